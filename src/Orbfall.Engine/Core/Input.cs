@@ -1,0 +1,59 @@
+using System.Numerics;
+
+namespace Orbfall.Engine;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
+
+public struct Touch
+{
+    public int FingerId;
+    public Vector2 Position;
+    public Vector2 DeltaPosition;
+    public TouchPhase Phase;
+}
+
+/// <summary>
+/// The pointer: the primary mouse button and its position in screen pixels (origin bottom left). On the
+/// desktop the mouse is the touch; with <see cref="MouseAsTouch"/> the pressed mouse is also reported as touch 0.
+/// </summary>
+public static class Input
+{
+    static bool down, wasDown;
+    static Vector2 position, lastPosition;
+
+    public static bool MouseAsTouch = false;
+
+    public static Vector2 MousePosition => position;
+
+    /// <summary>Only button 0 exists; other buttons read as released.</summary>
+    public static bool GetMouseButton(int button) => button == 0 && down;
+    public static bool GetMouseButtonDown(int button) => button == 0 && down && !wasDown;
+    public static bool GetMouseButtonUp(int button) => button == 0 && !down && wasDown;
+
+    public static int TouchCount => MouseAsTouch && (down || wasDown) ? 1 : 0;
+
+    public static Touch GetTouch(int index)
+    {
+        if (index != 0 || TouchCount == 0) throw new ArgumentOutOfRangeException(nameof(index));
+        var phase = down && !wasDown ? TouchPhase.Began
+            : !down ? TouchPhase.Ended
+            : position != lastPosition ? TouchPhase.Moved : TouchPhase.Stationary;
+        return new Touch { FingerId = 0, Position = position, DeltaPosition = position - lastPosition, Phase = phase };
+    }
+
+    /// <summary>The host reports the pointer once per frame, before the frame runs.</summary>
+    public static void SetPointer(bool isDown, Vector2 screenPosition)
+    {
+        wasDown = down;
+        lastPosition = position;
+        down = isDown;
+        position = screenPosition;
+    }
+
+    internal static void Reset()
+    {
+        down = wasDown = false;
+        position = lastPosition = Vector2.Zero;
+        MouseAsTouch = false;
+    }
+}

@@ -1,0 +1,27 @@
+namespace Orbfall.Engine;
+
+/// <summary>The engine's subsystems in their place in the frame; the one list of who runs when.</summary>
+internal static class EngineSystems
+{
+    /// <summary>Before updates: pointer events to the UI, finished web requests and resource loads.</summary>
+    internal static void EarlyFrame()
+    {
+        EventSystem.ProcessFrame();
+        Resources.PumpAsync();
+    }
+
+    internal static void FixedStep(float dt) => Physics2D.Step(dt);
+
+    internal static void AfterRoutines(float dt) => Tweens.Advance(dt);
+
+    internal static void EndFrame() => RenderList.Build();
+
+    internal static void Reset()
+    {
+        Physics2D.Reset();
+        Tweens.Reset();
+        EventSystem.Reset();
+        RenderList.Reset();
+        Resources.ResetAsync();
+    }
+}

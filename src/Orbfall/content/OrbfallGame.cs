@@ -1,0 +1,24 @@
+using Orbfall.Engine;
+
+namespace Orbfall;
+
+/// <summary>
+/// The game's start-up: registers every template, picture, sound and scene with the engine. Each area of
+/// the game adds its own registration call here; hosts call <see cref="Boot"/> once before the first scene.
+/// </summary>
+public static class OrbfallGame
+{
+    public const string FirstScene = "Home";
+
+    static bool booted;
+
+    public static void Boot()
+    {
+        if (booted) return;
+        booted = true;
+        // Area registrations (one line each):
+    }
+
+    /// <summary>Lets a test boot again after the engine world was reset.</summary>
+    public static void ResetForTests() => booted = false;
+}
