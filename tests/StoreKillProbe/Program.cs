@@ -9,6 +9,7 @@ if (args.Length != 3 || !int.TryParse(args[2], out int iterations))
     Console.Error.WriteLine("usage: StoreKillProbe <save-file> <key-prefix> <iterations>");
     return 2;
 }
+Log.EchoToConsole = true; // a fallback at open shows on stderr
 var store = new KeyValueStore(args[0]);
 string prefix = args[1];
 var stdout = Console.Out;

@@ -10,9 +10,6 @@ public sealed class KeyValueStore
 {
     public const string FileName = "orbfall-save.json";
 
-    /// <summary>Where the store reports a damaged file or a failed write; the frame loop's owner points it at the log.</summary>
-    internal static Action<string> ErrorSink = message => Console.Error.WriteLine(message);
-
     private readonly Dictionary<string, StoreValue> entries = new(StringComparer.Ordinal);
     private readonly StoreFile file;
 
@@ -102,5 +99,5 @@ public sealed class KeyValueStore
 
     private static string CheckKey(string key) => key ?? throw new ArgumentNullException(nameof(key));
 
-    private static void ReportError(string message) => ErrorSink?.Invoke(message);
+    private static void ReportError(string message) => Log.Error(message);
 }

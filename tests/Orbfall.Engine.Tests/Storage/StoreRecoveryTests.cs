@@ -32,7 +32,7 @@ public class StoreRecoveryTests
         for (int length = 0; length < full.Length; length++)
         {
             File.WriteAllBytes(dir.SaveFile, full[..length]);
-            dir.Errors.Clear();
+            dir.ClearErrors();
 
             var store = dir.Open();
 

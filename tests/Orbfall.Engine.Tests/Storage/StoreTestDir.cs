@@ -2,28 +2,26 @@ using Orbfall.Engine;
 
 namespace Orbfall.Engine.Tests.Storage;
 
-/// <summary>A scratch folder for one test's save files, plus a capture of the store's error lines.</summary>
+/// <summary>A scratch folder for one test's save files; the log is cleared so <see cref="Errors"/> shows only this test's lines.</summary>
 internal sealed class StoreTestDir : IDisposable
 {
-    private readonly Action<string> previousSink;
-
     public StoreTestDir()
     {
         Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "orbfall-store-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path);
-        previousSink = KeyValueStore.ErrorSink;
-        KeyValueStore.ErrorSink = Errors.Add;
+        Log.Clear();
     }
 
     public string Path { get; }
     public string SaveFile => System.IO.Path.Combine(Path, KeyValueStore.FileName);
-    public List<string> Errors { get; } = new();
+    public List<string> Errors => Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
+
+    public void ClearErrors() => Log.Clear();
 
     public KeyValueStore Open() => new(SaveFile);
 
     public void Dispose()
     {
-        KeyValueStore.ErrorSink = previousSink;
         try { Directory.Delete(Path, recursive: true); } catch (IOException) { }
     }
 }
