@@ -73,9 +73,23 @@ internal static class UISystem
             if (comps[i] is LayoutGroup g && !g.destroyed && g.Enabled) g.Refresh();
     }
 
-    // ---- world-space canvases go through the main camera ----
+    // ---- world-space canvases go through the main camera (none: world units are pixels) ----
 
-    internal static Vector2 WorldToScreen(Vector2 world) => world;
-    internal static Vector2 ScreenToWorld(Vector2 screen) => screen;
-    internal static float PixelsPerWorldUnit() => 1f;
+    internal static Vector2 WorldToScreen(Vector2 world)
+    {
+        var cam = Camera.Main;
+        return cam != null ? cam.WorldToScreen(world) : world;
+    }
+
+    internal static Vector2 ScreenToWorld(Vector2 screen)
+    {
+        var cam = Camera.Main;
+        return cam != null ? cam.ScreenToWorld(screen) : screen;
+    }
+
+    internal static float PixelsPerWorldUnit()
+    {
+        var cam = Camera.Main;
+        return cam != null ? cam.PixelsPerUnit : 1f;
+    }
 }
