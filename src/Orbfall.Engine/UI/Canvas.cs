@@ -127,9 +127,10 @@ public sealed class Canvas : Component
     internal void UpdateRoot()
     {
         var rt = RectTransform;
-        if (RenderMode != RenderMode.ScreenSpaceOverlay)
+        if (RenderMode != RenderMode.ScreenSpaceOverlay || !IsRootCanvas)
         {
             rt.ReleaseFromCanvas();
+            rt.Layout(false);
             return;
         }
         float sf = ScaleFactor;

@@ -177,7 +177,11 @@ public sealed class RectTransform : Component
         if (Entity == null) return;
         var pe = Entity.Parent;
         var prt = ParentRect();
-        if (ensureParent && prt != null) prt.Layout(true);
+        if (ensureParent)
+        {
+            if (prt != null) prt.Layout(true);
+            else if (Entity.GetComponent<Canvas>() is { } canvas && !canvas.IsDestroyed) { canvas.UpdateRoot(); return; }
+        }
         SyncFromEntity();
         if (dirty || pe != stampParentEntity || prt != stampParentRect || (prt != null && prt.serial != stampParentSerial))
             Recompute(pe, prt);
