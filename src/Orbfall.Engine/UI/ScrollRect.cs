@@ -76,7 +76,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         if (e.Button != PointerButton.Left || !Vertical || Content == null || !IsActiveAndEnabled) return;
         Dragging = true;
         Velocity = 0f;
-        dragStartPointer = e.Position;
+        dragStartPointer = e.PressPosition; // the content follows the pointer from where it went down
         dragStartContentY = Content.AnchoredPosition.Y;
         prevFrameContentY = dragStartContentY;
     }
