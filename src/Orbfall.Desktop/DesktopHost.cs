@@ -16,7 +16,6 @@ public sealed class DesktopHost
 
     readonly Options options;
     RaylibRenderer renderer;
-    RaylibAudioBackend audio;
     RenderTexture2D target;
     bool hasTarget;
     int gameX, gameY, gameW, gameH;
@@ -39,9 +38,7 @@ public sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
 
         renderer = new RaylibRenderer(AppContext.BaseDirectory);
-        TextMetrics.Measurer = renderer.MeasureText;
-        audio = RaylibAudioBackend.TryCreate();
-        if (audio != null) AudioDevice.Backend = audio;
+        // TextMetrics.Measurer = renderer.MeasureText; (wired once the UI text measure lands)
 
         Layout();
         World.LoadSceneNow(scene);
@@ -65,7 +62,6 @@ public sealed class DesktopHost
             float dt = fixedStep ? (float)FramePeriod : (float)Math.Min(now - last, 0.1);
             last = now;
             FrameLoop.Step(dt);
-            audio?.Update();
             frame++;
 
             bool final = options.Frames > 0 && frame >= options.Frames;
@@ -89,7 +85,6 @@ public sealed class DesktopHost
             }
         }
 
-        audio?.Dispose();
         renderer.Dispose();
         if (hasTarget) Raylib.UnloadRenderTexture(target);
         Raylib.CloseWindow();
@@ -108,7 +103,7 @@ public sealed class DesktopHost
         gameW = w; gameH = h;
         if (hasTarget) Raylib.UnloadRenderTexture(target);
         target = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(target.Texture, Raylib_cs.TextureFilter.Bilinear);
         hasTarget = true;
         Screen.SetSize(w, h);
         return true;

@@ -27,8 +27,8 @@ public sealed class FontSet : IDisposable
         {
             regular[i] = Raylib.LoadFontEx(reg, AtlasSizes[i], codepoints, codepoints.Length);
             bold[i] = File.Exists(b) ? Raylib.LoadFontEx(b, AtlasSizes[i], codepoints, codepoints.Length) : regular[i];
-            Raylib.SetTextureFilter(regular[i].Texture, TextureFilter.Bilinear);
-            Raylib.SetTextureFilter(bold[i].Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureFilter(regular[i].Texture, Raylib_cs.TextureFilter.Bilinear);
+            Raylib.SetTextureFilter(bold[i].Texture, Raylib_cs.TextureFilter.Bilinear);
         }
         loaded = true;
     }

@@ -33,8 +33,9 @@ public static class Program
         Application.PersistentDataPath = dataDir;
         Prefs.Open(Path.Combine(dataDir, SaveFileName));
         OrbfallGame.Boot();
+        DemoScene.Register();
 
-        string scene = options.Scene ?? OrbfallGame.FirstScene;
+        string scene = options.Scene ?? (SceneManager.IsRegistered(OrbfallGame.FirstScene) ? OrbfallGame.FirstScene : DemoScene.Name);
         if (!SceneManager.IsRegistered(scene))
         {
             Console.Error.WriteLine("orbfall: there is no scene called '" + scene + "'");
