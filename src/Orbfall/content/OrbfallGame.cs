@@ -17,6 +17,7 @@ public static class OrbfallGame
         if (booted) return;
         booted = true;
         // Area registrations (one line each):
+        AdsContent.Register();
     }
 
     /// <summary>Lets a test boot again after the engine world was reset.</summary>
