@@ -17,6 +17,7 @@ public static class OrbfallGame
         if (booted) return;
         booted = true;
         // Area registrations (one line each):
+        AdsContent.Register();
     }
 
     /// <summary>Chooses the level the play scene starts, as the level map does when a level is picked.</summary>

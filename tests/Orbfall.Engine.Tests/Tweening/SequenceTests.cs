@@ -125,6 +125,22 @@ public class SequenceTests
     }
 
     [Fact]
+    public void One_long_frame_runs_every_crossed_step_in_timeline_order()
+    {
+        var slow = new HeadlessHost(frameTime: 1f);
+        var e = Entity.Create("mover");
+        Tweens.Sequence()
+            .AppendInterval(0.5f)
+            .AppendCallback(() => Note("late"))
+            .Append(Tweens.MoveBy(e, new Vector2(1f, 0f), 0.2f).OnComplete(() => Note("move")))
+            .InsertCallback(0.2f, () => Note("early"))
+            .OnComplete(() => Note("done"));
+        slow.Step(1);
+        Assert.Equal(new[] { "early@1", "late@1", "move@1", "done@1" }, events);
+        Assert.Equal(new Vector2(1f, 0f), e.Position);
+    }
+
+    [Fact]
     public void A_sequence_can_hold_a_sequence()
     {
         var e = Entity.Create("mover");
