@@ -123,15 +123,18 @@ public sealed class Sequence : Tween
         lastPlaced = 0; pass = 0; pos = 0; freshPass = true;
     }
 
-    internal override void Release()
+    internal override void Release(bool pool)
     {
         for (int i = 0; i < steps.Count; i++)
         {
             var t = steps[i].Tween;
-            if (t != null) Tweens.Recycle(t);
+            if (t == null) continue;
+            t.killed = true;
+            if (pool) Tweens.Recycle(t);
+            else t.Release(false);
         }
         steps.Clear();
-        base.Release();
+        base.Release(pool);
     }
 
     // ---- playing ----

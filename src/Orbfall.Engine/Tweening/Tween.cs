@@ -92,8 +92,11 @@ public class Tween
         appliedV = Vector2.Zero;
     }
 
-    /// <summary>Drops every reference so a pooled tween keeps nothing alive and leaks no callback into its next use.</summary>
-    internal virtual void Release()
+    /// <summary>
+    /// Drops every reference so a pooled tween keeps nothing alive and leaks no callback into its next use.
+    /// With <paramref name="pool"/> false (a world reset) the objects are dropped, not pooled.
+    /// </summary>
+    internal virtual void Release(bool pool)
     {
         target = null; entity = null; alphaTarget = null; fillTarget = null; setter = null; onComplete = null;
         owner = null;

@@ -34,7 +34,7 @@ public static partial class Tweens
         {
             var t = running[i];
             t.killed = true;
-            if (t.owner == null) t.Release();
+            if (t.owner == null) t.Release(pool: false);
         }
         running.Clear();
     }
@@ -45,7 +45,8 @@ public static partial class Tweens
         for (int r = 0; r < running.Count; r++)
         {
             var t = running[r];
-            if (t.owner != null) continue; // now a step of a sequence, which recycles it
+            // A step of a sequence (recycled with it, maybe earlier in this very pass) leaves the list.
+            if (t.owner != null || t.recycled) continue;
             if (t.killed || t.complete) { Recycle(t); continue; }
             running[w++] = t;
         }
@@ -55,7 +56,7 @@ public static partial class Tweens
     internal static void Recycle(Tween t)
     {
         if (t.recycled) return;
-        t.Release();
+        t.Release(pool: true);
         if (t is Sequence s) freeSequences.Enqueue(s);
         else freeTweens.Enqueue(t);
     }

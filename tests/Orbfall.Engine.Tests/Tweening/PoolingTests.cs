@@ -52,6 +52,24 @@ public class PoolingTests
     }
 
     [Fact]
+    public void Steps_of_a_sequence_killed_before_it_ran_go_back_to_the_pool_once()
+    {
+        var e = Entity.Create("mover");
+        Tweens.Sequence().Append(Tweens.MoveBy(e, Vector2.One, 0.1f)).Join(Tweens.Scale(e, 2f, 0.1f)).Kill();
+        host.Step(1);
+        int count = Tweens.PooledCount + 2;
+        var endedAt = new List<int>();
+        var made = new HashSet<Tween>();
+        for (int i = 0; i < count; i++)
+            made.Add(Tweens.Float(0f, 1f, 0.1f, _ => { }).OnComplete(() => endedAt.Add(Time.FrameCount)));
+        Assert.Equal(count, made.Count);
+        Assert.Equal(count, Tweens.RunningCount);
+        host.Step(6);
+        Assert.Equal(Enumerable.Repeat(7, count), endedAt);
+        Assert.Empty(Log.Lines);
+    }
+
+    [Fact]
     public void A_reused_sequence_no_longer_counts_its_old_target()
     {
         var e = Entity.Create("owner");

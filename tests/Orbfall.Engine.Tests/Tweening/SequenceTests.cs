@@ -125,6 +125,42 @@ public class SequenceTests
     }
 
     [Fact]
+    public void One_long_frame_runs_every_crossed_step_in_timeline_order()
+    {
+        var slow = new HeadlessHost(frameTime: 1f);
+        var e = Entity.Create("mover");
+        Tweens.Sequence()
+            .AppendInterval(0.5f)
+            .AppendCallback(() => Note("late"))
+            .Append(Tweens.MoveBy(e, new Vector2(1f, 0f), 0.2f).OnComplete(() => Note("move")))
+            .InsertCallback(0.2f, () => Note("early"))
+            .OnComplete(() => Note("done"));
+        slow.Step(1);
+        Assert.Equal(new[] { "early@1", "late@1", "move@1", "done@1" }, events);
+        Assert.Equal(new Vector2(1f, 0f), e.Position);
+    }
+
+    [Fact]
+    public void An_eased_sequence_eases_its_whole_timeline_and_time_scale_zero_holds_its_calls()
+    {
+        var e = Entity.Create("mover");
+        Tweens.Sequence()
+            .Append(Tweens.MoveBy(e, new Vector2(1f, 0f), 0.1f).SetEase(Ease.Linear))
+            .Append(Tweens.MoveBy(e, new Vector2(1f, 0f), 0.1f).SetEase(Ease.Linear))
+            .AppendCallback(() => Note("end"))
+            .SetEase(Ease.InQuad);
+        host.Step(6); // half the time, a quarter of the timeline
+        Near.Equal(new Vector2(0.5f, 0f), e.Position, 1e-4f);
+        Time.TimeScale = 0f;
+        host.Step(50);
+        Assert.Empty(events);
+        Time.TimeScale = 1f;
+        host.Step(6);
+        Assert.Equal(new[] { "end@62" }, events);
+        Assert.Equal(new Vector2(2f, 0f), e.Position);
+    }
+
+    [Fact]
     public void A_sequence_can_hold_a_sequence()
     {
         var e = Entity.Create("mover");
