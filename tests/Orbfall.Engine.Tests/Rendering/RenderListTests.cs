@@ -169,3 +169,31 @@ public class RenderListTests
         Assert.Equal(0, after - before);
     }
 }
+
+public class SlicedTests
+{
+    [Fact]
+    public void A_sliced_sprite_becomes_nine_quads_with_fixed_corners()
+    {
+        new HeadlessHost();
+        var tex = new Texture(30, 30);
+        var sprite = new Sprite(tex) { Border = new Vector4(10, 10, 10, 10) };
+        var saved = RenderList.UiPass;
+        try
+        {
+            RenderList.UiPass = () => RenderList.AddSliced(sprite, 100, 200, 300, 50, Color32.White);
+            RenderList.Build();
+        }
+        finally { RenderList.UiPass = saved; }
+
+        Assert.Equal(1 + 9, RenderList.Count);
+        var tl = RenderList.Commands[1];
+        Assert.Equal((100f, 200f, 10f, 10f), (tl.X, tl.Y, tl.W, tl.H));
+        Assert.Equal((0f, 0f, 10f, 10f), (tl.SrcX, tl.SrcY, tl.SrcW, tl.SrcH));
+        var centre = RenderList.Commands[5];
+        Assert.Equal((110f, 210f, 280f, 30f), (centre.X, centre.Y, centre.W, centre.H));
+        Assert.Equal((10f, 10f, 10f, 10f), (centre.SrcX, centre.SrcY, centre.SrcW, centre.SrcH));
+        var br = RenderList.Commands[9];
+        Assert.Equal((390f, 240f, 10f, 10f), (br.X, br.Y, br.W, br.H));
+    }
+}
