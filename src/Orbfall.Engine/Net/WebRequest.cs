@@ -19,16 +19,19 @@ public static class WebRequest
     {
         public readonly Action<WebResponse> Done;
         public readonly WebResponse Response;
+        public readonly int Generation;
 
-        public Completion(Action<WebResponse> done, WebResponse response)
+        public Completion(Action<WebResponse> done, WebResponse response, int generation)
         {
             Done = done;
             Response = response;
+            Generation = generation;
         }
     }
 
     private static readonly ConcurrentQueue<Completion> Completed = new();
     private static int inFlight;
+    private static int generation;
 
     /// <summary>Requests still on the network (neither answered nor failed yet).</summary>
     internal static int InFlight => Volatile.Read(ref inFlight);
@@ -45,11 +48,12 @@ public static class WebRequest
     {
         ArgumentNullException.ThrowIfNull(done);
         Interlocked.Increment(ref inFlight);
+        int startedIn = Volatile.Read(ref generation);
         // Task.Run so that even name resolution or connection set-up never holds the caller's frame.
         _ = Task.Run(async () =>
         {
             var response = await HttpFetch.FetchAsync(url, timeoutSeconds).ConfigureAwait(false);
-            Completed.Enqueue(new Completion(done, response));
+            Completed.Enqueue(new Completion(done, response, startedIn));
             Interlocked.Decrement(ref inFlight);
         });
     }
@@ -72,7 +76,20 @@ public static class WebRequest
     /// </summary>
     internal static void Pump()
     {
+        int current = Volatile.Read(ref generation);
         for (int n = Completed.Count; n > 0 && Completed.TryDequeue(out var c); n--)
-            c.Done(c.Response);
+        {
+            if (c.Generation == current) c.Done(c.Response);
+        }
+    }
+
+    /// <summary>
+    /// Forgets every request started so far: their callbacks belong to a world that is gone (a new host, a test),
+    /// so they are dropped instead of reaching destroyed components.
+    /// </summary>
+    internal static void Reset()
+    {
+        Interlocked.Increment(ref generation);
+        while (Completed.TryDequeue(out _)) { }
     }
 }
