@@ -18,7 +18,7 @@ public sealed class Entity
     internal bool destroyed;
     internal bool persistent;
     internal Scene scene;
-    Entity parent;
+    internal Entity parent;
     internal readonly List<Entity> children = new();
     internal readonly List<Component> components = new();
 

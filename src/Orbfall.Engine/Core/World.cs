@@ -26,6 +26,7 @@ public static class World
     {
         if (parent != null)
         {
+            e.parent = parent;
             parent.children.Add(e);
             e.scene = parent.scene;
         }

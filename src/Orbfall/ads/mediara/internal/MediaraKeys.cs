@@ -1,0 +1,37 @@
+namespace Mediara.Internal;
+
+/// <summary>
+/// Every key the package keeps in the engine's key-value store. Per-profile keys are a prefix followed directly
+/// by the profile's ID; the store's defaults (0, empty text) stand for a missing key.
+/// </summary>
+public sealed class MediaraKeys
+{
+    public static readonly MediaraKeys Banner = new("Banner");
+    public static readonly MediaraKeys Interstitial = new("Interstitial");
+    public static readonly MediaraKeys Rewarded = new("Rewarded");
+
+    public const string RemoveBannerAds = "Mediara-RemoveBannerAds";
+    public const string RemoveInterstitialAds = "Mediara-RemoveInterstitialAds";
+    public const string RemoveRewardedAds = "Mediara-RemoveRewardedAds";
+    public const string GDPRConsent = "Mediara-GDPRConsent";
+    public const string GDPRPersonalizedAds = "Mediara-GDPR-PersonalizedAds";
+    public const string CCPAConsent = "Mediara-CCPAConsent";
+    public const string CCPAPrivacy = "Mediara-CCPA-Privacy";
+
+    public readonly string OrderNetworkPlace;
+    public readonly string LastNetwork;
+    public readonly string NetworkRequestAmount;
+    public readonly string TimeBreakEnd;
+    public readonly string RequestBreakEnd;
+    public readonly string UntilExitBreakEnd;
+
+    MediaraKeys(string format)
+    {
+        OrderNetworkPlace = "Mediara-" + format + "OrderNetworkPlace";
+        LastNetwork = "Mediara-" + format + "LastNetwork";
+        NetworkRequestAmount = "Mediara-" + format + "NetworkRequestAmount";
+        TimeBreakEnd = "Mediara-" + format + "TimeBreakEnd";
+        RequestBreakEnd = "Mediara-" + format + "RequestBreakEnd";
+        UntilExitBreakEnd = "Mediara-" + format + "UntilExitBreakEnd";
+    }
+}

@@ -1,0 +1,65 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Orbfall.Engine;
+
+namespace Mediara.Internal;
+
+/// <summary>
+/// Loads the ad configuration. A registered <see cref="Save"/> object wins (content code and tests build one);
+/// otherwise the JSON file is parsed once and registered, so every part of the package reads the same records.
+/// </summary>
+public static class SaveLoader
+{
+    public const string Path = "Data/Save";
+
+    public static readonly JsonSerializerOptions Json = new()
+    {
+        IncludeFields = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        WriteIndented = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        Converters = { new JsonStringEnumConverter() },
+    };
+
+    /// <summary>The root asset, or null when it is missing or malformed (an error line names the file and the reason).</summary>
+    public static Save Load()
+    {
+        var registered = Resources.TryLoad<Save>(Path);
+        if (registered != null) return registered;
+        var text = Resources.TryLoad<TextAsset>(Path);
+        if (text == null)
+        {
+            Log.Error("Ad configuration not found: '" + Path + "' (" + Resources.FileOf(Path) + "). Ads are off.");
+            return null;
+        }
+        var save = Parse(text.Text, text.FilePath, out var error);
+        if (save == null)
+        {
+            Log.Error(error);
+            return null;
+        }
+        Resources.Register(Path, save);
+        return save;
+    }
+
+    /// <summary>Parses configuration text; on failure returns null and a reason that names the file.</summary>
+    public static Save Parse(string json, string file, out string error)
+    {
+        error = null;
+        try
+        {
+            var save = JsonSerializer.Deserialize<Save>(json, Json);
+            if (save == null) error = "Ad configuration '" + file + "' is empty.";
+            return save;
+        }
+        catch (JsonException ex)
+        {
+            string where = ex.LineNumber.HasValue ? " at line " + (ex.LineNumber + 1) : "";
+            error = "Ad configuration '" + file + "' is malformed" + where + ": " + ex.Message;
+            return null;
+        }
+    }
+
+    public static string ToJson(Save save) => JsonSerializer.Serialize(save, Json);
+}
