@@ -13,9 +13,12 @@ public sealed class HeadlessHost
     bool down;
     Vector2 position;
 
-    public HeadlessHost(int width = 540, int height = 960, float frameTime = 1f / 60f, int seed = 12345)
+    /// <param name="keepStore">Keep the key-value store that is open now (a test that simulates a restart
+    /// opens its file first); by default every host starts with a fresh in-memory store.</param>
+    public HeadlessHost(int width = 540, int height = 960, float frameTime = 1f / 60f, int seed = 12345, bool keepStore = false)
     {
         FrameLoop.ResetAll();
+        if (!keepStore) Prefs.UseMemory();
         Log.Clear();
         Rng.Seed(seed);
         Screen.SetSize(width, height);

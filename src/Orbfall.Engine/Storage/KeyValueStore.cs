@@ -1,0 +1,103 @@
+namespace Orbfall.Engine;
+
+/// <summary>
+/// Persistent store of int, float and text values by text key. Values are type-tagged: reading a key with
+/// another type than it was set with yields the default, as does reading an absent key. A file-backed store
+/// writes the whole store to disk before every set or delete returns (see <see cref="StoreFile"/>), so a
+/// change that has returned survives the process being killed.
+/// </summary>
+public sealed class KeyValueStore
+{
+    public const string FileName = "orbfall-save.json";
+
+    private readonly Dictionary<string, StoreValue> entries = new(StringComparer.Ordinal);
+    private readonly StoreFile file;
+
+    // Memory holds changes the file lacks because a write failed; any next change retries the whole image.
+    private bool unsaved;
+
+    /// <summary>An in-memory store that forgets everything with the process (tests, tools).</summary>
+    public KeyValueStore() { }
+
+    /// <summary>A store kept in <paramref name="filePath"/>, loaded now (falling back to the last good copy if damaged).</summary>
+    public KeyValueStore(string filePath)
+    {
+        if (string.IsNullOrWhiteSpace(filePath)) throw new ArgumentException("A save file path is required.", nameof(filePath));
+        file = new StoreFile(Path.GetFullPath(filePath));
+        file.Load(entries, ReportError);
+    }
+
+    /// <summary>$XDG_DATA_HOME/orbfall, or ~/.local/share/orbfall when that is unset (or not absolute).</summary>
+    public static string DefaultDataDir()
+    {
+        string xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "orbfall");
+        string home = Environment.GetEnvironmentVariable("HOME");
+        if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "orbfall");
+    }
+
+    /// <summary>The main save file, or null for an in-memory store.</summary>
+    public string FilePath => file?.MainPath;
+
+    public int Count => entries.Count;
+
+    /// <summary>The file the contents came from at open (the main file, or a copy after damage), or null.</summary>
+    internal string LoadedFrom => file?.LoadedFrom;
+
+    public bool HasKey(string key) => entries.ContainsKey(CheckKey(key));
+
+    public int GetInt(string key, int def = 0) =>
+        entries.TryGetValue(CheckKey(key), out var v) && v.Kind == StoreValueKind.Int ? v.Int : def;
+
+    public float GetFloat(string key, float def = 0f) =>
+        entries.TryGetValue(CheckKey(key), out var v) && v.Kind == StoreValueKind.Float ? v.Float : def;
+
+    public string GetString(string key, string def = "") =>
+        entries.TryGetValue(CheckKey(key), out var v) && v.Kind == StoreValueKind.Text ? v.Text : def;
+
+    public void SetInt(string key, int value) => Put(key, StoreValue.OfInt(value));
+
+    public void SetFloat(string key, float value) => Put(key, StoreValue.OfFloat(value));
+
+    /// <summary>A null value is stored as "". Unpaired surrogates become U+FFFD, as they would in the file.</summary>
+    public void SetString(string key, string value) => Put(key, StoreValue.OfText(TextSanitizer.ToValidText(value ?? "")));
+
+    public void DeleteKey(string key)
+    {
+        if (entries.Remove(CheckKey(key)) || unsaved) Persist();
+    }
+
+    public void DeleteAll()
+    {
+        if (entries.Count == 0 && !unsaved) return;
+        entries.Clear();
+        Persist();
+    }
+
+    private void Put(string key, StoreValue value)
+    {
+        CheckKey(key);
+        if (!unsaved && entries.TryGetValue(key, out var old) && old.Equals(value)) return;
+        entries[key] = value;
+        Persist();
+    }
+
+    private void Persist()
+    {
+        if (file == null) return;
+        string failure = file.Save(entries);
+        if (failure == null)
+        {
+            unsaved = false;
+            return;
+        }
+        // One line per run of failures: a full disk would otherwise repeat it at every set.
+        if (!unsaved) ReportError(failure);
+        unsaved = true;
+    }
+
+    private static string CheckKey(string key) => key ?? throw new ArgumentNullException(nameof(key));
+
+    private static void ReportError(string message) => Log.Error(message);
+}

@@ -1,0 +1,167 @@
+namespace Orbfall.Engine;
+
+/// <summary>
+/// The files behind a persistent store: the main file, the last good copy (".bak"), the write in progress
+/// (".tmp") and damaged files set aside (".corrupt"). Every save writes the whole image to ".tmp", forces it to
+/// disk, moves the main file over ".bak" and renames ".tmp" over the main file; each step is an atomic rename, so at
+/// any instant either the main file or ".bak" holds every save that has returned.
+/// </summary>
+internal sealed class StoreFile
+{
+    public readonly string MainPath;
+    public readonly string BackupPath;
+    public readonly string TempPath;
+    private readonly string directory;
+    private readonly StoreFormat format = new();
+
+    // Files found unusable at load. They are set aside as ".corrupt" before the first save so that the rotation
+    // never turns a damaged main file into the only copy, and so that nothing the player had is deleted.
+    private readonly List<string> untrusted = new(2);
+    private bool promoteTemp;
+
+    public StoreFile(string mainPath)
+    {
+        MainPath = mainPath;
+        BackupPath = mainPath + ".bak";
+        TempPath = mainPath + ".tmp";
+        directory = Path.GetDirectoryName(mainPath) ?? ".";
+    }
+
+    /// <summary>The file whose contents were loaded, or null when the store started empty.</summary>
+    public string LoadedFrom { get; private set; }
+
+    private enum ReadResult { Ok, Missing, Bad }
+
+    public void Load(Dictionary<string, StoreValue> entries, Action<string> error)
+    {
+        try
+        {
+            Directory.CreateDirectory(directory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error($"Save folder \"{directory}\" cannot be created because {e.Message}; changes stay in memory until it can.");
+        }
+
+        var main = TryRead(MainPath, entries, out string mainReason);
+        if (main == ReadResult.Ok)
+        {
+            LoadedFrom = MainPath;
+            return;
+        }
+        string mainProblem = main == ReadResult.Missing ? $"Save file \"{MainPath}\" is missing" : $"Save file \"{MainPath}\" is unusable because {mainReason}";
+        if (main == ReadResult.Bad) untrusted.Add(MainPath);
+
+        var backup = TryRead(BackupPath, entries, out string backupReason);
+        if (backup == ReadResult.Ok)
+        {
+            LoadedFrom = BackupPath;
+            error($"{mainProblem}; loaded the last good copy \"{BackupPath}\".");
+            return;
+        }
+        if (backup == ReadResult.Bad) untrusted.Add(BackupPath);
+
+        // A complete ".tmp" is a save that was cut off before its rename: newer than anything else on disk.
+        var temp = TryRead(TempPath, entries, out _);
+        if (temp == ReadResult.Ok)
+        {
+            LoadedFrom = TempPath;
+            promoteTemp = true;
+            error($"{mainProblem}; its copy \"{BackupPath}\" is {Describe(backup, backupReason)}; loaded the unfinished save \"{TempPath}\".");
+            return;
+        }
+
+        if (main == ReadResult.Missing && backup == ReadResult.Missing) return; // first run
+        error($"{mainProblem}; its copy \"{BackupPath}\" is {Describe(backup, backupReason)}; starting with an empty store (damaged files are kept with the suffix \".corrupt\").");
+    }
+
+    private static string Describe(ReadResult result, string reason) =>
+        result == ReadResult.Missing ? "missing" : "unusable because " + reason;
+
+    private static ReadResult TryRead(string path, Dictionary<string, StoreValue> entries, out string reason)
+    {
+        reason = null;
+        entries.Clear();
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return ReadResult.Missing;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            reason = "it cannot be read (" + e.Message + ")";
+            return ReadResult.Bad;
+        }
+        try
+        {
+            StoreFormat.Read(bytes, entries);
+            return ReadResult.Ok;
+        }
+        catch (StoreFormatException e)
+        {
+            entries.Clear();
+            reason = e.Message;
+            return ReadResult.Bad;
+        }
+    }
+
+    /// <summary>Writes the entries durably; returns null on success, else the reason it failed.</summary>
+    public string Save(Dictionary<string, StoreValue> entries)
+    {
+        try
+        {
+            PrepareFirstSave();
+            var image = format.Write(entries);
+            WriteTemp(image);
+            if (File.Exists(MainPath)) File.Move(MainPath, BackupPath, overwrite: true);
+            File.Move(TempPath, MainPath, overwrite: true);
+            DirectorySync.Flush(directory);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"Save file \"{MainPath}\" could not be written because {e.Message}; the change is kept in memory and written with the next one.";
+        }
+    }
+
+    private void WriteTemp(ReadOnlySpan<byte> image)
+    {
+        try
+        {
+            WriteAndFlush(image);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            // The folder vanished while the game ran (a player cleaning up); make it again rather than lose the save.
+            Directory.CreateDirectory(directory);
+            WriteAndFlush(image);
+        }
+    }
+
+    private void WriteAndFlush(ReadOnlySpan<byte> image)
+    {
+        using var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1);
+        stream.Write(image);
+        stream.Flush(flushToDisk: true);
+    }
+
+    // Done step by step, each step dropped once done, so that a failure part-way is simply retried next save.
+    private void PrepareFirstSave()
+    {
+        while (untrusted.Count > 0)
+        {
+            string bad = untrusted[^1];
+            if (File.Exists(bad)) File.Move(bad, bad + ".corrupt", overwrite: true);
+            untrusted.RemoveAt(untrusted.Count - 1);
+        }
+        if (promoteTemp)
+        {
+            File.Move(TempPath, MainPath, overwrite: true);
+            promoteTemp = false;
+        }
+    }
+}

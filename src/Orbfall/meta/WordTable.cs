@@ -1,0 +1,61 @@
+using System.Text.Json;
+using Orbfall.Engine;
+
+namespace Orbfall;
+
+/// <summary>
+/// The words of every language by word id, read from the data file "Data/Words": one object per language
+/// (by its <see cref="SupportedLanguages"/> name) mapping <see cref="WordIDs"/> member names to texts.
+/// </summary>
+public sealed class WordTable
+{
+    public const string ResourcePath = "Data/Words";
+
+    readonly Dictionary<SupportedLanguages, Dictionary<WordIDs, string>> words = new();
+
+    /// <summary>The word, or null when the language has none for it.</summary>
+    public string Get(SupportedLanguages language, WordIDs id) =>
+        words.TryGetValue(language, out var table) && table.TryGetValue(id, out var text) ? text : null;
+
+    /// <summary>Loads the game's table; a missing or malformed file is logged with its path and gives an empty table.</summary>
+    public static WordTable LoadDefault()
+    {
+        var asset = Resources.Load<TextAsset>(ResourcePath);
+        if (asset == null) return new WordTable();
+        try { return Parse(asset.Text); }
+        catch (FormatException ex)
+        {
+            Log.Error("The word table " + (string.IsNullOrEmpty(asset.FilePath) ? ResourcePath : asset.FilePath) + " is not valid: " + ex.Message);
+            return new WordTable();
+        }
+    }
+
+    /// <summary>Parses the table; unknown languages or word names are errors, so a typo cannot hide a text.</summary>
+    public static WordTable Parse(string json)
+    {
+        var table = new WordTable();
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip }); }
+        catch (JsonException ex) { throw new FormatException("line " + (ex.LineNumber + 1) + ": " + ex.Message, ex); }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level must be an object of languages");
+            foreach (var lang in doc.RootElement.EnumerateObject())
+            {
+                if (!Enum.TryParse(lang.Name, false, out SupportedLanguages language) || !Enum.IsDefined(language))
+                    throw new FormatException("'" + lang.Name + "' is not a supported language");
+                if (lang.Value.ValueKind != JsonValueKind.Object) throw new FormatException("the words of " + lang.Name + " must be an object");
+                var entries = new Dictionary<WordIDs, string>();
+                foreach (var w in lang.Value.EnumerateObject())
+                {
+                    if (!Enum.TryParse(w.Name, false, out WordIDs id) || !Enum.IsDefined(id))
+                        throw new FormatException("'" + w.Name + "' in " + lang.Name + " is not a word id");
+                    if (w.Value.ValueKind != JsonValueKind.String) throw new FormatException("the word " + w.Name + " in " + lang.Name + " must be a text");
+                    entries[id] = w.Value.GetString();
+                }
+                table.words[language] = entries;
+            }
+        }
+        return table;
+    }
+}

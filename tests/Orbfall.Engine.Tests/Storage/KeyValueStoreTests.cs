@@ -1,0 +1,152 @@
+using Orbfall.Engine;
+using Xunit;
+
+namespace Orbfall.Engine.Tests.Storage;
+
+public class KeyValueStoreTests
+{
+    [Fact]
+    public void AbsentKeysReadAsZeroOrEmptyOrTheGivenDefault()
+    {
+        var store = new KeyValueStore();
+        Assert.False(store.HasKey("num_coins"));
+        Assert.Equal(0, store.GetInt("num_coins"));
+        Assert.Equal(0f, store.GetFloat("scrolled_height"));
+        Assert.Equal("", store.GetString("next_life_time"));
+        Assert.Equal(7, store.GetInt("num_coins", 7));
+        Assert.Equal(1.5f, store.GetFloat("scrolled_height", 1.5f));
+        Assert.Equal("x", store.GetString("next_life_time", "x"));
+    }
+
+    // A value is read back only through the type it was set with; other reads give the default.
+    [Theory]
+    [InlineData("int")]
+    [InlineData("float")]
+    [InlineData("text")]
+    public void ValuesAreTypeTagged(string setAs)
+    {
+        var store = new KeyValueStore();
+        if (setAs == "int") store.SetInt("k", 42);
+        if (setAs == "float") store.SetFloat("k", 2.5f);
+        if (setAs == "text") store.SetString("k", "abc");
+
+        Assert.True(store.HasKey("k"));
+        Assert.Equal(setAs == "int" ? 42 : -1, store.GetInt("k", -1));
+        Assert.Equal(setAs == "float" ? 2.5f : -1f, store.GetFloat("k", -1f));
+        Assert.Equal(setAs == "text" ? "abc" : "none", store.GetString("k", "none"));
+    }
+
+    [Fact]
+    public void SettingAnotherTypeReplacesTheValue()
+    {
+        var store = new KeyValueStore();
+        store.SetString("k", "text");
+        store.SetInt("k", 3);
+        Assert.Equal(3, store.GetInt("k"));
+        Assert.Equal("", store.GetString("k"));
+        Assert.Equal(1, store.Count);
+    }
+
+    [Fact]
+    public void DeleteKeyAndDeleteAllRemoveValues()
+    {
+        var store = new KeyValueStore();
+        store.SetInt("a", 1);
+        store.SetInt("b", 2);
+        store.DeleteKey("a");
+        store.DeleteKey("never-set");
+        Assert.False(store.HasKey("a"));
+        Assert.Equal(2, store.GetInt("b"));
+        store.DeleteAll();
+        Assert.Equal(0, store.Count);
+        Assert.Equal(0, store.GetInt("b"));
+    }
+
+    [Fact]
+    public void EveryKindOfValueSurvivesReopening()
+    {
+        using var dir = new StoreTestDir();
+        var store = dir.Open();
+        store.SetInt("min", int.MinValue);
+        store.SetInt("max", int.MaxValue);
+        store.SetFloat("tenth", 0.1f);
+        store.SetFloat("tiny", float.Epsilon);
+        store.SetFloat("negzero", -0f);
+        store.SetFloat("nan", float.NaN);
+        store.SetFloat("inf", float.NegativeInfinity);
+        store.SetString("tr", "Dil: Türkçe ğĞıİşŞ \"quoted\"\n\ttab \\ 🎈");
+        store.SetString("empty", "");
+        store.SetString("", "empty key");
+        store.SetString("broken", "a\uD800b");
+
+        var again = dir.Open();
+        Assert.Equal(int.MinValue, again.GetInt("min"));
+        Assert.Equal(int.MaxValue, again.GetInt("max"));
+        Assert.Equal(0.1f, again.GetFloat("tenth"));
+        Assert.Equal(float.Epsilon, again.GetFloat("tiny"));
+        Assert.True(float.IsNegative(again.GetFloat("negzero")));
+        Assert.True(float.IsNaN(again.GetFloat("nan")));
+        Assert.Equal(float.NegativeInfinity, again.GetFloat("inf"));
+        Assert.Equal("Dil: Türkçe ğĞıİşŞ \"quoted\"\n\ttab \\ 🎈", again.GetString("tr"));
+        Assert.True(again.HasKey("empty"));
+        Assert.Equal("empty key", again.GetString(""));
+        // An unpaired surrogate cannot be written as UTF-8: memory and file agree on the replacement.
+        Assert.Equal("a\uFFFDb", store.GetString("broken"));
+        Assert.Equal("a\uFFFDb", again.GetString("broken"));
+        Assert.Equal(store.Count, again.Count);
+        Assert.Empty(dir.Errors);
+    }
+
+    [Fact]
+    public void DeletesAreWrittenAtOnce()
+    {
+        using var dir = new StoreTestDir();
+        var store = dir.Open();
+        store.SetInt("a", 1);
+        store.SetInt("b", 2);
+        store.DeleteKey("a");
+        Assert.False(dir.Open().HasKey("a"));
+        Assert.Equal(2, dir.Open().GetInt("b"));
+
+        store.DeleteAll();
+        Assert.Equal(0, dir.Open().Count);
+    }
+
+    [Fact]
+    public void FirstRunStartsEmptyWithoutComplaint()
+    {
+        using var dir = new StoreTestDir();
+        var store = new KeyValueStore(Path.Combine(dir.Path, "new", "folder", KeyValueStore.FileName));
+        Assert.Equal(0, store.Count);
+        store.SetInt("num_lives", 5);
+        Assert.Equal(5, new KeyValueStore(store.FilePath).GetInt("num_lives"));
+        Assert.Empty(dir.Errors);
+    }
+
+    [Fact]
+    public void NullKeysAreRejected()
+    {
+        var store = new KeyValueStore();
+        Assert.Throws<ArgumentNullException>(() => store.SetInt(null, 1));
+        Assert.Throws<ArgumentNullException>(() => store.GetString(null));
+        Assert.Throws<ArgumentNullException>(() => store.HasKey(null));
+    }
+
+    [Fact]
+    public void DefaultDataDirFollowsXdgDataHome()
+    {
+        string saved = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "/srv/data");
+            Assert.Equal("/srv/data/orbfall", KeyValueStore.DefaultDataDir());
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "relative/ignored");
+            string home = Environment.GetEnvironmentVariable("HOME");
+            Assert.Equal(Path.Combine(home, ".local", "share", "orbfall"), KeyValueStore.DefaultDataDir());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", saved);
+        }
+    }
+}

@@ -1,0 +1,27 @@
+using Orbfall.Engine;
+
+namespace Orbfall.Engine.Tests.Storage;
+
+/// <summary>A scratch folder for one test's save files; the log is cleared so <see cref="Errors"/> shows only this test's lines.</summary>
+internal sealed class StoreTestDir : IDisposable
+{
+    public StoreTestDir()
+    {
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "orbfall-store-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path);
+        Log.Clear();
+    }
+
+    public string Path { get; }
+    public string SaveFile => System.IO.Path.Combine(Path, KeyValueStore.FileName);
+    public List<string> Errors => Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
+
+    public void ClearErrors() => Log.Clear();
+
+    public KeyValueStore Open() => new(SaveFile);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, recursive: true); } catch (IOException) { }
+    }
+}
