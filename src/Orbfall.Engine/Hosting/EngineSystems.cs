@@ -8,6 +8,7 @@ internal static class EngineSystems
     {
         EventSystem.ProcessFrame();
         Resources.PumpAsync();
+        WebRequest.Pump();
     }
 
     internal static void FixedStep(float dt) => Physics2D.Step(dt);
@@ -23,5 +24,6 @@ internal static class EngineSystems
         EventSystem.Reset();
         RenderList.Reset();
         Resources.ResetAsync();
+        WebRequest.Reset();
     }
 }

@@ -57,7 +57,7 @@ internal sealed class Synth
         {
             float t = i / (float)Rate;
             float k = n > 1 ? i / (float)(n - 1) : 0f;
-            double f = f0 * Math.Pow(f1 / f0, k);
+            double f = f0 == f1 ? f0 : f0 * Math.Pow(f1 / f0, k);
             if (vibrato > 0) f *= 1 + 0.006 * Math.Sin(2 * Math.PI * vibrato * t);
             phase += f / Rate;
             Add(s0 + i, Osc(wave, phase) * gain * Pluck(t, length, attack, decay), wrap);
@@ -93,7 +93,7 @@ internal sealed class Synth
         {
             float t = i / (float)Rate;
             float k = n > 1 ? i / (float)(n - 1) : 0f;
-            float cut = c0 * MathF.Pow(c1 / c0, k);
+            float cut = c0 == c1 ? c0 : c0 * MathF.Pow(c1 / c0, k);
             float alpha = 1f - MathF.Exp(-2f * MathF.PI * cut / Rate);
             y += alpha * (NextNoise() - y);
             y2 += alpha * (y - y2); // two poles: softer, less fizzy
