@@ -21,4 +21,7 @@ public static class Screen
     /// <summary>Seconds of inactivity before the screen may sleep. Stored only: a desktop does not sleep for a game.</summary>
     public static int SleepTimeout { get; set; } = -1;
     public const int NeverSleep = -1;
+
+    /// <summary>Hand the sleep timeout back to the system's own setting.</summary>
+    public const int SystemSetting = -2;
 }

@@ -7,9 +7,11 @@ namespace Orbfall.Engine;
 /// sprite (or <see cref="Size"/>) times the entity's scale, tinted by <see cref="Color"/>. Tells its entity's
 /// components when it comes into and goes out of the main camera's view.
 /// </summary>
-public sealed class SpriteRenderer : Renderer, IAlphaTarget
+public sealed class SpriteRenderer : Renderer, IAlphaTarget, ISpriteTarget
 {
     public Sprite Sprite;
+
+    Sprite ISpriteTarget.Sprite { get => Sprite; set => Sprite = value; }
     public Color32 Color = Color32.White;
     public bool FlipX, FlipY;
 

@@ -17,7 +17,11 @@ public static class OrbfallGame
         if (booted) return;
         booted = true;
         // Area registrations (one line each):
+        AdsContent.Register();
     }
+
+    /// <summary>Chooses the level the play scene starts, as the level map does when a level is picked.</summary>
+    public static void SelectLevel(int level) => Prefs.SetInt(PlayerKeys.LastSelectedLevel, level);
 
     /// <summary>Lets a test boot again after the engine world was reset.</summary>
     public static void ResetForTests() => booted = false;

@@ -12,7 +12,7 @@ namespace Orbfall.Engine.Tests.Storage;
 /// </summary>
 public class StoreKillTests
 {
-    private const int ProbeIterations = 200_000; // the probe stops by itself if never killed
+    private const int ProbeIterations = 5_000; // far past any kill point; the probe stops by itself if never killed
 
     private static string ProbePath()
     {
@@ -53,26 +53,33 @@ public class StoreKillTests
         info.ArgumentList.Add(ProbeIterations.ToString());
 
         using var process = Process.Start(info)!;
-        var stderr = process.StandardError.ReadToEndAsync();
-        int lastAck = -1;
-        int seen = 0;
-        string line;
-        while (seen < killAfter && (line = process.StandardOutput.ReadLine()) != null)
+        try
         {
-            lastAck = int.Parse(line);
-            seen++;
-        }
-        if (seen < killAfter) Assert.Fail($"probe ended after {seen} acknowledgements: {stderr.Result}");
-        process.Kill();
+            var stderr = process.StandardError.ReadToEndAsync();
+            int lastAck = -1;
+            int seen = 0;
+            string line;
+            while (seen < killAfter && (line = process.StandardOutput.ReadLine()) != null)
+            {
+                lastAck = int.Parse(line);
+                seen++;
+            }
+            if (seen < killAfter) Assert.Fail($"probe ended after {seen} acknowledgements: {stderr.Result}");
+            process.Kill();
 
-        // Lines already in the pipe were printed before the kill, so they are promises too.
-        while ((line = process.StandardOutput.ReadLine()) != null)
-        {
-            if (int.TryParse(line, out int n)) lastAck = n;
+            // Lines already in the pipe were printed before the kill, so they are promises too.
+            while ((line = process.StandardOutput.ReadLine()) != null)
+            {
+                if (int.TryParse(line, out int n)) lastAck = n;
+            }
+            process.WaitForExit();
+            Assert.NotEqual(0, process.ExitCode);
+            return lastAck;
         }
-        process.WaitForExit();
-        Assert.NotEqual(0, process.ExitCode);
-        return lastAck;
+        finally
+        {
+            if (!process.HasExited) process.Kill();
+        }
     }
 
     private static void AssertRunPersisted(KeyValueStore store, string prefix, int lastAck)

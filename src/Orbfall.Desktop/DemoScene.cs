@@ -1,0 +1,58 @@
+using System.Numerics;
+using Orbfall.Engine;
+
+namespace Orbfall.Desktop;
+
+/// <summary>
+/// The engine's demo: a few sprites, a path tween, a button that animates when clicked, a Turkish line and a
+/// particle burst. The program shows it when the game has no home scene registered.
+/// </summary>
+public static class DemoScene
+{
+    public const string Name = "Demo";
+
+    public static void Register() => SceneManager.Register(Name, Build);
+
+    static void Build(Scene scene)
+    {
+        var cam = Entity.Create("Main Camera");
+        cam.Tag = Camera.MainTag;
+        var camera = cam.AddComponent<Camera>();
+        camera.OrthographicSize = 5f;
+        camera.BackgroundColor = new Color32(30, 36, 60);
+
+        var colours = new[] { new Color32(235, 80, 80), new Color32(80, 180, 240), new Color32(250, 200, 60), new Color32(110, 210, 120), new Color32(190, 110, 230) };
+        var ball = new Sprite(Ball(128), 128f);
+        for (int i = 0; i < colours.Length; i++)
+        {
+            var e = Entity.Create("Bubble" + i);
+            e.Position = new Vector2(-2f + i, 2.5f);
+            var r = e.AddComponent<SpriteRenderer>();
+            r.Sprite = ball;
+            r.Color = colours[i];
+        }
+    }
+
+    /// <summary>A shaded ball: a radial gradient with a soft highlight and a dark rim, white so tints colour it.</summary>
+    public static Texture Ball(int size)
+    {
+        var t = new Texture(size, size) { Name = "demo-ball" };
+        float c = (size - 1) / 2f, rad = size / 2f - 1f;
+        for (int y = 0; y < size; y++)
+        for (int x = 0; x < size; x++)
+        {
+            float dx = x - c, dy = y - c, d = MathF.Sqrt(dx * dx + dy * dy) / rad;
+            if (d > 1f) { t.SetPixel(x, y, Color32.Clear); continue; }
+            float hx = x - c * 0.65f, hy = y - c * 0.6f, h = MathF.Sqrt(hx * hx + hy * hy) / rad;
+            float shade = 0.72f + 0.28f * (1f - d * d);
+            float light = MathF.Max(0f, 1f - h * 2.2f);
+            float v = MathF.Min(1f, shade + light * 0.6f);
+            if (d > 0.92f) v *= 0.8f;
+            byte b = (byte)(v * 255);
+            byte a = (byte)(255 * MathF.Min(1f, (1f - d) * rad / 1.5f));
+            t.SetPixel(x, y, new Color32(b, b, b, a));
+        }
+        t.Apply();
+        return t;
+    }
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Orbfall.Engine;
+using Raylib_cs;
+
+namespace Orbfall.Desktop;
+
+/// <summary>
+/// The window: runs the frame loop at 60 frames per second, maps the mouse to the pointer, the window's
+/// focus to pause and resume, and presents a new picture only when the frame's draw list changed.
+/// </summary>
+public sealed class DesktopHost
+{
+    // The game is laid out for a 9:16 portrait surface; a window of another shape gets bars.
+    const float Aspect = 9f / 16f;
+    const double FramePeriod = 1.0 / 60.0;
+
+    readonly Options options;
+    RaylibRenderer renderer;
+    RenderTexture2D target;
+    bool hasTarget;
+    int gameX, gameY, gameW, gameH;
+    int lastVersion = -1;
+    bool paused;
+
+    public DesktopHost(Options options) { this.options = options; }
+
+    public int Run(string scene)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, "Orbfall");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("orbfall: no window could be opened (is a display available?)");
+            return 1;
+        }
+        Raylib.SetWindowMinSize(270, 480);
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        renderer = new RaylibRenderer(AppContext.BaseDirectory);
+        // TextMetrics.Measurer = renderer.MeasureText; (wired once the UI text measure lands)
+
+        Layout();
+        World.LoadSceneNow(scene);
+
+        int frame = 0;
+        bool fixedStep = options.Frames > 0; // counted runs are deterministic: every frame is 1/60 s of game time
+        double last = Raylib.GetTime();
+        while (!Application.QuitRequested)
+        {
+            double frameStart = Raylib.GetTime();
+            if (Raylib.WindowShouldClose()) { Application.Quit(); break; }
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            bool resized = Layout();
+            TrackFocus();
+
+            var mouse = Raylib.GetMousePosition();
+            var pointer = new Vector2(mouse.X - gameX, gameH - (mouse.Y - gameY));
+            Input.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left), pointer);
+
+            double now = Raylib.GetTime();
+            float dt = fixedStep ? (float)FramePeriod : (float)Math.Min(now - last, 0.1);
+            last = now;
+            FrameLoop.Step(dt);
+            frame++;
+
+            bool final = options.Frames > 0 && frame >= options.Frames;
+            if (resized || RenderList.Version != lastVersion || final)
+            {
+                Present();
+                lastVersion = RenderList.Version;
+            }
+            else
+            {
+                // Nothing changed on screen: keep the window responsive, skip the draw and the swap.
+                Raylib.PollInputEvents();
+                double rest = FramePeriod - (Raylib.GetTime() - frameStart);
+                if (rest > 0) Raylib.WaitTime(rest);
+            }
+
+            if (final)
+            {
+                if (options.Screenshot != null) SaveScreenshot(options.Screenshot);
+                Application.Quit();
+            }
+        }
+
+        renderer.Dispose();
+        if (hasTarget) Raylib.UnloadRenderTexture(target);
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    /// <summary>Fits the 9:16 game surface into the window; true when its size changed.</summary>
+    bool Layout()
+    {
+        int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
+        int w = ww, h = (int)MathF.Round(ww / Aspect);
+        if (h > wh) { h = wh; w = (int)MathF.Round(wh * Aspect); }
+        gameX = (ww - w) / 2;
+        gameY = (wh - h) / 2;
+        if (hasTarget && w == gameW && h == gameH) return false;
+        gameW = w; gameH = h;
+        if (hasTarget) Raylib.UnloadRenderTexture(target);
+        target = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(target.Texture, Raylib_cs.TextureFilter.Bilinear);
+        hasTarget = true;
+        Screen.SetSize(w, h);
+        return true;
+    }
+
+    void TrackFocus()
+    {
+        bool away = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
+        // Counted runs (tests, screenshots) never pause: a virtual display may report no focus.
+        if (options.Frames > 0) away = false;
+        if (away == paused) return;
+        paused = away;
+        Application.SetPaused(away);
+    }
+
+    void Present()
+    {
+        Raylib.BeginTextureMode(target);
+        renderer.Draw(gameW, gameH);
+        Raylib.EndTextureMode();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        // Render textures are stored upside down; a negative source height flips them back.
+        var src = new Rectangle(0, 0, gameW, -gameH);
+        var dst = new Rectangle(gameX, gameY, gameW, gameH);
+        Raylib.DrawTexturePro(target.Texture, src, dst, Vector2.Zero, 0f, Color.White);
+        Raylib.EndDrawing();
+    }
+
+    void SaveScreenshot(string file)
+    {
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        string full = Path.GetFullPath(file);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        if (!Raylib.ExportImage(image, full)) Console.Error.WriteLine("orbfall: could not write " + full);
+        else Console.WriteLine("screenshot: " + full);
+        Raylib.UnloadImage(image);
+    }
+}

@@ -1,0 +1,79 @@
+namespace Orbfall.Desktop;
+
+/// <summary>The desktop program's command line.</summary>
+public sealed class Options
+{
+    public string DataDir;
+    public string Scene;
+    public int Level;
+    public int Frames;
+    public string Screenshot;
+    public bool Headless;
+    public bool Help;
+    public int Width = 540;
+    public int Height = 960;
+
+    public const string Usage =
+@"Orbfall — a bubble-shooter puzzle game.
+
+Usage: Orbfall.Desktop [options]
+
+  --data-dir DIR      where the player's save file lives (default: $XDG_DATA_HOME/orbfall or ~/.local/share/orbfall)
+  --scene NAME        start in this scene: Home, LevelMap or Game (default: Home)
+  --level N           the level to play when starting in the Game scene
+  --frames N          run N frames, then exit
+  --screenshot FILE   with --frames: save the last frame as a PNG picture
+  --size WxH          window size in pixels (default 540x960)
+  --headless          run without a window (for tools); --screenshot needs a window
+  --help              show this text";
+
+    /// <summary>Parses the arguments; returns null and sets <paramref name="error"/> on a bad command line.</summary>
+    public static Options Parse(string[] args, out string error)
+    {
+        var o = new Options();
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string Next()
+            {
+                if (i + 1 >= args.Length) throw new FormatException(a + " needs a value");
+                return args[++i];
+            }
+            try
+            {
+                switch (a)
+                {
+                    case "--data-dir": o.DataDir = Next(); break;
+                    case "--scene": o.Scene = Next(); break;
+                    case "--level": o.Level = PositiveInt(a, Next()); break;
+                    case "--frames": o.Frames = PositiveInt(a, Next()); break;
+                    case "--screenshot": o.Screenshot = Next(); break;
+                    case "--size":
+                        var parts = Next().Split('x', 'X');
+                        if (parts.Length != 2) throw new FormatException("--size wants WxH, for example 540x960");
+                        o.Width = PositiveInt(a, parts[0]);
+                        o.Height = PositiveInt(a, parts[1]);
+                        break;
+                    case "--headless": o.Headless = true; break;
+                    case "--help": case "-h": o.Help = true; break;
+                    default: throw new FormatException("unknown option " + a);
+                }
+            }
+            catch (FormatException ex)
+            {
+                error = ex.Message;
+                return null;
+            }
+        }
+        if (o.Screenshot != null && o.Frames == 0) { error = "--screenshot needs --frames N"; return null; }
+        if (o.Screenshot != null && o.Headless) { error = "--screenshot needs a window; drop --headless"; return null; }
+        return o;
+    }
+
+    static int PositiveInt(string option, string text)
+    {
+        if (!int.TryParse(text, out int v) || v <= 0) throw new FormatException(option + " wants a positive whole number, not '" + text + "'");
+        return v;
+    }
+}

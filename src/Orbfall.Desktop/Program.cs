@@ -1,0 +1,65 @@
+using Orbfall;
+using Orbfall.Engine;
+
+namespace Orbfall.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var options = Options.Parse(args, out string error);
+        if (options == null)
+        {
+            Console.Error.WriteLine("orbfall: " + error);
+            Console.Error.WriteLine(Options.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(Options.Usage);
+            return 0;
+        }
+
+        Log.EchoToConsole = true;
+        string dataDir = options.DataDir ?? KeyValueStore.DefaultDataDir();
+        try { Directory.CreateDirectory(dataDir); }
+        catch (Exception ex)
+        {
+            Console.Error.WriteLine("orbfall: cannot use the data folder '" + dataDir + "': " + ex.Message);
+            return 1;
+        }
+
+        FrameLoop.ResetAll();
+        Application.PersistentDataPath = dataDir;
+        Prefs.Open(Path.Combine(dataDir, SaveFileName));
+        OrbfallGame.Boot();
+        DemoScene.Register();
+
+        string scene = options.Scene ?? (SceneManager.IsRegistered(OrbfallGame.FirstScene) ? OrbfallGame.FirstScene : DemoScene.Name);
+        if (!SceneManager.IsRegistered(scene))
+        {
+            Console.Error.WriteLine("orbfall: there is no scene called '" + scene + "'");
+            return 2;
+        }
+        if (options.Level > 0) OrbfallGame.SelectLevel(options.Level);
+
+        return options.Headless ? RunHeadless(options, scene) : new DesktopHost(options).Run(scene);
+    }
+
+    public const string SaveFileName = "orbfall-save.json";
+
+    /// <summary>The frame loop without a window: for tools, at a fixed 60 frames per second of game time.</summary>
+    static int RunHeadless(Options options, string scene)
+    {
+        Screen.SetSize(options.Width, options.Height);
+        World.LoadSceneNow(scene);
+        int frames = options.Frames > 0 ? options.Frames : 600;
+        for (int i = 0; i < frames && !Application.QuitRequested; i++)
+        {
+            Input.SetPointer(false, Input.MousePosition);
+            FrameLoop.Step(1f / 60f);
+        }
+        Application.Quit();
+        return 0;
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Orbfall.Engine;
+using Raylib_cs;
+using EngineTexture = Orbfall.Engine.Texture;
+using RlColor = Raylib_cs.Color;
+
+namespace Orbfall.Desktop;
+
+/// <summary>Draws the engine's render list with Raylib: textured quads, texts and clip rectangles.</summary>
+public sealed unsafe class RaylibRenderer : IDisposable
+{
+    readonly FontSet fonts;
+    readonly Dictionary<int, (Texture2D gpu, int version)> textures = new();
+    readonly Stack<Rectangle> clips = new();
+    int surfaceHeight;
+
+    public RaylibRenderer(string baseDir)
+    {
+        fonts = new FontSet(Path.Combine(baseDir, "assets", "fonts"));
+    }
+
+    public Vector2 MeasureText(string text, int size, bool bold) => fonts.Measure(text, size, bold);
+
+    public void Draw(int width, int height)
+    {
+        surfaceHeight = height;
+        Raylib.ClearBackground(RlColor.Black);
+        var list = RenderList.Commands;
+        int n = RenderList.Count;
+        for (int i = 0; i < n; i++)
+        {
+            ref var c = ref list[i];
+            switch (c.Kind)
+            {
+                case DrawKind.Clear: Raylib.ClearBackground(Rl(c.Color)); break;
+                case DrawKind.Quad: DrawQuad(ref c); break;
+                case DrawKind.Text: DrawText(ref c); break;
+                case DrawKind.ClipBegin: PushClip(new Rectangle(c.X, c.Y, c.W, c.H)); break;
+                case DrawKind.ClipEnd: PopClip(); break;
+            }
+        }
+        while (clips.Count > 0) PopClip();
+    }
+
+    void DrawQuad(ref DrawCommand c)
+    {
+        var dst = new Rectangle(c.X + c.OriginX, c.Y + c.OriginY, c.W, c.H);
+        var origin = new Vector2(c.OriginX, c.OriginY);
+        if (c.Texture == null)
+        {
+            Raylib.DrawRectanglePro(dst, origin, c.Rotation, Rl(c.Color));
+            return;
+        }
+        var tex = Upload(c.Texture);
+        Raylib.DrawTexturePro(tex, new Rectangle(c.SrcX, c.SrcY, c.SrcW, c.SrcH), dst, origin, c.Rotation, Rl(c.Color));
+    }
+
+    void DrawText(ref DrawCommand c)
+    {
+        if (string.IsNullOrEmpty(c.Text) || c.Color.A == 0) return;
+        var font = fonts.Pick(c.FontSize, c.FontBold);
+        float size = c.FontSize, spacing = FontSet.Spacing(size);
+        var pos = new Vector2(MathF.Round(c.X), MathF.Round(c.Y));
+        if (c.Outline.A > 0 && c.OutlineSize > 0)
+        {
+            var oc = Rl(c.Outline);
+            float o = c.OutlineSize;
+            // Eight offset copies make a clean outline at the sizes the HUD uses.
+            for (int k = 0; k < 8; k++)
+            {
+                float a = k * MathF.PI / 4f;
+                Raylib.DrawTextEx(font, c.Text, pos + new Vector2(MathF.Cos(a) * o, MathF.Sin(a) * o), size, spacing, oc);
+            }
+        }
+        Raylib.DrawTextEx(font, c.Text, pos, size, spacing, Rl(c.Color));
+    }
+
+    void PushClip(Rectangle r)
+    {
+        if (clips.Count > 0)
+        {
+            var p = clips.Peek();
+            float x0 = MathF.Max(p.X, r.X), y0 = MathF.Max(p.Y, r.Y);
+            float x1 = MathF.Min(p.X + p.Width, r.X + r.Width), y1 = MathF.Min(p.Y + p.Height, r.Y + r.Height);
+            r = new Rectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+        }
+        clips.Push(r);
+        Apply(r);
+    }
+
+    void PopClip()
+    {
+        if (clips.Count == 0) return;
+        clips.Pop();
+        Rlgl.DrawRenderBatchActive();
+        if (clips.Count > 0) Apply(clips.Peek());
+        else Raylib.EndScissorMode();
+    }
+
+    void Apply(Rectangle r)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+    }
+
+    Texture2D Upload(EngineTexture t)
+    {
+        if (textures.TryGetValue(t.Id, out var entry))
+        {
+            if (entry.version == t.Version) return entry.gpu;
+            fixed (byte* p = t.Pixels) Raylib.UpdateTexture(entry.gpu, p);
+            textures[t.Id] = (entry.gpu, t.Version);
+            return entry.gpu;
+        }
+        Texture2D gpu;
+        fixed (byte* p = t.Pixels)
+        {
+            var image = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            gpu = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(gpu, t.Filter == Orbfall.Engine.TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+        textures[t.Id] = (gpu, t.Version);
+        return gpu;
+    }
+
+    static RlColor Rl(Color32 c) => new(c.R, c.G, c.B, c.A);
+
+    public void Dispose()
+    {
+        foreach (var e in textures.Values) Raylib.UnloadTexture(e.gpu);
+        textures.Clear();
+        fonts.Dispose();
+    }
+}

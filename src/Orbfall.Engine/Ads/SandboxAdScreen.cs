@@ -1,0 +1,48 @@
+namespace Orbfall.Engine;
+
+/// <summary>The sandbox network's ads on screen: the banners that are visible and the one full-screen ad.</summary>
+public static class SandboxAdScreen
+{
+    static readonly List<BannerView> banners = new();
+
+    /// <summary>Banners currently drawn, oldest first.</summary>
+    public static IReadOnlyList<BannerView> VisibleBanners => banners;
+
+    /// <summary>The interstitial or rewarded ad covering the screen, or null.</summary>
+    public static MobileAd FullScreen { get; private set; }
+
+    internal static void Refresh(BannerView view)
+    {
+        bool shown = banners.Contains(view);
+        if (view.IsVisible && !shown) { banners.Add(view); SandboxScheduler.EnsureDriver(); }
+        else if (!view.IsVisible && shown) banners.Remove(view);
+        SandboxAdViews.RefreshBanner(view, view.IsVisible);
+    }
+
+    internal static void Open(MobileAd ad)
+    {
+        // A second full-screen ad replaces the first on screen (its own close still ends it).
+        FullScreen = ad;
+        SandboxScheduler.EnsureDriver();
+        SandboxAdViews.OpenFullScreen(ad);
+    }
+
+    internal static void Close(MobileAd ad)
+    {
+        SandboxAdViews.CloseFullScreen(ad);
+        if (FullScreen == ad) FullScreen = null;
+    }
+
+    internal static void Tick()
+    {
+        if (FullScreen is RewardedAd r) r.Tick();
+        SandboxAdViews.Tick(FullScreen);
+    }
+
+    internal static void Reset()
+    {
+        banners.Clear();
+        FullScreen = null;
+        SandboxAdViews.Reset();
+    }
+}
