@@ -133,7 +133,7 @@ public static class LevelUtils
         float step = layoutInfo.TileWidth * GameplayConstants.TileWidthMultiplier;
         float x = xOffset + column * step - layoutInfo.TotalWidth * 0.5f + step * 0.5f;
         float y = BoardBaseY() + layoutInfo.TotalHeight - row * layoutInfo.TileHeight * GameplayConstants.TileHeightMultiplier
-                  + PlayerKeys.GetScrolledHeight();
+                  + Prefs.GetFloat(PlayerKeys.ScrolledHeight);
         return new Vector2(x, y);
     }
 

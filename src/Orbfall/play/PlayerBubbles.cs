@@ -97,6 +97,17 @@ public sealed partial class PlayerBubbles : Component
         if (secondaryBubble != null) secondaryBubble.Position = SecondarySlot;
     }
 
+    /// <summary>Puts a given bubble in the primary slot as the current bubble, returning the one it replaces to its
+    /// pool (the headless autoplay and tests choose the colour they shoot).</summary>
+    internal void LoadCurrentBubble(Entity bubble)
+    {
+        if (primaryBubble != null && primaryBubble != bubble)
+            primaryBubble.GetComponent<PooledObject>()?.Pool?.ReturnObject(primaryBubble);
+        primaryBubble = bubble;
+        currentBubble = bubble;
+        bubble.Position = PrimarySlot;
+    }
+
     /// <summary>Fires the current bubble in <paramref name="shootDir"/> from the launcher's height.</summary>
     public void ShootBubble(Vector2 shootDir, Vector2 hitPoint)
     {

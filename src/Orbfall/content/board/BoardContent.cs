@@ -182,12 +182,11 @@ public static class BoardContent
         ps.Sprite = BoardArt.Spark();
         ps.StartColor = color;
         ps.EndColor = color.WithAlpha(0f);
-        ps.StartSpeedMin = 1.5f;
-        ps.StartSpeedMax = 3.5f;
-        ps.StartSizeMin = 0.12f;
-        ps.StartSizeMax = 0.28f;
-        ps.StartLifetimeMin = 0.3f;
-        ps.StartLifetimeMax = 0.6f;
+        ps.StartSpeed = new FloatRange(1.5f, 3.5f);
+        ps.StartSize = new FloatRange(0.12f, 0.28f);
+        ps.StartLifetime = new FloatRange(0.3f, 0.6f);
+        ps.EndSizeFactor = 0.4f;
+        ps.Duration = 0.2f;
         ps.BurstCount = count;
         ps.Gravity = new Vector2(0f, -6f);
         ps.SortingOrder = EffectOrder;
