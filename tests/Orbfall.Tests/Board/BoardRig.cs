@@ -43,7 +43,10 @@ sealed class BoardRig : IDisposable
     }
 
     /// <summary>Writes level <paramref name="number"/> with the given rows; the other fields get small defaults.</summary>
-    public void WriteLevel(int number, int columns, string[] rows, string goals = "", int numBubbles = 20,
+    public const string Unreachable = "{ \"Goal\": \"CollectBubblesGoal\", \"Type\": \"Black\", \"Amount\": 99 }";
+
+    /// <summary>Writes level <paramref name="number"/>; by default its one goal cannot be reached, so play goes on.</summary>
+    public void WriteLevel(int number, int columns, string[] rows, string goals = Unreachable, int numBubbles = 20,
         string colors = "\"Red\", \"Blue\", \"Yellow\"")
     {
         var json = "{\n \"Number\": " + number + ", \"Rows\": " + rows.Length + ", \"Columns\": " + columns +
