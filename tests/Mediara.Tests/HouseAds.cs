@@ -2,11 +2,12 @@ using Orbfall.Engine;
 
 namespace Mediara.Tests;
 
-/// <summary>Clicks on house-ad panels the way a tester would, at the middle of the element on screen.</summary>
+/// <summary>Clicks on UI elements the way a player would, at the middle of the element on screen.</summary>
 public static class HouseAds
 {
     public static void Click(AdWorld w, Entity element)
     {
-        throw new NotImplementedException("needs the engine UI");
+        var rect = element.GetComponent<RectTransform>().ScreenRect;
+        w.Host.Click(rect.Center);
     }
 }
