@@ -67,6 +67,12 @@ public sealed class Animator : Component
         return this;
     }
 
+    /// <summary>What alpha keys drive: the entity's first <see cref="IAlphaTarget"/> unless set (e.g. to a canvas group).</summary>
+    public IAlphaTarget AlphaTarget { get => alphaTarget; set => alphaTarget = value; }
+
+    /// <summary>What sprite keys drive: the entity's first <see cref="ISpriteTarget"/> unless set.</summary>
+    public ISpriteTarget SpriteTarget { get => spriteTarget; set => spriteTarget = value; }
+
     public bool HasState(string name) => FindState(name) != null;
 
     public string CurrentStateName => current?.Name;

@@ -148,4 +148,22 @@ public class AnimatorTests
         Assert.Equal("Idle", anim.CurrentStateName);
         Assert.Equal(0f, anim.NormalizedTime);
     }
+
+    [Fact]
+    public void Playing_and_triggering_allocate_nothing_once_built()
+    {
+        var (host, anim, _) = Setup();
+        host.Step(5);
+        anim.SetTrigger("Pop");
+        host.Step(40);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+        {
+            anim.SetTrigger("Pop");
+            for (int f = 0; f < 8; f++) anim.Advance(1f / 60f);
+            anim.SetTrigger("Hide");
+            anim.Play("Idle");
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -125,4 +125,32 @@ public class ParticleSystemTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(ps.ParticleCount > 100);
     }
+
+    [Fact]
+    public void A_system_inside_a_canvas_is_left_to_the_canvas_drawing()
+    {
+        var host = new HeadlessHost(540, 960);
+        RenderFixture.MakeCamera();
+        var ps = MakeEmitter(p => { p.BurstCount = 2; p.StartSpeed = 0f; p.StartSize = 10f; p.StartLifetime = 5f; });
+        ps.Entity.Position = new Vector2(100f, 200f); // canvas plane: pixels, y up
+        var savedCanvas = ParticleSystem.InCanvas;
+        var savedUi = RenderList.UiPass;
+        try
+        {
+            ParticleSystem.InCanvas = e => e == ps.Entity;
+            RenderList.UiPass = () => ps.EmitWith(new WorldToScreenMap(1f, 0f, Screen.Height));
+            ps.Play();
+            host.Step(2);
+            Assert.Equal(2, RenderFixture.CountQuads()); // drawn once each, by the canvas pass
+            var q = RenderList.Commands[RenderList.Count - 1];
+            Assert.Equal(100f, q.X + q.OriginX, 3);
+            Assert.Equal(960f - 200f, q.Y + q.OriginY, 3);
+            Assert.Equal(10f, q.W, 3);
+        }
+        finally
+        {
+            ParticleSystem.InCanvas = savedCanvas;
+            RenderList.UiPass = savedUi;
+        }
+    }
 }
