@@ -18,6 +18,7 @@ public static class OrbfallGame
         booted = true;
         // Area registrations (one line each):
         AdsContent.Register();
+        BoardContent.Register();
     }
 
     /// <summary>Chooses the level the play scene starts, as the level map does when a level is picked.</summary>
