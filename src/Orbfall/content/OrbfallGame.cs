@@ -17,6 +17,7 @@ public static class OrbfallGame
         if (booted) return;
         booted = true;
         // Area registrations (one line each):
+        MetaContent.Register();
         AdsContent.Register();
         BoardContent.Register();
     }
