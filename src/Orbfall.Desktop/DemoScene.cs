@@ -31,6 +31,33 @@ public static class DemoScene
             r.Sprite = ball;
             r.Color = colours[i];
         }
+
+        // A bubble that loops along a curved path through four points.
+        var traveller = Entity.Create("Traveller");
+        traveller.Position = new Vector2(-2f, -1f);
+        var tr = traveller.AddComponent<SpriteRenderer>();
+        tr.Sprite = ball;
+        tr.Color = new Color32(255, 150, 70);
+        traveller.LocalScale = new Vector2(0.7f, 0.7f);
+        Tweens.MovePath(traveller, new[] { new Vector2(-2f, -1f), new Vector2(0f, 0.5f), new Vector2(2f, -1f), new Vector2(0f, -2.5f), new Vector2(-2f, -1f) }, 3f)
+            .SetEase(Ease.InOutSine).SetLoops(-1);
+
+        // A burst of sparks that repeats every second.
+        var sparks = Entity.Create("Sparks");
+        sparks.Position = new Vector2(0f, -3.2f);
+        var ps = sparks.AddComponent<ParticleSystem>();
+        ps.Sprite = ball;
+        ps.MaxParticles = 120;
+        ps.BurstCount = 40;
+        ps.Loop = true;
+        ps.Duration = 1f;
+        ps.StartLifetime = new FloatRange(0.6f, 1.1f);
+        ps.StartSpeed = new FloatRange(1.5f, 3.5f);
+        ps.StartSize = new FloatRange(0.08f, 0.2f);
+        ps.StartColor = new Color32(255, 230, 120);
+        ps.EndColor = new Color32(255, 90, 60, 0);
+        ps.Gravity = new Vector2(0f, -4f);
+        ps.SortingOrder = 5;
     }
 
     /// <summary>A shaded ball: a radial gradient with a soft highlight and a dark rim, white so tints colour it.</summary>
