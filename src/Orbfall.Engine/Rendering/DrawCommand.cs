@@ -43,6 +43,17 @@ public struct DrawCommand : IEquatable<DrawCommand>
     public Color32 Outline;
     public float OutlineSize;
 
+    /// <summary>
+    /// Quad only: when set, just a pie slice of the rect is drawn (a radial fill). The slice starts at the
+    /// direction <see cref="FillOrigin"/> from the rect's centre (0 down, 1 right, 2 up, 3 left, as seen on
+    /// screen) and sweeps <see cref="Fill"/> × 360° (0..1), clockwise on screen when <see cref="FillClockwise"/>.
+    /// The texture still maps onto the whole rect.
+    /// </summary>
+    public bool RadialFill;
+    public float Fill;
+    public byte FillOrigin;
+    public bool FillClockwise;
+
     public static DrawCommand Clear(Color32 color) => new() { Kind = DrawKind.Clear, Color = color };
 
     public static DrawCommand ClipBegin(float x, float y, float w, float h) => new() { Kind = DrawKind.ClipBegin, X = x, Y = y, W = w, H = h };
@@ -70,7 +81,8 @@ public struct DrawCommand : IEquatable<DrawCommand>
         && X == o.X && Y == o.Y && W == o.W && H == o.H
         && OriginX == o.OriginX && OriginY == o.OriginY && Rotation == o.Rotation && Color == o.Color
         && string.Equals(Text, o.Text) && FontSize == o.FontSize && FontBold == o.FontBold
-        && Outline == o.Outline && OutlineSize == o.OutlineSize;
+        && Outline == o.Outline && OutlineSize == o.OutlineSize
+        && RadialFill == o.RadialFill && Fill == o.Fill && FillOrigin == o.FillOrigin && FillClockwise == o.FillClockwise;
 
     public override readonly bool Equals(object obj) => obj is DrawCommand c && Equals(c);
     public override readonly int GetHashCode() => HashCode.Combine(Kind, Texture?.Id ?? 0, X, Y, W, H, Color, Text);

@@ -1,0 +1,148 @@
+using System.Numerics;
+
+namespace Orbfall.Engine;
+
+/// <summary>
+/// A text in the element's rectangle: aligned by <see cref="Alignment"/>, wrapped at spaces to the
+/// rectangle's width when <see cref="Wrap"/>, shrunk to fit when <see cref="BestFit"/>. Lines are laid out
+/// again only when the text, its size or its rectangle changes.
+/// </summary>
+public sealed class Text : Graphic
+{
+    string text = "";
+    int fontSize = 14;
+    bool bold, wrap = true, bestFit;
+    int bestFitMin = 8;
+
+    public TextAnchor Alignment = TextAnchor.UpperLeft;
+    public Color32 Outline = Color32.Clear;
+    public float OutlineSize = 1f;
+
+    readonly List<TextLineLayout> lines = new();
+    bool layoutValid;
+    float laidWidth, laidHeight;
+    int laidMetricsVersion = -1;
+    int usedFontSize;
+
+    public Text() { Color = new Color32(50, 50, 50); }
+
+    public string Value { get => text; set { value ??= ""; if (text == value) return; text = value; layoutValid = false; } }
+    public int FontSize { get => fontSize; set { value = Math.Max(1, value); if (fontSize == value) return; fontSize = value; layoutValid = false; } }
+    public bool Bold { get => bold; set { if (bold == value) return; bold = value; layoutValid = false; } }
+    public bool Wrap { get => wrap; set { if (wrap == value) return; wrap = value; layoutValid = false; } }
+
+    /// <summary>Shrinks the font (down to <see cref="BestFitMinSize"/>) until the text fits the rectangle; <see cref="FontSize"/> is the largest.</summary>
+    public bool BestFit { get => bestFit; set { if (bestFit == value) return; bestFit = value; layoutValid = false; } }
+    public int BestFitMinSize { get => bestFitMin; set { value = Math.Max(1, value); if (bestFitMin == value) return; bestFitMin = value; layoutValid = false; } }
+
+    /// <summary>The font size the text is drawn at (smaller than FontSize under best fit).</summary>
+    public int UsedFontSize { get { EnsureLayout(); return usedFontSize; } }
+
+    /// <summary>The laid-out lines, top to bottom.</summary>
+    public int LineCount { get { EnsureLayout(); return lines.Count; } }
+    public string GetLine(int i) { EnsureLayout(); return lines[i].Text; }
+
+    /// <summary>The size the text needs unwrapped at FontSize.</summary>
+    public Vector2 PreferredSize => TextMetrics.Measure(text, fontSize, bold);
+
+    void EnsureLayout()
+    {
+        var r = RectTransform.Rect;
+        if (layoutValid && r.Width == laidWidth && r.Height == laidHeight && laidMetricsVersion == TextMetrics.Version) return;
+        laidWidth = r.Width;
+        laidHeight = r.Height;
+        laidMetricsVersion = TextMetrics.Version;
+        layoutValid = true;
+
+        int size = fontSize;
+        BreakLines(size);
+        if (bestFit)
+        {
+            while (size > bestFitMin && !Fits(size)) BreakLines(--size);
+        }
+        usedFontSize = size;
+    }
+
+    bool Fits(int size)
+    {
+        if (lines.Count * TextMetrics.LineHeight(size) > laidHeight + 0.01f) return false;
+        for (int i = 0; i < lines.Count; i++) if (lines[i].Width > laidWidth + 0.01f) return false;
+        return true;
+    }
+
+    void BreakLines(int size)
+    {
+        lines.Clear();
+        int start = 0;
+        for (int i = 0; i <= text.Length; i++)
+        {
+            if (i < text.Length && text[i] != '\n') continue;
+            AddParagraph(text, start, i - start, size);
+            start = i + 1;
+        }
+    }
+
+    /// <summary>Greedy wrapping at spaces; a word wider than the box stays whole on its own line.</summary>
+    void AddParagraph(string text, int start, int length, int size)
+    {
+        if (!wrap || laidWidth <= 0f)
+        {
+            AddLine(length == text.Length ? text : text.Substring(start, length), size);
+            return;
+        }
+        int end = start + length;
+        int lineStart = start;
+        while (true)
+        {
+            int lastFit = -1;
+            int i = lineStart;
+            while (i <= end)
+            {
+                if (i == end || text[i] == ' ')
+                {
+                    float w = TextMetrics.LineWidth(text.Substring(lineStart, i - lineStart), size, bold);
+                    if (w <= laidWidth + 0.01f || lastFit < 0) lastFit = i;
+                    if (w > laidWidth + 0.01f) break;
+                }
+                i++;
+            }
+            if (lastFit < 0) lastFit = end;
+            AddLine(text.Substring(lineStart, lastFit - lineStart), size);
+            if (lastFit >= end) return;
+            lineStart = lastFit + 1;
+            while (lineStart < end && text[lineStart] == ' ') lineStart++;
+            if (lineStart >= end) return;
+        }
+    }
+
+    void AddLine(string s, int size) => lines.Add(new TextLineLayout(s, TextMetrics.LineWidth(s, size, bold)));
+
+    internal override void Draw(in UIDraw d)
+    {
+        if (text.Length == 0) return;
+        var color = d.Tinted(Color, tint);
+        if (color.A == 0) return;
+        EnsureLayout();
+        var r = RectTransform.Rect;
+        float lh = TextMetrics.LineHeight(usedFontSize);
+        float blockH = lines.Count * lh;
+        int row = (int)Alignment / 3, col = (int)Alignment % 3;
+        float top = row == 0 ? r.YMax : row == 1 ? r.Center.Y + blockH * 0.5f : r.YMin + blockH;
+        var outline = Outline.A == 0 ? Color32.Clear : d.Tinted(Outline, Color32.White);
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            if (line.Text.Length == 0) continue;
+            float x = col == 0 ? r.XMin : col == 1 ? r.Center.X - line.Width * 0.5f : r.XMax - line.Width;
+            float y = top - i * lh;
+            RenderList.Add(d.TextLine(line.Text, x, y, line.Width, lh, usedFontSize, bold, color, outline, OutlineSize));
+        }
+    }
+
+    readonly struct TextLineLayout
+    {
+        public readonly string Text;
+        public readonly float Width;
+        public TextLineLayout(string text, float width) { Text = text; Width = width; }
+    }
+}
