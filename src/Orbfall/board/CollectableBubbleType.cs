@@ -1,0 +1,6 @@
+namespace Orbfall;
+
+public enum CollectableBubbleType
+{
+    Fish = 0,
+}

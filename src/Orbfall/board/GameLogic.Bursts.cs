@@ -1,0 +1,305 @@
+using System.Collections;
+using Orbfall.Engine;
+
+namespace Orbfall;
+
+// Bursts: ring explosions, boosters, stones, voids and void chains, sticky bubbles, covers, leaves, scoring.
+public sealed partial class GameLogic
+{
+    const float RingInterval = 0.1f;
+    const float BurstDelay = 0.03f;
+    const float CoverBreakDelay = 0.1f;
+    const int MaxRingRadius = 19;
+
+    /// <summary>Every board booster next to the shot bursts with its pattern; the shot goes with them.</summary>
+    bool ResolveTouchedBoosterBubbles(Bubble shotBubble)
+    {
+        bool found = false;
+        foreach (var n in LevelUtils.GetNeighbours(level, shotBubble))
+        {
+            if (n is not BoosterBubble booster) continue;
+            found = true;
+            DestroyTiles(booster.Resolve(level, shotBubble), false, false);
+        }
+        if (found) DestroyBubble(shotBubble, true);
+        return found;
+    }
+
+    void ResolveTouchedClouds(Bubble shotBubble)
+    {
+        foreach (var n in LevelUtils.GetNeighbours(level, shotBubble))
+            if (n is ColorBubble { CoverType: CoverType.Cloud }) RemoveCover(n.Entity);
+    }
+
+    /// <summary>Orders the bubbles by ring distance from the player's last shot. Empties the input list.</summary>
+    List<Bubble> SimulatedRingExplodeBubbles(List<Bubble> bubbles)
+    {
+        var result = new List<Bubble>(bubbles.Count);
+        var lastShot = playerBubbles.LastShotBubble;
+        if (lastShot == null)
+        {
+            // Nothing was shot yet (a burst set off by the rules alone): keep the given order.
+            result.AddRange(bubbles);
+            bubbles.Clear();
+            return result;
+        }
+        for (int radius = 0; radius <= MaxRingRadius; radius++)
+        {
+            if (bubbles.Count == 0) return result;
+            foreach (var b in LevelUtils.GetRing(level, lastShot, radius))
+            {
+                if (!bubbles.Contains(b)) continue;
+                bubbles.Remove(b);
+                result.Add(b);
+            }
+        }
+        if (bubbles.Count == 0) return result;
+        Log.Info("This should never happen. Aborting loop.");
+        Log.Info(bubbles.Count.ToString());
+        foreach (var b in bubbles) Log.Info(b.ToString());
+        // A tall board can put a chosen bubble more than 19 rings from the shot. The player chose it to burst,
+        // so it bursts after the last ring instead of being left on the board; only bubbles that are no longer
+        // in the grid are dropped.
+        foreach (var b in bubbles) if (IsOnBoard(b)) result.Add(b);
+        bubbles.Clear();
+        return result;
+    }
+
+    /// <summary>One bubble every 0.1 s; after the last one the floating check, the scroll and a due void chain.</summary>
+    void RingExplodeBubbles(List<Bubble> bubbles, bool transformVoids)
+    {
+        for (int i = 0; i < bubbles.Count; i++)
+        {
+            var bubble = bubbles[i];
+            var seq = Tweens.Sequence();
+            seq.AppendInterval(i * RingInterval);
+            if (bubble.CanBeDestroyed())
+            {
+                // Ice is decided now: an iced bubble only loses its cover and must keep its collider and look.
+                if (!(bubble is ColorBubble { CoverType: CoverType.Ice }))
+                {
+                    seq.AppendCallback(() =>
+                    {
+                        bubble.Explode();
+                        var animator = PictureAnimator(bubble);
+                        if (animator != null && animator.IsActiveAndEnabled) animator.SetTrigger("Explode");
+                    });
+                }
+                seq.AppendInterval(BurstDelay);
+                seq.AppendCallback(() => DestroyBubble(bubble, transformVoids));
+            }
+            if (i == bubbles.Count - 1)
+            {
+                seq.AppendCallback(RemoveFloatingBubbles);
+                seq.AppendCallback(gameScroll.PerformScroll);
+                seq.AppendCallback(() => IsChainingBoosters = false);
+                seq.AppendCallback(StartVoidChainIfDue);
+            }
+            seq.Play();
+        }
+    }
+
+    void StartVoidChainIfDue()
+    {
+        if (!shouldChainVoids) return;
+        shouldChainVoids = false;
+        IsChainingVoids = true;
+        gameScreen.IsInputLocked = true;
+        voidCounter++;
+        StartCoroutine(ChainVoids());
+    }
+
+    static Animator PictureAnimator(Bubble bubble) =>
+        bubble.Entity.ChildCount > 0 ? bubble.Entity.GetChild(0).GetComponent<Animator>() : null;
+
+    IEnumerator ChainVoids()
+    {
+        yield return new WaitForSeconds(GameplayConstants.VoidChainSpeed);
+        var seen = new List<Bubble>();
+        foreach (var b in newBubbles.ToArray())
+        {
+            if (b is not ColorBubble cb || !IsOnBoard(cb)) continue;
+            var group = LevelUtils.GetMatches(level, cb);
+            var fresh = new List<Bubble>();
+            foreach (var m in group) if (!seen.Contains(m)) fresh.Add(m);
+            seen.AddRange(group);
+            if (fresh.Count >= GameplayConstants.NumBubblesNeededForMatch) DestroyTiles(fresh, false, true);
+        }
+        newBubbles.Clear();
+        yield return new WaitForSeconds(GameplayConstants.VoidChainFinishDelay);
+        voidCounter--;
+        if (voidCounter == 0)
+        {
+            IsChainingVoids = false;
+            gameScreen.UnlockInput();
+        }
+    }
+
+    /// <summary>Removes one bubble from the board (or the launcher, during the end-of-level cash-in) and accounts for it.</summary>
+    public void DestroyBubble(Bubble bubble, bool transformVoids)
+    {
+        if (bubble == null || bubble.IsBeingDestroyed) return;
+        bubble.IsBeingDestroyed = true;
+        // A launcher bubble keeps the Row and Column of its last use on the board: everything that works on the
+        // bubble's cell (leaves, stones, voids, emptying the cell) is done only for a bubble that is in its cell.
+        bool onBoard = IsOnBoard(bubble);
+        var colorBubble = bubble as ColorBubble;
+
+        if (onBoard && bubble.Row == 0 && leaves != null && leaves.Count > 0 && bubble.Column < leaves.Count
+            && leaves[bubble.Column] != null && !(colorBubble is { CoverType: CoverType.Ice }))
+        {
+            DestroyLeaf(bubble.Column);
+            EventManager.RaiseEvent(new LeavesCollectedEvent(1));
+        }
+
+        if (colorBubble != null)
+        {
+            if (colorBubble.CoverType == CoverType.Ice)
+            {
+                RemoveCover(bubble.Entity);
+                bubble.IsBeingDestroyed = false;
+                return;
+            }
+            if (onBoard) DestroyStones(bubble);
+            if (colorBubble.CoverType == CoverType.Cloud) RemoveCover(bubble.Entity);
+            if (transformVoids && onBoard)
+            {
+                foreach (var nb in TransformVoidBubbles(colorBubble))
+                {
+                    if (!newBubbles.Contains(nb)) newBubbles.Add(nb);
+                    if (nb is ColorBubble ncb && LevelUtils.GetMatches(level, ncb).Count >= GameplayConstants.NumBubblesNeededForMatch)
+                        shouldChainVoids = true;
+                }
+            }
+            EventManager.RaiseEvent(new BubblesCollectedEvent(colorBubble.Type, 1));
+            SoundPlayer.PlaySoundFx("Explode");
+        }
+
+        if (bubble.CanBeDestroyed()) bubble.ShowExplosionFx(fxPool);
+
+        if (bubble is BoosterBubble booster)
+        {
+            var list = booster.Resolve(level, lastShotBubble);
+            list.RemoveAll(currentExplodingBubbles.Contains);
+            DestroyTiles(list, false, true);
+        }
+
+        if (bubble is BombBubble) SoundPlayer.PlaySoundFx("Bomb");
+        else if (bubble is HorizontalBombBubble) SoundPlayer.PlaySoundFx("BombHorizontal");
+        else if (bubble is ColorBombBubble) SoundPlayer.PlaySoundFx("ColorBomb");
+
+        bubble.GetComponent<PooledObject>()?.Pool?.ReturnObject(bubble.Entity);
+        if (onBoard) level.Tiles[bubble.Row][bubble.Column] = null;
+
+        OnBubbleExploded(bubble);
+    }
+
+    /// <summary>A bubble of a detached group drops off the board; a sticky one bursts in place instead.</summary>
+    void DestroyBubbleFalling(Bubble bubble)
+    {
+        if (bubble is BlockerBubble { Type: BlockerBubbleType.StickyBubble })
+        {
+            DestroyBubble(bubble, true);
+            SoundPlayer.PlaySoundFx("Sticky");
+            return;
+        }
+        if (bubble.IsBeingDestroyed) return;
+        // Marked like a burst bubble, so a ring still pending from a chained burst cannot score it a second time.
+        bubble.IsBeingDestroyed = true;
+        if (IsOnBoard(bubble)) level.Tiles[bubble.Row][bubble.Column] = null;
+        bubble.GetComponent<Falling>()?.Fall();
+        OnBubbleExploded(bubble);
+        if (bubble is ColorBubble cb) EventManager.RaiseEvent(new BubblesCollectedEvent(cb.Type, 1));
+    }
+
+    /// <summary>Score, score display and floating score text for every bubble that leaves the board.</summary>
+    void OnBubbleExploded(Bubble bubble)
+    {
+        if (bubble is CollectableBubble collectable)
+            EventManager.RaiseEvent(new CollectablesCollectedEvent(collectable.Type, 1));
+        gameState.Score += gameConfig.DefaultBubbleScore;
+        gameUi?.UpdateScore(gameState.Score);
+        if (scoreTextPool != null)
+        {
+            var text = scoreTextPool.GetObject();
+            text.Position = bubble.Entity.Position;
+            text.GetComponent<ScoreText>()?.Initialize(gameConfig.DefaultBubbleScore);
+        }
+    }
+
+    /// <summary>Stones next to a bursting colour bubble break too.</summary>
+    void DestroyStones(Bubble bubble)
+    {
+        foreach (var n in LevelUtils.GetNeighbours(level, bubble))
+        {
+            if (currentExplodingBubbles.Contains(n)) continue;
+            if (n is BlockerBubble { Type: BlockerBubbleType.Stone })
+            {
+                DestroyBubble(n, true);
+                SoundPlayer.PlaySoundFx("Stone");
+            }
+        }
+    }
+
+    /// <summary>Void neighbours of a bursting colour bubble take its colour.</summary>
+    List<Bubble> TransformVoidBubbles(ColorBubble bubble)
+    {
+        var voids = new List<Bubble>();
+        foreach (var n in LevelUtils.GetNeighbours(level, bubble))
+            if (n is BlockerBubble { Type: BlockerBubbleType.VoidBubble } && !currentExplodingBubbles.Contains(n) && !voids.Contains(n))
+                voids.Add(n);
+
+        var created = new List<Bubble>(voids.Count);
+        foreach (var v in voids)
+        {
+            var go = bubbleFactory.CreateColorBubble(bubble.Type);
+            var nb = go.GetComponent<ColorBubble>();
+            nb.Row = v.Row;
+            nb.Column = v.Column;
+            nb.GameLogic = this;
+            go.Position = v.Entity.Position;
+            level.Tiles[v.Row][v.Column] = nb;
+            created.Add(nb);
+        }
+        foreach (var v in voids)
+        {
+            v.GetComponent<PooledObject>()?.Pool?.ReturnObject(v.Entity);
+            v.ShowExplosionFx(fxPool);
+            SoundPlayer.PlaySoundFx("Void");
+        }
+        return created;
+    }
+
+    void DestroyLeaf(int column)
+    {
+        var leaf = leaves[column];
+        if (leaf == null) return;
+        leaf.GetComponent<Animator>()?.SetTrigger("Release");
+        leaf.GetComponent<Leaf>()?.Destroy();
+        leaves[column] = null;
+        SoundPlayer.PlaySoundFx("Leaf");
+    }
+
+    /// <summary>Breaks the cover at once (the bubble counts as uncovered), the cover object leaves 0.1 s later.</summary>
+    void RemoveCover(Entity bubbleObject)
+    {
+        var colorBubble = bubbleObject.GetComponent<ColorBubble>();
+        var kind = colorBubble.CoverType;
+        var position = bubbleObject.Position;
+        colorBubble.CoverType = CoverType.None;
+        SoundPlayer.PlaySoundFx(kind == CoverType.Cloud ? "Cloud" : "Ice");
+        if (bubbleObject.ChildCount < 2) return;
+        var cover = bubbleObject.GetChild(1);
+        var seq = Tweens.Sequence();
+        var animator = cover.GetComponent<Animator>();
+        if (animator != null && animator.IsActiveAndEnabled) seq.AppendCallback(() => animator.SetTrigger("Explode"));
+        seq.AppendInterval(CoverBreakDelay);
+        seq.AppendCallback(() =>
+        {
+            fxPool.Place(fxPool.GetCoverParticlePool(kind), position);
+            // The bubble may have gone back to its pool meanwhile and taken the cover with it.
+            if (cover.Parent == bubbleObject) cover.GetComponent<PooledObject>()?.Pool?.ReturnObject(cover);
+        });
+        seq.Play();
+    }
+}

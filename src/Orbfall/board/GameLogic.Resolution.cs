@@ -1,0 +1,226 @@
+using System.Collections;
+using System.Numerics;
+using Orbfall.Engine;
+
+namespace Orbfall;
+
+// Shot resolution: from the moment a shot stops until the board is at rest again.
+public sealed partial class GameLogic
+{
+    /// <summary>Duration of the snap into the chosen cell.</summary>
+    const float SnapDuration = 0.05f;
+
+    /// <summary>A shot stopped against a board bubble.</summary>
+    public void HandleMatches(Bubble shotColorBubble, Bubble touchedBubble)
+    {
+        lastShotBubble = shotColorBubble;
+        lastTouchedBubble = touchedBubble;
+        // The flag says that the current shot stopped at the ceiling; a shot that stops against a bubble must
+        // not inherit it from an earlier ceiling shot (a bought booster would otherwise work on row 0).
+        didBubbleCollideWithTop = false;
+        HandleMatches(shotColorBubble, touchedBubble.Row, touchedBubble.Column);
+    }
+
+    /// <summary>A shot reached the ceiling: it settles against the nearest top-row cell (ties go to the later column).</summary>
+    public void HandleTopRowMatches(Bubble bubble)
+    {
+        bubble.ForceStop();
+        didBubbleCollideWithTop = true;
+        int best = 0;
+        float bestDistance = float.PositiveInfinity;
+        var top = tilePositions[0];
+        var p = bubble.Entity.Position;
+        for (int c = 0; c < level.Tiles[0].Count && c < top.Count; c++)
+        {
+            float d = Vector2.Distance(p, top[c]);
+            if (d <= bestDistance) { bestDistance = d; best = c; }
+        }
+        HandleMatches(bubble, 0, best);
+    }
+
+    /// <summary>Settles the shot in the free cell around (and including) the touched cell nearest to it.</summary>
+    public void HandleMatches(Bubble shotColorBubble, int touchedRow, int touchedColumn)
+    {
+        var candidates = LevelUtils.GetEmptyNeighbours(level, touchedRow, touchedColumn, Layout);
+        var shotPos = shotColorBubble.Entity.Position;
+        bool found = false;
+        LevelUtils.EmptyTileInfo chosen = default;
+        float bestDistance = float.PositiveInfinity;
+        foreach (var t in candidates)
+        {
+            if (t.Row < 0) continue;
+            float d = Vector2.Distance(t.Position, shotPos);
+            if (d < bestDistance) { bestDistance = d; chosen = t; found = true; }
+        }
+        // No free cell around the touched one (the shot squeezed into a full pocket): rather than leave the
+        // shot hanging outside the grid with the input locked for good, it takes the nearest free cell that
+        // hangs from the ceiling or touches a bubble.
+        if (!found) found = FindFallbackCell(shotPos, out chosen);
+        if (!found)
+        {
+            // The board has no free attached cell at all: the shot is spent and play goes on.
+            shotColorBubble.GetComponent<PooledObject>()?.Pool?.ReturnObject(shotColorBubble.Entity);
+            CheckGoals();
+            gameScroll.PerformScroll();
+            return;
+        }
+
+        Tweens.Sequence()
+            .Append(Tweens.Move(shotColorBubble.Entity, chosen.Position, SnapDuration))
+            .AppendCallback(() => RunPostShootingLogic(shotColorBubble))
+            .Play();
+
+        int row = chosen.Row, column = chosen.Column;
+        if (row >= level.Rows) level.AddBottomRow();
+        level.Tiles[row][column] = shotColorBubble;
+        shotColorBubble.Row = row;
+        shotColorBubble.Column = column;
+
+        const float near = GameplayConstants.BubbleHitStrength, far = GameplayConstants.BubbleHitStrength * 0.5f;
+        gameScreen.MoveNeighbours(shotColorBubble, row - 2, far);
+        gameScreen.MoveNeighbours(shotColorBubble, row - 1, near);
+        gameScreen.MoveNeighbours(shotColorBubble, row + 1, near);
+        gameScreen.MoveNeighbours(shotColorBubble, row + 2, far);
+        var dir = playerBubbles.LastShotDir;
+        gameScreen.ShakeBubble(shotColorBubble, new Vector2(dir.X, dir.Y), near).OnComplete(gameScroll.PerformScroll);
+    }
+
+    bool FindFallbackCell(Vector2 shotPos, out LevelUtils.EmptyTileInfo chosen)
+    {
+        chosen = default;
+        bool found = false;
+        float bestDistance = float.PositiveInfinity;
+        for (int r = 0; r < level.Tiles.Count; r++)
+        {
+            for (int c = 0; c < level.Tiles[r].Count; c++)
+            {
+                if (!level.IsValidTile(r, c) || level.Tiles[r][c] != null) continue;
+                if (r != 0 && !HasOccupiedNeighbour(r, c)) continue;
+                // The cell is free and valid, so it is the first of its own candidates (with its position).
+                var candidates = LevelUtils.GetEmptyNeighbours(level, r, c, Layout);
+                if (candidates.Count == 0 || candidates[0].Row != r || candidates[0].Column != c) continue;
+                float d = Vector2.Distance(candidates[0].Position, shotPos);
+                if (d < bestDistance) { bestDistance = d; chosen = candidates[0]; found = true; }
+            }
+        }
+        return found;
+    }
+
+    static readonly int[] EvenNeighbourOffsets = { -1, -1, -1, 0, 0, -1, 0, 1, 1, -1, 1, 0 };
+    static readonly int[] OddNeighbourOffsets = { -1, 0, -1, 1, 0, -1, 0, 1, 1, 0, 1, 1 };
+
+    bool HasOccupiedNeighbour(int row, int column)
+    {
+        var o = (row & 1) == 0 ? EvenNeighbourOffsets : OddNeighbourOffsets;
+        for (int i = 0; i < 12; i += 2)
+            if (level.GetTile(row + o[i], column + o[i + 1]) != null) return true;
+        return false;
+    }
+
+    /// <summary>After the snap: boosters and clouds touched, the colour match, then the energy or bought booster.</summary>
+    void RunPostShootingLogic(Bubble shotColorBubble)
+    {
+        SoundPlayer.PlaySoundFx("Bubble");
+        bool resolved = ResolveTouchedBoosterBubbles(shotColorBubble);
+        if (!resolved)
+        {
+            ResolveTouchedClouds(shotColorBubble);
+            if (shotColorBubble is ColorBubble colorShot)
+            {
+                var group = LevelUtils.GetMatches(level, colorShot);
+                if (group.Count < GameplayConstants.NumBubblesNeededForMatch) CheckGoals();
+                else DestroyTiles(new List<Bubble>(group), false, true);
+            }
+        }
+
+        if (shotColorBubble is SpecialBubble)
+        {
+            DestroyTiles(LevelUtils.GetNeighboursInRadius(level, shotColorBubble, 2), false, false);
+            var at = didBubbleCollideWithTop || lastTouchedBubble == null ? shotColorBubble : lastTouchedBubble;
+            fxPool.Place(fxPool.EnergyBubblePool, at.Entity.Position);
+            playerBubbles.OnSpecialBubbleShot();
+        }
+        else if (shotColorBubble is PurchasableBoosterBubble booster)
+        {
+            if (didBubbleCollideWithTop)
+            {
+                var top = level.Tiles[0];
+                for (int c = top.Count - 1; c >= 0; c--)
+                {
+                    var b = level.GetTile(0, c);
+                    if (b != null) { lastTouchedBubble = b; break; }
+                }
+            }
+            var list = booster.Resolve(level, shotColorBubble, lastTouchedBubble);
+            DestroyTiles(list, false, false);
+            DestroyBubble(shotColorBubble, true);
+            var pool = booster is HorizontalBombBoosterBubble
+                ? fxPool.GetBoosterBubbleParticlePool(BoosterBubbleType.HorizontalBomb)
+                : fxPool.EnergyBubblePool;
+            var at = didBubbleCollideWithTop || lastTouchedBubble == null ? shotColorBubble : lastTouchedBubble;
+            fxPool.Place(pool, at.Entity.Position);
+            playerBubbles.OnSpecialBubbleShot();
+            didBubbleCollideWithTop = false;
+        }
+    }
+
+    /// <summary>Bursts (or drops) a set of bubbles; every set feeds the energy orb.</summary>
+    void DestroyTiles(List<Bubble> tiles, bool fall, bool transformVoids)
+    {
+        playerBubbles.FillEnergyOrb();
+        currentExplodingBubbles = new List<Bubble>(tiles);
+        var toExplode = new List<Bubble>();
+        foreach (var b in tiles)
+        {
+            if (fall) DestroyBubbleFalling(b);
+            else toExplode.Add(b);
+        }
+        RingExplodeBubbles(SimulatedRingExplodeBubbles(toExplode), transformVoids);
+        UpdateAvailableColors();
+        if (fall)
+        {
+            CheckGoals();
+            gameScroll.PerformScroll();
+        }
+    }
+
+    /// <summary>The player is only given colours still on the board.</summary>
+    void UpdateAvailableColors() => bubbleFactory.PostLevelInitialize(level);
+
+    void RemoveFloatingBubbles() => StartCoroutine(RemoveFloatingBubblesRoutine());
+
+    IEnumerator RemoveFloatingBubblesRoutine()
+    {
+        var toRemove = new List<Bubble>();
+        foreach (var island in LevelUtils.FindFloatingIslands(level))
+        {
+            bool hasSticky = false;
+            foreach (var b in island)
+                if (b is BlockerBubble { Type: BlockerBubbleType.StickyBubble }) { hasSticky = true; break; }
+            // A group of two or more held by a sticky bubble stays hanging.
+            if (island.Count == 1 || !hasSticky) toRemove.AddRange(island);
+        }
+
+        foreach (var b in toRemove)
+        {
+            if (b is BlockerBubble blocker)
+            {
+                if (blocker.Type != BlockerBubbleType.IronBubble) blocker.ShowExplosionFx(fxPool);
+            }
+            else if (b is ColorBubble)
+            {
+                var animator = b.Entity.GetComponentInChildren<Animator>(true);
+                if (animator != null && animator.Entity.ActiveInHierarchy) animator.SetTrigger("Falling");
+            }
+        }
+
+        if (toRemove.Count == 0)
+        {
+            yield return null;
+            CheckGoals();
+            yield break;
+        }
+        yield return new WaitForSeconds(GameplayConstants.FloatingIslandsRemovalDelay);
+        DestroyTiles(toRemove, true, true);
+    }
+}

@@ -1,0 +1,147 @@
+using System.Collections;
+using System.Numerics;
+using Orbfall.Engine;
+
+namespace Orbfall;
+
+/// <summary>
+/// The rule engine of the play screen: resolves a shot from the moment it stops until the board is at rest,
+/// carries out bursts, blockers, covers and leaves, keeps the account and decides win or out of bubbles.
+/// Timed steps are tween sequences and routines on the main loop.
+/// </summary>
+public sealed partial class GameLogic : Component
+{
+    // Designer-set references (filled by the scene builder).
+    internal GameConfiguration gameConfig;
+    internal GameScreen gameScreen;
+    internal GameScroll gameScroll;
+    internal PlayerBubbles playerBubbles;
+    internal BubbleFactory bubbleFactory;
+    internal GameUi gameUi;
+    internal FxPool fxPool;
+    internal ObjectPool scoreTextPool;
+
+    readonly GameState gameState = new();
+    public GameState GameState => gameState;
+    public bool GameStarted { get; private set; }
+    public bool GameWon { get; private set; }
+    public bool GameLost { get; private set; }
+    public bool IsChainingBoosters { get; private set; }
+    public bool IsChainingVoids { get; private set; }
+
+    readonly List<Bubble> newBubbles = new();
+    bool shouldChainVoids;
+    int voidCounter;
+    List<Bubble> currentExplodingBubbles = new();
+
+    Level level;
+    LevelInfo levelInfo;
+    float tileWidth, tileHeight, totalWidth, totalHeight;
+    List<List<Vector2>> tilePositions;
+    List<Entity> leaves;
+
+    Bubble lastShotBubble;
+    Bubble lastTouchedBubble;
+    bool didBubbleCollideWithTop;
+
+    public Level Level => level;
+    public LevelInfo LevelInfo => levelInfo;
+
+    /// <summary>Whether the bubble occupies its own cell of the grid. A launcher bubble keeps the Row and Column
+    /// of its last use on the board, so the rules that touch the grid ask this before using the bubble's cell.</summary>
+    public bool IsOnBoard(Bubble bubble)
+    {
+        if (bubble == null || level == null) return false;
+        int r = bubble.Row, c = bubble.Column;
+        return r >= 0 && r < level.Tiles.Count && c >= 0 && c < level.Tiles[r].Count && level.Tiles[r][c] == bubble;
+    }
+
+    ScreenLayoutInfo Layout => new(tileWidth, tileHeight, totalWidth, totalHeight);
+
+    public void SetGameInfo(Level lvl, LevelInfo lvlInfo, float tileW, float tileH, float totalW, float totalH,
+        List<List<Vector2>> positions, List<Entity> levelLeaves)
+    {
+        level = lvl;
+        levelInfo = lvlInfo;
+        tileWidth = tileW;
+        tileHeight = tileH;
+        totalWidth = totalW;
+        totalHeight = totalH;
+        tilePositions = positions;
+        leaves = levelLeaves;
+    }
+
+    public void Reset()
+    {
+        gameState.Reset();
+        GameStarted = false;
+        GameWon = false;
+        GameLost = false;
+    }
+
+    public void StartGame() => GameStarted = true;
+
+    public void EndGame()
+    {
+        GameStarted = false;
+        playerBubbles.OnGameEnded();
+    }
+
+    public void RestartGame()
+    {
+        gameScreen.OnGameRestarted();
+        gameScreen.InitializeLevel();
+        GameStarted = true;
+    }
+
+    public void ContinueGame()
+    {
+        GameLost = false;
+        GameStarted = true;
+        GameWon = false;
+        gameScreen.CloseTopCanvas();
+        gameScreen.UnlockInput();
+        playerBubbles.OnGameContinued();
+    }
+
+    /// <summary>Won, out of bubbles, or play goes on. Never runs while a ring of the current burst is still bursting.</summary>
+    void CheckGoals()
+    {
+        if (GameWon || GameLost) return;
+        bool allComplete = true;
+        foreach (var goal in levelInfo.Goals)
+            if (!goal.IsComplete(gameState)) { allComplete = false; break; }
+
+        if (allComplete)
+        {
+            GameWon = true;
+            EndGame();
+            int next = Prefs.GetInt(PlayerKeys.NextLevel);
+            if (next == 0) next = 1;
+            if (levelInfo.Number == next)
+            {
+                Prefs.SetInt(PlayerKeys.NextLevel, levelInfo.Number + 1);
+                Prefs.SetInt(PlayerKeys.UnlockedNextLevel, 1);
+            }
+            else
+            {
+                // Replaying an older level unlocks nothing.
+                Prefs.SetInt(PlayerKeys.UnlockedNextLevel, 0);
+            }
+            if (playerBubbles.NumBubblesLeft > 1)
+            {
+                gameScreen.OpenLevelCompletedAnimation();
+                playerBubbles.PlayEndOfGameSequence();
+            }
+            else gameScreen.StartCoroutine(gameScreen.OpenWinPopupAsync());
+        }
+        else if (playerBubbles.NumBubblesLeft < 2 && !playerBubbles.HasBubblesLeftToShoot)
+        {
+            GameLost = true;
+            EndGame();
+            gameScreen.StartCoroutine(gameScreen.OpenOutOfBubblesPopupAsync());
+        }
+    }
+
+    public override void OnDestroy() => gameState.Unregister();
+}

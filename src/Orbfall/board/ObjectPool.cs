@@ -1,0 +1,68 @@
+using Orbfall.Engine;
+
+namespace Orbfall;
+
+/// <summary>
+/// Reusable instances of one template, so that a burst of dozens of bubbles creates nothing once warm.
+/// Idle instances are inactive children of the pool; the pool never runs dry.
+/// </summary>
+public sealed class ObjectPool : Component
+{
+    public Template Template;
+    public int InitialSize;
+    readonly Queue<Entity> instances = new();
+    readonly List<PooledObject> scratch = new();
+
+    public int IdleCount => instances.Count;
+
+    public void Initialize()
+    {
+        for (int i = 0; i < InitialSize; i++)
+        {
+            var obj = CreateInstance();
+            obj.SetActive(false);
+            instances.Enqueue(obj);
+        }
+    }
+
+    /// <summary>The oldest idle instance (or a new one), activated.</summary>
+    public Entity GetObject()
+    {
+        Entity obj = null;
+        while (instances.Count > 0 && obj == null)
+        {
+            var e = instances.Dequeue();
+            if (!e.IsDestroyed) obj = e;
+        }
+        obj ??= CreateInstance();
+        obj.SetActive(true);
+        return obj;
+    }
+
+    /// <summary>Deactivates the object and queues it once (returning twice does no harm).</summary>
+    public void ReturnObject(Entity obj)
+    {
+        if (obj == null || obj.IsDestroyed) return;
+        // Back under the pool first, then off: a cover returned while its bubble is being deactivated
+        // still gets its own deactivation, and no stale cover stays behind as the bubble's second child.
+        if (obj.Parent != Entity) obj.SetParent(Entity);
+        obj.SetActive(false);
+        if (!instances.Contains(obj)) instances.Enqueue(obj);
+    }
+
+    /// <summary>Returns every active instance that lies under the pool.</summary>
+    public void Reset()
+    {
+        scratch.Clear();
+        Entity.GetComponentsInChildren(scratch, false);
+        foreach (var p in scratch)
+            if (p.Pool == this && p.Entity.ActiveInHierarchy) ReturnObject(p.Entity);
+    }
+
+    Entity CreateInstance()
+    {
+        var obj = Template.Instantiate(Entity);
+        obj.AddComponent<PooledObject>().Pool = this;
+        return obj;
+    }
+}

@@ -1,0 +1,128 @@
+using System.Collections;
+using System.Numerics;
+using Orbfall.Engine;
+
+namespace Orbfall;
+
+/// <summary>
+/// Keeps a tall board's lowest occupied row at a fixed height: after every resolved shot it moves the board
+/// by whole rows, or pins the top row to the line at 70 % of the screen once the board has been cleared that
+/// far. The scroll step is also when the player's input is unlocked after a shot.
+/// </summary>
+public sealed class GameScroll : Component
+{
+    internal GameScreen gameScreen;
+    int prevLevelGround;
+    bool isScrollDisabled;
+    Coroutine updateScrollRoutine;
+    Level level;
+    float tileHeight;
+    List<List<Vector2>> tilePositions;
+    Entity topLine;
+    List<Entity> leaves;
+
+    /// <summary>Wait between the last scroll request and the scroll update.</summary>
+    public const float ScrollRequestDelay = 0.5f;
+
+    public bool IsScrollDisabled => isScrollDisabled;
+
+    public void SetGameInfo(Level lvl, float tileH, List<List<Vector2>> positions, Entity line, List<Entity> levelLeaves)
+    {
+        level = lvl;
+        tileHeight = tileH;
+        tilePositions = positions;
+        topLine = line;
+        leaves = levelLeaves;
+        prevLevelGround = lvl.GetGround();
+        Prefs.SetFloat(PlayerKeys.ScrolledHeight, 0f);
+    }
+
+    public void Reset() => isScrollDisabled = false;
+
+    /// <summary>Restarts the pending scroll update, so only the last request of a burst runs.</summary>
+    public void PerformScroll()
+    {
+        if (updateScrollRoutine != null) StopCoroutine(updateScrollRoutine);
+        updateScrollRoutine = StartCoroutine(UpdateScrollAsync());
+    }
+
+    IEnumerator UpdateScrollAsync()
+    {
+        gameScreen.LockInput();
+        yield return new WaitForSeconds(ScrollRequestDelay);
+        updateScrollRoutine = null;
+        UpdateScroll();
+    }
+
+    void UpdateScroll()
+    {
+        if (isScrollDisabled)
+        {
+            gameScreen.UnlockInput();
+            return;
+        }
+        int ground = level.GetGround();
+        ScrollLevel(ground - prevLevelGround);
+        prevLevelGround = ground;
+    }
+
+    float PivotY()
+    {
+        var cam = Camera.Main;
+        return cam == null ? 0f : cam.ScreenToWorld(new Vector2(0f, GameplayConstants.TopPivotHeight * cam.PixelHeight)).Y;
+    }
+
+    void ScrollLevel(int rows)
+    {
+        float delta = tileHeight * rows * GameplayConstants.TileHeightMultiplier;
+        Prefs.SetFloat(PlayerKeys.ScrolledHeight, Prefs.GetFloat(PlayerKeys.ScrolledHeight) + delta);
+        ShiftPositions(delta);
+        float top = tilePositions[0][0].Y;
+        float pivot = PivotY();
+        if (top <= pivot)
+        {
+            FixBubblePositions(top);
+            isScrollDisabled = true;
+            return;
+        }
+        var by = new Vector2(0f, delta);
+        foreach (var row in level.Tiles)
+            foreach (var b in row)
+                if (b != null) Tweens.Move(b.Entity, b.Entity.Position + by, GameplayConstants.LevelScrollSpeed);
+        if (topLine != null)
+            Tweens.Sequence()
+                .Append(Tweens.Move(topLine, topLine.Position + by, GameplayConstants.LevelScrollSpeed))
+                .AppendCallback(gameScreen.UnlockInput)
+                .Play();
+        else gameScreen.UnlockInput();
+        foreach (var leaf in leaves)
+            if (leaf != null) Tweens.Move(leaf, leaf.Position + by, GameplayConstants.LevelScrollSpeed);
+    }
+
+    /// <summary>Puts the top row exactly on the pivot line; scrolling stops for the rest of the level.</summary>
+    void FixBubblePositions(float temptativePosY)
+    {
+        float pivot = PivotY();
+        float step = tileHeight * GameplayConstants.TileHeightMultiplier;
+        for (int r = 0; r < level.Tiles.Count; r++)
+            foreach (var b in level.Tiles[r])
+                if (b != null) Tweens.Move(b.Entity, new Vector2(b.Entity.Position.X, pivot - r * step), GameplayConstants.LevelScrollSpeed);
+        if (topLine != null)
+            Tweens.Sequence()
+                .Append(Tweens.Move(topLine, new Vector2(topLine.Position.X, pivot + 0.6f * tileHeight), GameplayConstants.LevelScrollSpeed))
+                .AppendCallback(gameScreen.UnlockInput)
+                .Play();
+        else gameScreen.UnlockInput();
+        foreach (var leaf in leaves)
+            if (leaf != null) Tweens.Move(leaf, new Vector2(leaf.Position.X, pivot + tileHeight), GameplayConstants.LevelScrollSpeed);
+        float shift = pivot - temptativePosY;
+        Prefs.SetFloat(PlayerKeys.ScrolledHeight, Prefs.GetFloat(PlayerKeys.ScrolledHeight) + shift);
+        ShiftPositions(shift);
+    }
+
+    void ShiftPositions(float dy)
+    {
+        foreach (var row in tilePositions)
+            for (int c = 0; c < row.Count; c++) row[c] = new Vector2(row[c].X, row[c].Y + dy);
+    }
+}

@@ -1,0 +1,304 @@
+using System.Collections;
+using System.Numerics;
+using Orbfall.Engine;
+
+namespace Orbfall;
+
+/// <summary>
+/// The launcher: the bubble the next shot fires (primary slot) and the one after it (secondary slot), the
+/// count of bubbles left, the energy orb, loaded special bubbles, and the cash-in of the remaining bubbles
+/// after a win. Bubbles come from the pools and are never destroyed here.
+/// </summary>
+public sealed partial class PlayerBubbles : Component
+{
+    const float MoveDuration = 0.2f;
+
+    // Designer-set references.
+    public GameConfiguration GameConfig;
+    public GameScreen GameScreen;
+    public GameLogic GameLogic;
+    public BubblePool BubblePool;
+    public BubbleFactory BubbleFactory;
+    /// <summary>The aiming object, moved onto the primary slot whenever the slots are filled.</summary>
+    public Entity Shooter;
+    public Entity EnergyOrb;
+    public Image EnergyOrbFill;
+    public ParticleSystem EnergyOrbParticles;
+    public Entity SwapBubblesIcon;
+    public Fox Fox;
+    /// <summary>Places of the two slots (their world positions are read at every use).</summary>
+    internal Entity primaryBubblePivot;
+    internal Entity secondaryBubblePivot;
+    internal Text numBubblesText;
+    internal Text numBubblesTextBorder;
+
+    LevelInfo currentLevelInfo;
+    Entity primaryBubble;
+    Entity secondaryBubble;
+    Entity currentBubble;
+    bool swappingBubbles;
+    bool spawningNextBubbles;
+    public int NumBubblesLeft { get; private set; }
+    public bool IsSpecialBubbleActive;
+    float energyOrbFillLevel;
+    public Bubble LastShotBubble { get; private set; }
+    /// <summary>Direction of the last shot, z = 0 (kept as the 2D part; the board is flat).</summary>
+    public Vector3 LastShotDir { get; private set; }
+    bool isPlayingEndGameSequence;
+
+    public bool HasBubblesLeftToShoot => primaryBubble != null;
+    public float EnergyOrbFillLevel => energyOrbFillLevel;
+    public Entity PrimaryBubble => primaryBubble;
+    public Entity SecondaryBubble => secondaryBubble;
+    public Entity CurrentBubble => currentBubble;
+
+    Vector2 PrimarySlot => primaryBubblePivot != null ? primaryBubblePivot.Position : Entity.Position;
+    Vector2 SecondarySlot => secondaryBubblePivot != null ? secondaryBubblePivot.Position : Entity.Position;
+
+    public void Initialize(LevelInfo levelInfo)
+    {
+        IsSpecialBubbleActive = false;
+        currentLevelInfo = levelInfo;
+        primaryBubble = secondaryBubble = currentBubble = null;
+        swappingBubbles = false;
+        spawningNextBubbles = false;
+        energyOrbFillLevel = 0f;
+        if (EnergyOrbFill != null) EnergyOrbFill.FillAmount = 0f;
+        StopEnergyOrbParticles();
+        NumBubblesLeft = levelInfo.NumBubbles;
+        ShowCount(NumBubblesLeft.ToString());
+        StartCoroutine(SpawnInitialBubbles());
+    }
+
+    void ShowCount(string text)
+    {
+        if (numBubblesText != null) numBubblesText.Value = text;
+        if (numBubblesTextBorder != null) numBubblesTextBorder.Value = text;
+    }
+
+    IEnumerator SpawnInitialBubbles()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        if (Shooter != null) Shooter.Position = PrimarySlot;
+        CreatePrimaryBubble();
+        CreateSecondaryBubble();
+        currentBubble = primaryBubble;
+    }
+
+    void CreatePrimaryBubble()
+    {
+        primaryBubble = BubbleFactory.CreateRandomColorBubble();
+        if (primaryBubble != null) primaryBubble.Position = PrimarySlot;
+    }
+
+    void CreateSecondaryBubble()
+    {
+        secondaryBubble = BubbleFactory.CreateRandomColorBubble();
+        if (secondaryBubble != null) secondaryBubble.Position = SecondarySlot;
+    }
+
+    /// <summary>Puts a given bubble in the primary slot as the current bubble, returning the one it replaces to its
+    /// pool (the headless autoplay and tests choose the colour they shoot).</summary>
+    internal void LoadCurrentBubble(Entity bubble)
+    {
+        if (primaryBubble != null && primaryBubble != bubble)
+            primaryBubble.GetComponent<PooledObject>()?.Pool?.ReturnObject(primaryBubble);
+        primaryBubble = bubble;
+        currentBubble = bubble;
+        bubble.Position = PrimarySlot;
+    }
+
+    /// <summary>Fires the current bubble in <paramref name="shootDir"/> from the launcher's height.</summary>
+    public void ShootBubble(Vector2 shootDir, Vector2 hitPoint)
+    {
+        if (currentBubble == null || swappingBubbles || GameScreen.IsInputLocked) return;
+        SoundPlayer.PlaySoundFx("Shoot");
+        GameScreen.LockInput();
+        Fox?.PlayShootingAnimation();
+        LastShotDir = new Vector3(shootDir.X, shootDir.Y, 0f);
+        currentBubble.Position = new Vector2(currentBubble.Position.X, hitPoint.Y);
+        var bubble = currentBubble.GetComponent<Bubble>();
+        bubble.Shoot(shootDir);
+        LastShotBubble = bubble;
+        currentBubble = null;
+        if (IsSpecialBubbleActive) return;
+        NumBubblesLeft--;
+        if (NumBubblesLeft < 1)
+        {
+            primaryBubble = null;
+            ShowCount("0");
+        }
+        else
+        {
+            ShowCount(NumBubblesLeft.ToString());
+            StartCoroutine(SpawnNextBubbles(GameplayConstants.NewBubbleSpawningDelay));
+        }
+    }
+
+    IEnumerator SpawnNextBubbles(float delay)
+    {
+        // A single wait, not a loop: a second refill goes on after one frame.
+        if (spawningNextBubbles) yield return null;
+        spawningNextBubbles = true;
+        yield return new WaitForSeconds(delay);
+        var p = PrimarySlot;
+        var s = SecondarySlot;
+        var moving = secondaryBubble;
+        if (moving == null) yield break;
+        Tweens.MovePath(moving, new[] { s, s + new Vector2(1.5f, 0.5f), p }, MoveDuration).OnComplete(() =>
+        {
+            primaryBubble = moving;
+            currentBubble = moving;
+            moving.Position = p;
+            if (NumBubblesLeft > 1) CreateNextSecondaryBubble();
+        });
+    }
+
+    void CreateNextSecondaryBubble()
+    {
+        var s = SecondarySlot;
+        var start = s - new Vector2(2f, 0f);
+        secondaryBubble = BubbleFactory.CreateRandomColorBubble();
+        if (secondaryBubble == null) { spawningNextBubbles = false; return; }
+        secondaryBubble.Position = start;
+        Tweens.MovePath(secondaryBubble, new[] { start, s + new Vector2(-1f, 0.5f), s }, MoveDuration)
+            .OnComplete(() => spawningNextBubbles = false);
+    }
+
+    /// <summary>A tap on the secondary bubble or the swap icon swaps; a tap on the orb makes the energy bubble.</summary>
+    public void ProcessInput(Entity go)
+    {
+        if (go == null) return;
+        if (go == secondaryBubble) SwapBubbles();
+        else if (go == SwapBubblesIcon)
+        {
+            SwapBubblesIcon.GetComponent<Animator>()?.SetTrigger("Pressed");
+            SwapBubbles();
+        }
+        else if (go == EnergyOrb) CreateEnergyBubble();
+    }
+
+    public void SwapBubbles()
+    {
+        if (swappingBubbles || spawningNextBubbles || primaryBubble == null || secondaryBubble == null
+            || IsSpecialBubbleActive || isPlayingEndGameSequence)
+            return;
+        var p = primaryBubble.Position;
+        var s = secondaryBubble.Position;
+        Tweens.MovePath(secondaryBubble, new[] { s, s + new Vector2(1.5f, 0.5f), p }, MoveDuration);
+        var first = primaryBubble;
+        Tweens.Sequence()
+            .AppendCallback(() => swappingBubbles = true)
+            .Append(Tweens.MovePath(first, new[] { p, p - new Vector2(1.5f, 0.5f), s }, MoveDuration))
+            .AppendCallback(() =>
+            {
+                swappingBubbles = false;
+                (primaryBubble, secondaryBubble) = (secondaryBubble, primaryBubble);
+                currentBubble = primaryBubble;
+            })
+            .Play();
+    }
+
+    /// <summary>A full orb becomes the current bubble; the primary bubble waits in its slot underneath.</summary>
+    public void CreateEnergyBubble()
+    {
+        if (energyOrbFillLevel < 1f || IsSpecialBubbleActive || isPlayingEndGameSequence) return;
+        StopEnergyOrbParticles();
+        energyOrbFillLevel = 0f;
+        IsSpecialBubbleActive = true;
+        if (EnergyOrbFill != null) Tweens.Fill(EnergyOrbFill, 0f, 0.1f);
+        primaryBubble?.GetComponent<Bubble>()?.SetColliderEnabled(false);
+        var energy = BubblePool.EnergyBubblePool.GetObject();
+        energy.GetComponent<Bubble>().GameLogic = GameLogic;
+        var e = EnergyOrb != null ? EnergyOrb.Position : PrimarySlot;
+        var p = PrimarySlot;
+        energy.Position = e;
+        Tweens.MovePath(energy, new[] { e, e + new Vector2(-1.5f, 0.5f), p }, MoveDuration);
+        currentBubble = energy;
+    }
+
+    /// <summary>Loads a bought booster over the primary bubble (super aim goes to the aiming component instead).</summary>
+    public void CreatePurchasableBoosterBubble(PurchasableBoosterBubbleType type)
+    {
+        IsSpecialBubbleActive = true;
+        primaryBubble?.GetComponent<Bubble>()?.SetColliderEnabled(false);
+        var booster = BubblePool.PurchasableBoosterBubblePools[(int)type].GetObject();
+        booster.GetComponent<Bubble>().GameLogic = GameLogic;
+        booster.Position = primaryBubble != null ? primaryBubble.Position : PrimarySlot;
+        currentBubble = booster;
+    }
+
+    /// <summary>Every destroyed set of bubbles charges the orb by a fifth.</summary>
+    public void FillEnergyOrb()
+    {
+        energyOrbFillLevel = MathF.Min(energyOrbFillLevel + 0.2f, 1f);
+        if (EnergyOrbFill != null) Tweens.Fill(EnergyOrbFill, energyOrbFillLevel, 0.1f);
+        if (energyOrbFillLevel >= 1f && EnergyOrbParticles != null && !EnergyOrbParticles.IsPlaying) EnergyOrbParticles.Play();
+    }
+
+    public void StopEnergyOrbParticles()
+    {
+        if (EnergyOrbParticles != null && EnergyOrbParticles.IsPlaying) EnergyOrbParticles.Stop();
+    }
+
+    /// <summary>An energy or booster bubble took effect: the primary bubble is current again.</summary>
+    public void OnSpecialBubbleShot()
+    {
+        IsSpecialBubbleActive = false;
+        currentBubble = primaryBubble;
+        primaryBubble?.GetComponent<Bubble>()?.SetColliderEnabled(true);
+        SoundPlayer.PlaySoundFx("Energy");
+    }
+
+    public bool IsPlayingEndGameSequence() => isPlayingEndGameSequence;
+
+    public void OnGameEnded() => StopEnergyOrbParticles();
+
+    public void OnGameContinued()
+    {
+        if (energyOrbFillLevel >= 1f) EnergyOrbParticles?.Play();
+        NumBubblesLeft = GameConfig.NumExtraBubbles;
+        ShowCount(NumBubblesLeft.ToString());
+        swappingBubbles = false;
+        spawningNextBubbles = false;
+        StartCoroutine(SpawnInitialBubbles());
+    }
+
+    /// <summary>After a win with bubbles to spare: each remaining bubble bursts in the launcher and scores.</summary>
+    public void PlayEndOfGameSequence() => StartCoroutine(PlayEndGameSequence());
+
+    IEnumerator PlayEndGameSequence()
+    {
+        isPlayingEndGameSequence = true;
+        yield return new WaitForSeconds(GameplayConstants.EndOfGameBubbleSequenceStartingDelay);
+        BubbleFactory.ResetAvailableShootingBubbles(currentLevelInfo);
+        while (NumBubblesLeft >= 1)
+        {
+            Tweens.Sequence().AppendCallback(CashInStep).Play();
+            yield return new WaitForSeconds(GameplayConstants.EndOfGameBubbleSequenceSpeed);
+        }
+        yield return WaitForEndOfFrame.Instance;
+        GameScreen.CloseLevelCompletedAnimation();
+        isPlayingEndGameSequence = false;
+    }
+
+    void CashInStep()
+    {
+        // The launcher bubble keeps the Row and Column of its last use on the board; the rule engine only
+        // touches the grid for a bubble that occupies its own cell, so the cash-in never clears a board cell.
+        var bubble = primaryBubble != null ? primaryBubble.GetComponent<Bubble>() : null;
+        GameLogic.DestroyBubble(bubble, true);
+        NumBubblesLeft--;
+        if (NumBubblesLeft < 1)
+        {
+            primaryBubble = null;
+            ShowCount("0");
+            GameScreen.StartCoroutine(GameScreen.OpenWinPopupAsync());
+        }
+        else
+        {
+            ShowCount(NumBubblesLeft.ToString());
+            StartCoroutine(SpawnNextBubbles(GameplayConstants.NewBubbleSpawningDelay));
+        }
+    }
+}

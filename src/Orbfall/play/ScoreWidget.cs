@@ -1,0 +1,61 @@
+using System.Numerics;
+using Orbfall.Engine;
+
+namespace Orbfall;
+
+/// <summary>The score with its star progress bar.</summary>
+public sealed class ScoreWidget : Component
+{
+    public Text scoreText;
+    public Image progressBarImage;
+    public ScoreStarWidget star1Image, star2Image, star3Image;
+    public ParticleSystem star1Particles, star2Particles, star3Particles;
+    int star1, star2, star3;
+    bool star1Achieved, star2Achieved, star3Achieved;
+
+    public void Fill(int score1, int score2, int score3)
+    {
+        if (progressBarImage != null) progressBarImage.FillAmount = 0f;
+        star1 = score1;
+        star2 = score2;
+        star3 = score3;
+        star1Image?.Deactivate();
+        star2Image?.Deactivate();
+        star3Image?.Deactivate();
+        UpdateProgressBar(0);
+        star1Achieved = star2Achieved = star3Achieved = false;
+    }
+
+    int GetProgressValue(int value) => star3 > 0 ? value * 100 / star3 : 0;
+
+    public void UpdateProgressBar(int score)
+    {
+        if (scoreText != null) scoreText.Value = score.ToString();
+        if (progressBarImage != null) progressBarImage.FillAmount = GetProgressValue(score) / 100f;
+        Reach(score, star1, ref star1Achieved, star1Image, star1Particles);
+        Reach(score, star2, ref star2Achieved, star2Image, star2Particles);
+        Reach(score, star3, ref star3Achieved, star3Image, star3Particles);
+        if (progressBarImage == null) return;
+        var rect = progressBarImage.GetComponent<RectTransform>();
+        float w = rect != null ? rect.Rect.X : 0f;
+        var p = progressBarImage.Entity.LocalPosition;
+        Place(star1Image, p + new Vector2(-165f + w * GetProgressValue(star1) / 100f, 0f));
+        Place(star2Image, p + new Vector2(-165f + w * GetProgressValue(star2) / 100f, 0f));
+        Place(star3Image, p + new Vector2(-165f + w, 0f));
+    }
+
+    static void Place(ScoreStarWidget star, Vector2 local)
+    {
+        if (star != null) star.Entity.LocalPosition = local;
+    }
+
+    static void Reach(int score, int threshold, ref bool achieved, ScoreStarWidget star, ParticleSystem particles)
+    {
+        if (score < threshold || achieved) return;
+        achieved = true;
+        star?.Activate();
+        star?.GetComponent<Animator>()?.SetTrigger("Achieved");
+        particles?.Play();
+        SoundPlayer.PlaySoundFx("StarProgressBar");
+    }
+}

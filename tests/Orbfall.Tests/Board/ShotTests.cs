@@ -1,0 +1,173 @@
+using System.Numerics;
+using Orbfall;
+using Orbfall.Engine;
+using Xunit;
+
+namespace Orbfall.Tests.Board;
+
+/// <summary>Shots fired from the launcher through the physics, resolved by the rules, frame by frame.</summary>
+public class ShotTests
+{
+    [Fact]
+    public void AMatchOfThreeBurstsAndAPairStays()
+    {
+        using var rig = new BoardRig();
+        rig.WriteLevel(1, 5, new[] { "R R B Y Y", ". Y B Y", ". . . . ." });
+        rig.Start(1);
+
+        // Red under the two reds: a group of three.
+        rig.Fire(ColorBubbleType.Red, rig.CellPosition(1, 0));
+        rig.Settle();
+        Assert.Equal(new[] { ". . B Y Y", ". Y B Y", ". . . . ." }, rig.Grid()[..3]);
+        Assert.Equal(30, rig.Logic.GameState.Score);
+        Assert.Equal(30, rig.Ui.DisplayedScore);
+        Assert.Equal(3, rig.Events.Count(e => e == "bubble Red"));
+        Assert.Equal(3, rig.Sounds.Count(s => s == "Explode"));
+        Assert.Contains("Bubble", rig.Sounds);
+
+        // A yellow next to one yellow: a pair, nothing bursts.
+        rig.Fire(ColorBubbleType.Yellow, rig.CellPosition(2, 1));
+        rig.Settle();
+        Assert.Equal(30, rig.Logic.GameState.Score);
+        Assert.Equal(ColorBubbleType.Yellow, Assert.IsType<ColorBubble>(rig.At(2, 1)).Type);
+    }
+
+    [Fact]
+    public void ARingBurstsOneBubbleEveryTenthOfASecond()
+    {
+        using var rig = new BoardRig();
+        rig.WriteLevel(1, 7, new[] { "R R R R R R R", ". . . . . .", ". . . . . . ." });
+        rig.Start(1);
+        var shot = rig.Fire(ColorBubbleType.Red, rig.CellPosition(1, 2));
+        rig.Host.StepUntil(() => !shot.IsShooting, 300);
+        // The snap takes 0.05 s; then the ring starts: bubble i bursts i * 0.1 + 0.03 s later.
+        rig.Host.StepUntil(() => rig.Logic.GameState.Score > 0, 30);
+        int first = Time.FrameCount;
+        var counts = new List<int>();
+        for (int k = 0; k < 8; k++)
+        {
+            rig.Host.StepSeconds(0.1f);
+            counts.Add(rig.Logic.GameState.Score / 10);
+        }
+        Assert.Equal(new[] { 2, 3, 4, 5, 6, 7, 8, 8 }, counts);
+        Assert.True(first > 0);
+    }
+
+    [Fact]
+    public void TheCeilingTieGoesToTheLaterColumn()
+    {
+        using var rig = new BoardRig();
+        rig.WriteLevel(1, 5, new[] { "B . . . B", "B . . B", "B . . . B" });
+        rig.Start(1);
+        // Straight up, exactly between the free top cells 1 and 2.
+        var between = (rig.CellPosition(0, 1) + rig.CellPosition(0, 2)) / 2f;
+        var go = rig.Factory.CreateColorBubble(ColorBubbleType.Red);
+        rig.Player.LoadCurrentBubble(go);
+        go.Position = new Vector2(between.X, go.Position.Y);
+        rig.Player.ShootBubble(new Vector2(0f, 1f), go.Position);
+        rig.Settle();
+        Assert.Equal("B . R . B", rig.Grid()[0]);
+    }
+
+    [Fact]
+    public void AShotBelowTheLowestRowTakesTheBufferRowAndTheBoardGrows()
+    {
+        using var rig = new BoardRig();
+        rig.WriteLevel(1, 5, new[] { "B Y B Y B", "Y B Y B" });
+        rig.Start(1);
+        Assert.Equal(2, rig.Level.Rows);
+        rig.Fire(ColorBubbleType.Red, rig.CellPosition(1, 1) + new Vector2(0f, -0.8f));
+        rig.Settle();
+        Assert.Equal(4, rig.Level.Rows);
+        Assert.Equal(4, rig.Level.Tiles.Count);
+        Assert.Contains("R", rig.Grid()[2]);
+    }
+
+    [Fact]
+    public void ATouchedBombBurstsItsNeighboursAndTakesTheShot()
+    {
+        using var rig = new BoardRig();
+        rig.WriteLevel(1, 5, new[] { "Y R bo Y Y", "B . R B", ". . . . ." });
+        rig.Start(1);
+        // The red shot would complete a red group of three, but the bomb comes first: no match is evaluated.
+        rig.Fire(ColorBubbleType.Red, rig.CellPosition(1, 1));
+        rig.Settle();
+        Assert.Equal(new[] { "Y . . . Y", "B . . B" }, rig.Grid()[..2]);
+        Assert.Contains("Bomb", rig.Sounds);
+        // The bomb, its four neighbours and the shot, each scored once.
+        Assert.Equal(50, rig.Logic.GameState.Score);
+        Assert.Equal(3, rig.Events.Count(e => e == "bubble Red"));
+    }
+
+    [Fact]
+    public void IceSurvivesOneBurstThenBurstsWithTheNextGroup()
+    {
+        using var rig = new BoardRig();
+        rig.WriteLevel(1, 5, new[] { "Ri R B Y Y", ". B Y Y", ". . . . ." });
+        rig.Start(1);
+        rig.Fire(ColorBubbleType.Red, rig.CellPosition(1, 0));
+        rig.Settle();
+        // The two plain reds burst; the iced one only loses its ice, unscored, and keeps no cover child.
+        Assert.Equal(new[] { "R . B Y Y", ". B Y Y" }, rig.Grid()[..2]);
+        Assert.Contains("Ice", rig.Sounds);
+        Assert.Equal(20, rig.Logic.GameState.Score);
+        Assert.Equal(1, rig.At(0, 0).Entity.ChildCount);
+
+        rig.Fire(ColorBubbleType.Red, rig.CellPosition(1, 0));
+        rig.Settle();
+        rig.Fire(ColorBubbleType.Red, rig.CellPosition(2, 0));
+        rig.Settle();
+        Assert.Equal(". . B Y Y", rig.Grid()[0]);
+        Assert.Equal(50, rig.Logic.GameState.Score);
+    }
+
+    [Fact]
+    public void ACloudNextToALandingShotIsRemoved()
+    {
+        using var rig = new BoardRig();
+        rig.WriteLevel(1, 5, new[] { "Y Bc Y Y Y", ". . . .", ". . . . ." });
+        rig.Start(1);
+        rig.Fire(ColorBubbleType.Red, rig.CellPosition(1, 1));
+        rig.Settle();
+        Assert.Equal(new[] { "Y B Y Y Y", ". R . ." }, rig.Grid()[..2]);
+        Assert.Contains("Cloud", rig.Sounds);
+        Assert.Equal(0, rig.Logic.GameState.Score);
+        // The cover object went back to its pool 0.1 s after the break.
+        Assert.Equal(1, rig.At(0, 1).Entity.ChildCount);
+    }
+
+    [Fact]
+    public void StonesBreakNextToABurstingColourBubble()
+    {
+        using var rig = new BoardRig();
+        rig.WriteLevel(1, 5, new[] { "R R st B B", ". B Y Y", ". . . . ." });
+        rig.Start(1);
+        rig.Fire(ColorBubbleType.Red, rig.CellPosition(1, 0));
+        rig.Settle();
+        Assert.Equal(". . . B B", rig.Grid()[0]);
+        Assert.Contains("Stone", rig.Sounds);
+        Assert.Equal(40, rig.Logic.GameState.Score);
+    }
+
+    [Fact]
+    public void AVoidTakesTheBurstColourAndChainsWhileInputStaysLocked()
+    {
+        using var rig = new BoardRig();
+        // The void at (0,2) touches the reds; once red it forms a red group with (0,3) and (1,2).
+        rig.WriteLevel(1, 5, new[] { "R R vo R Y", ". Y R Y", ". . . . ." });
+        rig.Start(1);
+        rig.Fire(ColorBubbleType.Red, rig.CellPosition(1, 0));
+        rig.Host.StepUntil(() => rig.Sounds.Contains("Void"), 300);
+        Assert.Equal("R", rig.Grid()[0].Split(' ')[2]);
+        rig.Host.StepUntil(() => rig.Logic.IsChainingVoids, 120);
+        Assert.True(rig.Screen.IsInputLocked);
+        // The scroll step comes and goes; the chain keeps the input locked until it ends.
+        rig.Host.StepSeconds(1.0f);
+        Assert.True(rig.Screen.IsInputLocked);
+        rig.Host.StepUntil(() => !rig.Logic.IsChainingVoids, 300);
+        Assert.False(rig.Screen.IsInputLocked);
+        // The chain burst the three new reds; the yellow left hanging on nothing fell.
+        Assert.Equal(new[] { ". . . . Y", ". . . Y" }, rig.Grid()[..2]);
+        Assert.Equal(70, rig.Logic.GameState.Score);
+    }
+}
