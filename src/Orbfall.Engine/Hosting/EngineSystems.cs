@@ -15,7 +15,11 @@ internal static class EngineSystems
 
     internal static void AfterRoutines(float dt) => Tweens.Advance(dt);
 
-    internal static void EndFrame() => RenderList.Build();
+    internal static void EndFrame()
+    {
+        RenderList.Build();
+        AudioDevice.Update();
+    }
 
     internal static void Reset()
     {
@@ -25,5 +29,6 @@ internal static class EngineSystems
         RenderList.Reset();
         Resources.ResetAsync();
         WebRequest.Reset();
+        AudioDevice.Reset();
     }
 }

@@ -17,7 +17,9 @@ public static class OrbfallGame
         if (booted) return;
         booted = true;
         // Area registrations (one line each):
+        MetaContent.Register();
         AdsContent.Register();
+        BoardContent.Register();
     }
 
     /// <summary>Chooses the level the play scene starts, as the level map does when a level is picked.</summary>

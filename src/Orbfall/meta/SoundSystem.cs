@@ -27,5 +27,9 @@ public sealed class SoundSystem : Component
 
     public void SetSoundEnabled(bool soundEnabled) => Prefs.SetInt(PlayerKeys.SoundEnabled, soundEnabled ? 1 : 0);
 
-    public void SetMusicEnabled(bool musicEnabled) => Prefs.SetInt(PlayerKeys.MusicEnabled, musicEnabled ? 1 : 0);
+    public void SetMusicEnabled(bool musicEnabled)
+    {
+        Prefs.SetInt(PlayerKeys.MusicEnabled, musicEnabled ? 1 : 0);
+        Entity.FindObjectOfType<BackgroundMusic>(includeInactive: true)?.SetMuted(!musicEnabled);
+    }
 }

@@ -244,3 +244,44 @@ public class UiDrawingTests
         Assert.True(allocated == 0, $"{allocated} bytes allocated over 60 frames");
     }
 }
+
+public class UiLifetimeTests
+{
+    [Fact]
+    public void Kept_canvases_survive_a_scene_load_and_the_scene_canvases_go_with_it()
+    {
+        var host = new HeadlessHost();
+        SceneManager.Register("Next", _ => { });
+        var sceneCanvas = UiKit.MakeCanvas(name: "SceneCanvas");
+        UiKit.MakeImage(sceneCanvas.Entity, "SceneImage", 0, 0, 10, 10, new Color32(1, 1, 1));
+        var kept = UiKit.MakeCanvas(sortingOrder: 100, name: "Kept");
+        Entity.DontDestroyOnLoad(kept.Entity);
+        UiKit.MakeImage(kept.Entity, "KeptImage", 0, 0, 10, 10, new Color32(2, 2, 2));
+        host.Step();
+        Assert.Equal(2, UiKit.Commands(DrawKind.Quad).Count);
+
+        host.LoadScene("Next");
+        host.Step();
+        var q = Assert.Single(UiKit.Commands(DrawKind.Quad));
+        Assert.Equal(new Color32(2, 2, 2), q.Color);
+        Assert.Equal(new[] { "KeptImage" }, UiKit.HitNames(new Vector2(5, 5)));
+    }
+
+    [Fact]
+    public void Buttons_show_pressed_and_disabled_states_on_their_graphic()
+    {
+        var host = new HeadlessHost();
+        var button = UiKit.MakeButton(UiKit.MakeCanvas().Entity, "B", 0, 0, 100, 100, () => { });
+        host.Step();
+        Assert.Equal(Color32.White, UiKit.Commands(DrawKind.Quad)[0].Color);
+        host.Press(50, 50);
+        host.Step();
+        Assert.Equal(button.PressedTint, UiKit.Commands(DrawKind.Quad)[0].Color);
+        host.Release(50, 50);
+        host.Step();
+        Assert.Equal(Color32.White, UiKit.Commands(DrawKind.Quad)[0].Color);
+        button.Interactable = false;
+        host.Step();
+        Assert.Equal(button.DisabledTint, UiKit.Commands(DrawKind.Quad)[0].Color);
+    }
+}

@@ -14,5 +14,7 @@ public static class AdsContent
 
     public static void RegisterContent()
     {
+        HouseAdTemplates.Register();
+        NetworkIcons.Register();
     }
 }

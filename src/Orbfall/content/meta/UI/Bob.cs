@@ -1,0 +1,28 @@
+using System.Numerics;
+using Orbfall.Engine;
+
+namespace Orbfall;
+
+/// <summary>Lets a title bubble float gently up and down around where it was placed.</summary>
+internal sealed class Bob : Component
+{
+    public float Phase;
+    public float Height = 6f;
+    public float Speed = 1.4f;
+    RectTransform rt;
+    Vector2 home;
+
+    public override void OnStart()
+    {
+        rt = GetComponent<RectTransform>();
+        home = rt.AnchoredPosition;
+    }
+
+    public override void Update()
+    {
+        // Whole pixels only: the picture changes a few times a second instead of every frame.
+        float y = MathF.Round(MathF.Sin(Time.TimeSinceStart * Speed + Phase) * Height);
+        var p = new Vector2(home.X, home.Y + y);
+        if (rt.AnchoredPosition != p) rt.AnchoredPosition = p;
+    }
+}

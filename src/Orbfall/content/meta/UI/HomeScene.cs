@@ -1,0 +1,91 @@
+using System.Numerics;
+using Orbfall.Engine;
+using static Orbfall.UiKit;
+
+namespace Orbfall;
+
+/// <summary>
+/// The home scene: the sky, the title with its bubbles, the play button whose label previews the chosen
+/// language, the language chooser (previous, next, save), the settings, mailbox, ranking and info buttons,
+/// and the run's music.
+/// </summary>
+internal static class HomeScene
+{
+    public const string Name = "Home";
+    public const string LevelMapScene = "LevelMap";
+
+    public static void Build(Scene scene)
+    {
+        var camera = Entity.Create("Main Camera").AddComponent<Camera>();
+        camera.Entity.Tag = "MainCamera";
+        camera.BackgroundColor = new Color32(60, 40, 120);
+
+        MetaScenes.AddSoundSystem();
+        Entity.Create("SetFps").AddComponent<SetFps>();
+
+        var canvas = MetaScenes.CreateCanvas("Canvas");
+        var root = canvas.Entity;
+        var bg = Stretch(root, "Background").Entity.AddComponent<Image>();
+        bg.Sprite = Art("UI/Background");
+        bg.RaycastTarget = false;
+
+        var screenObject = Entity.Create("HomeScreen");
+        var screen = screenObject.AddComponent<HomeScreen>();
+        screen.Canvas = canvas;
+        screen.bgMusicTemplate = Resources.Load<Template>(MetaScenes.MusicTemplatePath);
+
+        Title(root);
+
+        // Play: the big button; its label is the language chooser's preview text.
+        var transition = screenObject.AddComponent<ScreenTransition>();
+        transition.Scene = LevelMapScene;
+        var play = Button(root, "PlayButton", "UI/ButtonGreen", Center, new Vector2(0, -10), new Vector2(300, 110), transition.PerformTransition);
+        var playText = Label(play.Entity, "Label", "", 50, Color32.White, Center, new Vector2(0, 4), new Vector2(280, 90), outline: new Color32(30, 90, 30), outlineSize: 3f);
+
+        // The language chooser.
+        var language = screenObject.AddComponent<HomeLanguage>();
+        language.playText = playText;
+        var chooser = Rect(root, "LanguageChooser", Center, new Vector2(0, -140), new Vector2(380, 80)).Entity;
+        Image(chooser, "Back", "UI/ButtonPurple", Center, Vector2.Zero, new Vector2(250, 64), sliced: true).Color = new Color32(255, 255, 255, 150);
+        var name = Label(chooser, "LanguageName", "", 28, Color32.White, Center, new Vector2(0, 3), new Vector2(170, 50), outline: new Color32(40, 20, 90), outlineSize: 2f);
+        name.Entity.AddComponent<LanguageNameText>();
+        Button(chooser, "PrevLanguage", "UI/RoundBlue", new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(72, 72), language.PrevLanguage, "UI/IconArrowLeft", 40);
+        Button(chooser, "NextLanguage", "UI/RoundBlue", new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(72, 72), language.NextLanguage, "UI/IconArrowRight", 40);
+        Button(root, "SaveLanguage", "UI/RoundGreen", Center, new Vector2(0, -232), new Vector2(76, 76), language.SaveLanguage, "UI/IconCheck", 42);
+
+        // The four round buttons along the bottom.
+        var row = Rect(root, "Buttons", Bottom, new Vector2(0, 55), new Vector2(480, 110)).Entity;
+        (string name, string icon, string colour, Action press)[] buttons =
+        {
+            ("SettingsButton", "UI/IconGear", "UI/RoundOrange", screen.OnSettingsButtonPressed),
+            ("MailboxButton", "UI/IconMail", "UI/RoundBlue", screen.OnMailboxButtonPressed),
+            ("RankingButton", "UI/IconRanking", "UI/RoundPurple", screen.OnRankingButtonPressed),
+            ("InfoButton", "UI/IconInfo", "UI/RoundGreen", screen.OnInfoButtonPressed),
+        };
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var b = buttons[i];
+            Button(row, b.name, b.colour, new Vector2((i + 0.5f) / buttons.Length, 0.5f), Vector2.Zero, new Vector2(96, 96), b.press, b.icon, 50);
+        }
+    }
+
+    /// <summary>The title: "Orbfall" in big outlined letters under an arc of glossy bubbles.</summary>
+    static void Title(Entity root)
+    {
+        var title = Rect(root, "Title", Center, new Vector2(0, 260), new Vector2(500, 300)).Entity;
+        var colours = MetaArt.BubbleColors;
+        for (int i = 0; i < colours.Length; i++)
+        {
+            float t = (i + 0.5f) / colours.Length;
+            float angle = MathF.PI * (0.85f - 0.7f * t);
+            var pos = new Vector2(MathF.Cos(angle) * 200f, MathF.Sin(angle) * 90f + 20f);
+            float size = i % 2 == 0 ? 78 : 64;
+            var bubble = Image(title, "Bubble" + colours[i].name, "UI/Bubble" + colours[i].name, Center, pos, new Vector2(size, size));
+            bubble.Entity.AddComponent<Bob>().Phase = i * 0.9f;
+        }
+        Label(title, "Shadow", "Orbfall", 96, new Color32(30, 20, 70, 140), Center, new Vector2(4, -54), new Vector2(500, 130));
+        Label(title, "Name", "Orbfall", 96, new Color32(255, 236, 120), Center, new Vector2(0, -48), new Vector2(500, 130), outline: new Color32(150, 60, 30), outlineSize: 5f);
+        Label(title, "Tagline", "", 24, new Color32(255, 255, 255, 220), Center, new Vector2(0, -122), new Vector2(460, 40))
+            .Entity.AddComponent<BilingualText>().Set("Pop. Match. Drop.", "Patlat. Eşleştir. Düşür.");
+    }
+}

@@ -1,0 +1,171 @@
+using System.Numerics;
+using Orbfall.Engine;
+
+namespace Orbfall;
+
+/// <summary>
+/// Small builders for the designed screens: rectangles placed by anchor, images, labels, the game's
+/// candy buttons with their press animation and click sound, switches, and the popup frame with its
+/// opening and "Close" animations. Positions are canvas units of the 540×960 reference layout.
+/// </summary>
+internal static class UiKit
+{
+    public static readonly Vector2 Center = new(0.5f, 0.5f), Top = new(0.5f, 1f), Bottom = new(0.5f, 0f);
+
+    public static Sprite Art(string path) => Resources.Load<Sprite>(path);
+
+    /// <summary>
+    /// A rectangle anchored at a point of its parent. The pivot is the same point, so an anchor at an edge
+    /// measures <paramref name="position"/> from that edge; inside the parent (a row of buttons) the
+    /// rectangle is centred on its anchor instead.
+    /// </summary>
+    public static RectTransform Rect(Entity parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rt = RectTransform.Create(name, parent);
+        rt.SetAnchorsAndPivot(anchor);
+        if (!OnEdgeOrCentre(anchor.X) || !OnEdgeOrCentre(anchor.Y)) rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = position;
+        return rt;
+    }
+
+    static bool OnEdgeOrCentre(float a) => a == 0f || a == 0.5f || a == 1f;
+
+    /// <summary>A rectangle that fills its parent.</summary>
+    public static RectTransform Stretch(Entity parent, string name)
+    {
+        var rt = RectTransform.Create(name, parent);
+        rt.StretchToParent();
+        return rt;
+    }
+
+    public static Image Image(Entity parent, string name, string spritePath, Vector2 anchor, Vector2 position, Vector2 size, bool sliced = false)
+    {
+        var rt = Rect(parent, name, anchor, position, size);
+        var img = rt.Entity.AddComponent<Image>();
+        img.Sprite = spritePath == null ? null : Art(spritePath);
+        img.Type = sliced ? ImageType.Sliced : ImageType.Simple;
+        img.RaycastTarget = false;
+        return img;
+    }
+
+    public static Text Label(Entity parent, string name, string value, int fontSize, Color32 color, Vector2 anchor, Vector2 position, Vector2 size,
+        bool bold = true, Color32 outline = default, float outlineSize = 0f, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var rt = Rect(parent, name, anchor, position, size);
+        var text = rt.Entity.AddComponent<Text>();
+        text.Value = value ?? "";
+        text.FontSize = fontSize;
+        text.Bold = bold;
+        text.Color = color;
+        text.Alignment = alignment;
+        text.Outline = outline;
+        text.OutlineSize = outlineSize;
+        text.Wrap = true;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    /// <summary>A label showing one word of the word table.</summary>
+    public static Text Word(Entity parent, string name, WordIDs word, int fontSize, Color32 color, Vector2 anchor, Vector2 position, Vector2 size,
+        bool bold = true, Color32 outline = default, float outlineSize = 0f)
+    {
+        var text = Label(parent, name, "", fontSize, color, anchor, position, size, bold, outline, outlineSize);
+        text.Entity.AddComponent<LocalizedText>().Word = word;
+        return text;
+    }
+
+    /// <summary>
+    /// The game's button: a sliced candy picture, optionally an icon and a label, the "Pressed" squash,
+    /// a soft click sound, and <paramref name="onClick"/> raised by the button 0.1 s after the tap.
+    /// </summary>
+    public static AnimatedButton Button(Entity parent, string name, string spritePath, Vector2 anchor, Vector2 position, Vector2 size,
+        Action onClick, string iconPath = null, float iconSize = 0f)
+    {
+        var img = Image(parent, name, spritePath, anchor, position, size, sliced: spritePath != null && spritePath.StartsWith("UI/Button", StringComparison.Ordinal));
+        img.RaycastTarget = true;
+        var e = img.Entity;
+        var button = e.AddComponent<AnimatedButton>();
+        if (onClick != null) button.onClick += onClick;
+        var sound = e.AddComponent<PlaySound>();
+        button.onClick += () => sound.Play("Button");
+        var animator = e.AddComponent<Animator>();
+        animator.AddState("Idle", null);
+        var pressed = new AnimationClip("Pressed", 0.18f);
+        pressed.Scale(0f, 1f).Scale(0.07f, 0.88f).Scale(0.18f, 1f);
+        animator.AddState("Pressed", pressed, next: "Idle");
+        animator.AddTransition(AnimatedButton.PressedTrigger, "Pressed");
+        if (iconPath != null) Image(e, "Icon", iconPath, Center, new Vector2(0, 3), new Vector2(iconSize, iconSize));
+        return button;
+    }
+
+    /// <summary>A button with a word of the word table as its label.</summary>
+    public static AnimatedButton WordButton(Entity parent, string name, string spritePath, Vector2 anchor, Vector2 position, Vector2 size,
+        WordIDs word, int fontSize, Action onClick)
+    {
+        var b = Button(parent, name, spritePath, anchor, position, size, onClick);
+        Word(b.Entity, "Label", word, fontSize, Color32.White, Center, new Vector2(0, 3), size - new Vector2(16, 8), outline: new Color32(0, 0, 0, 90), outlineSize: 2f);
+        return b;
+    }
+
+    /// <summary>
+    /// An on/off switch: a slider from 0 to 1 drawn as a track with a knob. A tap flips it (a slider would
+    /// take the tap's place along the track instead, which on a switch this small is a guess).
+    /// <paramref name="onChanged"/> runs after each change of value.
+    /// </summary>
+    public static Slider Switch(Entity parent, string name, Vector2 anchor, Vector2 position, Action onChanged)
+    {
+        var track = Image(parent, name, "UI/SwitchOn", anchor, position, new Vector2(110, 52));
+        track.RaycastTarget = true;
+        var e = track.Entity;
+        var knob = Image(e, "Knob", "UI/SwitchKnob", new Vector2(1, 0.5f), new Vector2(-2, 0), new Vector2(48, 48));
+        var slider = e.AddComponent<Slider>();
+        slider.MinValue = 0f;
+        slider.MaxValue = 1f;
+        slider.WholeNumbers = true;
+        slider.Interactable = false; // the switch's own tap handler sets the value
+        slider.DisabledTint = Color32.White;
+        var look = e.AddComponent<SwitchLook>();
+        look.slider = slider;
+        look.track = track;
+        look.knob = knob.Entity.GetComponent<RectTransform>();
+        look.onSprite = Art("UI/SwitchOn");
+        look.offSprite = Art("UI/SwitchOff");
+        var sound = e.AddComponent<PlaySound>();
+        slider.OnValueChanged += _ => { look.Show(slider.Value); onChanged?.Invoke(); };
+        look.tapped += () => sound.Play("Button");
+        return slider;
+    }
+
+    /// <summary>
+    /// The frame of a popup: a canvas group for fading, a cream panel with a header ribbon holding
+    /// <paramref name="title"/>, and the animator whose default state is the opening pop and whose "Close"
+    /// state shrinks and fades it away.
+    /// </summary>
+    public static Entity PopupFrame(Entity root, Vector2 size, WordIDs? title, string fixedTitle = null)
+    {
+        var rt = root.AddComponent<RectTransform>();
+        rt.StretchToParent();
+        root.AddComponent<CanvasGroup>();
+        var panel = Image(root, "Frame", "UI/Panel", Center, Vector2.Zero, size, sliced: true);
+        panel.RaycastTarget = true; // taps on the panel stay on the popup
+        var header = Image(panel.Entity, "Header", "UI/PanelHeader", Top, new Vector2(0, 26), new Vector2(size.X * 0.72f, 76), sliced: true);
+        if (title.HasValue) Word(header.Entity, "Title", title.Value, 34, Color32.White, Center, new Vector2(0, 4), new Vector2(size.X * 0.68f, 64), outline: new Color32(60, 30, 120), outlineSize: 3f);
+        else Label(header.Entity, "Title", fixedTitle ?? "", 34, Color32.White, Center, new Vector2(0, 4), new Vector2(size.X * 0.68f, 64), outline: new Color32(60, 30, 120), outlineSize: 3f);
+
+        var animator = root.AddComponent<Animator>();
+        var open = new AnimationClip("Open", 0.3f);
+        open.Alpha(0f, 0f).Alpha(0.15f, 1f);
+        open.Scale(0f, 0.6f).Scale(0.2f, 1.06f).Scale(0.3f, 1f);
+        animator.AddState("Open", open);
+        var close = new AnimationClip(Popup.CloseState, 0.25f);
+        close.Scale(0f, 1f).Scale(0.25f, 0.7f);
+        close.Alpha(0f, 1f).Alpha(0.25f, 0f);
+        animator.AddState(Popup.CloseState, close);
+        return panel.Entity;
+    }
+
+    /// <summary>The round close button at a popup's top-right corner.</summary>
+    public static AnimatedButton CloseButton(Entity frame, Action onClick) =>
+        Button(frame, "CloseButton", "UI/RoundRed", new Vector2(1, 1), new Vector2(-18, -18), new Vector2(68, 68), onClick, "UI/IconClose", 36);
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Orbfall;
+using Orbfall.Engine;
+using Xunit;
+
+namespace Orbfall.Tests.Meta;
+
+/// <summary>The home scene as a player meets it: buttons found by name and tapped at their centre on screen.</summary>
+public class HomeSceneTests : IDisposable
+{
+    readonly TempStore store = new();
+    HeadlessHost host;
+
+    public HomeSceneTests()
+    {
+        DeviceLanguage.Environment = n => n == "LANG" ? "en_US.UTF-8" : null;
+        host = Boot();
+    }
+
+    public void Dispose()
+    {
+        DeviceLanguage.Environment = System.Environment.GetEnvironmentVariable;
+        store.Dispose();
+    }
+
+    /// <summary>Starts the program on the home scene, reading the store back from its file.</summary>
+    HeadlessHost Boot()
+    {
+        var h = store.Restart();
+        OrbfallGame.ResetForTests();
+        OrbfallGame.Boot();
+        h.LoadScene(OrbfallGame.FirstScene);
+        h.Step(3);
+        return h;
+    }
+
+    static Vector2 CentreOf(string name)
+    {
+        var e = Entity.Find(name);
+        Assert.True(e != null, "no active object named " + name);
+        var corners = new Vector2[4];
+        e.GetComponent<RectTransform>().GetWorldCorners(corners);
+        return (corners[0] + corners[2]) / 2f;
+    }
+
+    void Tap(string name)
+    {
+        host.Click(CentreOf(name));
+        host.StepSeconds(0.6f); // the button's delay and its popup's opening
+    }
+
+    static string PlayLabel => Entity.Find("PlayButton").FindChild("Label").GetComponent<Text>().Value;
+
+    [Fact]
+    public void The_home_scene_is_the_first_scene_and_opens_with_music_and_the_stored_language()
+    {
+        Assert.Equal("Home", SceneManager.ActiveSceneName);
+        Assert.Equal("Play", PlayLabel);
+        var music = Entity.FindObjectOfType<BackgroundMusic>();
+        Assert.NotNull(music);
+        Assert.False(music.Muted);
+        Assert.Equal(1, Prefs.GetInt(PlayerKeys.SoundEnabled));
+        Assert.Equal(1, Prefs.GetInt(PlayerKeys.MusicEnabled));
+        Assert.Empty(Log.Lines.Where(l => l.Level == LogLevel.Error));
+    }
+
+    [Fact]
+    public void Next_previews_Turkish_on_the_play_button_and_only_save_keeps_it_after_a_restart()
+    {
+        Tap("NextLanguage");
+        Assert.Equal("Oyna", PlayLabel);
+        host = Boot();
+        Assert.Equal("Play", PlayLabel);
+
+        Tap("PrevLanguage"); // from English, back round to Turkish
+        Assert.Equal("Oyna", PlayLabel);
+        Tap("SaveLanguage");
+        Assert.Equal(37, Prefs.GetInt(PlayerKeys.LanguageSaveFile));
+        host = Boot();
+        Assert.Equal("Oyna", PlayLabel);
+    }
+
+    [Fact]
+    public void Play_leads_through_a_fade_to_the_level_map_scene()
+    {
+        Tap("PlayButton");
+        Assert.NotNull(Transition.CanvasObject);
+        host.StepSeconds(1.2f);
+        Assert.Equal("LevelMap", SceneManager.ActiveSceneName);
+        Assert.NotNull(Entity.FindObjectOfType<BackgroundMusic>()); // the music carries on
+    }
+
+    [Theory]
+    [InlineData("SettingsButton", typeof(SettingsPopup))]
+    [InlineData("MailboxButton", typeof(MailboxPopup))]
+    [InlineData("RankingButton", typeof(RankingPopup))]
+    [InlineData("InfoButton", typeof(AboutPopup))]
+    public void Each_home_button_opens_its_popup_and_its_close_button_closes_it(string button, Type popupType)
+    {
+        var screen = Entity.FindObjectOfType<HomeScreen>();
+        Tap(button);
+        Assert.Single(screen.CurrentPopups);
+        var popup = screen.CurrentPopups.Peek().GetComponent<Popup>();
+        Assert.IsType(popupType, popup);
+        Tap("CloseButton");
+        Assert.Empty(screen.CurrentPopups);
+        host.StepSeconds(0.5f);
+        Assert.True(popup.Entity.IsDestroyed);
+    }
+
+    [Fact]
+    public void Switching_sound_and_music_off_in_settings_silences_mutes_and_holds_after_a_restart()
+    {
+        var music = Entity.FindObjectOfType<BackgroundMusic>();
+        Tap("SettingsButton");
+        Tap("SoundSwitch");
+        Tap("MusicSwitch");
+        Assert.Equal(0, Prefs.GetInt(PlayerKeys.SoundEnabled));
+        Assert.Equal(0, Prefs.GetInt(PlayerKeys.MusicEnabled));
+        Assert.True(music.Muted);
+
+        var system = Entity.FindObjectOfType<SoundSystem>();
+        system.Requested.Clear();
+        SoundPlayer.PlaySoundFx("Bubble");
+        Assert.Empty(system.Requested);
+
+        host = Boot();
+        music = Entity.FindObjectOfType<BackgroundMusic>();
+        Assert.True(music.Muted);
+        Tap("SettingsButton");
+        Tap("MusicSwitch");
+        Assert.False(music.Muted);
+        Assert.Equal(1, Prefs.GetInt(PlayerKeys.MusicEnabled));
+    }
+
+    [Fact]
+    public void Reset_in_settings_clears_progress_and_disables_itself_until_the_popup_opens_again()
+    {
+        Prefs.SetInt(PlayerKeys.NextLevel, 9);
+        Prefs.SetInt(PlayerKeys.LevelStars(3), 2);
+        Tap("SettingsButton");
+        Tap("ResetButton");
+        Assert.Equal(0, Prefs.GetInt(PlayerKeys.NextLevel));
+        Assert.False(Prefs.HasKey(PlayerKeys.LevelStars(3)));
+        var reset = Entity.Find("ResetButton").GetComponent<AnimatedButton>();
+        Assert.False(reset.Interactable);
+        Tap("CloseButton");
+        host.StepSeconds(0.5f);
+        Tap("SettingsButton");
+        Assert.True(Entity.Find("ResetButton").GetComponent<AnimatedButton>().Interactable);
+    }
+}
