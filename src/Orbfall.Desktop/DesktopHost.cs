@@ -38,7 +38,7 @@ public sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
 
         renderer = new RaylibRenderer(AppContext.BaseDirectory);
-        // TextMetrics.Measurer = renderer.MeasureText; (wired once the UI text measure lands)
+        TextMetrics.Measurer = renderer.MeasureText;
 
         Layout();
         World.LoadSceneNow(scene);
