@@ -31,6 +31,102 @@ public static class DemoScene
             r.Sprite = ball;
             r.Color = colours[i];
         }
+
+        // A bubble that loops along a curved path through four points.
+        var traveller = Entity.Create("Traveller");
+        traveller.Position = new Vector2(-2f, -1f);
+        var tr = traveller.AddComponent<SpriteRenderer>();
+        tr.Sprite = ball;
+        tr.Color = new Color32(255, 150, 70);
+        traveller.LocalScale = new Vector2(0.7f, 0.7f);
+        Tweens.MovePath(traveller, new[] { new Vector2(-2f, -1f), new Vector2(0f, 0.5f), new Vector2(2f, -1f), new Vector2(0f, -2.5f), new Vector2(-2f, -1f) }, 3f)
+            .SetEase(Ease.InOutSine).SetLoops(-1);
+
+        // A burst of sparks that repeats every second.
+        var sparks = Entity.Create("Sparks");
+        sparks.Position = new Vector2(0f, -3.2f);
+        var ps = sparks.AddComponent<ParticleSystem>();
+        ps.Sprite = ball;
+        ps.MaxParticles = 120;
+        ps.BurstCount = 40;
+        ps.Loop = true;
+        ps.Duration = 1f;
+        ps.StartLifetime = new FloatRange(0.6f, 1.1f);
+        ps.StartSpeed = new FloatRange(1.5f, 3.5f);
+        ps.StartSize = new FloatRange(0.08f, 0.2f);
+        ps.StartColor = new Color32(255, 230, 120);
+        ps.EndColor = new Color32(255, 90, 60, 0);
+        ps.Gravity = new Vector2(0f, -4f);
+        ps.SortingOrder = 5;
+
+        BuildUi(ball);
+    }
+
+    const string Greeting = "Oyna · Ayarlar · Şimdi Çık — İyi oyunlar!";
+
+    static void BuildUi(Sprite ball)
+    {
+        var root = Entity.Create("Canvas");
+        root.AddComponent<Canvas>();
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(540, 960);
+        scaler.MatchWidthOrHeight = 1f;
+
+        var title = RectTransform.Create("Greeting", root);
+        title.AnchorMin = title.AnchorMax = new Vector2(0.5f, 1f);
+        title.Pivot = new Vector2(0.5f, 1f);
+        title.SizeDelta = new Vector2(500, 60);
+        title.AnchoredPosition = new Vector2(0, -60);
+        var text = title.Entity.AddComponent<Text>();
+        text.Value = Greeting;
+        text.FontSize = 26;
+        text.Bold = true;
+        text.Color = Color32.White;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Outline = new Color32(20, 20, 40);
+        text.OutlineSize = 2f;
+
+        var buttonRect = RectTransform.Create("Button", root);
+        buttonRect.AnchorMin = buttonRect.AnchorMax = new Vector2(0.5f, 0f);
+        buttonRect.SizeDelta = new Vector2(240, 72);
+        buttonRect.AnchoredPosition = new Vector2(0, 150);
+        var face = buttonRect.Entity.AddComponent<Image>();
+        face.Color = new Color32(90, 200, 110);
+        var button = buttonRect.Entity.AddComponent<Button>();
+        var labelRect = RectTransform.Create("Label", buttonRect.Entity);
+        labelRect.StretchToParent();
+        var label = labelRect.Entity.AddComponent<Text>();
+        label.Value = "Oyna";
+        label.FontSize = 32;
+        label.Bold = true;
+        label.Color = Color32.White;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.RaycastTarget = false;
+
+        // A radial fill that sweeps round and round, like a countdown dial.
+        var dialRect = RectTransform.Create("Dial", root);
+        dialRect.AnchorMin = dialRect.AnchorMax = new Vector2(0.5f, 0.5f);
+        dialRect.SizeDelta = new Vector2(120, 120);
+        dialRect.AnchoredPosition = new Vector2(170, -120);
+        var dial = dialRect.Entity.AddComponent<Image>();
+        dial.Sprite = ball;
+        dial.Color = new Color32(120, 200, 255);
+        dial.Type = ImageType.Filled;
+        dial.FillMethod = FillMethod.Radial360;
+        dial.FillAmount = 0.7f;
+        Tweens.Fill(dial, 0f, 2f).SetEase(Ease.Linear).SetLoops(-1);
+
+        int clicks = 0;
+        button.OnClick += () =>
+        {
+            clicks++;
+            label.Value = "Oyna ×" + clicks;
+            var e = buttonRect.Entity;
+            Tweens.Kill(e, true);
+            Tweens.Sequence()
+                .Append(Tweens.Scale(e, new Vector2(1.15f, 1.15f), 0.08f))
+                .Append(Tweens.Scale(e, Vector2.One, 0.12f).SetEase(Ease.OutBack));
+        };
     }
 
     /// <summary>A shaded ball: a radial gradient with a soft highlight and a dark rim, white so tints colour it.</summary>

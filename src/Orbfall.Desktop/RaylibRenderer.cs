@@ -19,7 +19,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         fonts = new FontSet(Path.Combine(baseDir, "assets", "fonts"));
     }
 
-    public Vector2 MeasureText(string text, int size, bool bold) => fonts.Measure(text, size, bold);
+    public Vector2 MeasureText(string text, float size, bool bold) => fonts.Measure(text, size, bold);
 
     public void Draw(int width, int height)
     {
@@ -52,7 +52,57 @@ public sealed unsafe class RaylibRenderer : IDisposable
             return;
         }
         var tex = Upload(c.Texture);
+        if (c.RadialFill) { DrawRadial(ref c, tex); return; }
         Raylib.DrawTexturePro(tex, new Rectangle(c.SrcX, c.SrcY, c.SrcW, c.SrcH), dst, origin, c.Rotation, Rl(c.Color));
+    }
+
+    /// <summary>A pie slice of the quad: triangles from its centre to its edge, textured as the whole quad would be.</summary>
+    void DrawRadial(ref DrawCommand c, Texture2D tex)
+    {
+        float fill = Math.Clamp(c.Fill, 0f, 1f);
+        if (fill <= 0f) return;
+        float cx = c.X + c.W / 2f, cy = c.Y + c.H / 2f, hw = c.W / 2f, hh = c.H / 2f;
+        // Screen angles: 0 points right, +90 points down; origins 0 down, 1 right, 2 up, 3 left.
+        float start = c.FillOrigin switch { 0 => 90f, 1 => 0f, 2 => -90f, _ => 180f };
+        float sweep = 360f * fill * (c.FillClockwise ? 1f : -1f);
+        int segments = Math.Max(2, (int)MathF.Ceiling(64 * fill));
+        var tint = Rl(c.Color);
+        // Raylib's batch keeps a texture only within quads (a change of mode resets it), so each
+        // triangle goes out as a quad whose last corner repeats.
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        var prev = EdgePoint(start, hw, hh);
+        for (int i = 1; i <= segments; i++)
+        {
+            var next = EdgePoint(start + sweep * i / segments, hw, hh);
+            // Counter-clockwise winding on screen keeps the triangles facing the camera.
+            var (a, b) = c.FillClockwise ? (next, prev) : (prev, next);
+            Vertex(ref c, tex, cx, cy, 0, 0);
+            Vertex(ref c, tex, cx, cy, a.X, a.Y);
+            Vertex(ref c, tex, cx, cy, b.X, b.Y);
+            Vertex(ref c, tex, cx, cy, b.X, b.Y);
+            prev = next;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    static Vector2 EdgePoint(float degrees, float hw, float hh)
+    {
+        float a = degrees * MathF.PI / 180f, dx = MathF.Cos(a), dy = MathF.Sin(a);
+        float tx = MathF.Abs(dx) > 1e-6f ? hw / MathF.Abs(dx) : float.MaxValue;
+        float ty = MathF.Abs(dy) > 1e-6f ? hh / MathF.Abs(dy) : float.MaxValue;
+        float t = MathF.Min(tx, ty);
+        return new Vector2(dx * t, dy * t);
+    }
+
+    static void Vertex(ref DrawCommand c, Texture2D tex, float cx, float cy, float ox, float oy)
+    {
+        float u = (c.SrcX + (ox / c.W + 0.5f) * c.SrcW) / tex.Width;
+        float v = (c.SrcY + (oy / c.H + 0.5f) * c.SrcH) / tex.Height;
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(cx + ox, cy + oy);
     }
 
     void DrawText(ref DrawCommand c)

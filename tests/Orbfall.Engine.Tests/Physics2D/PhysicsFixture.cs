@@ -22,7 +22,7 @@ static class Shapes
     public static CircleCollider2D Circle(string name, Vector2 pos, float radius, bool trigger = false, string layer = null, Entity parent = null)
     {
         var e = Entity.Create(name, parent);
-        e.Position = pos;
+        e.LocalPosition = pos; // under a parent, pos is relative to it
         if (layer != null) e.Layer = layer;
         var c = e.AddComponent<CircleCollider2D>();
         c.Radius = radius;

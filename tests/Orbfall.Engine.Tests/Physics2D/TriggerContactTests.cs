@@ -91,6 +91,34 @@ public class TriggerContactTests
     }
 
     [Fact]
+    public void Two_moving_bodies_report_their_contact_once_and_a_child_collider_moves_with_its_parents_body()
+    {
+        var left = Shapes.Mover("left", new Vector2(-1f, 0f), new Vector2(5f, 0f), radius: 0.3f, trigger: true);
+        var right = Shapes.Mover("right", new Vector2(1f, 0f), new Vector2(-5f, 0f), radius: 0.3f, trigger: true);
+        var l = left.Entity.AddComponent<ContactProbe>();
+        var r = right.Entity.AddComponent<ContactProbe>();
+
+        // A trigger on a child of a body is part of that body: it meets a solid post, and never its own body's circle.
+        var carrier = Entity.Create("carrier");
+        carrier.Position = new Vector2(0f, 10f);
+        carrier.AddComponent<CircleCollider2D>().Radius = 0.2f;
+        var body = carrier.AddComponent<Rigidbody2D>();
+        body.BodyType = RigidbodyType2D.Kinematic;
+        body.Velocity = new Vector2(5f, 0f);
+        var own = carrier.AddComponent<ContactProbe>();
+        var sensor = Shapes.Circle("sensor", Vector2.Zero, 0.2f, trigger: true, parent: carrier).Entity.AddComponent<ContactProbe>();
+        var post = Shapes.Circle("post", new Vector2(1f, 10f), 0.2f).Entity.AddComponent<ContactProbe>();
+
+        host.Step(10);
+        Assert.Equal(1, l.Count);
+        Assert.Equal(1, r.Count);
+        Assert.Equal(1, sensor.Count);
+        Assert.Equal("post", sensor.Others[0].Entity.Name);
+        Assert.Equal(1, post.Count); // the carrier's solid circle against the solid post is no trigger contact
+        Assert.Empty(own.Others);
+    }
+
+    [Fact]
     public void A_disabled_collider_takes_no_part_and_re_enabling_it_inside_begins_a_new_contact()
     {
         var trigger = Shapes.Circle("trigger", Vector2.Zero, 1f, trigger: true);
