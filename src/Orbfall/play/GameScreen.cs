@@ -329,7 +329,6 @@ public partial class GameScreen : BaseScreen, IPlayScreen
     {
         OutOfBubblesPopupShown = true;
         ShowOutOfBubblesPopup();
-        OpenTopCanvas();
     }
 
     /// <summary>Set once the win or out-of-bubbles popup was asked for in this attempt (tests and tools read them).</summary>

@@ -17,7 +17,7 @@ internal static class PlayScene
 
     /// <summary>Where the launcher's primary bubble sits, from the bottom centre of the screen.</summary>
     public static readonly Vector2 PrimarySlot = new(0, 214);
-    public static readonly Vector2 SecondarySlot = new(-112, 188);
+    public static readonly Vector2 SecondarySlot = new(-104, 190);
     public static readonly Vector2 EnergyOrbPlace = new(128, 206);
     public const float HudHeight = 150f;
 
@@ -101,9 +101,7 @@ internal static class PlayScene
         screen.BackgroundImage = background;
         screen.DefaultBackground = PlayArt.Get(PlayArt.BackgroundPrefix + PlayArt.BackgroundNames[0]);
         screen.LevelCompletedAnimationTemplate = LevelCompletedTemplate();
-        var topCanvas = MetaScenes.CreateCanvas("TopCanvas", 20);
-        topCanvas.Entity.SetActive(false);
-        screen.TopCanvas = topCanvas.Entity;
+        BuildEconomy(parts, screen);
 
         logic.gameConfig = config;
         logic.gameScreen = screen;
@@ -293,7 +291,7 @@ internal static class PlayScene
 
     static void BuildFox(Entity area, PlayerBubbles player, Parts parts)
     {
-        var body = Picture(area, "Fox", "Play/FoxBody", new Vector2(-196, 108), new Vector2(130, 143));
+        var body = Picture(area, "Fox", "Play/FoxBody", new Vector2(-208, 206), new Vector2(116, 128));
         var bodyAnimator = body.Entity.AddComponent<Animator>();
         bodyAnimator.AddState("Idle", new AnimationClip("Idle", 2.4f, true).Scale(0f, 1f).Scale(1.2f, new Vector2(1.02f, 1.035f)).Scale(2.4f, 1f));
         bodyAnimator.AddState("Happy", new AnimationClip("Happy", 1.0f)
@@ -308,7 +306,7 @@ internal static class PlayScene
         bodyAnimator.AddTransition("Happy", "Happy");
         bodyAnimator.AddTransition("Sad", "Sad");
 
-        var arms = Picture(body.Entity, "Arms", "Play/FoxArms", new Vector2(0, 8), new Vector2(130, 65), fromBottom: false);
+        var arms = Picture(body.Entity, "Arms", "Play/FoxArms", new Vector2(0, 8), new Vector2(116, 58), fromBottom: false);
         var armsAnimator = arms.Entity.AddComponent<Animator>();
         armsAnimator.AddState("Idle", new AnimationClip("Idle", 1.2f, true).Offset(0f, Vector2.Zero).Offset(0.6f, new Vector2(0, 3)).Offset(1.2f, Vector2.Zero));
         armsAnimator.AddState("Shooting", new AnimationClip("Shooting", 0.3f)
@@ -339,6 +337,30 @@ internal static class PlayScene
         parts.ScoreArea = Rect(hud, "ScoreArea", new Vector2(0, 0), new Vector2(14, 10), new Vector2(300, 68)).Entity;
         parts.GoalsArea = Rect(hud, "GoalsArea", new Vector2(1, 0), new Vector2(-12, 10), new Vector2(200, 68)).Entity;
         parts.BoostersArea = Rect(root, "BoostersArea", Bottom, new Vector2(0, 4), new Vector2(460, 112)).Entity;
+    }
+
+    // ---- lives, coins, boosters ----
+
+    /// <summary>
+    /// The lives and coins counters in the HUD bar, the booster row on the shelf, the lives checker and the
+    /// connectivity check. The top canvas, shown over the out-of-bubbles and booster popups, repeats the coins
+    /// counter so the player sees the balance while deciding what to buy.
+    /// </summary>
+    static void BuildEconomy(Parts parts, GameScreen screen)
+    {
+        screen.FreeLivesChecker = EconomyWidgets.CreateFreeLivesChecker();
+        EconomyWidgets.CreateInternetConnection(screen);
+        EconomyWidgets.Create<BuyLivesWidget>(EconomyWidgets.LivesWidgetPath, parts.LivesArea, Center, Vector2.Zero);
+        EconomyWidgets.Create<BuyCoinsWidget>(EconomyWidgets.CoinsWidgetPath, parts.CoinsArea, Center, Vector2.Zero);
+        var boosters = EconomyWidgets.Create<InGameBoostersWidget>(EconomyWidgets.BoostersWidgetPath, parts.BoostersArea, Center, Vector2.Zero);
+        boosters.gameScreen = screen;
+        screen.inGameBoostersWidget = boosters;
+
+        var topCanvas = MetaScenes.CreateCanvas("TopCanvas", 20);
+        var coins = Rect(topCanvas.Entity, "CoinsArea", Top, new Vector2(0, -190), EconomyWidgets.CoinsWidgetSize).Entity;
+        EconomyWidgets.Create<BuyCoinsWidget>(EconomyWidgets.CoinsWidgetPath, coins, Center, Vector2.Zero);
+        topCanvas.Entity.SetActive(false);
+        screen.TopCanvas = topCanvas.Entity;
     }
 
     // ---- level completed ----
