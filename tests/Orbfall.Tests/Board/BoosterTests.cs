@@ -100,6 +100,34 @@ public class BoosterTests
         Assert.Equal(50, rig.Logic.GameState.Score);
     }
 
+    [Fact]
+    public void ABubbleThatLeftTheBoardIsNotBurstAgainOnceItsPoolHandsItOut()
+    {
+        using var rig = new BoardRig();
+        // The shot lands at (2,2) under a bomb and a horizontal bomb: their patterns and the chains they set
+        // off overlap, so some bubbles stand in two pending rings. Green is the only colour on the board and
+        // its pool holds nothing idle, so the launcher's next green is a green that has just burst.
+        rig.WriteLevel(1, 5, new[] { "G G G . .", "G bo hb G", ". . . . .", ". . . ." });
+        rig.Start(1);
+        var greens = rig.Pool.GetColorBubblePool(ColorBubbleType.Green);
+        rig.Fire(ColorBubbleType.Yellow, rig.CellPosition(2, 2));
+        // The launcher's green went back to its pool; keep it out of the way.
+        var spare = greens.GetObject();
+        spare.Position = new Vector2(50f, 50f);
+        var burst = new[] { rig.At(0, 1), rig.At(0, 2), rig.At(1, 0), rig.At(1, 3) };
+        rig.Settle();
+
+        Assert.Equal(new[] { "G . . . .", ". . . .", ". . . . ." }, rig.Grid()[..3]);
+        // Shot, bomb, horizontal bomb and four greens, each counted once.
+        Assert.Equal(70, rig.Logic.GameState.Score);
+        Assert.Equal(4, rig.Events.Count(e => e == "bubble Green"));
+        // The launcher got one of those greens back from the pool, and it is still whole.
+        var secondary = rig.Player.SecondaryBubble;
+        Assert.Contains(secondary, burst.Select(b => b.Entity));
+        Assert.True(secondary.ActiveInHierarchy);
+        Assert.True(secondary.GetComponent<CircleCollider2D>().Enabled);
+    }
+
     static Bubble ShootCurrent(BoardRig rig, Vector2 target)
     {
         var go = rig.Player.CurrentBubble;
