@@ -75,7 +75,7 @@ public sealed partial class GameLogic
             // bubble that has already left the board, and by then its pool may have handed the object out
             // again (the launcher's next bubble, a void's new colour): such a slot does nothing.
             int row = bubble.Row, column = bubble.Column;
-            var seq = Tweens.Sequence();
+            var seq = Tweens.Sequence().SetTarget(this);
             seq.AppendInterval(i * RingInterval);
             if (bubble.CanBeDestroyed())
             {
@@ -300,7 +300,7 @@ public sealed partial class GameLogic
         SoundPlayer.PlaySoundFx(kind == CoverType.Cloud ? "Cloud" : "Ice");
         if (bubbleObject.ChildCount < 2) return;
         var cover = bubbleObject.GetChild(1);
-        var seq = Tweens.Sequence();
+        var seq = Tweens.Sequence().SetTarget(this);
         var animator = cover.GetComponent<Animator>();
         if (animator != null && animator.IsActiveAndEnabled) seq.AppendCallback(() => animator.SetTrigger("Explode"));
         seq.AppendInterval(CoverBreakDelay);
