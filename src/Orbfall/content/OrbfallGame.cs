@@ -20,6 +20,7 @@ public static class OrbfallGame
         MetaContent.Register();
         AdsContent.Register();
         BoardContent.Register();
+        HudContent.Register();
     }
 
     /// <summary>Chooses the level the play scene starts, as the level map does when a level is picked.</summary>
