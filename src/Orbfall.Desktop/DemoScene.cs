@@ -103,6 +103,19 @@ public static class DemoScene
         label.Alignment = TextAnchor.MiddleCenter;
         label.RaycastTarget = false;
 
+        // A radial fill that sweeps round and round, like a countdown dial.
+        var dialRect = RectTransform.Create("Dial", root);
+        dialRect.AnchorMin = dialRect.AnchorMax = new Vector2(0.5f, 0.5f);
+        dialRect.SizeDelta = new Vector2(120, 120);
+        dialRect.AnchoredPosition = new Vector2(170, -120);
+        var dial = dialRect.Entity.AddComponent<Image>();
+        dial.Sprite = ball;
+        dial.Color = new Color32(120, 200, 255);
+        dial.Type = ImageType.Filled;
+        dial.FillMethod = FillMethod.Radial360;
+        dial.FillAmount = 0.7f;
+        Tweens.Fill(dial, 0f, 2f).SetEase(Ease.Linear).SetLoops(-1);
+
         int clicks = 0;
         button.OnClick += () =>
         {

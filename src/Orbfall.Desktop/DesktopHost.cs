@@ -16,6 +16,7 @@ public sealed class DesktopHost
 
     readonly Options options;
     RaylibRenderer renderer;
+    RaylibAudioBackend audio;
     RenderTexture2D target;
     bool hasTarget;
     int gameX, gameY, gameW, gameH;
@@ -39,6 +40,8 @@ public sealed class DesktopHost
 
         renderer = new RaylibRenderer(AppContext.BaseDirectory);
         TextMetrics.Measurer = renderer.MeasureText;
+        audio = RaylibAudioBackend.TryCreate();
+        if (audio != null) AudioDevice.Backend = audio;
 
         Layout();
         World.LoadSceneNow(scene);
@@ -85,6 +88,8 @@ public sealed class DesktopHost
             }
         }
 
+        AudioDevice.Backend = null;
+        audio?.Dispose();
         renderer.Dispose();
         if (hasTarget) Raylib.UnloadRenderTexture(target);
         Raylib.CloseWindow();

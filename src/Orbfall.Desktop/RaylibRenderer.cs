@@ -67,16 +67,21 @@ public sealed unsafe class RaylibRenderer : IDisposable
         float sweep = 360f * fill * (c.FillClockwise ? 1f : -1f);
         int segments = Math.Max(2, (int)MathF.Ceiling(64 * fill));
         var tint = Rl(c.Color);
+        // Raylib's batch keeps a texture only within quads (a change of mode resets it), so each
+        // triangle goes out as a quad whose last corner repeats.
         Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         var prev = EdgePoint(start, hw, hh);
         for (int i = 1; i <= segments; i++)
         {
             var next = EdgePoint(start + sweep * i / segments, hw, hh);
             // Counter-clockwise winding on screen keeps the triangles facing the camera.
-            if (c.FillClockwise) { Vertex(ref c, tex, cx, cy, 0, 0); Vertex(ref c, tex, cx, cy, next.X, next.Y); Vertex(ref c, tex, cx, cy, prev.X, prev.Y); }
-            else { Vertex(ref c, tex, cx, cy, 0, 0); Vertex(ref c, tex, cx, cy, prev.X, prev.Y); Vertex(ref c, tex, cx, cy, next.X, next.Y); }
+            var (a, b) = c.FillClockwise ? (next, prev) : (prev, next);
+            Vertex(ref c, tex, cx, cy, 0, 0);
+            Vertex(ref c, tex, cx, cy, a.X, a.Y);
+            Vertex(ref c, tex, cx, cy, b.X, b.Y);
+            Vertex(ref c, tex, cx, cy, b.X, b.Y);
             prev = next;
         }
         Rlgl.End();

@@ -377,4 +377,25 @@ public class AdMobPluginTests
         Assert.NotNull(IronSourcePlugin.instance);
         Assert.False(IronSourcePlugin.instance.initializeFinished);
     }
+
+    [Fact]
+    public void A_new_request_runs_on_its_own_time_out_not_the_one_of_the_request_it_replaced()
+    {
+        using var w = new AdWorld(d =>
+        {
+            d.interstitialSettings.requestTimer = true;
+            d.interstitialSettings.waitForRequest = 5;
+            d.interstitials.Add(new Interstitial { ID = "SECND", token = "TOKSECND01", networkOrder = { Interstitial.Network.AdMob } });
+        });
+        Latency(20f);
+        var first = new MediaraInterstitial(TestConfig.I);
+        var second = new MediaraInterstitial("SECND");
+        first.Request();
+        w.StepSeconds(3f);
+        second.Request();
+        w.StepSeconds(2.5f);
+        Assert.False(Log.Contains(LogLevel.Error, "<b>(AdMob)</b> ...interstitial request failed with error: Request time ended"));
+        w.StepSeconds(3f);
+        Assert.True(Log.Contains(LogLevel.Error, "<b>(AdMob)</b> ...interstitial request failed with error: Request time ended"));
+    }
 }

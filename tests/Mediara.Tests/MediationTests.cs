@@ -364,4 +364,27 @@ public class MediationTests
         i.Request();
         Assert.False(i.IsRequested());
     }
+
+    [Fact]
+    public void A_damaged_negative_order_place_starts_the_walk_again_instead_of_failing()
+    {
+        using var w = new AdWorld(Order(N.IronSource, N.Facebook));
+        var i = new MediaraInterstitial(I);
+        Prefs.SetInt("Mediara-InterstitialOrderNetworkPlace" + I, -3);
+        i.Request();
+        Assert.Equal(N.IronSource, i.GetRequestedNetwork());
+        Assert.Equal("1", Place);
+    }
+
+    [Fact]
+    public void Destroying_a_profile_with_an_empty_order_list_does_not_fail()
+    {
+        using var w = new AdWorld(Order());
+        var i = new MediaraInterstitial(I);
+        i.Previous(); // stores -1 on an empty list
+        i.Show();
+        i.Destroy();
+        Assert.False(i.IsInitialized());
+        Assert.DoesNotContain(Log.Lines, l => l.Text.Contains("Exception"));
+    }
 }

@@ -11,6 +11,12 @@ public static class SandboxAdScreen
     /// <summary>The interstitial or rewarded ad covering the screen, or null.</summary>
     public static MobileAd FullScreen { get; private set; }
 
+    /// <summary>The strip drawn for a banner view, or null while it is not on screen (tools and tests find it here).</summary>
+    public static Entity EntityOf(BannerView view) => SandboxAdViews.EntityOf(view);
+
+    /// <summary>The drawn full-screen ad, with its "Close" button (and "Countdown" for a rewarded ad), or null.</summary>
+    public static Entity FullScreenEntity => SandboxAdViews.FullScreenEntity;
+
     internal static void Refresh(BannerView view)
     {
         bool shown = banners.Contains(view);

@@ -3,6 +3,9 @@ namespace Orbfall.Engine;
 /// <summary>The engine's subsystems in their place in the frame; the one list of who runs when.</summary>
 internal static class EngineSystems
 {
+    // The UI draws after the world sprites, inside the render list's build.
+    static EngineSystems() => RenderList.UiPass = UIRenderer.DrawAll;
+
     /// <summary>Before updates: pointer events to the UI, finished web requests and resource loads.</summary>
     internal static void EarlyFrame()
     {

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Orbfall.Engine;
 
 /// <summary>
@@ -10,9 +8,6 @@ namespace Orbfall.Engine;
 /// </summary>
 internal static class UIRenderer
 {
-    [ModuleInitializer]
-    internal static void Install() => RenderList.UiPass = DrawAll;
-
     internal static void DrawAll()
     {
         var roots = UISystem.SortedRoots();

@@ -27,6 +27,10 @@ public sealed class GameConfiguration
     public string AdsGameIdAndroid = "";
     public bool AdsTestMode;
     public int RewardedAdCoins;
+    /// <summary>A well-known public page fetched over plain http to tell whether the internet is reachable.</summary>
+    public string ConnectivityProbeUrl = "http://example.com/";
+    /// <summary>Seconds the connectivity probe waits before it counts the machine as offline.</summary>
+    public float ConnectivityProbeTimeout = 4f;
 
     static GameConfiguration loaded;
 

@@ -20,6 +20,7 @@ public static class OrbfallGame
         MetaContent.Register();
         AdsContent.Register();
         BoardContent.Register();
+        EconomyContent.Register();
         HudContent.Register();
     }
 

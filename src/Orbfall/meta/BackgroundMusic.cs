@@ -6,14 +6,21 @@ namespace Orbfall;
 public sealed class BackgroundMusic : Component
 {
     public const float MusicVolume = 0.5f;
+    AudioSource audioSource;
 
-    public bool Muted { get; private set; }
+    public AudioSource Source => audioSource;
 
     public override void OnCreate()
     {
         Entity.DontDestroyOnLoad(Entity);
-        if (Prefs.HasKey(PlayerKeys.MusicEnabled) && Prefs.GetInt(PlayerKeys.MusicEnabled) == 0) Muted = true;
+        audioSource = GetComponent<AudioSource>();
+        if (audioSource == null) return;
+        audioSource.Volume = MusicVolume;
+        if (Prefs.HasKey(PlayerKeys.MusicEnabled) && Prefs.GetInt(PlayerKeys.MusicEnabled) == 0) audioSource.Mute = true;
     }
 
-    public void SetMuted(bool muted) => Muted = muted;
+    public void SetMuted(bool muted)
+    {
+        if (audioSource != null) audioSource.Mute = muted;
+    }
 }

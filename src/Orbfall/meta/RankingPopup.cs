@@ -21,6 +21,8 @@ public sealed class RankingPopup : Popup
 
     /// <summary>One text per row, designer-set; rows beyond the entries are hidden.</summary>
     public List<Text> rowTexts = new();
+    /// <summary>The object of each row (its background with the text); hidden with the row when there is no entry.</summary>
+    public List<Entity> rowObjects = new();
     public Text totalText;
     public Text emptyText;
 
@@ -53,7 +55,7 @@ public sealed class RankingPopup : Popup
             var row = rowTexts[i];
             if (row == null) continue;
             bool used = i < entries.Count;
-            row.Entity.SetActive(used);
+            (i < rowObjects.Count && rowObjects[i] != null ? rowObjects[i] : row.Entity).SetActive(used);
             if (used) row.Value = FormatRow(i + 1, entries[i]);
         }
         if (totalText != null) totalText.Value = total.ToString("N0", CultureInfo.InvariantCulture);

@@ -58,7 +58,9 @@ public class HomeSceneTests : IDisposable
         Assert.Equal("Play", PlayLabel);
         var music = Entity.FindObjectOfType<BackgroundMusic>();
         Assert.NotNull(music);
-        Assert.False(music.Muted);
+        Assert.True(music.Source.IsPlaying);
+        Assert.False(music.Source.Mute);
+        Assert.Equal(0.5f, music.Source.Volume);
         Assert.Equal(1, Prefs.GetInt(PlayerKeys.SoundEnabled));
         Assert.Equal(1, Prefs.GetInt(PlayerKeys.MusicEnabled));
         Assert.Empty(Log.Lines.Where(l => l.Level == LogLevel.Error));
@@ -117,19 +119,20 @@ public class HomeSceneTests : IDisposable
         Tap("MusicSwitch");
         Assert.Equal(0, Prefs.GetInt(PlayerKeys.SoundEnabled));
         Assert.Equal(0, Prefs.GetInt(PlayerKeys.MusicEnabled));
-        Assert.True(music.Muted);
+        Assert.True(music.Source.Mute);
 
-        var system = Entity.FindObjectOfType<SoundSystem>();
-        system.Requested.Clear();
         SoundPlayer.PlaySoundFx("Bubble");
-        Assert.Empty(system.Requested);
+        host.Step();
+        Assert.False(AudioDevice.WasPlayed("Bubble"));
 
         host = Boot();
         music = Entity.FindObjectOfType<BackgroundMusic>();
-        Assert.True(music.Muted);
+        Assert.True(music.Source.Mute);
         Tap("SettingsButton");
         Tap("MusicSwitch");
-        Assert.False(music.Muted);
+        Assert.True(music.Source.IsPlaying);
+        Assert.False(music.Source.Mute);
+        Assert.Equal(0.5f, music.Source.Volume);
         Assert.Equal(1, Prefs.GetInt(PlayerKeys.MusicEnabled));
     }
 

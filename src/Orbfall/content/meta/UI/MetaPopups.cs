@@ -28,13 +28,13 @@ internal static class MetaPopups
         var frame = PopupFrame(root, new Vector2(460, 520), WordIDs.SettingsHeadlineID);
         CloseButton(frame, popup.Close);
 
-        Image(frame, "SoundIcon", "UI/IconSpeaker", new Vector2(0, 1), new Vector2(70, -130), new Vector2(48, 48)).Color = Ink;
-        Word(frame, "SoundLabel", WordIDs.SoundTextID, 30, Ink, new Vector2(0, 1), new Vector2(175, -130), new Vector2(150, 50));
-        popup.soundSlider = Switch(frame, "SoundSwitch", new Vector2(1, 1), new Vector2(-100, -130), popup.OnSoundSliderValueChanged);
+        Image(frame, "SoundIcon", "UI/IconSpeaker", new Vector2(0, 1), new Vector2(56, -130), new Vector2(48, 48)).Color = Ink;
+        Word(frame, "SoundLabel", WordIDs.SoundTextID, 30, Ink, new Vector2(0, 1), new Vector2(120, -129), new Vector2(170, 50)).Alignment = TextAnchor.MiddleLeft;
+        popup.soundSlider = Switch(frame, "SoundSwitch", new Vector2(1, 1), new Vector2(-50, -128), popup.OnSoundSliderValueChanged);
 
-        Image(frame, "MusicIcon", "UI/IconMusic", new Vector2(0, 1), new Vector2(70, -215), new Vector2(48, 48)).Color = Ink;
-        Word(frame, "MusicLabel", WordIDs.SettingsPopupMusicTextID, 30, Ink, new Vector2(0, 1), new Vector2(175, -215), new Vector2(150, 50));
-        popup.musicSlider = Switch(frame, "MusicSwitch", new Vector2(1, 1), new Vector2(-100, -215), popup.OnMusicSliderValueChanged);
+        Image(frame, "MusicIcon", "UI/IconMusic", new Vector2(0, 1), new Vector2(56, -215), new Vector2(48, 48)).Color = Ink;
+        Word(frame, "MusicLabel", WordIDs.SettingsPopupMusicTextID, 30, Ink, new Vector2(0, 1), new Vector2(120, -214), new Vector2(170, 50)).Alignment = TextAnchor.MiddleLeft;
+        popup.musicSlider = Switch(frame, "MusicSwitch", new Vector2(1, 1), new Vector2(-50, -213), popup.OnMusicSliderValueChanged);
 
         Word(frame, "ResetLabel", WordIDs.GameLevelResetID, 24, Ink, Center, new Vector2(0, -70), new Vector2(400, 40), bold: false);
         var reset = WordButton(frame, "ResetButton", "UI/ButtonRed", Center, new Vector2(0, -140), new Vector2(220, 76), WordIDs.ResetButtonID, 30, popup.OnResetProgressButtonPressed);
@@ -61,10 +61,10 @@ internal static class MetaPopups
         CloseButton(frame, popup.OnCloseButtonPressed);
         for (int i = 0; i < Letters.Length; i++)
         {
-            var card = Image(frame, "Letter" + (i + 1), "UI/ButtonBlue", Top, new Vector2(0, -140 - i * 130), new Vector2(420, 116), sliced: true);
+            var card = Image(frame, "Letter" + (i + 1), "UI/ButtonBlue", Top, new Vector2(0, -105 - i * 114), new Vector2(420, 104), sliced: true);
             card.Color = new Color32(255, 255, 255, 235);
-            Image(card.Entity, "Icon", "UI/IconMail", new Vector2(0, 0.5f), new Vector2(46, 4), new Vector2(46, 46));
-            Label(card.Entity, "Text", "", 19, Color32.White, new Vector2(0, 0.5f), new Vector2(236, 4), new Vector2(320, 96), bold: false,
+            Image(card.Entity, "Icon", "UI/IconMail", new Vector2(0, 0.5f), new Vector2(22, 3), new Vector2(46, 46));
+            Label(card.Entity, "Text", "", 18, Color32.White, new Vector2(0, 0.5f), new Vector2(82, 3), new Vector2(322, 92), bold: false,
                 outline: new Color32(20, 50, 110, 160), outlineSize: 1.5f, alignment: TextAnchor.MiddleLeft)
                 .Entity.AddComponent<BilingualText>().Set(Letters[i].en, Letters[i].tr);
         }
@@ -80,18 +80,19 @@ internal static class MetaPopups
             .Entity.AddComponent<BilingualText>().Set("Your best scores", "En iyi puanların");
         for (int i = 0; i < RankingPopup.MaxRows; i++)
         {
-            var rowBack = Image(frame, "Row" + (i + 1), null, Top, new Vector2(0, -145 - i * 46), new Vector2(400, 40));
+            var rowBack = Image(frame, "Row" + (i + 1), null, Top, new Vector2(0, -130 - i * 42), new Vector2(400, 38));
             rowBack.Color = i % 2 == 0 ? new Color32(120, 96, 210, 40) : new Color32(120, 96, 210, 16);
             var text = Label(rowBack.Entity, "Text", "", 22, Ink, Center, Vector2.Zero, new Vector2(380, 36), alignment: TextAnchor.MiddleLeft);
             popup.rowTexts.Add(text);
+            popup.rowObjects.Add(rowBack.Entity);
         }
         popup.emptyText = Label(frame, "Empty", "", 24, Ink, Center, new Vector2(0, 20), new Vector2(400, 120), bold: false);
         popup.emptyText.Entity.AddComponent<BilingualText>().Set("No scores yet. Win a level to get on the board!", "Henüz puan yok. Tabloya girmek için bir bölüm kazan!");
-        var total = Rect(frame, "Total", Bottom, new Vector2(0, 130), new Vector2(400, 44)).Entity;
+        var total = Rect(frame, "Total", Bottom, new Vector2(0, 122), new Vector2(400, 44)).Entity;
         Image(total, "Star", "UI/IconStar", new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(40, 40));
         Label(total, "Label", "", 24, Ink, new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(200, 40), alignment: TextAnchor.MiddleLeft)
             .Entity.AddComponent<BilingualText>().Set("Total", "Toplam");
-        popup.totalText = Label(total, "Value", "0", 26, Ink, new Vector2(1, 0.5f), new Vector2(-100, 0), new Vector2(180, 40), alignment: TextAnchor.MiddleRight);
+        popup.totalText = Label(total, "Value", "0", 26, Ink, new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(180, 40), alignment: TextAnchor.MiddleRight);
         WordButton(frame, "OkButton", "UI/ButtonGreen", Bottom, new Vector2(0, 60), new Vector2(200, 76), WordIDs.OkID, 32, popup.OnButtonPressed);
     }
 
@@ -100,14 +101,14 @@ internal static class MetaPopups
         var popup = root.AddComponent<AboutPopup>();
         var frame = PopupFrame(root, new Vector2(460, 560), WordIDs.AboutID);
         CloseButton(frame, popup.OnCloseButtonPressed);
-        Label(frame, "Game", "Orbfall", 60, new Color32(255, 214, 80), Top, new Vector2(0, -130), new Vector2(420, 80), outline: new Color32(150, 60, 30), outlineSize: 4f);
-        Label(frame, "Version", "1.0", 20, Ink, Top, new Vector2(0, -180), new Vector2(200, 30), bold: false);
-        Word(frame, "Developer", WordIDs.DeveloperID, 24, Ink, Center, new Vector2(0, 20), new Vector2(400, 70));
-        Label(frame, "Team", "the Orbfall team", 22, Ink, Center, new Vector2(0, -30), new Vector2(400, 36), bold: false)
+        Label(frame, "Game", "Orbfall", 60, new Color32(255, 214, 80), Top, new Vector2(0, -92), new Vector2(420, 80), outline: new Color32(150, 60, 30), outlineSize: 4f);
+        Label(frame, "Version", "1.0", 20, Ink, Top, new Vector2(0, -172), new Vector2(200, 30), bold: false);
+        Word(frame, "Developer", WordIDs.DeveloperID, 24, Ink, Center, new Vector2(0, 50), new Vector2(400, 70));
+        Label(frame, "Team", "the Orbfall team", 22, Ink, Center, new Vector2(0, 8), new Vector2(400, 36), bold: false)
             .Entity.AddComponent<BilingualText>().Set("© the Orbfall team", "© the Orbfall team");
-        Word(frame, "ThankYou", WordIDs.ThankYouID, 26, new Color32(120, 80, 200), Center, new Vector2(0, -85), new Vector2(400, 50));
+        Word(frame, "ThankYou", WordIDs.ThankYouID, 26, new Color32(120, 80, 200), Center, new Vector2(0, -40), new Vector2(400, 50));
         for (int i = 0; i < 3; i++)
-            Image(frame, "Bubble" + i, "UI/Bubble" + MetaArt.BubbleColors[i * 2].name, Center, new Vector2(-70 + i * 70, -150), new Vector2(48, 48));
+            Image(frame, "Bubble" + i, "UI/Bubble" + MetaArt.BubbleColors[i * 2].name, Center, new Vector2(-70 + i * 70, -98), new Vector2(48, 48));
         WordButton(frame, "OkButton", "UI/ButtonGreen", Bottom, new Vector2(0, 60), new Vector2(200, 76), WordIDs.OkID, 32, popup.OnButtonPressed);
     }
 
@@ -136,11 +137,11 @@ internal static class MetaPopups
         var toMap = root.AddComponent<ScreenTransition>();
         toMap.Scene = HomeScene.LevelMapScene;
         var frame = PopupFrame(root, new Vector2(440, 600), WordIDs.PausePopupHeadTextID);
-        WordButton(frame, "ContinueButton", "UI/ButtonGreen", Top, new Vector2(0, -140), new Vector2(300, 80), WordIDs.PausePopupContinueButtonTextID, 32, popup.OnContinueButtonPressed);
-        WordButton(frame, "RestartButton", "UI/ButtonOrange", Top, new Vector2(0, -235), new Vector2(300, 80), WordIDs.PausePopupRestartButtonTextID, 32, popup.OnRestartButtonPressed);
-        WordButton(frame, "QuitButton", "UI/ButtonRed", Top, new Vector2(0, -330), new Vector2(300, 80), WordIDs.PausePopupQuitButtonTextID, 32, popup.OnQuitButtonPressed);
-        popup.musicButton = SwitchButton(frame, "MusicButton", new Vector2(-70, 80), "UI/IconMusic", "UI/IconMusicOff", popup.OnMusicButtonPressed);
-        popup.soundButton = SwitchButton(frame, "SoundButton", new Vector2(70, 80), "UI/IconSpeaker", "UI/IconSpeakerOff", popup.OnSoundButtonPressed);
+        WordButton(frame, "ContinueButton", "UI/ButtonGreen", Top, new Vector2(0, -115), new Vector2(300, 80), WordIDs.PausePopupContinueButtonTextID, 32, popup.OnContinueButtonPressed);
+        WordButton(frame, "RestartButton", "UI/ButtonOrange", Top, new Vector2(0, -210), new Vector2(300, 80), WordIDs.PausePopupRestartButtonTextID, 32, popup.OnRestartButtonPressed);
+        WordButton(frame, "QuitButton", "UI/ButtonRed", Top, new Vector2(0, -305), new Vector2(300, 80), WordIDs.PausePopupQuitButtonTextID, 32, popup.OnQuitButtonPressed);
+        popup.musicButton = SwitchButton(frame, "MusicButton", new Vector2(-70, 60), "UI/IconMusic", "UI/IconMusicOff", popup.OnMusicButtonPressed);
+        popup.soundButton = SwitchButton(frame, "SoundButton", new Vector2(70, 60), "UI/IconSpeaker", "UI/IconSpeakerOff", popup.OnSoundButtonPressed);
     }
 
     /// <summary>A round button whose icon flips between its on and off pictures on every press.</summary>

@@ -31,11 +31,39 @@ internal static class MetaScenes
 
     public static void RegisterSounds()
     {
-        Resources.Register(MusicTemplatePath, new Template("BackgroundMusic", e => e.AddComponent<BackgroundMusic>()));
+        Resources.RegisterLazy(EffectsPath, () =>
+        {
+            var collection = new SoundCollection();
+            foreach (var name in SoundDesigns.EffectNames) collection.Sounds.Add(new AudioClip(name, SoundDesigns.Build(name), Synth.Rate));
+            return collection;
+        });
+        Resources.RegisterLazy(MusicClipPath, () => new AudioClip("Music", MusicDesign.Build(), Synth.Rate));
+        Resources.Register(SoundFxTemplatePath, new Template("SoundFx", e =>
+        {
+            e.AddComponent<AudioSource>();
+            e.AddComponent<SoundFx>();
+        }));
+        Resources.Register(MusicTemplatePath, new Template("BackgroundMusic", e =>
+        {
+            var source = e.AddComponent<AudioSource>();
+            source.Clip = Resources.Load<AudioClip>(MusicClipPath);
+            source.Loop = true;
+            source.PlayOnAwake = true;
+            e.AddComponent<BackgroundMusic>();
+        }));
     }
 
-    /// <summary>The scene's sound system; every screen's scene has one.</summary>
-    public static SoundSystem AddSoundSystem() => Entity.Create("SoundSystem").AddComponent<SoundSystem>();
+    /// <summary>The scene's sound system with every effect and its pool of players; every screen's scene has one.</summary>
+    public static SoundSystem AddSoundSystem()
+    {
+        var e = Entity.Create("SoundSystem");
+        var pool = e.AddComponent<ObjectPool>();
+        pool.Template = Resources.Load<Template>(SoundFxTemplatePath);
+        pool.InitialSize = SoundFxPoolSize;
+        var system = e.AddComponent<SoundSystem>();
+        system.Collections.Add(Resources.Load<SoundCollection>(EffectsPath));
+        return system;
+    }
 
     /// <summary>A screen-space canvas scaled from the 540×960 layout.</summary>
     public static Canvas CreateCanvas(string name, int sortingOrder = 0)

@@ -1,0 +1,141 @@
+using System.Runtime.InteropServices;
+using Orbfall.Engine;
+using Raylib_cs;
+
+namespace Orbfall.Desktop;
+
+/// <summary>
+/// Sound through Raylib. Each clip is uploaded once; each voice is an alias of its clip's sound, so one
+/// clip can play on several voices at once. Raylib sounds neither loop nor report their position, so the
+/// playing state and position come from a silent clock (the same one headless runs use) and loops are
+/// restarted here when Raylib says a voice has finished.
+/// </summary>
+public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
+{
+    readonly NullAudioBackend clock = new();
+    readonly Dictionary<AudioClip, Sound> clips = new();
+    readonly Dictionary<int, (Sound alias, bool loop)> voices = new();
+
+    RaylibAudioBackend() { }
+
+    /// <summary>Opens the audio device; null when the machine has none (the game then runs silently).</summary>
+    public static RaylibAudioBackend TryCreate()
+    {
+        try
+        {
+            Raylib.InitAudioDevice();
+            if (!Raylib.IsAudioDeviceReady())
+            {
+                Console.Error.WriteLine("orbfall: no audio device; playing silently");
+                return null;
+            }
+            return new RaylibAudioBackend();
+        }
+        catch (Exception ex)
+        {
+            Console.Error.WriteLine("orbfall: audio could not start (" + ex.Message + "); playing silently");
+            return null;
+        }
+    }
+
+    Sound Upload(AudioClip clip)
+    {
+        if (clips.TryGetValue(clip, out var s)) return s;
+        var samples = clip.Samples;
+        int bytes = samples.Length * sizeof(short);
+        var data = (short*)NativeMemory.Alloc((nuint)bytes);
+        try
+        {
+            for (int i = 0; i < samples.Length; i++)
+                data[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+            var wave = new Wave
+            {
+                // The first field is the number of frames (samples per channel), whatever the binding calls it.
+                SampleCount = (uint)(samples.Length / Math.Max(1, clip.Channels)),
+                SampleRate = (uint)clip.SampleRate,
+                SampleSize = 16,
+                Channels = (uint)clip.Channels,
+                Data = data,
+            };
+            s = Raylib.LoadSoundFromWave(wave);
+        }
+        finally { NativeMemory.Free(data); }
+        clips[clip] = s;
+        return s;
+    }
+
+    public int CreateVoice(AudioClip clip)
+    {
+        int v = clock.CreateVoice(clip);
+        if (clip != null && clip.SampleCount > 0) voices[v] = (Raylib.LoadSoundAlias(Upload(clip)), false);
+        return v;
+    }
+
+    public void ReleaseVoice(int voice)
+    {
+        clock.ReleaseVoice(voice);
+        if (voices.Remove(voice, out var v))
+        {
+            Raylib.StopSound(v.alias);
+            Raylib.UnloadSoundAlias(v.alias);
+        }
+    }
+
+    public void Play(int voice)
+    {
+        clock.Play(voice);
+        if (voices.TryGetValue(voice, out var v)) Raylib.PlaySound(v.alias);
+    }
+
+    public void Stop(int voice)
+    {
+        clock.Stop(voice);
+        if (voices.TryGetValue(voice, out var v)) Raylib.StopSound(v.alias);
+    }
+
+    public void Pause(int voice)
+    {
+        clock.Pause(voice);
+        if (voices.TryGetValue(voice, out var v)) Raylib.PauseSound(v.alias);
+    }
+
+    public void Resume(int voice)
+    {
+        clock.Resume(voice);
+        if (voices.TryGetValue(voice, out var v) && clock.IsPlaying(voice)) Raylib.ResumeSound(v.alias);
+    }
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (voices.TryGetValue(voice, out var v)) Raylib.SetSoundVolume(v.alias, Math.Clamp(volume, 0f, 1f));
+    }
+
+    public void SetLoop(int voice, bool loop)
+    {
+        clock.SetLoop(voice, loop);
+        if (voices.TryGetValue(voice, out var v)) voices[voice] = (v.alias, loop);
+    }
+
+    public bool IsPlaying(int voice) => clock.IsPlaying(voice);
+
+    public float GetPosition(int voice) => clock.GetPosition(voice);
+
+    public void Update()
+    {
+        clock.Update();
+        foreach (var (id, v) in voices)
+        {
+            // A looping voice that Raylib has finished starts over, as long as the clock says it still plays.
+            if (v.loop && clock.IsPlaying(id) && !Raylib.IsSoundPlaying(v.alias)) Raylib.PlaySound(v.alias);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var v in voices.Values) Raylib.UnloadSoundAlias(v.alias);
+        voices.Clear();
+        foreach (var s in clips.Values) Raylib.UnloadSound(s);
+        clips.Clear();
+        Raylib.CloseAudioDevice();
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Orbfall.Engine;
+using static Orbfall.UiKit;
+
+namespace Orbfall;
+
+/// <summary>The shop popups: refilling lives, buying a booster pack, and extra bubbles when a level runs out.</summary>
+internal static class EconomyPopups
+{
+    static readonly Color32 Ink = MetaArt.Ink;
+    static readonly Color32 TextShadow = new(0, 0, 0, 90);
+
+    public static void Register()
+    {
+        Add("BuyLivesPopup", BuyLives);
+        Add("BuyBoostersPopup", BuyBoosters);
+        Add("OutOfBubblesPopup", OutOfBubbles);
+    }
+
+    static void Add(string name, Action<Entity> build) => Resources.Register("Popups/" + name, new Template(name, build));
+
+    static void BuyLives(Entity root)
+    {
+        var popup = root.AddComponent<BuyLivesPopup>();
+        popup.GameConfig = GameConfiguration.Load();
+        var frame = PopupFrame(root, new Vector2(460, 540), WordIDs.LivesHeadID);
+        CloseButton(frame, popup.Close);
+
+        var heart = Image(frame, "Heart", EconomyArt.HeartFull, Top, new Vector2(0, -110), new Vector2(150, 150));
+        Label(heart.Entity, "Max", popup.GameConfig.MaxLives.ToString(), 46, Color32.White, Center, new Vector2(0, 4), new Vector2(120, 80),
+            outline: new Color32(150, 30, 50), outlineSize: 3f);
+        popup.livesParticles = HeartBurst(heart.Entity);
+
+        Word(frame, "Text", WordIDs.LivesTextID, 26, Ink, Center, new Vector2(0, -40), new Vector2(400, 90), bold: false);
+
+        var refill = Button(frame, "RefillButton", "UI/ButtonGreen", Bottom, new Vector2(0, 62), new Vector2(280, 88), popup.OnRefillButtonPressed);
+        popup.refillButton = refill;
+        popup.refillButtonImage = refill.Entity.GetComponent<Image>();
+        popup.refillButtonDisabledSprite = Art("UI/ButtonGrey");
+        Word(refill.Entity, "Label", WordIDs.LivesSticker1ID, 30, Color32.White, new Vector2(0, 0.5f), new Vector2(14, 3), new Vector2(130, 60),
+            outline: TextShadow, outlineSize: 2f);
+        Image(refill.Entity, "Coin", EconomyArt.Coin, new Vector2(1, 0.5f), new Vector2(-86, 3), new Vector2(44, 44));
+        popup.refillCostText = Label(refill.Entity, "Cost", "", 30, Color32.White, new Vector2(1, 0.5f), new Vector2(-10, 3), new Vector2(70, 60),
+            outline: TextShadow, outlineSize: 2f, alignment: TextAnchor.MiddleLeft);
+    }
+
+    /// <summary>Hearts bursting out of the big heart when the lives are refilled.</summary>
+    static ParticleSystem HeartBurst(Entity heart)
+    {
+        var e = Rect(heart, "Particles", Center, Vector2.Zero, new Vector2(10, 10)).Entity;
+        var ps = e.AddComponent<ParticleSystem>();
+        ps.Sprite = Art(EconomyArt.HeartSpark);
+        ps.PlayOnEnable = false;
+        ps.Loop = false;
+        ps.MaxParticles = 32;
+        ps.BurstCount = 24;
+        ps.Duration = 1f;
+        ps.StartLifetime = new FloatRange(0.6f, 1.1f);
+        ps.StartSpeed = new FloatRange(160f, 340f);
+        ps.StartSize = new FloatRange(18f, 34f);
+        ps.Gravity = new Vector2(0, -420f);
+        ps.EndColor = new Color32(255, 255, 255, 0);
+        ps.EndSizeFactor = 0.5f;
+        return ps;
+    }
+
+    static void BuyBoosters(Entity root)
+    {
+        var popup = root.AddComponent<BuyBoostersPopup>();
+        popup.gameConfig = GameConfiguration.Load();
+        popup.coinsSystem = CoinsSystem.Load();
+        popup.boosterSprites = EconomyArt.BoosterSprites();
+        var frame = PopupFrame(root, new Vector2(460, 560), WordIDs.BuyBoostersPopupHeadlineID);
+        CloseButton(frame, popup.Close);
+
+        var seat = Image(frame, "Seat", EconomyArt.SlotNormal, Top, new Vector2(0, -95), new Vector2(150, 150));
+        popup.boosterImage = Image(seat.Entity, "Booster", null, Center, Vector2.Zero, new Vector2(96, 96));
+        popup.boosterAmountText = Label(seat.Entity, "Amount", "", 38, new Color32(255, 214, 80), new Vector2(1, 0), new Vector2(40, -10), new Vector2(100, 56),
+            outline: new Color32(150, 70, 20), outlineSize: 3f);
+        popup.boosterNameText = Label(frame, "Name", "", 34, Ink, Center, new Vector2(0, -10), new Vector2(400, 50));
+        popup.boosterDescriptionText = Label(frame, "Description", "", 24, Ink, Center, new Vector2(0, -75), new Vector2(400, 80), bold: false);
+
+        var buy = Button(frame, "BuyButton", "UI/ButtonGreen", Bottom, new Vector2(0, 62), new Vector2(240, 88), popup.OnBuyButtonPressed);
+        Image(buy.Entity, "Coin", EconomyArt.Coin, new Vector2(0.5f, 0.5f), new Vector2(-50, 3), new Vector2(48, 48));
+        popup.boosterPriceText = Label(buy.Entity, "Price", "", 34, Color32.White, new Vector2(0.5f, 0.5f), new Vector2(42, 3), new Vector2(110, 60),
+            outline: TextShadow, outlineSize: 2f, alignment: TextAnchor.MiddleLeft);
+    }
+
+    static void OutOfBubbles(Entity root)
+    {
+        var popup = root.AddComponent<OutOfBubblesPopup>();
+        popup.GameConfig = GameConfiguration.Load();
+        popup.CoinsSystem = CoinsSystem.Load();
+        var frame = PopupFrame(root, new Vector2(460, 560), WordIDs.OutOfBubblesPopupHeadlineID);
+
+        var bubble = Image(frame, "Bubble", "UI/BubbleBlue", Top, new Vector2(0, -100), new Vector2(140, 140));
+        popup.numBubblesText = Label(bubble.Entity, "Amount", "", 44, Color32.White, Center, new Vector2(0, 2), new Vector2(140, 70),
+            outline: new Color32(20, 60, 130), outlineSize: 3f);
+        popup.questionText = Label(frame, "Question", "", 30, Ink, Center, new Vector2(0, -10), new Vector2(400, 60));
+        Word(frame, "Hint", WordIDs.OutOfBubblesPopupBubbleText2ID, 22, Ink, Center, new Vector2(0, -62), new Vector2(400, 44), bold: false);
+
+        WordButton(frame, "QuitButton", "UI/ButtonRed", Bottom, new Vector2(-105, 62), new Vector2(190, 88),
+            WordIDs.OutOfBubblesPopupQuitButtonTextID, 28, popup.OnQuitButtonPressed);
+        var buy = Button(frame, "BuyButton", "UI/ButtonGreen", Bottom, new Vector2(105, 62), new Vector2(190, 88), popup.OnBuyButtonPressed);
+        Image(buy.Entity, "Coin", EconomyArt.Coin, Center, new Vector2(-42, 3), new Vector2(46, 46));
+        // The outline copy sits under the price, so the price reads on the button's gloss.
+        popup.priceBorderText = Label(buy.Entity, "PriceBorder", "", 34, new Color32(30, 90, 20), Center, new Vector2(40, 3), new Vector2(100, 60),
+            outline: new Color32(30, 90, 20), outlineSize: 4f, alignment: TextAnchor.MiddleLeft);
+        popup.priceText = Label(buy.Entity, "Price", "", 34, Color32.White, Center, new Vector2(40, 3), new Vector2(100, 60),
+            alignment: TextAnchor.MiddleLeft);
+    }
+}

@@ -1,0 +1,102 @@
+using Orbfall.Engine;
+
+namespace Orbfall;
+
+/// <summary>
+/// Sells one pack of a booster kind for coins. Opened from a booster button; while it is open in play the
+/// booster row stays above it.
+/// </summary>
+public sealed class BuyBoostersPopup : Popup
+{
+    public GameConfiguration gameConfig;
+    public CoinsSystem coinsSystem;
+    /// <summary>Pictures of the four kinds, by kind.</summary>
+    public List<Sprite> boosterSprites = new();
+    public Image boosterImage;
+    public Text boosterNameText;
+    public Text boosterAmountText;
+    public Text boosterDescriptionText;
+    public Text boosterPriceText;
+
+    public PurchasableBoosterBubbleType boosterBubbleType;
+    public InGameBoosterButton boosterButton;
+
+    public override void OnCreate()
+    {
+        base.OnCreate();
+        gameConfig ??= GameConfiguration.Load();
+        coinsSystem ??= CoinsSystem.Load();
+        OnOpen += () => (ParentScreen as IEconomyScreen)?.OpenTopCanvas();
+        OnClose += () => (ParentScreen as IEconomyScreen)?.CloseTopCanvas();
+    }
+
+    public void Initialize(PurchasableBoosterBubbleType bubbleType, InGameBoosterButton button)
+    {
+        boosterBubbleType = bubbleType;
+        boosterButton = button;
+        int kind = (int)bubbleType;
+        if (boosterImage != null && kind >= 0 && kind < boosterSprites.Count)
+        {
+            boosterImage.Sprite = boosterSprites[kind];
+            boosterImage.SetNativeSize();
+        }
+        if (!TryGetWords(bubbleType, out var name, out var description)) return;
+        SetText(boosterNameText, Localization.GetText(name));
+        SetText(boosterDescriptionText, Localization.GetText(description));
+        SetText(boosterAmountText, "x" + PackSize(gameConfig, bubbleType));
+        SetText(boosterPriceText, Price(gameConfig, bubbleType).ToString());
+    }
+
+    /// <summary>Buys one pack. The popup closes at once; with too few coins nothing is bought.</summary>
+    public void OnBuyButtonPressed()
+    {
+        string countKey = PlayerKeys.NumBoosters((int)boosterBubbleType);
+        int owned = Prefs.GetInt(countKey);
+        Close();
+        if (ParentScreen is not IEconomyScreen) return;
+        PlayerData.SetIntIfAbsent(PlayerKeys.NumCoins, gameConfig.InitialCoins);
+        int price = Price(gameConfig, boosterBubbleType);
+        if (Prefs.GetInt(PlayerKeys.NumCoins) < price) return;
+        coinsSystem.SpendCoins(price);
+        SoundPlayer.PlaySoundFx("CoinsPopButton");
+        int total = owned + PackSize(gameConfig, boosterBubbleType);
+        Prefs.SetInt(countKey, total);
+        boosterButton?.UpdateAmount(total);
+    }
+
+    /// <summary>Boosters in one pack of a kind; an unknown kind uses the Circle Bomb's values.</summary>
+    public static int PackSize(GameConfiguration config, PurchasableBoosterBubbleType kind) => kind switch
+    {
+        PurchasableBoosterBubbleType.SuperAim => config.SuperAimBoosterAmount,
+        PurchasableBoosterBubbleType.RainbowBubble => config.RainbowBubbleBoosterAmount,
+        PurchasableBoosterBubbleType.HorizontalBomb => config.HorizontalBombBoosterAmount,
+        _ => config.CircleBombBoosterAmount,
+    };
+
+    /// <summary>Price of one pack of a kind; an unknown kind uses the Circle Bomb's values.</summary>
+    public static int Price(GameConfiguration config, PurchasableBoosterBubbleType kind) => kind switch
+    {
+        PurchasableBoosterBubbleType.SuperAim => config.SuperAimBoosterPrice,
+        PurchasableBoosterBubbleType.RainbowBubble => config.RainbowBubbleBoosterPrice,
+        PurchasableBoosterBubbleType.HorizontalBomb => config.HorizontalBombBoosterPrice,
+        _ => config.CircleBombBoosterPrice,
+    };
+
+    static bool TryGetWords(PurchasableBoosterBubbleType kind, out WordIDs name, out WordIDs description)
+    {
+        (name, description) = kind switch
+        {
+            PurchasableBoosterBubbleType.SuperAim => (WordIDs.BuyBoostersPopupSuperAimTextID, WordIDs.BuyBoostersPopupSuperAimDescID),
+            PurchasableBoosterBubbleType.RainbowBubble => (WordIDs.BuyBoosterPopupRainbowTextID, WordIDs.BuyBoosterPopupRainbowDescTextID),
+            PurchasableBoosterBubbleType.HorizontalBomb => (WordIDs.BuyBoosterPopupHorizontalBombTextID, WordIDs.BuyBoosterPopupHorizontalBombDescID),
+            PurchasableBoosterBubbleType.CircleBomb => (WordIDs.BuyBoosterPopupCircleBombTextID, WordIDs.BuyBoosterPopupCircleBombDescID),
+            _ => ((WordIDs)(-1), (WordIDs)(-1)),
+        };
+        return (int)name >= 0;
+    }
+
+    static void SetText(Text text, string value)
+    {
+        if (text != null) text.Value = value ?? "";
+    }
+}

@@ -1,0 +1,38 @@
+using Orbfall.Engine;
+
+namespace Orbfall;
+
+/// <summary>
+/// The coin balance. It lives only in "num_coins"; this object changes it and tells the listeners (the
+/// coin counters) the new balance. Callers check that the balance suffices before they spend.
+/// </summary>
+public sealed class CoinsSystem
+{
+    public GameConfiguration GameConfig;
+
+    static CoinsSystem shared;
+
+    /// <summary>The game's one coin system (the one every scene's components share), made on first use.</summary>
+    public static CoinsSystem Load() => shared ??= new CoinsSystem { GameConfig = GameConfiguration.Load() };
+
+    /// <summary>Listeners of the balance, told the new value after every change.</summary>
+    public event Action<int> onCoinsUpdated;
+
+    /// <summary>Lowers the balance, never below 0.</summary>
+    public void SpendCoins(int amount) => Change(stored => Math.Max(stored - amount, 0));
+
+    /// <summary>Raises the balance (a grant, such as an ad reward).</summary>
+    public void BuyCoins(int amount) => Change(stored => (int)Math.Min((long)stored + amount, int.MaxValue));
+
+    public void Subscribe(Action<int> callback) => onCoinsUpdated += callback;
+
+    public void Unsubscribe(Action<int> callback) => onCoinsUpdated -= callback;
+
+    void Change(Func<int, int> newBalance)
+    {
+        PlayerData.SetIntIfAbsent(PlayerKeys.NumCoins, GameConfig?.InitialCoins ?? 0);
+        int balance = newBalance(Prefs.GetInt(PlayerKeys.NumCoins));
+        Prefs.SetInt(PlayerKeys.NumCoins, balance);
+        onCoinsUpdated?.Invoke(balance);
+    }
+}

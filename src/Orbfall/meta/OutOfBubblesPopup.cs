@@ -1,0 +1,66 @@
+using Orbfall.Engine;
+
+namespace Orbfall;
+
+/// <summary>
+/// Offered when a level runs out of shots: extra bubbles for coins to go on, or give up (the lose popup).
+/// </summary>
+public sealed class OutOfBubblesPopup : Popup
+{
+    /// <summary>The offer's question, with the number of bubbles; in Turkish for Turkish players, else in English.</summary>
+    public const string QuestionTurkish = "{0} balon daha eklensin mi?";
+    public const string QuestionEnglish = "Add {0} more bubbles?";
+
+    public GameConfiguration GameConfig;
+    public CoinsSystem CoinsSystem;
+    public Text numBubblesText;
+    public Text questionText;
+    public Text priceText;
+    /// <summary>An outline copy of the price.</summary>
+    public Text priceBorderText;
+
+    public IEconomyScreen gameScreen;
+
+    public override void OnCreate()
+    {
+        base.OnCreate();
+        GameConfig ??= GameConfiguration.Load();
+        CoinsSystem ??= CoinsSystem.Load();
+    }
+
+    public void SetInfo(IEconomyScreen screen)
+    {
+        gameScreen = screen;
+        int extra = GameConfig.NumExtraBubbles;
+        SetText(numBubblesText, "+ " + extra);
+        SetText(questionText, Question(extra, Localization.CurrentLanguage));
+        string price = GameConfig.ExtraBubblesCost.ToString();
+        SetText(priceText, price);
+        SetText(priceBorderText, price);
+    }
+
+    public static string Question(int extraBubbles, SupportedLanguages language) =>
+        string.Format(language == SupportedLanguages.Turkish ? QuestionTurkish : QuestionEnglish, extraBubbles);
+
+    /// <summary>Continues with the extra bubbles when the balance covers them; otherwise the popup stays open.</summary>
+    public void OnBuyButtonPressed()
+    {
+        // An absent balance reads 0 here: this popup does not hand out the starting coins.
+        if (Prefs.GetInt(PlayerKeys.NumCoins) < GameConfig.ExtraBubblesCost) return;
+        CoinsSystem.SpendCoins(GameConfig.ExtraBubblesCost);
+        Close();
+        gameScreen?.ContinueGame();
+    }
+
+    public void OnQuitButtonPressed()
+    {
+        Close();
+        // Run on the screen: this popup is gone before the lose popup's delay ends.
+        if (gameScreen != null) gameScreen.StartCoroutine(gameScreen.OpenLosePopupAsync());
+    }
+
+    static void SetText(Text text, string value)
+    {
+        if (text != null) text.Value = value;
+    }
+}
