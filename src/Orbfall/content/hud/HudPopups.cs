@@ -21,9 +21,16 @@ internal static class HudPopups
 
     static void Add(string name, Action<Entity> build) => Resources.Register("Popups/" + name, new Template(name, build));
 
-    static AudioClip winJingle, loseJingle;
-
-    static AudioClip Jingle(string name, ref AudioClip cache) => cache ??= new AudioClip(name, SoundDesigns.Build(name), Synth.Rate);
+    /// <summary>The jingle from the game's effects (made once for every scene's sound system).</summary>
+    static AudioClip Jingle(string name)
+    {
+        var effects = Resources.TryLoad<SoundCollection>(MetaScenes.EffectsPath);
+        if (effects?.Sounds != null)
+            foreach (var clip in effects.Sounds)
+                if (clip != null && clip.Name == name) return clip;
+        Log.Warning("No jingle is named '" + name + "'; the popup opens silently.");
+        return null;
+    }
 
     // ---- goals ----
 
@@ -106,7 +113,7 @@ internal static class HudPopups
     {
         var popup = root.AddComponent<WinPopup>();
         var frame = EndGame(root, popup, new Vector2(470, 640), WordIDs.WinPopupHeadlineTextID, WordIDs.WinPopupScoreTextID, -262, 410,
-            Jingle("WinJingle", ref winJingle));
+            Jingle("WinJingle"));
         popup.disabledStarSprite = HudArt.Get(HudArt.BigStarOff);
 
         var stars = Rect(frame, "Stars", Top, new Vector2(0, -60), new Vector2(440, 180)).Entity;
@@ -138,7 +145,7 @@ internal static class HudPopups
     {
         var popup = root.AddComponent<LosePopup>();
         var frame = EndGame(root, popup, new Vector2(460, 600), WordIDs.LosePopupHeadlineID, WordIDs.LosePopupScoreTextID, -200, 360,
-            Jingle("LoseJingle", ref loseJingle));
+            Jingle("LoseJingle"));
 
         var heart = Image(frame, "BrokenHeart", HudArt.BrokenHeart, Top, new Vector2(-24, -72), new Vector2(110, 110));
         heart.Entity.AddComponent<Bob>().Height = 4f;
