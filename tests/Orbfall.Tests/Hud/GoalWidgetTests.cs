@@ -94,4 +94,24 @@ public class GoalWidgetTests
         EventManager.RaiseEvent(new BubblesCollectedEvent(ColorBubbleType.Red, 3));
         Assert.Equal(0, rig.SoundCount("ReachedGoal"));
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void The_goal_list_stays_inside_its_place_in_the_bar_however_many_goals_come(int count)
+    {
+        var goals = new List<LevelGoal>();
+        for (int i = 0; i < count; i++) goals.Add(new CollectBubblesGoal { Type = (ColorBubbleType)i, Amount = 5 });
+        Start(goals);
+        rig.Host.Step(2);
+        var place = rig.Hud.GoalsWidget.Entity.Parent.GetComponent<RectTransform>().ScreenRect;
+        foreach (var w in rig.Hud.GoalsWidget.GoalWidgets)
+        {
+            var r = w.GetComponent<RectTransform>().ScreenRect;
+            Assert.InRange(r.XMin, place.XMin - 0.5f, place.XMax);
+            Assert.InRange(r.XMax, place.XMin, place.XMax + 0.5f);
+            Assert.InRange(r.YMin, place.YMin - 0.5f, place.YMax);
+            Assert.InRange(r.YMax, place.YMin, place.YMax + 0.5f);
+        }
+    }
 }

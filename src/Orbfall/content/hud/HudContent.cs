@@ -48,10 +48,80 @@ public static class HudContent
 
     // ---- the top bar ----
 
+    /// <summary>The places of the bottom row of the top bar (layout units): the score at the left, the goals at the right.</summary>
+    public static readonly Vector2 ScoreAreaSize = new(300, 68), GoalsAreaSize = new(200, 68);
+
     /// <summary>
-    /// Builds the top bar under <paramref name="canvasRoot"/> (a screen-space canvas scaled from 540 × 960):
-    /// a violet glass plate across the canvas's top, its content centred and shrunk to fit a narrow window.
-    /// Nothing in it takes touches, so aiming works over it.
+    /// The score with its star bar, filling <paramref name="area"/> (a UI rectangle, e.g. 300 × 68): the number
+    /// over the bar, the bar shrunk as a whole to fit, so its markers keep their places on it.
+    /// </summary>
+    public static GameUi BuildScore(Entity area)
+    {
+        var size = SizeOf(area);
+        var group = Stretch(area, "Score").Entity;
+        var ui = group.AddComponent<GameUi>();
+        var widget = group.AddComponent<ScoreWidget>();
+        ui.ScoreWidget = widget;
+
+        float textHeight = MathF.Round(size.Y * 0.42f);
+        var text = Rect(group, "ScoreText", Top, new Vector2(0, 1), new Vector2(size.X, textHeight)).Entity.AddComponent<Text>();
+        Style(text, "0", (int)(textHeight * 0.92f), new Color32(255, 240, 170), Outline, 3f);
+        widget.scoreText = text;
+
+        // The bar is laid out at its own size (its left end 165 units left of its centre) and scaled as one.
+        var barSize = new Vector2(HudArt.BarSize.X + 24, 44);
+        var bar = Rect(group, "Bar", Bottom, Vector2.Zero, barSize);
+        float scale = Math.Min(1f, Math.Min(size.X / barSize.X, (size.Y - textHeight) / barSize.Y));
+        bar.Entity.LocalScale = new Vector2(scale, scale);
+        Image(bar.Entity, "Trough", HudArt.BarTrough, Center, Vector2.Zero, HudArt.BarSize + new Vector2(14, 14), sliced: true);
+        var fill = Image(bar.Entity, "Fill", HudArt.BarFill, Center, Vector2.Zero, HudArt.BarSize);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillOrigin = FillOrigin.Left;
+        fill.FillAmount = 0f;
+        widget.progressBarImage = fill;
+
+        // Markers are siblings of the fill, so their local positions share its frame.
+        (widget.star1Image, widget.star1Particles) = BuildMarker(bar.Entity, "Star1");
+        (widget.star2Image, widget.star2Particles) = BuildMarker(bar.Entity, "Star2");
+        (widget.star3Image, widget.star3Particles) = BuildMarker(bar.Entity, "Star3");
+        return ui;
+    }
+
+    /// <summary>The goal list, centred in <paramref name="area"/> (e.g. 200 × 68) and shrunk when more goals than fit come.</summary>
+    public static LevelGoalsWidget BuildGoals(Entity area)
+    {
+        var rt = Rect(area, "Goals", Center, Vector2.Zero, new Vector2(0, GoalTileSize.Y));
+        var layout = rt.Entity.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 6f;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        layout.FitToContent = true;
+        rt.Entity.AddComponent<FitInside>();
+        var goals = rt.Entity.AddComponent<LevelGoalsWidget>();
+        goals.CollectBubblesGoalTemplate = CollectBubblesGoalTemplate;
+        goals.CollectCollectablesGoalTemplate = CollectCollectablesGoalTemplate;
+        goals.CollectLeavesGoalTemplate = CollectLeavesGoalTemplate;
+        goals.BubbleSprites = BubbleSprites();
+        goals.CollectableSprites = CollectableSprites();
+        goals.LeafSprite = LeafSprite;
+        return goals;
+    }
+
+    /// <summary>
+    /// Hands the display to the play screen: the score bar and goal list it sets up with every level build,
+    /// and the display the rules report the score to. Call once the screen's GameLogic is set.
+    /// </summary>
+    public static void Connect(GameScreen screen, GameUi ui, LevelGoalsWidget goals)
+    {
+        screen.GameUi = ui;
+        screen.LevelGoalsWidget = goals;
+        if (screen.GameLogic != null) screen.GameLogic.gameUi = ui;
+    }
+
+    /// <summary>
+    /// A whole top bar under <paramref name="canvasRoot"/> (a screen canvas scaled from 540 × 960), laid out as
+    /// the play scene's: a violet plate across the top, empty places for the pause button and the lives and
+    /// coins counters in its top row, the score and the goals in its bottom row. Nothing in it takes touches.
     /// </summary>
     public static HudView BuildHud(Entity canvasRoot)
     {
@@ -74,92 +144,41 @@ public static class HudContent
         plateImage.RaycastTarget = false;
 
         var content = Rect(root.Entity, "Content", Top, Vector2.Zero, new Vector2(540, BarHeight)).Entity;
-        content.AddComponent<HudFit>();
-
-        view.BubblesLeft = BuildBubblesLeft(content);
-        (view.GameUi, view.ScoreWidget) = BuildScore(content);
-        view.GoalsWidget = BuildGoals(content);
-        view.PauseSlot = At(content, "PauseSlot", new Vector2(508, -32), new Vector2(56, 56));
+        content.AddComponent<FitInside>();
+        view.PauseSlot = Rect(content, "PauseSlot", new Vector2(0, 1), new Vector2(12, -10), new Vector2(62, 62));
+        view.LivesSlot = Rect(content, "LivesSlot", new Vector2(0, 1), new Vector2(84, -9), new Vector2(196, 64));
+        view.CoinsSlot = Rect(content, "CoinsSlot", new Vector2(1, 1), new Vector2(-12, -9), new Vector2(176, 64));
+        var scoreArea = Rect(content, "ScoreArea", new Vector2(0, 0), new Vector2(14, 10), ScoreAreaSize).Entity;
+        var goalsArea = Rect(content, "GoalsArea", new Vector2(1, 0), new Vector2(-12, 10), GoalsAreaSize).Entity;
+        view.GameUi = BuildScore(scoreArea);
+        view.ScoreWidget = view.GameUi.ScoreWidget;
+        view.GoalsWidget = BuildGoals(goalsArea);
         return view;
     }
 
-    /// <summary>A rectangle centred at <paramref name="centre"/>, measured from the parent's top-left corner (y down is negative).</summary>
-    static RectTransform At(Entity parent, string name, Vector2 centre, Vector2 size)
+    static Vector2 SizeOf(Entity area)
     {
-        var rt = RectTransform.Create(name, parent);
-        rt.AnchorMin = rt.AnchorMax = new Vector2(0, 1);
-        rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = centre;
-        return rt;
+        var rt = area.GetComponent<RectTransform>();
+        if (rt == null) throw new ArgumentException("The HUD's place '" + area.Name + "' is not a UI rectangle.", nameof(area));
+        return rt.Rect.Size;
     }
 
-    static Image Picture(Entity parent, string name, string sprite, Vector2 centre, Vector2 size)
+    static void Style(Text t, string value, int size, Color32 color, Color32 outline, float outlineSize)
     {
-        var img = At(parent, name, centre, size).Entity.AddComponent<Image>();
-        img.Sprite = sprite != null ? HudArt.Get(sprite) : null;
-        img.RaycastTarget = false;
-        return img;
-    }
-
-    static Text Words(Entity parent, string name, string value, int size, Color32 color, Vector2 centre, Vector2 box,
-        Color32 outline = default, float outlineSize = 0f, TextAnchor alignment = TextAnchor.MiddleCenter)
-    {
-        var t = At(parent, name, centre, box).Entity.AddComponent<Text>();
         t.Value = value;
         t.FontSize = size;
         t.Bold = true;
         t.Color = color;
         t.Outline = outline;
         t.OutlineSize = outlineSize;
-        t.Alignment = alignment;
+        t.Alignment = TextAnchor.MiddleCenter;
         t.Wrap = false;
         t.RaycastTarget = false;
-        return t;
-    }
-
-    static BubblesLeftBadge BuildBubblesLeft(Entity content)
-    {
-        var group = At(content, "BubblesLeft", new Vector2(64, -68), new Vector2(104, 124)).Entity;
-        var pop = Picture(group, "Badge", HudArt.Badge, new Vector2(52, -50), new Vector2(94, 94)).Entity;
-        var badge = group.AddComponent<BubblesLeftBadge>();
-        badge.Pop = pop;
-        badge.NumberBorder = Words(pop, "NumberBorder", "", 40, Outline, new Vector2(47, -49), new Vector2(94, 60), Outline, 5f);
-        badge.Number = Words(pop, "Number", "", 40, Color32.White, new Vector2(47, -47), new Vector2(94, 60));
-        var caption = Words(group, "Caption", "", 18, new Color32(230, 224, 255), new Vector2(52, -110), new Vector2(110, 26), Outline, 2f);
-        caption.Entity.AddComponent<LocalizedText>().Word = WordIDs.StartGamePopupBubblesAmountTextID;
-        return badge;
-    }
-
-    static (GameUi, ScoreWidget) BuildScore(Entity content)
-    {
-        var group = At(content, "Score", new Vector2(340, -54), new Vector2(380, 100)).Entity;
-        var ui = group.AddComponent<GameUi>();
-        var widget = group.AddComponent<ScoreWidget>();
-        ui.ScoreWidget = widget;
-
-        widget.scoreText = Words(group, "ScoreText", "0", 34, new Color32(255, 240, 170), new Vector2(190, -22), new Vector2(240, 44), Outline, 3.5f);
-
-        var bar = At(group, "Bar", new Vector2(190, -66), new Vector2(380, 50)).Entity;
-        var trough = Picture(bar, "Trough", HudArt.BarTrough, new Vector2(190, -25), HudArt.BarSize + new Vector2(14, 14));
-        trough.Type = ImageType.Sliced;
-        var fill = Picture(bar, "Fill", HudArt.BarFill, new Vector2(190, -25), HudArt.BarSize);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillOrigin = FillOrigin.Left;
-        fill.FillAmount = 0f;
-        widget.progressBarImage = fill;
-
-        // Markers are siblings of the fill, so their local positions share its frame.
-        (widget.star1Image, widget.star1Particles) = BuildMarker(bar, "Star1");
-        (widget.star2Image, widget.star2Particles) = BuildMarker(bar, "Star2");
-        (widget.star3Image, widget.star3Particles) = BuildMarker(bar, "Star3");
-        return (ui, widget);
     }
 
     static (ScoreStarWidget, ParticleSystem) BuildMarker(Entity bar, string name)
     {
-        var img = Picture(bar, name, HudArt.StarOff, new Vector2(190, -25), new Vector2(40, 40));
+        var img = Image(bar, name, HudArt.StarOff, Center, Vector2.Zero, new Vector2(40, 40));
         var star = img.Entity.AddComponent<ScoreStarWidget>();
         star.Image = img;
         star.OnSprite = HudArt.Get(HudArt.StarOn);
@@ -197,22 +216,6 @@ public static class HudContent
         return ps;
     }
 
-    static LevelGoalsWidget BuildGoals(Entity content)
-    {
-        var rt = At(content, "Goals", new Vector2(340, -124), new Vector2(400, 46));
-        var layout = rt.Entity.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 6f;
-        layout.ChildAlignment = TextAnchor.MiddleCenter;
-        var goals = rt.Entity.AddComponent<LevelGoalsWidget>();
-        goals.CollectBubblesGoalTemplate = CollectBubblesGoalTemplate;
-        goals.CollectCollectablesGoalTemplate = CollectCollectablesGoalTemplate;
-        goals.CollectLeavesGoalTemplate = CollectLeavesGoalTemplate;
-        goals.BubbleSprites = BubbleSprites();
-        goals.CollectableSprites = CollectableSprites();
-        goals.LeafSprite = LeafSprite;
-        return goals;
-    }
-
     // ---- goal widget templates ----
 
     static Template bubblesGoal, collectablesGoal, leavesGoal, scoreText;
@@ -221,20 +224,23 @@ public static class HudContent
     public static Template CollectCollectablesGoalTemplate => collectablesGoal ??= new Template("CollectCollectablesGoal", e => GoalWidget<CollectCollectablesGoalWidget>(e));
     public static Template CollectLeavesGoalTemplate => leavesGoal ??= new Template("CollectLeavesGoal", e => GoalWidget<CollectLeavesGoalWidget>(e));
 
-    /// <summary>A goal in the top bar: its picture on a light tile, the count beside it, a tick on the picture once reached.</summary>
+    /// <summary>The size of one goal in the top bar.</summary>
+    public static readonly Vector2 GoalTileSize = new(62, 66);
+
+    /// <summary>A goal in the top bar: its picture on a light tile, the count under it, a tick on the picture once reached.</summary>
     static void GoalWidget<T>(Entity root) where T : LevelGoalWidget, new()
     {
         var rt = root.AddComponent<RectTransform>();
-        rt.SizeDelta = new Vector2(92, 46);
+        rt.SizeDelta = GoalTileSize;
         var tile = Stretch(root, "Tile").Entity.AddComponent<Image>();
         tile.Sprite = HudArt.Get(HudArt.GoalSlot);
         tile.Type = ImageType.Sliced;
         tile.RaycastTarget = false;
         var widget = root.AddComponent<T>();
-        widget.Image = Picture(root, "Icon", null, new Vector2(25, -23), new Vector2(38, 38));
+        widget.Image = Image(root, "Icon", null, Top, new Vector2(0, -4), new Vector2(38, 38));
         widget.Image.PreserveAspect = true;
-        widget.Text = Words(root, "Count", "", 24, Color32.White, new Vector2(66, -23), new Vector2(50, 40), Outline, 2.5f);
-        widget.TickImage = Picture(root, "Tick", HudArt.Tick, new Vector2(38, -34), new Vector2(22, 22));
+        widget.Text = Label(root, "Count", "", 20, Color32.White, Bottom, new Vector2(0, 2), new Vector2(60, 24), outline: Outline, outlineSize: 2.5f);
+        widget.TickImage = Image(root, "Tick", HudArt.Tick, new Vector2(1, 1), new Vector2(-2, -24), new Vector2(22, 22));
     }
 
     // ---- the floating score number ----

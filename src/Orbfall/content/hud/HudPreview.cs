@@ -73,7 +73,6 @@ internal static class HudPreview
             Pool.Initialize();
             Hud.ScoreWidget.Fill(1000, 2000, 3000);
             Hud.GoalsWidget.Initialize(goals, new List<ObjectPool>());
-            Hud.BubblesLeft.Number.Value = Hud.BubblesLeft.NumberBorder.Value = "17";
             StartCoroutine(Play());
         }
 
