@@ -21,6 +21,7 @@ public static class OrbfallGame
         AdsContent.Register();
         BoardContent.Register();
         EconomyContent.Register();
+        HudContent.Register();
     }
 
     /// <summary>Chooses the level the play scene starts, as the level map does when a level is picked.</summary>
