@@ -66,8 +66,8 @@ public sealed class RankingPopup : Popup
         rank.ToString(CultureInfo.InvariantCulture) + ".  " + Localization.GetText(WordIDs.StartGamePopupHeadlineTextID) + " " +
         e.Level.ToString(CultureInfo.InvariantCulture) + "   " + GroupDigits(e.Score);
 
-    // Grouped as the current language writes numbers (1,250 / 1.250), the same as the coin counter.
-    static string GroupDigits(int value) => BuyCoinsWidget.FormatBalance(value, Localization.CurrentLanguage);
+    // Grouped as the device's locale writes numbers (1,250 / 1.250), the same as the coin counter.
+    static string GroupDigits(int value) => BuyCoinsWidget.FormatBalance(value, CultureInfo.CurrentCulture);
 
     public void OnButtonPressed() => Close();
     public void OnCloseButtonPressed() => Close();
