@@ -122,6 +122,7 @@ public static class World
             else
             {
                 Coroutines.StopAll(c);
+                DelayedCalls.Cancel(c, null);
                 if (c.enabledCalled) { c.enabledCalled = false; Safe(c, 2); }
             }
         }
@@ -166,6 +167,7 @@ public static class World
     {
         if (c.destroyed) return;
         Coroutines.StopAll(c);
+        DelayedCalls.Cancel(c, null);
         if (c.enabledCalled) { c.enabledCalled = false; Safe(c, 2); }
         c.destroyed = true;
         if (c.created) Safe(c, 3);
@@ -323,5 +325,6 @@ public static class World
         Kept.roots.Clear();
         ActiveScene = new Scene("Untitled");
         Coroutines.Reset();
+        DelayedCalls.Reset();
     }
 }
