@@ -239,7 +239,8 @@ public static class World
         try { build?.Invoke(ActiveScene); }
         catch (Exception ex) { Log.Error("Scene '" + name + "' failed to build: " + ex); }
         finally { EndBuild(); }
-        SceneManager.RaiseLoaded(ActiveScene);
+        try { SceneManager.RaiseLoaded(ActiveScene); }
+        catch (Exception ex) { Log.Error("A scene-loaded handler for '" + name + "' failed: " + ex); }
         CompactComponents();
     }
 
