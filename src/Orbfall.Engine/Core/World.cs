@@ -123,6 +123,7 @@ public static class World
             else
             {
                 Coroutines.StopAll(c);
+                DelayedCalls.Cancel(c, null);
                 if (c.enabledCalled) { c.enabledCalled = false; Safe(c, 2); }
             }
         }
@@ -167,6 +168,7 @@ public static class World
     {
         if (c.destroyed) return;
         Coroutines.StopAll(c);
+        DelayedCalls.Cancel(c, null);
         if (c.enabledCalled) { c.enabledCalled = false; Safe(c, 2); }
         c.destroyed = true;
         if (c.created) Safe(c, 3);
@@ -336,5 +338,6 @@ public static class World
         Kept.roots.Clear();
         ActiveScene = new Scene("Untitled");
         Coroutines.Reset();
+        DelayedCalls.Reset();
     }
 }

@@ -25,6 +25,7 @@ public static class FrameLoop
         RunUpdates();
         RunFixedSteps(scaled);
         Coroutines.Tick(false);
+        DelayedCalls.Tick();
         EngineSystems.AfterRoutines(scaled);
         RunLateUpdates();
         Coroutines.Tick(true);

@@ -71,7 +71,11 @@ public sealed partial class GameLogic
         for (int i = 0; i < bubbles.Count; i++)
         {
             var bubble = bubbles[i];
-            var seq = Tweens.Sequence();
+            // Every bubble of a ring stands in its cell now. Overlapping rings (chained boosters) can reach a
+            // bubble that has already left the board, and by then its pool may have handed the object out
+            // again (the launcher's next bubble, a void's new colour): such a slot does nothing.
+            int row = bubble.Row, column = bubble.Column;
+            var seq = Tweens.Sequence().SetTarget(this);
             seq.AppendInterval(i * RingInterval);
             if (bubble.CanBeDestroyed())
             {
@@ -80,13 +84,17 @@ public sealed partial class GameLogic
                 {
                     seq.AppendCallback(() =>
                     {
+                        if (!StillInCell(bubble, row, column)) return;
                         bubble.Explode();
                         var animator = PictureAnimator(bubble);
                         if (animator != null && animator.IsActiveAndEnabled) animator.SetTrigger("Explode");
                     });
                 }
                 seq.AppendInterval(BurstDelay);
-                seq.AppendCallback(() => DestroyBubble(bubble, transformVoids));
+                seq.AppendCallback(() =>
+                {
+                    if (StillInCell(bubble, row, column)) DestroyBubble(bubble, transformVoids);
+                });
             }
             if (i == bubbles.Count - 1)
             {
@@ -98,6 +106,8 @@ public sealed partial class GameLogic
             seq.Play();
         }
     }
+
+    bool StillInCell(Bubble bubble, int row, int column) => bubble.Row == row && bubble.Column == column && IsOnBoard(bubble);
 
     void StartVoidChainIfDue()
     {
@@ -290,7 +300,7 @@ public sealed partial class GameLogic
         SoundPlayer.PlaySoundFx(kind == CoverType.Cloud ? "Cloud" : "Ice");
         if (bubbleObject.ChildCount < 2) return;
         var cover = bubbleObject.GetChild(1);
-        var seq = Tweens.Sequence();
+        var seq = Tweens.Sequence().SetTarget(this);
         var animator = cover.GetComponent<Animator>();
         if (animator != null && animator.IsActiveAndEnabled) seq.AppendCallback(() => animator.SetTrigger("Explode"));
         seq.AppendInterval(CoverBreakDelay);

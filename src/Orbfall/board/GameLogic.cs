@@ -73,6 +73,19 @@ public sealed partial class GameLogic : Component
 
     public void Reset()
     {
+        // A restart can come from the pause popup while the last attempt's shot is still settling, bursting
+        // or waiting for a void chain: none of that may go on and act on the fresh board or hold its input.
+        Tweens.Kill(this);
+        StopAllCoroutines();
+        newBubbles.Clear();
+        currentExplodingBubbles.Clear();
+        shouldChainVoids = false;
+        voidCounter = 0;
+        IsChainingVoids = false;
+        IsChainingBoosters = false;
+        didBubbleCollideWithTop = false;
+        lastShotBubble = null;
+        lastTouchedBubble = null;
         gameState.Reset();
         GameStarted = false;
         GameWon = false;

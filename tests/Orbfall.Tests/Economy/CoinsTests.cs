@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Orbfall.Engine;
 using Xunit;
@@ -28,15 +29,19 @@ public class CoinsTests : ShopRig
         Assert.Single(heard);
     }
 
+    // The device's locale decides the grouping, whatever language the game speaks.
     [Theory]
-    [InlineData(1250, SupportedLanguages.English, "1,250")]
-    [InlineData(1250, SupportedLanguages.Turkish, "1.250")]
-    [InlineData(1234567, SupportedLanguages.English, "1,234,567")]
-    [InlineData(1234567, SupportedLanguages.Turkish, "1.234.567")]
-    [InlineData(999, SupportedLanguages.Turkish, "999")]
-    [InlineData(0, SupportedLanguages.English, "0")]
-    public void The_balance_is_grouped_as_the_language_writes_numbers(int balance, SupportedLanguages language, string text) =>
-        Assert.Equal(text, BuyCoinsWidget.FormatBalance(balance, language));
+    [InlineData(1250, "en-US", "1,250")]
+    [InlineData(1250, "tr-TR", "1.250")]
+    [InlineData(1234567, "en-GB", "1,234,567")]
+    [InlineData(1234567, "tr-TR", "1.234.567")]
+    [InlineData(1234567, "de-DE", "1.234.567")]
+    [InlineData(1234567, "", "1,234,567")]          // no locale set (the invariant culture)
+    [InlineData(1234567, "fr-FR", "1\u00A0234\u00A0567")] // a narrow space becomes one the game's font draws
+    [InlineData(999, "tr-TR", "999")]
+    [InlineData(0, "en-US", "0")]
+    public void The_balance_is_grouped_as_the_devices_locale_writes_numbers(int balance, string locale, string text) =>
+        Assert.Equal(text, BuyCoinsWidget.FormatBalance(balance, CultureInfo.GetCultureInfo(locale)));
 
     BuyCoinsWidget MakeWidget()
     {
@@ -48,24 +53,30 @@ public class CoinsTests : ShopRig
     }
 
     [Fact]
-    public void The_counter_gives_the_starting_coins_follows_changes_and_regroups_on_a_language_change()
+    public void The_counter_gives_the_starting_coins_and_follows_changes_in_the_devices_grouping()
     {
-        Orbfall.Localization.SetCurrentLanguage(SupportedLanguages.English);
-        Assert.False(Prefs.HasKey(PlayerKeys.NumCoins));
-        var widget = MakeWidget();
-        Assert.Equal(250, StoredCoins);
-        Assert.Equal("250", widget.numCoinsText.Value);
+        var before = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+            Orbfall.Localization.SetCurrentLanguage(SupportedLanguages.English); // the game's language does not decide it
+            Assert.False(Prefs.HasKey(PlayerKeys.NumCoins));
+            var widget = MakeWidget();
+            Assert.Equal(250, StoredCoins);
+            Assert.Equal("250", widget.numCoinsText.Value);
 
-        Coins.BuyCoins(1000);
-        Assert.Equal("1,250", widget.numCoinsText.Value);
+            Coins.BuyCoins(1000);
+            Assert.Equal("1.250", widget.numCoinsText.Value);
 
-        Orbfall.Localization.SetCurrentLanguage(SupportedLanguages.Turkish);
-        Assert.Equal("1.250", widget.numCoinsText.Value);
+            Orbfall.Localization.SetCurrentLanguage(SupportedLanguages.Turkish);
+            Assert.Equal("1.250", widget.numCoinsText.Value);
 
-        Entity.Destroy(widget.Entity);
-        Host.Step();
-        Coins.SpendCoins(1000);
-        Assert.Equal("1.250", widget.numCoinsText.Value); // a removed counter is no longer told
+            Entity.Destroy(widget.Entity);
+            Host.Step();
+            Coins.SpendCoins(1000);
+            Assert.Equal("1.250", widget.numCoinsText.Value); // a removed counter is no longer told
+        }
+        finally { CultureInfo.CurrentCulture = before; }
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orbfall.Engine;
 using Xunit;
 
@@ -60,5 +61,32 @@ public class OutOfBubblesTests : ShopRig
         Assert.Equal(1, PlayScreen.LosePopupsOpened);
         Assert.Equal(0, PlayScreen.Continued);
         Assert.Equal(500, StoredCoins);
+    }
+
+    static Vector2 CentreOf(Popup popup, string button)
+    {
+        var corners = new Vector2[4];
+        popup.Entity.FindDeep(button).GetComponent<RectTransform>().GetWorldCorners(corners);
+        return (corners[0] + corners[2]) / 2f;
+    }
+
+    // The offer stays on screen for its closing animation; a second button tapped then must not act as well.
+    [Theory]
+    [InlineData("BuyButton", "QuitButton", 1, 0, 410)]
+    [InlineData("QuitButton", "BuyButton", 0, 1, 500)]
+    public void Only_the_first_choice_counts_while_the_offer_closes(string first, string second, int continued, int lost, int coinsAfter)
+    {
+        Prefs.SetInt(PlayerKeys.NumCoins, 500);
+        var popup = OpenOffer();
+        Host.Click(CentreOf(popup, first));
+        Host.StepSeconds(0.15f);
+        Assert.True(popup.IsClosing);
+
+        Host.Click(CentreOf(popup, second));
+        Host.StepSeconds(1.2f);
+
+        Assert.Equal(continued, PlayScreen.Continued);
+        Assert.Equal(lost, PlayScreen.LosePopupsOpened);
+        Assert.Equal(coinsAfter, StoredCoins);
     }
 }
