@@ -19,7 +19,8 @@ public sealed class Options
 Usage: Orbfall.Desktop [options]
 
   --data-dir DIR      where the player's save file lives (default: $XDG_DATA_HOME/orbfall or ~/.local/share/orbfall)
-  --scene NAME        start in this scene: Home, LevelMap or Game (default: Home)
+  --scene NAME        start in this scene: Home, LevelMap or Game (default: Home);
+                      Demo shows the engine's own check scene
   --level N           the level to play when starting in the Game scene
   --frames N          run N frames, then exit
   --screenshot FILE   with --frames: save the last frame as a PNG picture

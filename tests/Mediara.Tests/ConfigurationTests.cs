@@ -127,6 +127,10 @@ public class ConfigurationTests
     [InlineData("{ \"dataFile\": { \"active\": { \"bannerAds\": tru } } }", "line 1")]
     [InlineData("{\n \"dataFile\": {\n  \"settings\": { \"debugMod\": true }\n }\n}", "debugMod")]
     [InlineData("{ \"dataFile\": { \"interstitials\": [ { \"mediation\": \"Sideways\" } ] } }", "Mediation")]
+    [InlineData("{ \"dataFile\": { \"settings\": null } }", "dataFile.settings")]
+    [InlineData("{ \"dataFile\": { \"interstitials\": [ null ] } }", "dataFile.interstitials[0]")]
+    [InlineData("{ \"dataFile\": { \"banners\": [ { \"networkOrder\": null } ] } }", "dataFile.banners[0].networkOrder")]
+    [InlineData("{ \"dataFile\": { \"rewardeds\": [ { }, { \"networkPercent\": [ null ] } ] } }", "dataFile.rewardeds[1].networkPercent[0]")]
     public void A_malformed_configuration_is_reported_with_its_file_and_reason(string json, string reasonPart)
     {
         var save = SaveLoader.Parse(json, "/data/Save.json", out var error);

@@ -94,6 +94,25 @@ public class SceneManagerTests
     }
 
     [Fact]
+    public void A_manager_asked_for_without_a_configuration_does_not_count_and_nothing_fails()
+    {
+        using var w = new AdWorld(start: false);
+        Resources.Register(SaveLoader.Path, new Save { dataFile = null });
+        MediaraGeneral.InitializeSceneManager();
+        w.Step();
+        Assert.False(MediaraSceneManager.Exists);
+        Assert.False(MediaraGeneral.IsSceneManagerInitialized());
+
+        Log.Clear();
+        Assert.False(MediaraGeneral.AreInterstitialAdsEnabled());
+        var i = new MediaraInterstitial(TestConfig.I);
+        i.Request();
+        Assert.False(i.IsInitialized());
+        Assert.True(Log.Contains(LogLevel.Error, "<b>(General)</b> Scene manager has not been initialized."));
+        Assert.True(Log.Contains(LogLevel.Error, "<b>(Interstitial)</b> Scene manager has not been initialized."));
+    }
+
+    [Fact]
     public void A_second_manager_destroys_its_own_object()
     {
         using var w = new AdWorld();

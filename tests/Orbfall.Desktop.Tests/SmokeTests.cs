@@ -42,13 +42,18 @@ public class SmokeTests
         return p.ExitCode;
     }
 
-    [SkippableFact]
-    public void The_window_draws_a_picture_that_is_not_blank()
+    [SkippableTheory]
+    [InlineData("")]
+    [InlineData("Demo")]
+    [InlineData("Game")]
+    public void The_window_draws_a_picture_that_is_not_blank(string scene)
     {
         Skip.If(XvfbRun() == null, "xvfb-run is not installed, so no virtual display can be started for the window test");
         var dir = Directory.CreateTempSubdirectory("orbfall-smoke").FullName;
         var shot = Path.Combine(dir, "shot.png");
-        int code = RunUnderXvfb(output, Path.Combine(dir, "data"), "--frames", "60", "--screenshot", shot);
+        var args = new List<string> { "--frames", "60", "--screenshot", shot };
+        if (scene != "") args.AddRange(new[] { "--scene", scene, "--level", "1" });
+        int code = RunUnderXvfb(output, Path.Combine(dir, "data"), args.ToArray());
         Assert.Equal(0, code);
         Assert.True(File.Exists(shot), "no screenshot was written");
         var png = PngImage.Load(shot);

@@ -189,10 +189,10 @@ public sealed class ParticleSystem : Renderer
         Draw(map, view, true);
     }
 
-    /// <summary>Appends the live particles with a given plane-to-screen mapping (for canvases).</summary>
-    internal void EmitWith(in WorldToScreenMap map) => Draw(map, default, false);
+    /// <summary>Appends the live particles with a given plane-to-screen mapping (for canvases), faded by the canvas groups' alpha.</summary>
+    internal void EmitWith(in WorldToScreenMap map, float alpha = 1f) => Draw(map, default, false, alpha);
 
-    void Draw(in WorldToScreenMap map, in Bounds view, bool cull)
+    void Draw(in WorldToScreenMap map, in Bounds view, bool cull, float alpha = 1f)
     {
         var min = view.Min; var max = view.Max;
         for (int i = 0; i < alive; i++)
@@ -203,6 +203,7 @@ public sealed class ParticleSystem : Renderer
             float half = size * 0.5f;
             if (cull && (p.Position.X + half < min.X || p.Position.X - half > max.X || p.Position.Y + half < min.Y || p.Position.Y - half > max.Y)) continue;
             var color = Color32.Lerp(StartColor, EndColor, t);
+            if (alpha < 1f) color = color.MultiplyAlpha(alpha);
             if (color.A == 0) continue;
             float px = size * map.Scale, o = px * 0.5f;
             var at = map.Apply(p.Position);

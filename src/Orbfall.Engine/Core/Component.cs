@@ -83,14 +83,21 @@ public abstract class Component
 
     public void StopAllCoroutines() => Coroutines.StopAll(this);
 
-    /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> seconds of game time.</summary>
-    public void Invoke(Action action, float delay) => Coroutines.Start(this, DelayedCall(action, delay));
-
-    static IEnumerator DelayedCall(Action action, float delay)
+    /// <summary>
+    /// Calls <paramref name="action"/> after <paramref name="delay"/> seconds of game time (at the earliest on
+    /// the next frame). Like a routine, the call is dropped when this entity is deactivated or destroyed.
+    /// Pass a cached delegate on hot paths: a method group makes a new one each time.
+    /// </summary>
+    public void Invoke(Action action, float delay)
     {
-        yield return new WaitForSeconds(delay);
-        action();
+        if (Entity == null || !Entity.ActiveInHierarchy) return;
+        DelayedCalls.Add(this, action, delay);
     }
+
+    /// <summary>Drops this component's pending delayed calls of <paramref name="action"/>, or all of them when null.</summary>
+    public void CancelInvoke(Action action = null) => DelayedCalls.Cancel(this, action);
+
+    public bool IsInvoking(Action action = null) => DelayedCalls.IsPending(this, action);
 
     public override string ToString() => GetType().Name + " on " + Name;
 }

@@ -113,7 +113,16 @@ internal static class Coroutines
             if (c.IsDone) continue;
             var owner = c.owner;
             if (owner.destroyed || owner.Entity == null || !owner.Entity.ActiveInHierarchy) { c.IsDone = true; continue; }
-            if (Ready(c, endOfFrame)) Advance(c);
+            bool ready;
+            // A wait condition is game code: one that throws ends its routine, not the frame.
+            try { ready = Ready(c, endOfFrame); }
+            catch (Exception ex)
+            {
+                Log.Error("A routine of " + owner + " failed: " + ex);
+                c.IsDone = true;
+                continue;
+            }
+            if (ready) Advance(c);
         }
         Compact();
     }

@@ -46,7 +46,8 @@ public static class World
 
     internal static void MakePersistent(Entity e)
     {
-        if (e.persistent) return;
+        // The flag alone is not enough: a kept object moved into a scene since then belongs to that scene.
+        if (e.persistent && e.scene == Kept && Kept.roots.Contains(e)) return;
         e.scene?.roots.Remove(e);
         e.persistent = true;
         SetSceneRecursive(e, Kept);
@@ -122,6 +123,7 @@ public static class World
             else
             {
                 Coroutines.StopAll(c);
+                DelayedCalls.Cancel(c, null);
                 if (c.enabledCalled) { c.enabledCalled = false; Safe(c, 2); }
             }
         }
@@ -166,6 +168,7 @@ public static class World
     {
         if (c.destroyed) return;
         Coroutines.StopAll(c);
+        DelayedCalls.Cancel(c, null);
         if (c.enabledCalled) { c.enabledCalled = false; Safe(c, 2); }
         c.destroyed = true;
         if (c.created) Safe(c, 3);
@@ -228,9 +231,20 @@ public static class World
         var old = ActiveScene;
         if (old != null)
         {
-            var roots = old.roots.ToArray();
-            foreach (var r in roots) DestroyNow(r);
-            old.roots.Clear();
+            // OnDisable/OnDestroy may make objects or unparent some while the scene unloads; they land in
+            // this scene's roots and go with it, rather than living on in no scene at all.
+            for (int pass = 0; old.roots.Count > 0; pass++)
+            {
+                if (pass == 64)
+                {
+                    Log.Error("Scene '" + old.Name + "' kept making objects while it unloaded; the ones it still makes belong to no scene.");
+                    old.roots.Clear();
+                    break;
+                }
+                var roots = old.roots.ToArray();
+                foreach (var r in roots) DestroyNow(r);
+                old.roots.RemoveAll(static r => r.destroyed);
+            }
         }
         delayedDestroy.RemoveAll(d => d.e.destroyed);
         ActiveScene = new Scene(name);
@@ -239,7 +253,8 @@ public static class World
         try { build?.Invoke(ActiveScene); }
         catch (Exception ex) { Log.Error("Scene '" + name + "' failed to build: " + ex); }
         finally { EndBuild(); }
-        SceneManager.RaiseLoaded(ActiveScene);
+        try { SceneManager.RaiseLoaded(ActiveScene); }
+        catch (Exception ex) { Log.Error("A scene-loaded handler for '" + name + "' failed: " + ex); }
         CompactComponents();
     }
 
@@ -323,5 +338,6 @@ public static class World
         Kept.roots.Clear();
         ActiveScene = new Scene("Untitled");
         Coroutines.Reset();
+        DelayedCalls.Reset();
     }
 }

@@ -3,8 +3,13 @@ namespace Orbfall.Engine;
 /// <summary>The engine's subsystems in their place in the frame; the one list of who runs when.</summary>
 internal static class EngineSystems
 {
-    // The UI draws after the world sprites, inside the render list's build.
-    static EngineSystems() => RenderList.UiPass = UIRenderer.DrawAll;
+    // The UI draws after the world sprites, inside the render list's build; particle systems inside a
+    // canvas are drawn by that pass, in the canvas's order and plane, and the world pass leaves them out.
+    static EngineSystems()
+    {
+        RenderList.UiPass = UIRenderer.DrawAll;
+        ParticleSystem.InCanvas = static e => Canvas.RootOf(e) != null;
+    }
 
     /// <summary>Before updates: pointer events to the UI, finished web requests and resource loads.</summary>
     internal static void EarlyFrame()

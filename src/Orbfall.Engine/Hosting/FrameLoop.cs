@@ -25,6 +25,7 @@ public static class FrameLoop
         RunUpdates();
         RunFixedSteps(scaled);
         Coroutines.Tick(false);
+        DelayedCalls.Tick();
         EngineSystems.AfterRoutines(scaled);
         RunLateUpdates();
         Coroutines.Tick(true);
@@ -58,6 +59,7 @@ public static class FrameLoop
             fixedAccumulator -= Time.FixedDeltaTime;
             if (++steps > MaxFixedStepsPerFrame) { fixedAccumulator = 0; break; }
             Time.InFixedStep = true;
+            Time.DeltaTime = Time.FixedDeltaTime;
             var list = World.components;
             int n = list.Count;
             for (int i = 0; i < n; i++)
@@ -69,6 +71,7 @@ public static class FrameLoop
             }
             EngineSystems.FixedStep(Time.FixedDeltaTime);
             Time.InFixedStep = false;
+            Time.DeltaTime = scaled;
             Coroutines.FixedStepDone();
         }
     }

@@ -72,14 +72,16 @@ public static class WebRequest
     /// <summary>
     /// Delivers the callbacks of requests finished so far. Called once per frame by the frame loop. Only the
     /// completions present on entry are delivered, so a callback that starts a new request cannot keep a frame
-    /// busy; if a callback throws, the rest stay queued for the next frame.
+    /// busy; a callback that throws is logged and the others are still delivered.
     /// </summary>
     internal static void Pump()
     {
         int current = Volatile.Read(ref generation);
         for (int n = Completed.Count; n > 0 && Completed.TryDequeue(out var c); n--)
         {
-            if (c.Generation == current) c.Done(c.Response);
+            if (c.Generation != current) continue;
+            try { c.Done(c.Response); }
+            catch (Exception ex) { Log.Error("A web request's callback failed (" + c.Response + "): " + ex); }
         }
     }
 

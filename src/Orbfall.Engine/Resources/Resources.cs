@@ -19,7 +19,12 @@ public sealed class ResourceRequest : YieldInstruction
     public bool IsDone { get; internal set; }
     public object Asset { get; internal set; }
     public event Action<ResourceRequest> Completed;
-    internal void Complete() { IsDone = true; Completed?.Invoke(this); }
+    internal void Complete()
+    {
+        IsDone = true;
+        try { Completed?.Invoke(this); }
+        catch (Exception ex) { Log.Error("A load's completion callback for '" + path + "' failed: " + ex); }
+    }
 }
 
 /// <summary>
@@ -68,7 +73,14 @@ public static class Resources
         if (registered.TryGetValue(path, out var a) && type.IsInstanceOfType(a)) return a;
         if (factories.TryGetValue(path, out var f))
         {
-            var made = f();
+            object made;
+            // The factory is content code; one that throws makes the asset missing, it does not stop the frame.
+            try { made = f(); }
+            catch (Exception ex)
+            {
+                Log.Error("Resource '" + path + "' could not be built: " + ex);
+                return null;
+            }
             registered[path] = made;
             factories.Remove(path);
             if (type.IsInstanceOfType(made)) return made;

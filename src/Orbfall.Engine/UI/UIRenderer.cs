@@ -56,6 +56,11 @@ internal static class UIRenderer
                 try { gr.Draw(d); }
                 catch (Exception ex) { Log.Error(c + " failed to draw: " + ex); }
             }
+            else if (c is ParticleSystem particles)
+            {
+                try { particles.EmitWith(PlaneOf(root), alpha); }
+                catch (Exception ex) { Log.Error(c + " failed to draw: " + ex); }
+            }
             else if (c is IUIDrawable drawable)
             {
                 try { drawable.DrawUI(alpha); }
@@ -75,6 +80,14 @@ internal static class UIRenderer
             RenderList.Add(DrawCommand.ClipEnd());
             if (clipped) Begin(outer);
         }
+    }
+
+    /// <summary>The root's world plane in render-list pixels: screen pixels for an overlay canvas, the camera's view for a world canvas.</summary>
+    static WorldToScreenMap PlaneOf(Canvas root)
+    {
+        if (root.RenderMode == RenderMode.ScreenSpaceOverlay) return new WorldToScreenMap(1f, 0f, Screen.Height);
+        var cam = Camera.Main;
+        return cam != null ? cam.Map() : new WorldToScreenMap(1f, 0f, Screen.Height);
     }
 
     static void Begin(Rect r) => RenderList.Add(DrawCommand.ClipBegin(r.X, Screen.Height - r.YMax, r.Width, r.Height));

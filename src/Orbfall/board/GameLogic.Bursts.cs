@@ -68,10 +68,22 @@ public sealed partial class GameLogic
     /// <summary>One bubble every 0.1 s; after the last one the floating check, the scroll and a due void chain.</summary>
     void RingExplodeBubbles(List<Bubble> bubbles, bool transformVoids)
     {
+        // A long burst (a bomb row, a big group) outlasts the scroll step that frees the input; a player
+        // must not be able to shoot into a board that is still bursting. So a running burst counts as a
+        // booster chain, which keeps the input locked, until its last bubble's step clears it.
+        if (bubbles.Count > 0)
+        {
+            burstsRunning++;
+            IsChainingBoosters = true;
+        }
         for (int i = 0; i < bubbles.Count; i++)
         {
             var bubble = bubbles[i];
-            var seq = Tweens.Sequence();
+            // Every bubble of a ring stands in its cell now. Overlapping rings (chained boosters) can reach a
+            // bubble that has already left the board, and by then its pool may have handed the object out
+            // again (the launcher's next bubble, a void's new colour): such a slot does nothing.
+            int row = bubble.Row, column = bubble.Column;
+            var seq = Tweens.Sequence().SetTarget(this);
             seq.AppendInterval(i * RingInterval);
             if (bubble.CanBeDestroyed())
             {
@@ -80,24 +92,38 @@ public sealed partial class GameLogic
                 {
                     seq.AppendCallback(() =>
                     {
+                        if (!StillInCell(bubble, row, column)) return;
                         bubble.Explode();
                         var animator = PictureAnimator(bubble);
                         if (animator != null && animator.IsActiveAndEnabled) animator.SetTrigger("Explode");
                     });
                 }
                 seq.AppendInterval(BurstDelay);
-                seq.AppendCallback(() => DestroyBubble(bubble, transformVoids));
+                seq.AppendCallback(() =>
+                {
+                    if (StillInCell(bubble, row, column)) DestroyBubble(bubble, transformVoids);
+                });
             }
             if (i == bubbles.Count - 1)
             {
                 seq.AppendCallback(RemoveFloatingBubbles);
                 seq.AppendCallback(gameScroll.PerformScroll);
-                seq.AppendCallback(() => IsChainingBoosters = false);
+                seq.AppendCallback(EndBurst);
                 seq.AppendCallback(StartVoidChainIfDue);
             }
             seq.Play();
         }
     }
+
+    // Overlapping bursts (chained boosters) each hold the flag; the last one to end clears it.
+    void EndBurst()
+    {
+        if (--burstsRunning > 0) return;
+        burstsRunning = 0;
+        IsChainingBoosters = false;
+    }
+
+    bool StillInCell(Bubble bubble, int row, int column) => bubble.Row == row && bubble.Column == column && IsOnBoard(bubble);
 
     void StartVoidChainIfDue()
     {
@@ -290,7 +316,7 @@ public sealed partial class GameLogic
         SoundPlayer.PlaySoundFx(kind == CoverType.Cloud ? "Cloud" : "Ice");
         if (bubbleObject.ChildCount < 2) return;
         var cover = bubbleObject.GetChild(1);
-        var seq = Tweens.Sequence();
+        var seq = Tweens.Sequence().SetTarget(this);
         var animator = cover.GetComponent<Animator>();
         if (animator != null && animator.IsActiveAndEnabled) seq.AppendCallback(() => animator.SetTrigger("Explode"));
         seq.AppendInterval(CoverBreakDelay);

@@ -66,6 +66,7 @@ public sealed partial class GameLogic
         }
 
         Tweens.Sequence()
+            .SetTarget(this)
             .Append(Tweens.Move(shotColorBubble.Entity, chosen.Position, SnapDuration))
             .AppendCallback(() => RunPostShootingLogic(shotColorBubble))
             .Play();

@@ -27,6 +27,7 @@ public sealed partial class GameLogic : Component
     public bool GameWon { get; private set; }
     public bool GameLost { get; private set; }
     public bool IsChainingBoosters { get; private set; }
+    int burstsRunning;
     public bool IsChainingVoids { get; private set; }
 
     readonly List<Bubble> newBubbles = new();
@@ -73,6 +74,20 @@ public sealed partial class GameLogic : Component
 
     public void Reset()
     {
+        // A restart can come from the pause popup while the last attempt's shot is still settling, bursting
+        // or waiting for a void chain: none of that may go on and act on the fresh board or hold its input.
+        Tweens.Kill(this);
+        StopAllCoroutines();
+        newBubbles.Clear();
+        currentExplodingBubbles.Clear();
+        shouldChainVoids = false;
+        voidCounter = 0;
+        IsChainingVoids = false;
+        IsChainingBoosters = false;
+        burstsRunning = 0;
+        didBubbleCollideWithTop = false;
+        lastShotBubble = null;
+        lastTouchedBubble = null;
         gameState.Reset();
         GameStarted = false;
         GameWon = false;

@@ -192,10 +192,10 @@ public static class LevelFile
 
     static T EnumByName<T>(JsonElement v, string what) where T : struct, Enum
     {
-        // By member name only: numbers would silently accept values outside the enumeration.
-        if (v.ValueKind == JsonValueKind.String && Enum.TryParse<T>(v.GetString(), false, out var e)
-            && Enum.IsDefined(e) && !int.TryParse(v.GetString(), out _))
-            return e;
+        // By a member's exact name only: numbers would accept values outside the enumeration, and the
+        // general parser also takes padded names and comma lists ("Blue,Pink"), silently making another colour.
+        if (v.ValueKind == JsonValueKind.String && Enum.IsDefined(typeof(T), v.GetString()))
+            return Enum.Parse<T>(v.GetString());
         throw new FormatError("unknown " + what + " " + v.GetRawText());
     }
 }

@@ -21,12 +21,17 @@ public static class OrbfallGame
         AdsContent.Register();
         BoardContent.Register();
         EconomyContent.Register();
+        HudContent.Register();
         PlayScene.Register();
     }
 
     /// <summary>Chooses the level the play scene starts, as the level map does when a level is picked.</summary>
     public static void SelectLevel(int level) => Prefs.SetInt(PlayerKeys.LastSelectedLevel, level);
 
-    /// <summary>Lets a test boot again after the engine world was reset.</summary>
-    public static void ResetForTests() => booted = false;
+    /// <summary>Lets a test boot again after the engine world was reset; the ad package starts anew with it.</summary>
+    public static void ResetForTests()
+    {
+        booted = false;
+        Mediara.Internal.MediaraInitialize.ResetForTests();
+    }
 }

@@ -20,6 +20,10 @@ public sealed class AnimatedButton : Component, IPointerClickHandler
 
     public override void OnStart() => animator = GetComponent<Animator>();
 
+    // Hiding the button stops the routine that would end the block; without this a button hidden
+    // within half a second of a tap would ignore every tap once shown again.
+    public override void OnDisable() => blockInput = false;
+
     public void OnPointerClick(PointerEventData eventData)
     {
         if (!Interactable) return;

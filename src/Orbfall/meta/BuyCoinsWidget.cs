@@ -4,7 +4,7 @@ using Orbfall.Engine;
 namespace Orbfall;
 
 /// <summary>
-/// The coin counter: shows the balance with the digit grouping of the player's language and follows every
+/// The coin counter: shows the balance with the digit grouping of the device's locale and follows every
 /// change. Showing it is one of the moments that give a new player the starting coins.
 /// </summary>
 public sealed class BuyCoinsWidget : Component, ILocalizationComponent
@@ -13,8 +13,8 @@ public sealed class BuyCoinsWidget : Component, ILocalizationComponent
     public CoinsSystem CoinsSystem;
     public Text numCoinsText;
 
-    static readonly NumberFormatInfo EnglishDigits = Grouping(",");
-    static readonly NumberFormatInfo TurkishDigits = Grouping(".");
+    const char NarrowNoBreakSpace = '\u202F';
+    const char NoBreakSpace = '\u00A0';
 
     public override void OnStart()
     {
@@ -27,7 +27,7 @@ public sealed class BuyCoinsWidget : Component, ILocalizationComponent
 
     public override void OnDestroy() => CoinsSystem?.Unsubscribe(ShowBalance);
 
-    /// <summary>The language changed: the grouping may differ.</summary>
+    /// <summary>The language changed: shows the balance again.</summary>
     public void Refresh()
     {
         if (Prefs.HasKey(PlayerKeys.NumCoins)) ShowBalance(Prefs.GetInt(PlayerKeys.NumCoins));
@@ -35,20 +35,11 @@ public sealed class BuyCoinsWidget : Component, ILocalizationComponent
 
     void ShowBalance(int balance)
     {
-        if (numCoinsText != null) numCoinsText.Value = FormatBalance(balance, Localization.CurrentLanguage);
+        if (numCoinsText != null) numCoinsText.Value = FormatBalance(balance, CultureInfo.CurrentCulture);
     }
 
-    /// <summary>A whole number with the language's group separator: 1,250 in English, 1.250 in Turkish.</summary>
-    public static string FormatBalance(int balance, SupportedLanguages language) =>
-        balance.ToString("#,0", language == SupportedLanguages.Turkish ? TurkishDigits : EnglishDigits);
-
-    // Built by hand rather than from the system's culture data, which a desktop may not carry.
-    static NumberFormatInfo Grouping(string separator)
-    {
-        var f = (NumberFormatInfo)NumberFormatInfo.InvariantInfo.Clone();
-        f.NumberGroupSeparator = separator;
-        f.NumberGroupSizes = new[] { 3 };
-        f.NumberDecimalSeparator = separator == "." ? "," : ".";
-        return (NumberFormatInfo)NumberFormatInfo.ReadOnly(f);
-    }
+    /// <summary>A whole number with the locale's digit grouping: 1,250 in an English locale, 1.250 in a Turkish one.</summary>
+    public static string FormatBalance(int balance, CultureInfo locale) =>
+        // Some locales group with a narrow no-break space, which the game's font lacks; the plain no-break space reads the same.
+        balance.ToString("N0", locale).Replace(NarrowNoBreakSpace, NoBreakSpace);
 }

@@ -23,6 +23,12 @@ public sealed class BuyLivesPopup : Popup
     /// <summary>Refills when the balance covers the price; otherwise nothing is refilled or charged.</summary>
     public void OnRefillButtonPressed()
     {
+        // Lives may have come back while the popup stood open: a refill then would take coins for nothing.
+        if (Prefs.GetInt(PlayerKeys.NumLives) >= GameConfig.MaxLives)
+        {
+            DisableRefillButton();
+            return;
+        }
         // An absent balance reads 0 here: this popup does not hand out the starting coins.
         if (Prefs.GetInt(PlayerKeys.NumCoins) < GameConfig.LivesRefillCost) return;
         var checker = Entity.FindObjectOfType<CheckForFreeLives>();

@@ -35,7 +35,7 @@ public static class Localization
     /// <summary>The word whose id is named <paramref name="name"/> (any case); "" when no id has that name.</summary>
     public static string GetText(string name)
     {
-        if (string.IsNullOrEmpty(name) || !Enum.TryParse(name, true, out WordIDs id) || !Enum.IsDefined(id)) return "";
+        if (string.IsNullOrEmpty(name) || !WordTable.TryParseName(name, true, out WordIDs id)) return "";
         return GetText(id);
     }
 

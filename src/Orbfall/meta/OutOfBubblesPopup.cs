@@ -45,6 +45,8 @@ public sealed class OutOfBubblesPopup : Popup
     /// <summary>Continues with the extra bubbles when the balance covers them; otherwise the popup stays open.</summary>
     public void OnBuyButtonPressed()
     {
+        // The offer stays tappable during its closing animation: only the first choice counts.
+        if (IsClosing) return;
         // An absent balance reads 0 here: this popup does not hand out the starting coins.
         if (Prefs.GetInt(PlayerKeys.NumCoins) < GameConfig.ExtraBubblesCost) return;
         CoinsSystem.SpendCoins(GameConfig.ExtraBubblesCost);
@@ -54,6 +56,7 @@ public sealed class OutOfBubblesPopup : Popup
 
     public void OnQuitButtonPressed()
     {
+        if (IsClosing) return;
         Close();
         // Run on the screen: this popup is gone before the lose popup's delay ends.
         if (gameScreen != null) gameScreen.StartCoroutine(gameScreen.OpenLosePopupAsync());

@@ -58,13 +58,16 @@ public sealed class RankingPopup : Popup
             (i < rowObjects.Count && rowObjects[i] != null ? rowObjects[i] : row.Entity).SetActive(used);
             if (used) row.Value = FormatRow(i + 1, entries[i]);
         }
-        if (totalText != null) totalText.Value = total.ToString("N0", CultureInfo.InvariantCulture);
+        if (totalText != null) totalText.Value = GroupDigits((int)Math.Min(total, int.MaxValue));
         if (emptyText != null) emptyText.Entity.SetActive(entries.Count == 0);
     }
 
     public static string FormatRow(int rank, Entry e) =>
         rank.ToString(CultureInfo.InvariantCulture) + ".  " + Localization.GetText(WordIDs.StartGamePopupHeadlineTextID) + " " +
-        e.Level.ToString(CultureInfo.InvariantCulture) + "   " + e.Score.ToString("N0", CultureInfo.InvariantCulture);
+        e.Level.ToString(CultureInfo.InvariantCulture) + "   " + GroupDigits(e.Score);
+
+    // Grouped as the device's locale writes numbers (1,250 / 1.250), the same as the coin counter.
+    static string GroupDigits(int value) => BuyCoinsWidget.FormatBalance(value, CultureInfo.CurrentCulture);
 
     public void OnButtonPressed() => Close();
     public void OnCloseButtonPressed() => Close();

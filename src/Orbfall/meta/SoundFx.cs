@@ -7,15 +7,20 @@ public sealed class SoundFx : Component
 {
     public const float ReturnDelay = 0.1f;
     AudioSource audioSource;
+    Action killSoundFx; // made once: effects play often, and a method group would be a new delegate each time
 
-    public override void OnCreate() => audioSource = GetComponent<AudioSource>();
+    public override void OnCreate()
+    {
+        audioSource = GetComponent<AudioSource>();
+        killSoundFx = KillSoundFx;
+    }
 
     public void Play(AudioClip clip)
     {
         if (clip == null || audioSource == null) return;
         audioSource.Clip = clip;
         audioSource.Play();
-        Invoke(KillSoundFx, clip.Length + ReturnDelay);
+        Invoke(killSoundFx, clip.Length + ReturnDelay);
     }
 
     void KillSoundFx()

@@ -42,13 +42,13 @@ public sealed class WordTable
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level must be an object of languages");
             foreach (var lang in doc.RootElement.EnumerateObject())
             {
-                if (!Enum.TryParse(lang.Name, false, out SupportedLanguages language) || !Enum.IsDefined(language))
+                if (!TryParseName(lang.Name, false, out SupportedLanguages language))
                     throw new FormatException("'" + lang.Name + "' is not a supported language");
                 if (lang.Value.ValueKind != JsonValueKind.Object) throw new FormatException("the words of " + lang.Name + " must be an object");
                 var entries = new Dictionary<WordIDs, string>();
                 foreach (var w in lang.Value.EnumerateObject())
                 {
-                    if (!Enum.TryParse(w.Name, false, out WordIDs id) || !Enum.IsDefined(id))
+                    if (!TryParseName(w.Name, false, out WordIDs id))
                         throw new FormatException("'" + w.Name + "' in " + lang.Name + " is not a word id");
                     if (w.Value.ValueKind != JsonValueKind.String) throw new FormatException("the word " + w.Name + " in " + lang.Name + " must be a text");
                     entries[id] = w.Value.GetString();
@@ -57,5 +57,22 @@ public sealed class WordTable
             }
         }
         return table;
+    }
+
+    /// <summary>
+    /// A member by its name only. The framework's own parse also takes numbers ("0") and lists
+    /// ("PlayID, CoinsID"), which would let a number in the data or a caller pick a word by accident.
+    /// </summary>
+    internal static bool TryParseName<T>(string name, bool ignoreCase, out T value) where T : struct, Enum
+    {
+        var comparison = ignoreCase ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
+        foreach (var member in Enum.GetNames<T>())
+        {
+            if (!string.Equals(member, name, comparison)) continue;
+            value = Enum.Parse<T>(member);
+            return true;
+        }
+        value = default;
+        return false;
     }
 }

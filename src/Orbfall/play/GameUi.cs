@@ -2,7 +2,7 @@ using Orbfall.Engine;
 
 namespace Orbfall;
 
-/// <summary>The in-game display's entry for the rules: the score.</summary>
+/// <summary>The in-game display's entry for the rules: the score goes to the score bar.</summary>
 public sealed class GameUi : Component
 {
     public ScoreWidget ScoreWidget;

@@ -2,7 +2,10 @@ using Orbfall.Engine;
 
 namespace Orbfall;
 
-/// <summary>The short-lived number over a bubble that left the board; it fades and goes back to its pool.</summary>
+/// <summary>
+/// The short-lived number over a bubble that left the board: shown for <see cref="textDuration"/>, then both
+/// texts fade in <see cref="fadeDuration"/> and the object goes back to its pool.
+/// </summary>
 public sealed class ScoreText : Component
 {
     public float textDuration = 1.0f;
@@ -11,18 +14,38 @@ public sealed class ScoreText : Component
     public Text scoreTextBorder;
     // Not reset when taken again: a reused number starts with the time of its last fade already counted.
     float accTime;
+    Action returnToPool;
+    int shownScore = int.MinValue;
+    string shownText;
+
+    public float AccumulatedTime => accTime;
+
+    public override void OnCreate() => returnToPool = ReturnToPool;
 
     public override void OnEnable()
     {
-        if (scoreText != null) scoreText.Alpha = 1f;
-        if (scoreTextBorder != null) scoreTextBorder.Alpha = 1f;
+        // A fade of the last use may finish a frame after the object went back: it must not hide this use.
+        Show(scoreText);
+        Show(scoreTextBorder);
+    }
+
+    static void Show(Text text)
+    {
+        if (text == null) return;
+        Tweens.Kill(text);
+        text.Alpha = 1f;
     }
 
     public void Initialize(int score)
     {
-        var text = score.ToString();
-        if (scoreText != null) scoreText.Value = text;
-        if (scoreTextBorder != null) scoreTextBorder.Value = text;
+        // Every bubble scores the same points: the text is made once, not once per bubble.
+        if (score != shownScore)
+        {
+            shownScore = score;
+            shownText = score.ToString();
+        }
+        if (scoreText != null) scoreText.Value = shownText;
+        if (scoreTextBorder != null) scoreTextBorder.Value = shownText;
     }
 
     public override void Update()
@@ -34,6 +57,13 @@ public sealed class ScoreText : Component
         var seq = Tweens.Sequence();
         if (scoreTextBorder != null) seq.Append(Tweens.Fade(scoreTextBorder, 0f, fadeDuration));
         else seq.AppendInterval(fadeDuration);
-        seq.AppendCallback(() => GetComponent<PooledObject>()?.Pool?.ReturnObject(Entity)).Play();
+        seq.AppendCallback(returnToPool).Play();
+    }
+
+    void ReturnToPool()
+    {
+        var pooled = GetComponent<PooledObject>();
+        if (pooled?.Pool != null) pooled.Pool.ReturnObject(Entity);
+        else Entity.SetActive(false);
     }
 }

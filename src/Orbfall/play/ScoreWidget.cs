@@ -3,9 +3,17 @@ using Orbfall.Engine;
 
 namespace Orbfall;
 
-/// <summary>The score with its star progress bar.</summary>
+/// <summary>
+/// The score with its star progress bar. The bar fills from the left with the score's whole percentage of the
+/// third threshold; each star marker sits on the bar at its threshold's percentage and lights once, with its
+/// trigger "Achieved", its particles and the sound "StarProgressBar", when the score reaches it.
+/// </summary>
 public sealed class ScoreWidget : Component
 {
+    /// <summary>The bar's left end lies this far left of its local position.</summary>
+    public const float BarLeftEnd = 165f;
+    public const string AchievedTrigger = "Achieved";
+
     public Text scoreText;
     public Image progressBarImage;
     public ScoreStarWidget star1Image, star2Image, star3Image;
@@ -13,6 +21,9 @@ public sealed class ScoreWidget : Component
     int star1, star2, star3;
     bool star1Achieved, star2Achieved, star3Achieved;
 
+    public bool IsStarAchieved(int star) => star switch { 1 => star1Achieved, 2 => star2Achieved, 3 => star3Achieved, _ => false };
+
+    /// <summary>Resets the bar for a new attempt with the level's three star scores.</summary>
     public void Fill(int score1, int score2, int score3)
     {
         if (progressBarImage != null) progressBarImage.FillAmount = 0f;
@@ -26,6 +37,7 @@ public sealed class ScoreWidget : Component
         star1Achieved = star2Achieved = star3Achieved = false;
     }
 
+    // A level with a third threshold of 0 or less is invalid data; the bar then stays empty instead of dividing by 0.
     int GetProgressValue(int value) => star3 > 0 ? value * 100 / star3 : 0;
 
     public void UpdateProgressBar(int score)
@@ -37,16 +49,16 @@ public sealed class ScoreWidget : Component
         Reach(score, star3, ref star3Achieved, star3Image, star3Particles);
         if (progressBarImage == null) return;
         var rect = progressBarImage.GetComponent<RectTransform>();
-        float w = rect != null ? rect.Rect.X : 0f;
+        float w = rect != null ? rect.Rect.Width : 0f;
         var p = progressBarImage.Entity.LocalPosition;
-        Place(star1Image, p + new Vector2(-165f + w * GetProgressValue(star1) / 100f, 0f));
-        Place(star2Image, p + new Vector2(-165f + w * GetProgressValue(star2) / 100f, 0f));
-        Place(star3Image, p + new Vector2(-165f + w, 0f));
+        Place(star1Image, p + new Vector2(-BarLeftEnd + w * GetProgressValue(star1) / 100f, 0f));
+        Place(star2Image, p + new Vector2(-BarLeftEnd + w * GetProgressValue(star2) / 100f, 0f));
+        Place(star3Image, p + new Vector2(-BarLeftEnd + w, 0f));
     }
 
     static void Place(ScoreStarWidget star, Vector2 local)
     {
-        if (star != null) star.Entity.LocalPosition = local;
+        if (star != null && star.Entity.LocalPosition != local) star.Entity.LocalPosition = local;
     }
 
     static void Reach(int score, int threshold, ref bool achieved, ScoreStarWidget star, ParticleSystem particles)
@@ -54,7 +66,7 @@ public sealed class ScoreWidget : Component
         if (score < threshold || achieved) return;
         achieved = true;
         star?.Activate();
-        star?.GetComponent<Animator>()?.SetTrigger("Achieved");
+        star?.GetComponent<Animator>()?.SetTrigger(AchievedTrigger);
         particles?.Play();
         SoundPlayer.PlaySoundFx("StarProgressBar");
     }

@@ -153,4 +153,32 @@ public class ParticleSystemTests
             RenderList.UiPass = savedUi;
         }
     }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    public void A_system_under_a_real_canvas_draws_in_the_canvas_pass_above_what_lies_before_it(float groupAlpha)
+    {
+        var host = new HeadlessHost(540, 960);
+        RenderFixture.MakeCamera(); // a world camera too: the canvas must not be drawn through it
+        var canvas = UI.UiKit.MakeCanvas();
+        canvas.Entity.AddComponent<CanvasGroup>().Alpha = groupAlpha;
+        UI.UiKit.MakeImage(canvas.Entity, "Backdrop", 0, 0, 540, 960, new Color32(10, 20, 30));
+        var holder = UI.UiKit.Place(RectTransform.Create("Fx", canvas.Entity), 100, 200, 0, 0).Entity;
+        holder.SetActive(false);
+        var ps = holder.AddComponent<ParticleSystem>();
+        ps.PlayOnEnable = false; ps.BurstCount = 1; ps.StartSpeed = 0f; ps.StartSize = 10f; ps.StartLifetime = 5f;
+        holder.SetActive(true);
+        ps.Play();
+        host.Step(2);
+
+        var quads = UI.UiKit.Commands(DrawKind.Quad);
+        Assert.Equal(2, quads.Count); // the backdrop, then the particle: once, in hierarchy order
+        Assert.Equal(540f, quads[0].W, 3);
+        var q = quads[1];
+        Assert.Equal(10f, q.W, 3); // canvas units are screen pixels at this size
+        Assert.Equal(100f, q.X + q.OriginX, 3);
+        Assert.Equal(960f - 200f, q.Y + q.OriginY, 3);
+        Assert.Equal((byte)Math.Round(255 * groupAlpha), q.Color.A);
+    }
 }

@@ -119,6 +119,24 @@ public class LifecycleTests
         Assert.Null(Entity.Find("nobody"));
     }
 
+    sealed class StepReader : Component
+    {
+        public readonly List<float> Fixed = new();
+        public float InUpdate = -1f;
+        public override void Update() => InUpdate = Time.DeltaTime;
+        public override void FixedUpdate() => Fixed.Add(Time.DeltaTime);
+    }
+
+    [Fact]
+    public void Fixed_steps_run_every_0_02_s_of_game_time_and_read_that_step_as_the_frame_time()
+    {
+        var reader = Entity.Create("reader").AddComponent<StepReader>();
+        new HostStepper().Step(2, 0.05f); // 0.1 s: five fixed steps, two then three
+        Assert.Equal(new[] { 0.02f, 0.02f, 0.02f, 0.02f, 0.02f }, reader.Fixed);
+        Assert.Equal(0.05f, reader.InUpdate);
+        Assert.Equal(0.05f, Time.DeltaTime); // and the frame's own again after the steps
+    }
+
     [Fact]
     public void Quit_notifies_every_component_first()
     {

@@ -105,3 +105,42 @@ public class RoutineTests
         Assert.Equal(new[] { "call@15" }, log);
     }
 }
+
+public class DelayedCallTests
+{
+    readonly HeadlessHost host = new();
+
+    [Fact]
+    public void Delayed_calls_can_be_cancelled_and_end_with_deactivation_even_when_reactivated_at_once()
+    {
+        var runner = Entity.Create("runner").AddComponent<Runner>();
+        var log = new List<string>();
+        Action a = () => log.Add("a"), b = () => log.Add("b");
+        runner.Invoke(a, 0.1f);
+        runner.Invoke(b, 0.1f);
+        runner.CancelInvoke(a);
+        Assert.True(runner.IsInvoking(b));
+        host.Step(6);
+        Assert.Equal(new[] { "b" }, log);
+
+        runner.Invoke(a, 0.1f);
+        runner.Entity.SetActive(false);
+        runner.Entity.SetActive(true);
+        host.Step(10);
+        Assert.Equal(new[] { "b" }, log);
+    }
+
+    [Fact]
+    public void A_cached_delayed_call_allocates_nothing_once_warm()
+    {
+        var runner = Entity.Create("runner").AddComponent<Runner>();
+        int count = 0;
+        Action call = () => count++;
+        for (int i = 0; i < 20; i++) { runner.Invoke(call, 0f); host.Step(1); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) { runner.Invoke(call, 0f); host.Step(1); }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(120, count);
+        Assert.Equal(0, allocated);
+    }
+}

@@ -36,6 +36,44 @@ public class SceneTests
         Assert.Same(keeper, Entity.Find("keeper"));
     }
 
+    sealed class Ticker : Component { public int Updates; public override void Update() => Updates++; }
+
+    sealed class SpawnsOnDestroy : Component
+    {
+        public Entity Spawned;
+        public override void OnDestroy() { Spawned = Entity.Create("late"); Spawned.AddComponent<Ticker>(); }
+    }
+
+    [Fact]
+    public void An_object_made_while_its_scene_unloads_goes_with_it()
+    {
+        SpawnsOnDestroy spawner = null;
+        SceneManager.Register("Unloading", s => spawner = Entity.Create("spawner").AddComponent<SpawnsOnDestroy>());
+        SceneManager.Register("Next", s => Entity.Create("next"));
+        host.LoadScene("Unloading");
+        host.Step(1);
+        SceneManager.LoadScene("Next");
+        host.Step(3);
+        var late = spawner.Spawned;
+        Assert.NotNull(late);
+        Assert.True(late.IsDestroyed); // not left running, unreachable, in no scene
+        Assert.Equal(0, late.GetComponent<Ticker>()?.Updates ?? 0);
+    }
+
+    [Fact]
+    public void An_object_kept_again_after_joining_a_scene_survives_the_next_load()
+    {
+        SceneManager.Register("Next", s => Entity.Create("next"));
+        var kept = Entity.Create("kept");
+        Entity.DontDestroyOnLoad(kept);
+        kept.SetParent(Entity.Create("holder")); // now part of the scene
+        Entity.DontDestroyOnLoad(kept);
+        SceneManager.LoadScene("Next");
+        host.Step(1);
+        Assert.False(kept.IsDestroyed);
+        Assert.Same(kept, Entity.Find("kept"));
+    }
+
     [Fact]
     public void Unknown_scene_is_reported_and_nothing_changes()
     {

@@ -58,6 +58,10 @@ public class LevelFileTests
     [InlineData("\"Columns\": 4|\"Columns\": \"four\"", "\"Columns\" must be a whole number")]
     [InlineData("\"Red\", \"Blue\"|\"Red\", \"Teal\"", "unknown colour \"Teal\"")]
     [InlineData("\"Red\", \"Blue\"|\"Red\", 3", "unknown colour 3")]
+    // Only a member's exact name: no lists of names, no padding, no other case.
+    [InlineData("\"Red\", \"Blue\"|\"Red\", \"Blue,Pink\"", "unknown colour \"Blue,Pink\"")]
+    [InlineData("\"Red\", \"Blue\"|\"Red\", \" Blue\"", "unknown colour \" Blue\"")]
+    [InlineData("\"Type\": \"Random2\"|\"Type\": \"random2\"", "unknown random colour \"random2\"")]
     [InlineData("\"CollectLeavesGoal\"|\"CollectFlowersGoal\"", "unknown goal \"CollectFlowersGoal\"")]
     [InlineData("\"Type\": \"Fish\"|\"Type\": \"Shark\"", "unknown collectable \"Shark\"")]
     [InlineData("\"st vo sk Y\"|\"st vo\"", "at line 12: row 1 has 2 cells but the board row needs 3")]

@@ -64,6 +64,52 @@ public class OutcomeTests
     }
 
     [Theory]
+    [InlineData("Red")]
+    [InlineData("Green")]
+    public void ARestartInTheMiddleOfABurstStartsFromTheFreshBoard(string colour)
+    {
+        using var rig = new BoardRig();
+        // Green is not one of the level's colours, so its pool hands the returned bubbles straight back out.
+        var c = colour[0];
+        rig.WriteLevel(1, 7, new[] { $"{c} {c} {c} {c} {c} {c} {c}", ". . . . . .", ". . . . . . ." });
+        rig.Start(1);
+        var type = Enum.Parse<ColorBubbleType>(colour);
+        rig.Fire(type, rig.CellPosition(1, 2));
+        rig.Host.StepUntil(() => rig.Logic.GameState.Score >= 30, 300);
+        rig.Logic.RestartGame();
+        rig.Host.StepSeconds(2f);
+        rig.Settle();
+        Assert.Equal($"{c} {c} {c} {c} {c} {c} {c}", rig.Grid()[0]);
+        Assert.Equal(0, rig.Logic.GameState.Score);
+        Assert.True(rig.Logic.GameStarted);
+        Assert.False(rig.Screen.IsInputLocked);
+    }
+
+    [Fact]
+    public void ARestartWhileAVoidChainWaitsStartsFromTheFreshBoard()
+    {
+        using var rig = new BoardRig();
+        rig.WriteLevel(1, 5, new[] { "G G vo G Y", ". Y G Y", ". . . . ." });
+        rig.Start(1);
+        rig.Fire(ColorBubbleType.Green, rig.CellPosition(1, 0));
+        rig.Host.StepUntil(() => rig.Logic.IsChainingVoids, 300);
+        rig.Logic.RestartGame();
+        // The old attempt's chain is over: it neither holds the input nor bursts on the fresh board.
+        Assert.False(rig.Logic.IsChainingVoids);
+        rig.Screen.UnlockInput();
+        Assert.False(rig.Screen.IsInputLocked);
+        rig.Host.StepSeconds(2f);
+        Assert.Equal(new[] { "G G vo G Y", ". Y G Y" }, rig.Grid()[..2]);
+        Assert.Equal(0, rig.Logic.GameState.Score);
+        Assert.Equal(1, rig.Sounds.Count(s => s == "Void"));
+        // The fresh board's first shot is resolved as usual.
+        rig.Host.StepUntil(() => rig.Player.CurrentBubble != null, 120);
+        rig.Fire(ColorBubbleType.Green, rig.CellPosition(1, 0));
+        rig.Host.StepUntil(() => rig.Sounds.Count(s => s == "Void") == 2, 300);
+        Assert.Equal("G", rig.Grid()[0].Split(' ')[2]);
+    }
+
+    [Theory]
     // Winning the frontier level moves the frontier; replaying an older one unlocks nothing.
     [InlineData(5, 5, 6, 1)]
     [InlineData(3, 6, 6, 0)]

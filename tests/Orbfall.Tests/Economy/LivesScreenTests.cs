@@ -107,6 +107,24 @@ public class LivesScreenTests : ShopRig
     }
 
     [Fact]
+    public void Lives_that_come_back_while_the_popup_is_open_are_not_paid_for()
+    {
+        Prefs.SetInt(PlayerKeys.NumLives, 4);
+        Prefs.SetInt(PlayerKeys.NumCoins, 300);
+        StoreDue(1);
+        MakeChecker();
+        var popup = OpenRefill();
+        Assert.True(popup.refillButton.Interactable);
+        Host.StepSeconds(1.1f);
+        Assert.Equal(5, StoredLives);
+
+        popup.OnRefillButtonPressed();
+
+        Assert.Equal(300, StoredCoins);
+        Assert.False(popup.refillButton.Interactable);
+    }
+
+    [Fact]
     public void Without_a_lives_checker_in_the_scene_the_refill_does_nothing()
     {
         Prefs.SetInt(PlayerKeys.NumLives, 1);

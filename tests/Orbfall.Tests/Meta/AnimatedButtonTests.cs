@@ -77,4 +77,19 @@ public class AnimatedButtonTests
         host.Step(10);
         Assert.Empty(clickFrames);
     }
+
+    [Fact]
+    public void A_button_hidden_during_its_half_second_block_takes_taps_again_when_shown()
+    {
+        Tap();
+        host.Step(10);          // the click has landed; the block still runs
+        Assert.Single(clickFrames);
+        button.Entity.SetActive(false);
+        host.StepSeconds(1f);
+        button.Entity.SetActive(true);
+        host.Step();
+        Tap();
+        host.Step(10);
+        Assert.Equal(2, clickFrames.Count);
+    }
 }

@@ -90,6 +90,9 @@ public class LocalizationTests : IDisposable
     [InlineData("playid", "Play")]
     [InlineData("NextID", "")] // no such word id
     [InlineData("", "")]
+    [InlineData("0", "")]              // the value of PlayID, not a name
+    [InlineData("PlayID, CoinsID", "")] // a list of names is no name
+    [InlineData(" PlayID", "")]
     public void Words_by_name_ignore_case_and_unknown_names_give_empty_text(string name, string expected)
     {
         Prefs.SetInt(PlayerKeys.LanguageSaveFile, (int)SupportedLanguages.English);
@@ -102,6 +105,8 @@ public class LocalizationTests : IDisposable
     [InlineData("{\"English\": {\"PlayIDx\": \"Play\"}}", false)]
     [InlineData("{\"English\": {\"PlayID\": 3}}", false)]
     [InlineData("{\"English\": ", false)]
+    [InlineData("{\"10\": {\"PlayID\": \"Play\"}}", false)] // a language by its value, not its name
+    [InlineData("{\"English\": {\"0\": \"Play\"}}", false)] // a word by its value
     public void A_malformed_word_table_is_refused_with_a_reason(string json, bool valid)
     {
         if (valid) { Assert.Equal("Play", WordTable.Parse(json).Get(SupportedLanguages.English, WordIDs.PlayID)); return; }

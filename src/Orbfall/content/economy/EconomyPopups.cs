@@ -82,7 +82,7 @@ internal static class EconomyPopups
 
         var buy = Button(frame, "BuyButton", "UI/ButtonGreen", Bottom, new Vector2(0, 62), new Vector2(240, 88), popup.OnBuyButtonPressed);
         Image(buy.Entity, "Coin", EconomyArt.Coin, new Vector2(0.5f, 0.5f), new Vector2(-50, 3), new Vector2(48, 48));
-        popup.boosterPriceText = Label(buy.Entity, "Price", "", 34, Color32.White, new Vector2(0.5f, 0.5f), new Vector2(30, 3), new Vector2(110, 60),
+        popup.boosterPriceText = Label(buy.Entity, "Price", "", 34, Color32.White, new Vector2(0.5f, 0.5f), new Vector2(42, 3), new Vector2(110, 60),
             outline: TextShadow, outlineSize: 2f, alignment: TextAnchor.MiddleLeft);
     }
 
@@ -96,16 +96,17 @@ internal static class EconomyPopups
         var bubble = Image(frame, "Bubble", "UI/BubbleBlue", Top, new Vector2(0, -100), new Vector2(140, 140));
         popup.numBubblesText = Label(bubble.Entity, "Amount", "", 44, Color32.White, Center, new Vector2(0, 2), new Vector2(140, 70),
             outline: new Color32(20, 60, 130), outlineSize: 3f);
-        popup.questionText = Label(frame, "Question", "", 30, Ink, Center, new Vector2(0, -20), new Vector2(400, 90));
+        popup.questionText = Label(frame, "Question", "", 30, Ink, Center, new Vector2(0, -10), new Vector2(400, 60));
+        Word(frame, "Hint", WordIDs.OutOfBubblesPopupBubbleText2ID, 22, Ink, Center, new Vector2(0, -62), new Vector2(400, 44), bold: false);
 
         WordButton(frame, "QuitButton", "UI/ButtonRed", Bottom, new Vector2(-105, 62), new Vector2(190, 88),
             WordIDs.OutOfBubblesPopupQuitButtonTextID, 28, popup.OnQuitButtonPressed);
         var buy = Button(frame, "BuyButton", "UI/ButtonGreen", Bottom, new Vector2(105, 62), new Vector2(190, 88), popup.OnBuyButtonPressed);
         Image(buy.Entity, "Coin", EconomyArt.Coin, Center, new Vector2(-42, 3), new Vector2(46, 46));
         // The outline copy sits under the price, so the price reads on the button's gloss.
-        popup.priceBorderText = Label(buy.Entity, "PriceBorder", "", 34, new Color32(30, 90, 20), Center, new Vector2(30, 3), new Vector2(100, 60),
+        popup.priceBorderText = Label(buy.Entity, "PriceBorder", "", 34, new Color32(30, 90, 20), Center, new Vector2(40, 3), new Vector2(100, 60),
             outline: new Color32(30, 90, 20), outlineSize: 4f, alignment: TextAnchor.MiddleLeft);
-        popup.priceText = Label(buy.Entity, "Price", "", 34, Color32.White, Center, new Vector2(30, 3), new Vector2(100, 60),
+        popup.priceText = Label(buy.Entity, "Price", "", 34, Color32.White, Center, new Vector2(40, 3), new Vector2(100, 60),
             alignment: TextAnchor.MiddleLeft);
     }
 }

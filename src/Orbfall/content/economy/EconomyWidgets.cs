@@ -134,8 +134,11 @@ public static class EconomyWidgets
         button.moreImage = Image(e, "More", EconomyArt.Plus, new Vector2(1, 0), new Vector2(4, -2), new Vector2(38, 38));
         button.amountImage = Image(e, "Badge", EconomyArt.Badge, new Vector2(1, 0), new Vector2(4, -2), new Vector2(38, 38));
         button.amountText = Label(e, "Amount", "0", 22, Color32.White, new Vector2(1, 0), new Vector2(4, 0), new Vector2(38, 34));
+        // Until the play screen sets the button up for its level, only the seat shows.
         button.lockedBackgroundImage.Entity.SetActive(false);
         button.moreImage.Entity.SetActive(false);
+        button.amountImage.Entity.SetActive(false);
+        button.amountText.Entity.SetActive(false);
         return button;
     }
 }

@@ -28,8 +28,11 @@ public sealed class MediaraSceneManager : Component
 
     bool ended;
 
-    /// <summary>A manager that is alive: not destroyed, not ending, and part of the current world.</summary>
-    public static bool Exists => instance != null && !instance.ended && !instance.IsDestroyed
+    /// <summary>
+    /// A manager that is alive: not destroyed, not ending, part of the current world, and with a configuration
+    /// (one created by the facade while the configuration is missing must not count, or every caller would fail on it).
+    /// </summary>
+    public static bool Exists => instance != null && !instance.ended && !instance.IsDestroyed && instance.data != null
                                  && MediaraInitialize.EntityAlive(instance.Entity);
 
     public override void OnCreate()

@@ -50,8 +50,15 @@ public static class SaveLoader
         try
         {
             var save = JsonSerializer.Deserialize<Save>(json, Json);
-            if (save == null) error = "Ad configuration '" + file + "' is empty.";
-            return save;
+            if (save == null)
+            {
+                error = "Ad configuration '" + file + "' is empty.";
+                return null;
+            }
+            string missing = ConfigurationCheck.FirstNull(save);
+            if (missing == null) return save;
+            error = "Ad configuration '" + file + "' is malformed: '" + missing + "' is null.";
+            return null;
         }
         catch (JsonException ex)
         {

@@ -50,7 +50,7 @@ internal static class MetaPopups
         ("Tip: bubbles that lose their hold on the ceiling all fall at once. Go for the big drops!",
          "İpucu: tavana tutunamayan balonlar hep birlikte düşer. Büyük düşüşlerin peşine düş!"),
         ("Lives come back one by one, even while the game is closed. See you soon!",
-         "Canlar, oyun kapalıyken bile teker teker geri gelir. Yakında görüşürüz!"),
+         "Canların, oyun kapalıyken bile birer birer yenilenir. Yakında görüşürüz!"),
     };
 
     static void Mailbox(Entity root)
@@ -87,7 +87,7 @@ internal static class MetaPopups
             popup.rowObjects.Add(rowBack.Entity);
         }
         popup.emptyText = Label(frame, "Empty", "", 24, Ink, Center, new Vector2(0, 20), new Vector2(400, 120), bold: false);
-        popup.emptyText.Entity.AddComponent<BilingualText>().Set("No scores yet. Win a level to get on the board!", "Henüz puan yok. Tabloya girmek için bir bölüm kazan!");
+        popup.emptyText.Entity.AddComponent<BilingualText>().Set("No scores yet. Win a level to get on the board!", "Henüz puanın yok. Listeye girmek için bir bölümü geç!");
         var total = Rect(frame, "Total", Bottom, new Vector2(0, 122), new Vector2(400, 44)).Entity;
         Image(total, "Star", "UI/IconStar", new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(40, 40));
         Label(total, "Label", "", 24, Ink, new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(200, 40), alignment: TextAnchor.MiddleLeft)

@@ -35,7 +35,7 @@ internal static class PlaceholderScene
         var frame = Image(root, "Frame", "UI/Panel", Center, Vector2.Zero, new Vector2(440, 360), sliced: true);
         Label(frame.Entity, "Scene", name, 46, MetaArt.Ink, Top, new Vector2(0, -70), new Vector2(400, 70));
         Label(frame.Entity, "Note", "", 24, MetaArt.Ink, Center, new Vector2(0, 10), new Vector2(380, 90), bold: false)
-            .Entity.AddComponent<BilingualText>().Set("This scene is on its way.", "Bu sahne yolda.");
+            .Entity.AddComponent<BilingualText>().Set("This scene is on its way.", "Bu sahne yakında geliyor.");
         var home = Button(frame.Entity, "HomeButton", "UI/ButtonBlue", Bottom, new Vector2(0, 70), new Vector2(200, 80), back.PerformTransition, "UI/IconHome", 44);
         home.Entity.GetComponent<RectTransform>().Pivot = new Vector2(0.5f, 0.5f);
     }
