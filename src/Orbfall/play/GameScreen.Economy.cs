@@ -19,9 +19,13 @@ public partial class GameScreen : IEconomyScreen
 
     partial void TakeLife() => FreeLivesChecker?.RemoveLife();
 
-    partial void ShowOutOfBubblesPopup() => OpenPopup<OutOfBubblesPopup>(OutOfBubblesPopupPath, popup =>
+    partial void ShowOutOfBubblesPopup()
     {
-        popup?.SetInfo(this);
-        OpenTopCanvas();
-    });
+        if (!CanShowPopups) return;
+        OpenPopup<OutOfBubblesPopup>(OutOfBubblesPopupPath, popup =>
+        {
+            popup?.SetInfo(this);
+            OpenTopCanvas();
+        });
+    }
 }

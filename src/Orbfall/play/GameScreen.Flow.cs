@@ -70,7 +70,7 @@ public partial class GameScreen
     {
         if (PlayerBubbles.IsPlayingEndGameSequence()) return;
         IsInputLocked = true;
-        OpenPopup<PausePopup>(PausePopupPath);
+        if (CanShowPopups) OpenPopup<PausePopup>(PausePopupPath);
     }
 
     /// <summary>Leaving or restarting a level costs a life.</summary>

@@ -1,16 +1,39 @@
-using System.Collections;
 using Orbfall.Engine;
 
 namespace Orbfall;
 
-// The play screen's hand-over to the HUD and the level popups.
+// The play screen's level popups: the goals at the start, the win with its stars, the lose.
 public partial class GameScreen
 {
-    partial void OpenLevelGoalsPopup() => StartCoroutine(StartWithoutGoalsPopup());
+    /// <summary>A screen built without a canvas (a bare rules rig) has nowhere to show popups.</summary>
+    bool CanShowPopups => Canvas != null;
 
-    IEnumerator StartWithoutGoalsPopup()
+    partial void OpenLevelGoalsPopup()
     {
-        yield return new WaitForSeconds(1.5f);
-        GameLogic.StartGame();
+        if (!CanShowPopups) return;
+        OpenPopup<LevelGoalsPopup>(LevelGoalsPopupPath, popup => popup?.SetGoals(levelInfo));
+    }
+
+    partial void ShowWinPopup(int stars, int score)
+    {
+        if (!CanShowPopups) return;
+        OpenPopup<WinPopup>(WinPopupPath, popup =>
+        {
+            if (popup == null) return;
+            popup.SetStars(stars);
+            popup.SetScore(score);
+            popup.SetGoals(levelInfo.Goals, GameLogic.GameState, LevelGoalsWidget);
+        });
+    }
+
+    partial void ShowLosePopup()
+    {
+        if (!CanShowPopups) return;
+        OpenPopup<LosePopup>(LosePopupPath, popup =>
+        {
+            if (popup == null) return;
+            popup.SetScore(GameLogic.GameState.Score);
+            popup.SetGoals(levelInfo.Goals, GameLogic.GameState, LevelGoalsWidget);
+        });
     }
 }

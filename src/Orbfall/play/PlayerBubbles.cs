@@ -93,15 +93,30 @@ public sealed partial class PlayerBubbles : Component
         currentBubble = primaryBubble;
     }
 
+    /// <summary>
+    /// A launcher bubble of a colour still on the board. A board with no colour left but goals still open (a
+    /// blocker or a fish stays) would leave the launcher empty with bubbles in hand and no way on; the level's
+    /// own colours are then given instead.
+    /// </summary>
+    Entity NewLauncherBubble()
+    {
+        var bubble = BubbleFactory.CreateRandomColorBubble();
+        if (bubble != null || currentLevelInfo == null) return bubble;
+        BubbleFactory.ResetAvailableShootingBubbles(currentLevelInfo);
+        bubble = BubbleFactory.CreateRandomColorBubble();
+        if (bubble == null) Log.Warning("Level " + currentLevelInfo.Number + " has no colour left to give the launcher and lists no available colours.");
+        return bubble;
+    }
+
     void CreatePrimaryBubble()
     {
-        primaryBubble = BubbleFactory.CreateRandomColorBubble();
+        primaryBubble = NewLauncherBubble();
         if (primaryBubble != null) primaryBubble.Position = PrimarySlot;
     }
 
     void CreateSecondaryBubble()
     {
-        secondaryBubble = BubbleFactory.CreateRandomColorBubble();
+        secondaryBubble = NewLauncherBubble();
         if (secondaryBubble != null) secondaryBubble.Position = SecondarySlot;
     }
 
@@ -168,7 +183,7 @@ public sealed partial class PlayerBubbles : Component
     {
         var s = SecondarySlot;
         var start = s - new Vector2(2f, 0f);
-        secondaryBubble = BubbleFactory.CreateRandomColorBubble();
+        secondaryBubble = NewLauncherBubble();
         if (secondaryBubble == null) { spawningNextBubbles = false; return; }
         secondaryBubble.Position = start;
         Tweens.MovePath(secondaryBubble, new[] { start, s + new Vector2(-1f, 0.5f), s }, MoveDuration)

@@ -70,7 +70,6 @@ internal static class PlayScene
         var logic = Entity.Create("GameLogic").AddComponent<GameLogic>();
         var scroll = Entity.Create("GameScroll").AddComponent<GameScroll>();
         var factory = Entity.Create("BubbleFactory").AddComponent<BubbleFactory>();
-        var gameUi = Entity.Create("GameUi").AddComponent<GameUi>();
         BuildWalls();
 
         var canvas = MetaScenes.CreateCanvas("GameCanvas", 1);
@@ -103,12 +102,15 @@ internal static class PlayScene
         screen.LevelCompletedAnimationTemplate = LevelCompletedTemplate();
         BuildEconomy(parts, screen);
 
+        parts.Hud.GetComponent<HudLink>().View.Connect(screen);
+        var scoreTexts = HudContent.BuildScoreTextPool(screenObject);
+        screen.ScoreTextPool = scoreTexts;
+        logic.scoreTextPool = scoreTexts;
         logic.gameConfig = config;
         logic.gameScreen = screen;
         logic.gameScroll = scroll;
         logic.playerBubbles = parts.Player;
         logic.bubbleFactory = factory;
-        logic.gameUi = gameUi;
         logic.fxPool = fxPool;
         scroll.gameScreen = screen;
         factory.GameLogic = logic;
@@ -321,21 +323,18 @@ internal static class PlayScene
 
     // ---- HUD ----
 
+    /// <summary>The top bar (score with its stars, goals) with the pause button and the counters in its top row.</summary>
     static void BuildHud(Entity root, Parts parts, GameScreen screen)
     {
-        var hud = Rect(root, "Hud", Top, Vector2.Zero, new Vector2(540, HudHeight)).Entity;
-        var bar = Image(hud, "Bar", "Play/HudBar", Top, new Vector2(0, 0), new Vector2(548, HudHeight), sliced: true);
-        bar.Sprite = PlayArt.Get("Play/HudBar");
-        bar.Type = ImageType.Sliced;
-        bar.RaycastTarget = true; // taps on the bar never reach the board below it
-        parts.Hud = hud;
-
-        parts.PauseButton = Button(hud, "PauseButton", "UI/RoundBlue", new Vector2(0, 1), new Vector2(12, -10), new Vector2(62, 62),
+        var view = HudContent.BuildHud(root);
+        parts.Hud = view.Root.Entity;
+        parts.PauseButton = Button(view.PauseSlot.Entity, "PauseButton", "UI/RoundBlue", Center, Vector2.Zero, new Vector2(62, 62),
             screen.OnPauseButtonPressed, "UI/IconPause", 32);
-        parts.LivesArea = Rect(hud, "LivesArea", new Vector2(0, 1), new Vector2(84, -9), new Vector2(196, 64)).Entity;
-        parts.CoinsArea = Rect(hud, "CoinsArea", new Vector2(1, 1), new Vector2(-12, -9), new Vector2(176, 64)).Entity;
-        parts.ScoreArea = Rect(hud, "ScoreArea", new Vector2(0, 0), new Vector2(14, 10), new Vector2(300, 68)).Entity;
-        parts.GoalsArea = Rect(hud, "GoalsArea", new Vector2(1, 0), new Vector2(-12, 10), new Vector2(200, 68)).Entity;
+        parts.LivesArea = view.LivesSlot.Entity;
+        parts.CoinsArea = view.CoinsSlot.Entity;
+        parts.ScoreArea = view.GameUi.Entity;
+        parts.GoalsArea = view.GoalsWidget.Entity;
+        parts.Hud.AddComponent<HudLink>().View = view;
         parts.BoostersArea = Rect(root, "BoostersArea", Bottom, new Vector2(0, 4), new Vector2(460, 112)).Entity;
     }
 
@@ -362,6 +361,9 @@ internal static class PlayScene
         topCanvas.Entity.SetActive(false);
         screen.TopCanvas = topCanvas.Entity;
     }
+
+    /// <summary>Keeps the built bar's parts with the bar, until the screen is wired.</summary>
+    sealed class HudLink : Component { public HudView View; }
 
     // ---- level completed ----
 
