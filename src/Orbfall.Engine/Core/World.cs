@@ -14,6 +14,8 @@ public static class World
 
     static int buildDepth;
     static readonly List<Component> pendingCreate = new();
+    // Batches being created; reused, so instantiating allocates no list once warm.
+    static readonly Stack<List<Component>> freeBatches = new();
     static readonly List<Entity> destroyQueue = new();
     static readonly List<Component> destroyComponentQueue = new();
     static readonly List<(Entity e, double at)> delayedDestroy = new();
@@ -61,22 +63,27 @@ public static class World
     internal static void EndBuild()
     {
         if (--buildDepth > 0) return;
-        // Batch: all OnCreate first (references between the new components are set), then OnEnable.
-        int n = pendingCreate.Count;
-        for (int i = 0; i < pendingCreate.Count; i++)
+        // The batch leaves the shared list first: a hook below may instantiate a template, whose own batch
+        // then gathers and runs apart from this one.
+        var batch = freeBatches.Count > 0 ? freeBatches.Pop() : new List<Component>();
+        batch.AddRange(pendingCreate);
+        pendingCreate.Clear();
+        // All OnCreate first (references between the new components are set), then OnEnable.
+        for (int i = 0; i < batch.Count; i++)
         {
-            var c = pendingCreate[i];
-            if (c.destroyed) continue;
+            var c = batch[i];
+            if (c.destroyed || c.created) continue;
             c.created = true;
             Safe(c, 0);
         }
-        for (int i = 0; i < pendingCreate.Count; i++)
+        for (int i = 0; i < batch.Count; i++)
         {
-            var c = pendingCreate[i];
+            var c = batch[i];
             if (c.destroyed || c.enabledCalled) continue;
             if (c.Enabled && c.Entity.ActiveInHierarchy) { c.enabledCalled = true; Safe(c, 1); }
         }
-        pendingCreate.Clear();
+        batch.Clear();
+        freeBatches.Push(batch);
     }
 
     internal static void AddComponent(Entity e, Component c)

@@ -103,6 +103,34 @@ public class LifecycleTests
         public override void OnCreate() => Seen(Field);
     }
 
+    sealed class Spawner : Component
+    {
+        public Template Spawn;
+        public override void OnCreate()
+        {
+            Probe.Journal.Add("spawner.create");
+            if (Spawn != null) Entity.Instantiate(Spawn);
+        }
+    }
+
+    [Fact]
+    public void A_template_instantiated_from_OnCreate_is_made_at_once_and_the_outer_batch_goes_on()
+    {
+        var inner = new Template("inner", root => { Probe.NextId = "inner"; root.AddComponent<Probe>(); });
+        var outer = new Template("outer", root =>
+        {
+            Probe.NextId = "a"; root.AddComponent<Probe>();
+            root.AddComponent<Spawner>().Spawn = inner;
+            Probe.NextId = "c"; root.AddComponent<Probe>();
+        });
+        Entity.Instantiate(outer);
+        Assert.Equal(new[]
+        {
+            "a.create@0", "spawner.create", "inner.create@0", "inner.enable@0", "c.create@0", "a.enable@0", "c.enable@0",
+        }, Probe.Journal);
+        Assert.NotNull(Entity.Find("inner"));
+    }
+
     [Fact]
     public void Inactive_children_get_enable_only_when_activated()
     {
