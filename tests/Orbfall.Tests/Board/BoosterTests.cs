@@ -30,6 +30,28 @@ public class BoosterTests
     }
 
     [Fact]
+    public void BubblesMoreThanNineteenRingsAwayStillBurstAfterTheLastRingAndAreLogged()
+    {
+        using var rig = new BoardRig();
+        // A horizontal bomb at the left end of a 23-cell row; the shot lands under it, so the row's last three
+        // cells lie 20 to 22 rings away.
+        string Row(int n, string first, string rest) => first + string.Concat(Enumerable.Repeat(" " + rest, n - 1));
+        rig.WriteLevel(1, 23, new[] { Row(23, "hb", "Y"), Row(22, ".", "."), Row(23, ".", ".") });
+        rig.Start(1);
+        rig.Fire(ColorBubbleType.Red, rig.CellPosition(1, 0));
+        // The ring of 24 outlasts the scroll step that frees the input, so wait for the ring itself.
+        rig.Host.StepUntil(() => !rig.Player.LastShotBubble.IsShooting, 300);
+        rig.Host.StepSeconds(2.6f);
+        Assert.Equal(Row(23, ".", "."), rig.Grid()[0]);
+        // The bomb, the 22 yellows and the shot.
+        Assert.Equal(240, rig.Logic.GameState.Score);
+        var lines = Log.Lines.Select(l => l.Text).ToList();
+        int at = lines.IndexOf("This should never happen. Aborting loop.");
+        Assert.True(at >= 0);
+        Assert.Equal("3", lines[at + 1]);
+    }
+
+    [Fact]
     public void TheEnergyBubbleClearsEverythingWithinTwoSteps()
     {
         using var rig = new BoardRig();

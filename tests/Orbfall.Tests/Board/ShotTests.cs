@@ -54,6 +54,35 @@ public class ShotTests
     }
 
     [Fact]
+    public void AShotBouncesOffTheSideOfTheScreenAndOnlyThere()
+    {
+        using var rig = new BoardRig();
+        rig.WriteLevel(1, 5, new[] { "B Y B Y B", ". . . .", ". . . . ." });
+        rig.Start(1);
+        var cam = Camera.Main;
+        float rightX = cam.ScreenToWorld(new Vector2(Orbfall.Engine.Screen.Width, 0f)).X;
+        var go = rig.Factory.CreateColorBubble(ColorBubbleType.Red);
+        rig.Player.LoadCurrentBubble(go);
+        var shot = go.GetComponent<ColorBubble>();
+        float half = shot.SpriteRenderer.Bounds.Size.X / 2f;
+        // Steeply to the right: x turns negative when the picture reaches the right edge, not before.
+        rig.Player.ShootBubble(new Vector2(1f, 1.2f), go.Position);
+        float before = go.Position.X;
+        while (shot.ShootDirection.X > 0f && shot.IsShooting)
+        {
+            before = go.Position.X;
+            rig.Host.Step(1);
+        }
+        Assert.True(shot.IsShooting);
+        Assert.True(before + half < rightX);
+        float frameTravel = shot.Speed * Time.DeltaTime;
+        Assert.InRange(go.Position.X + half, rightX - frameTravel, rightX + frameTravel);
+        rig.Settle();
+        // It came back and settled on the board.
+        Assert.Contains("R", string.Join(" ", rig.Grid()));
+    }
+
+    [Fact]
     public void TheCeilingTieGoesToTheLaterColumn()
     {
         using var rig = new BoardRig();
