@@ -117,13 +117,20 @@ public static class World
 
     // ---- activation ----
 
-    internal static void PropagateActive(Entity e, bool active)
+    /// <summary>
+    /// Brings the hooks of an entity and its active children in line with where the entity now stands:
+    /// OnEnable for what became active, OnDisable (and the end of its routines and delayed calls) for what
+    /// became inactive. Each component is judged when it is reached, so a hook that shows, hides or moves
+    /// objects on the way leaves no component enabled on an inactive object, or the other way round.
+    /// </summary>
+    internal static void PropagateActive(Entity e)
     {
+        if (e.destroyed) return;
         for (int i = 0; i < e.components.Count; i++)
         {
             var c = e.components[i];
             if (c.destroyed || !c.created) continue;
-            if (active)
+            if (e.ActiveInHierarchy)
             {
                 if (c.Enabled && !c.enabledCalled) { c.enabledCalled = true; Safe(c, 1); }
             }
@@ -137,7 +144,7 @@ public static class World
         for (int i = 0; i < e.children.Count; i++)
         {
             var child = e.children[i];
-            if (child.activeSelf && !child.destroyed) PropagateActive(child, active);
+            if (child.activeSelf && !child.destroyed) PropagateActive(child);
         }
     }
 
