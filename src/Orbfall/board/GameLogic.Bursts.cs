@@ -68,6 +68,14 @@ public sealed partial class GameLogic
     /// <summary>One bubble every 0.1 s; after the last one the floating check, the scroll and a due void chain.</summary>
     void RingExplodeBubbles(List<Bubble> bubbles, bool transformVoids)
     {
+        // A long burst (a bomb row, a big group) outlasts the scroll step that frees the input; a player
+        // must not be able to shoot into a board that is still bursting. So a running burst counts as a
+        // booster chain, which keeps the input locked, until its last bubble's step clears it.
+        if (bubbles.Count > 0)
+        {
+            burstsRunning++;
+            IsChainingBoosters = true;
+        }
         for (int i = 0; i < bubbles.Count; i++)
         {
             var bubble = bubbles[i];
@@ -100,11 +108,19 @@ public sealed partial class GameLogic
             {
                 seq.AppendCallback(RemoveFloatingBubbles);
                 seq.AppendCallback(gameScroll.PerformScroll);
-                seq.AppendCallback(() => IsChainingBoosters = false);
+                seq.AppendCallback(EndBurst);
                 seq.AppendCallback(StartVoidChainIfDue);
             }
             seq.Play();
         }
+    }
+
+    // Overlapping bursts (chained boosters) each hold the flag; the last one to end clears it.
+    void EndBurst()
+    {
+        if (--burstsRunning > 0) return;
+        burstsRunning = 0;
+        IsChainingBoosters = false;
     }
 
     bool StillInCell(Bubble bubble, int row, int column) => bubble.Row == row && bubble.Column == column && IsOnBoard(bubble);

@@ -27,6 +27,7 @@ public sealed partial class GameLogic : Component
     public bool GameWon { get; private set; }
     public bool GameLost { get; private set; }
     public bool IsChainingBoosters { get; private set; }
+    int burstsRunning;
     public bool IsChainingVoids { get; private set; }
 
     readonly List<Bubble> newBubbles = new();
@@ -83,6 +84,7 @@ public sealed partial class GameLogic : Component
         voidCounter = 0;
         IsChainingVoids = false;
         IsChainingBoosters = false;
+        burstsRunning = 0;
         didBubbleCollideWithTop = false;
         lastShotBubble = null;
         lastTouchedBubble = null;

@@ -22,6 +22,7 @@ public static class OrbfallGame
         BoardContent.Register();
         EconomyContent.Register();
         HudContent.Register();
+        PlayScene.Register();
     }
 
     /// <summary>Chooses the level the play scene starts, as the level map does when a level is picked.</summary>

@@ -8,7 +8,7 @@ namespace Orbfall;
 /// The play screen: builds the level (definition, grid, pooled bubbles, layout, top line and leaves), holds
 /// the input lock that serialises shots, and animates the board's reaction to a landing bubble.
 /// </summary>
-public partial class GameScreen : Component
+public partial class GameScreen : BaseScreen, IPlayScreen
 {
     public int LevelNum = 1;
     public GameConfiguration GameConfig;
@@ -48,7 +48,7 @@ public partial class GameScreen : Component
 
     public override void OnStart()
     {
-        SoundPlayer.Initialize();
+        base.OnStart();
         MeasureTile();
         InitializeObjectPools();
         InitializeLevel();
@@ -282,7 +282,7 @@ public partial class GameScreen : Component
     public void OpenLevelCompletedAnimation()
     {
         SoundPlayer.PlaySoundFx("LevelComplete");
-        if (LevelCompletedAnimationTemplate != null) levelCompletedAnimation = LevelCompletedAnimationTemplate.Instantiate(Entity);
+        if (LevelCompletedAnimationTemplate != null) levelCompletedAnimation = LevelCompletedAnimationTemplate.Instantiate(Canvas != null ? Canvas.Entity : Entity);
     }
 
     public void CloseLevelCompletedAnimation()
@@ -329,7 +329,6 @@ public partial class GameScreen : Component
     {
         OutOfBubblesPopupShown = true;
         ShowOutOfBubblesPopup();
-        OpenTopCanvas();
     }
 
     /// <summary>Set once the win or out-of-bubbles popup was asked for in this attempt (tests and tools read them).</summary>

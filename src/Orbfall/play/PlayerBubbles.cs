@@ -19,14 +19,15 @@ public sealed partial class PlayerBubbles : Component
     public GameLogic GameLogic;
     public BubblePool BubblePool;
     public BubbleFactory BubbleFactory;
-    /// <summary>The aiming object, moved onto the primary slot whenever the slots are filled.</summary>
-    public Entity Shooter;
+    /// <summary>The aiming component, moved onto the primary slot whenever the slots are filled.</summary>
+    public Shooter Shooter;
     public Entity EnergyOrb;
     public Image EnergyOrbFill;
     public ParticleSystem EnergyOrbParticles;
     public Entity SwapBubblesIcon;
     public Fox Fox;
-    /// <summary>Places of the two slots (their world positions are read at every use).</summary>
+    /// <summary>Places of the two slots: UI rectangles whose world positions are read at every use (a plain
+    /// object's own position serves where there is no UI).</summary>
     internal Entity primaryBubblePivot;
     internal Entity secondaryBubblePivot;
     internal Text numBubblesText;
@@ -52,8 +53,15 @@ public sealed partial class PlayerBubbles : Component
     public Entity SecondaryBubble => secondaryBubble;
     public Entity CurrentBubble => currentBubble;
 
-    Vector2 PrimarySlot => primaryBubblePivot != null ? primaryBubblePivot.Position : Entity.Position;
-    Vector2 SecondarySlot => secondaryBubblePivot != null ? secondaryBubblePivot.Position : Entity.Position;
+    Vector2 PrimarySlot => WorldPoint(primaryBubblePivot);
+    Vector2 SecondarySlot => WorldPoint(secondaryBubblePivot);
+
+    Vector2 WorldPoint(Entity pivot)
+    {
+        if (pivot == null) return Entity.Position;
+        var rt = pivot.GetComponent<RectTransform>();
+        return rt != null ? CanvasUtils.CanvasToWorldPoint(rt) : pivot.Position;
+    }
 
     public void Initialize(LevelInfo levelInfo)
     {
@@ -79,21 +87,36 @@ public sealed partial class PlayerBubbles : Component
     IEnumerator SpawnInitialBubbles()
     {
         yield return WaitForEndOfFrame.Instance;
-        if (Shooter != null) Shooter.Position = PrimarySlot;
+        if (Shooter != null) Shooter.Entity.Position = PrimarySlot;
         CreatePrimaryBubble();
         CreateSecondaryBubble();
         currentBubble = primaryBubble;
     }
 
+    /// <summary>
+    /// A launcher bubble of a colour still on the board. A board with no colour left but goals still open (a
+    /// blocker or a fish stays) would leave the launcher empty with bubbles in hand and no way on; the level's
+    /// own colours are then given instead.
+    /// </summary>
+    Entity NewLauncherBubble()
+    {
+        var bubble = BubbleFactory.CreateRandomColorBubble();
+        if (bubble != null || currentLevelInfo == null) return bubble;
+        BubbleFactory.ResetAvailableShootingBubbles(currentLevelInfo);
+        bubble = BubbleFactory.CreateRandomColorBubble();
+        if (bubble == null) Log.Warning("Level " + currentLevelInfo.Number + " has no colour left to give the launcher and lists no available colours.");
+        return bubble;
+    }
+
     void CreatePrimaryBubble()
     {
-        primaryBubble = BubbleFactory.CreateRandomColorBubble();
+        primaryBubble = NewLauncherBubble();
         if (primaryBubble != null) primaryBubble.Position = PrimarySlot;
     }
 
     void CreateSecondaryBubble()
     {
-        secondaryBubble = BubbleFactory.CreateRandomColorBubble();
+        secondaryBubble = NewLauncherBubble();
         if (secondaryBubble != null) secondaryBubble.Position = SecondarySlot;
     }
 
@@ -117,6 +140,8 @@ public sealed partial class PlayerBubbles : Component
         Fox?.PlayShootingAnimation();
         LastShotDir = new Vector3(shootDir.X, shootDir.Y, 0f);
         currentBubble.Position = new Vector2(currentBubble.Position.X, hitPoint.Y);
+        // An energy bubble may be fired before it has reached the slot; its way there must not steer the flight.
+        Tweens.Kill(currentBubble);
         var bubble = currentBubble.GetComponent<Bubble>();
         bubble.Shoot(shootDir);
         LastShotBubble = bubble;
@@ -158,7 +183,7 @@ public sealed partial class PlayerBubbles : Component
     {
         var s = SecondarySlot;
         var start = s - new Vector2(2f, 0f);
-        secondaryBubble = BubbleFactory.CreateRandomColorBubble();
+        secondaryBubble = NewLauncherBubble();
         if (secondaryBubble == null) { spawningNextBubbles = false; return; }
         secondaryBubble.Position = start;
         Tweens.MovePath(secondaryBubble, new[] { start, s + new Vector2(-1f, 0.5f), s }, MoveDuration)
@@ -210,7 +235,7 @@ public sealed partial class PlayerBubbles : Component
         primaryBubble?.GetComponent<Bubble>()?.SetColliderEnabled(false);
         var energy = BubblePool.EnergyBubblePool.GetObject();
         energy.GetComponent<Bubble>().GameLogic = GameLogic;
-        var e = EnergyOrb != null ? EnergyOrb.Position : PrimarySlot;
+        var e = EnergyOrbFill != null ? WorldPoint(EnergyOrbFill.Entity) : PrimarySlot;
         var p = PrimarySlot;
         energy.Position = e;
         Tweens.MovePath(energy, new[] { e, e + new Vector2(-1.5f, 0.5f), p }, MoveDuration);

@@ -39,9 +39,10 @@ public class BoosterTests
         rig.WriteLevel(1, 23, new[] { Row(23, "hb", "Y"), Row(22, ".", "."), Row(23, ".", ".") });
         rig.Start(1);
         rig.Fire(ColorBubbleType.Red, rig.CellPosition(1, 0));
-        // The ring of 24 outlasts the scroll step that frees the input, so wait for the ring itself.
+        // The ring of 24 outlasts the scroll step; the input stays locked until the whole row has burst.
         rig.Host.StepUntil(() => !rig.Player.LastShotBubble.IsShooting, 300);
-        rig.Host.StepSeconds(2.6f);
+        Assert.True(rig.Host.StepUntil(() => rig.Logic.IsChainingBoosters, 60));
+        Assert.True(rig.Host.StepUntil(() => !rig.Screen.IsInputLocked, 600));
         Assert.Equal(Row(23, ".", "."), rig.Grid()[0]);
         // The bomb, the 22 yellows and the shot.
         Assert.Equal(240, rig.Logic.GameState.Score);

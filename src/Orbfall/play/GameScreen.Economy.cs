@@ -1,0 +1,31 @@
+using Orbfall.Engine;
+
+namespace Orbfall;
+
+// The play screen's side of the economy: lives taken, the booster row, the continue after running out.
+public partial class GameScreen : IEconomyScreen
+{
+    /// <summary>The scene's lives checker: losing, restarting or leaving a level takes a life through it.</summary>
+    public CheckForFreeLives FreeLivesChecker;
+    public InGameBoostersWidget inGameBoostersWidget;
+
+    bool IEconomyScreen.IsSuperAimActive => Shooter != null && Shooter.IsSuperAimEnabled();
+    bool IEconomyScreen.IsSpecialBubbleActive => PlayerBubbles.IsSpecialBubbleActive;
+    bool IEconomyScreen.IsPlayingEndGameSequence => PlayerBubbles.IsPlayingEndGameSequence();
+
+    public void ContinueGame() => GameLogic.ContinueGame();
+
+    partial void InitializeBoosters() => inGameBoostersWidget?.Initialize(GameConfig, levelInfo);
+
+    partial void TakeLife() => FreeLivesChecker?.RemoveLife();
+
+    partial void ShowOutOfBubblesPopup()
+    {
+        if (!CanShowPopups) return;
+        OpenPopup<OutOfBubblesPopup>(OutOfBubblesPopupPath, popup =>
+        {
+            popup?.SetInfo(this);
+            OpenTopCanvas();
+        });
+    }
+}

@@ -1,0 +1,122 @@
+using System.Collections;
+using System.Numerics;
+using Orbfall.Engine;
+
+namespace Orbfall;
+
+// The play screen's flow around the board: the start of a level, who may shoot, pause, boosters, and the
+// popups that frame a level.
+public partial class GameScreen
+{
+    public const string LevelGoalsPopupPath = "Popups/LevelGoalsPopup";
+    public const string WinPopupPath = "Popups/WinPopup";
+    public const string LosePopupPath = "Popups/LosePopup";
+    public const string OutOfBubblesPopupPath = "Popups/OutOfBubblesPopup";
+    public const string PausePopupPath = "Popups/PausePopup";
+
+    public Shooter Shooter;
+    /// <summary>The level's background: a picture behind the board, stretched over the camera's view.</summary>
+    public SpriteRenderer BackgroundImage;
+    /// <summary>Shown when a level names no background (or one that does not exist).</summary>
+    public Sprite DefaultBackground;
+
+    /// <summary>Set once the lose popup was asked for in this attempt.</summary>
+    public bool LosePopupShown { get; private set; }
+
+    /// <summary>True when the player may aim and shoot now.</summary>
+    public bool CanPlayerShoot() =>
+        PlayerBubbles.NumBubblesLeft > 0 && !IsInputLocked && GameLogic.GameStarted && CurrentPopups.Count == 0;
+
+    partial void HandOverToShooter(float height) => Shooter?.Initialize(height);
+
+    partial void OnLevelStarted()
+    {
+        ShowBackground();
+        InitializeBoosters();
+        OpenLevelGoalsPopup();
+    }
+
+    void ShowBackground()
+    {
+        if (BackgroundImage == null || levelInfo == null) return;
+        Sprite sprite = null;
+        if (!string.IsNullOrEmpty(levelInfo.BackgroundSprite))
+        {
+            sprite = Resources.TryLoad<Sprite>(levelInfo.BackgroundSprite);
+            if (sprite == null) Log.Warning("Level " + levelInfo.Number + " names the background '" + levelInfo.BackgroundSprite + "', which does not exist; the default one is shown.");
+        }
+        BackgroundImage.Sprite = sprite ?? DefaultBackground;
+        FitBackground();
+    }
+
+    /// <summary>The camera's size is set by the level's width, so the background follows it.</summary>
+    void FitBackground()
+    {
+        var cam = Camera.Main;
+        if (BackgroundImage == null || cam == null) return;
+        var view = cam.ViewBounds;
+        BackgroundImage.Entity.Position = cam.Entity.Position;
+        BackgroundImage.Size = view.Size;
+    }
+
+    /// <summary>Sets up the booster buttons for the level (the booster row adds this).</summary>
+    partial void InitializeBoosters();
+
+    /// <summary>Opens the goals popup, which closes itself and starts the game (the popups add this).</summary>
+    partial void OpenLevelGoalsPopup();
+
+    /// <summary>The pause button: ignored during the closing sequence of a won level.</summary>
+    public void OnPauseButtonPressed()
+    {
+        if (PlayerBubbles.IsPlayingEndGameSequence()) return;
+        IsInputLocked = true;
+        if (CanShowPopups) OpenPopup<PausePopup>(PausePopupPath);
+    }
+
+    /// <summary>Leaving or restarting a level costs a life.</summary>
+    public void PenalizePlayer() => TakeLife();
+
+    /// <summary>Takes one life through the scene's lives checker (the lives system adds this).</summary>
+    partial void TakeLife();
+
+    public void RestartGame() => GameLogic.RestartGame();
+
+    /// <summary>Super Aim lengthens the guide; the other boosters load a bubble into the launcher.</summary>
+    public void ApplyBooster(PurchasableBoosterBubbleType type)
+    {
+        switch (type)
+        {
+            case PurchasableBoosterBubbleType.SuperAim:
+                Shooter.ApplySuperAim();
+                break;
+            case PurchasableBoosterBubbleType.RainbowBubble:
+            case PurchasableBoosterBubbleType.HorizontalBomb:
+            case PurchasableBoosterBubbleType.CircleBomb:
+                PlayerBubbles.CreatePurchasableBoosterBubble(type);
+                break;
+        }
+    }
+
+    public void OnGameContinued()
+    {
+        CloseTopCanvas();
+        UnlockInput();
+    }
+
+    public IEnumerator OpenLosePopupAsync()
+    {
+        Fox?.PlaySadAnimation();
+        yield return new WaitForSeconds(GameplayConstants.LosePopupDelay);
+        OpenLosePopup();
+    }
+
+    public void OpenLosePopup()
+    {
+        TakeLife();
+        LosePopupShown = true;
+        ShowLosePopup();
+    }
+
+    /// <summary>Opens "Popups/LosePopup" with the score and the goals (the popups add this).</summary>
+    partial void ShowLosePopup();
+}

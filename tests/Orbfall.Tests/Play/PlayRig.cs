@@ -1,0 +1,132 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using System.Numerics;
+using Orbfall;
+using Orbfall.Engine;
+using Xunit;
+
+namespace Orbfall.Tests.Play;
+
+/// <summary>
+/// The real play scene "Game" as the desktop program starts it, with a fresh store, a connectivity probe
+/// that answers (a local web server, so no alert covers the board) and a player's hand: presses, moves and
+/// releases in screen pixels through the host, exactly as a mouse gives them.
+/// </summary>
+sealed class PlayRig : IDisposable
+{
+    public readonly HeadlessHost Host;
+    public readonly PlayScene.Parts Parts;
+
+    public GameScreen Screen => Parts.Screen;
+    public GameLogic Logic => Parts.Logic;
+    public PlayerBubbles Player => Parts.Player;
+    public Shooter Shooter => Parts.Shooter;
+    public Level Level => Screen.Level;
+
+    public PlayRig(int level, Action beforeLoad = null, int seed = 12345)
+    {
+        Host = new HeadlessHost(540, 960, seed: seed);
+        Localization.Restart();
+        OrbfallGame.ResetForTests();
+        OrbfallGame.Boot();
+        GameConfiguration.Load().ConnectivityProbeUrl = Probe.Url;
+        OrbfallGame.SelectLevel(level);
+        beforeLoad?.Invoke();
+        Host.LoadScene("Game");
+        Host.Step(2);
+        Parts = PlayScene.Last;
+    }
+
+    public void Dispose() { }
+
+    /// <summary>Steps until the goals popup has gone and the player may shoot.</summary>
+    public void WaitForStart()
+    {
+        Assert.True(Host.StepUntil(() => Logic.GameStarted && Ready, 600), "the level never became playable");
+    }
+
+    /// <summary>The launcher holds a bubble and the screen lets the player shoot.</summary>
+    public bool Ready => Screen.CanPlayerShoot() && Player.CurrentBubble != null;
+
+    public Camera Cam => Camera.Main;
+    public Vector2 Launcher => Shooter.Entity.Position;
+    public Vector2 ToScreen(Vector2 world) => Cam.WorldToScreen(world);
+
+    /// <summary>The screen point at the centre of a UI element.</summary>
+    public static Vector2 CentreOf(Entity e)
+    {
+        var corners = new Vector2[4];
+        e.GetComponent<RectTransform>().GetWorldCorners(corners);
+        return (corners[0] + corners[2]) / 2f;
+    }
+
+    /// <summary>Presses above the launcher along <paramref name="dir"/>, drags further along it and releases there.</summary>
+    public void Aim(Vector2 dir, bool release = true)
+    {
+        dir = Vector2.Normalize(dir);
+        Host.Press(ToScreen(Launcher + dir * 1.6f));
+        Host.Step();
+        Host.Move(ToScreen(Launcher + dir * 2.6f));
+        Host.Step();
+        if (!release) return;
+        Host.Release(ToScreen(Launcher + dir * 2.6f));
+        Host.Step();
+    }
+
+    /// <summary>Aims straight at a world point and releases.</summary>
+    public void ShootAt(Vector2 world) => Aim(world - Launcher);
+
+    public void Tap(Vector2 screen)
+    {
+        Host.Press(screen);
+        Host.Step();
+        Host.Release(screen);
+        Host.Step();
+    }
+
+    /// <summary>Steps until the shot has been resolved and the launcher is ready again (or the game ended).</summary>
+    public void Settle(int maxFrames = 1200)
+    {
+        Host.Step(2);
+        Host.StepUntil(() => Ready || !Logic.GameStarted, maxFrames);
+    }
+
+    /// <summary>A web page that answers, for the play scene's connectivity check (a background thread of the test).</summary>
+    static class Probe
+    {
+        static string url;
+
+        public static string Url
+        {
+            get
+            {
+                if (url != null) return url;
+                var listener = new TcpListener(IPAddress.Loopback, 0);
+                listener.Start();
+                url = "http://127.0.0.1:" + ((IPEndPoint)listener.LocalEndpoint).Port + "/";
+                var thread = new Thread(() => Serve(listener)) { IsBackground = true, Name = "probe page" };
+                thread.Start();
+                return url;
+            }
+        }
+
+        static void Serve(TcpListener listener)
+        {
+            var reply = Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Length: 2\r\nConnection: close\r\n\r\nok");
+            while (true)
+            {
+                using var client = listener.AcceptTcpClient();
+                var stream = client.GetStream();
+                var buffer = new byte[4096];
+                try
+                {
+                    stream.ReadTimeout = 2000;
+                    stream.Read(buffer, 0, buffer.Length);
+                    stream.Write(reply, 0, reply.Length);
+                }
+                catch (IOException) { }
+            }
+        }
+    }
+}

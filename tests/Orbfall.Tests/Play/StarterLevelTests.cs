@@ -1,0 +1,29 @@
+using Orbfall;
+using Orbfall.Engine;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Orbfall.Tests.Play;
+
+/// <summary>The starter levels, played from their start by the autoplay bot through presses and releases.</summary>
+public class StarterLevelTests
+{
+    readonly ITestOutputHelper output;
+    public StarterLevelTests(ITestOutputHelper output) => this.output = output;
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void EveryStarterLevelIsWonWithinItsShots(int level)
+    {
+        using var rig = new PlayRig(level);
+        var bot = new AutoPlayer(rig);
+        bool won = bot.PlayLevel();
+        foreach (var line in bot.Trace) output.WriteLine(line);
+        output.WriteLine("won " + won + " shots " + bot.Shots + " left " + rig.Player.NumBubblesLeft + " score " + rig.Logic.GameState.Score);
+        Assert.True(won, "level " + level + " was not won; bubbles left " + rig.Player.NumBubblesLeft);
+    }
+}
