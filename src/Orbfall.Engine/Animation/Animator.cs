@@ -7,7 +7,9 @@ namespace Orbfall.Engine;
 /// the alpha of the entity's <see cref="IAlphaTarget"/> and the sprite of its <see cref="ISpriteTarget"/>.
 /// <see cref="SetTrigger"/> takes the transition bound to that trigger at once (from the current state if one is
 /// bound there, else from any state); an unbound trigger does nothing. A clip that ends goes to its state's next
-/// state, if any, or holds its last pose. Enabling the animator starts its default state again.
+/// state, if any, or holds its last pose. Enabling the animator starts its default state again; disabling it
+/// (its entity deactivated, as a pool does on taking an object back) puts back every value it changed, so a
+/// reused object starts as it was made and not in the last pose of its previous life.
 /// Time follows game time (or real time with <see cref="UseUnscaledTime"/>) and advances after updates, so
 /// a clip started in a frame's update shows its first pose that frame and a 0.5 s clip ends 30 frames later at 60 fps.
 /// </summary>
@@ -46,6 +48,13 @@ public sealed class Animator : Component
     int serial; // bumped on every state entry, so callbacks that change state stop the running advance
     int enteredFrame = -1;
     Vector2 appliedOffset;
+    // The values before this animator first changed them, put back when it is disabled.
+    Vector2 restScale;
+    float restRotation, restAlpha;
+    Sprite restSprite;
+    IAlphaTarget restAlphaOf;
+    ISpriteTarget restSpriteOf;
+    bool restScaleKept, restRotationKept, restAlphaKept, restSpriteKept;
     IAlphaTarget alphaTarget;
     ISpriteTarget spriteTarget;
 
@@ -123,6 +132,25 @@ public sealed class Animator : Component
         FindTargets();
         var s = DefaultState != null ? FindState(DefaultState) : null;
         if (s != null) Enter(s, 0f, true);
+    }
+
+    public override void OnDisable() => PutBackRestPose();
+
+    void PutBackRestPose()
+    {
+        var e = Entity;
+        RemoveOffset();
+        if (e != null && !e.IsDestroyed)
+        {
+            if (restScaleKept && e.LocalScale != restScale) e.LocalScale = restScale;
+            if (restRotationKept && e.LocalRotation != restRotation) e.LocalRotation = restRotation;
+        }
+        if (restAlphaKept && restAlphaOf != null && restAlphaOf.Alpha != restAlpha) restAlphaOf.Alpha = restAlpha;
+        if (restSpriteKept && restSpriteOf != null && !ReferenceEquals(restSpriteOf.Sprite, restSprite)) restSpriteOf.Sprite = restSprite;
+        restScaleKept = restRotationKept = restAlphaKept = restSpriteKept = false;
+        restAlphaOf = null;
+        restSpriteOf = null;
+        restSprite = null;
     }
 
     void FindTargets()
@@ -217,11 +245,13 @@ public sealed class Animator : Component
         // Writes only real changes, so an idle pose leaves transforms (and the draw list) untouched.
         if (clip.HasScale)
         {
+            if (!restScaleKept) { restScale = e.LocalScale; restScaleKept = true; }
             var v = clip.scale.Sample(t);
             if (e.LocalScale != v) e.LocalScale = v;
         }
         if (clip.HasRotation)
         {
+            if (!restRotationKept) { restRotation = e.LocalRotation; restRotationKept = true; }
             float r = clip.rotation.Sample(t);
             if (e.LocalRotation != r) e.LocalRotation = r;
         }
@@ -239,6 +269,7 @@ public sealed class Animator : Component
             FindTargets();
             if (alphaTarget != null)
             {
+                if (!restAlphaKept) { restAlpha = alphaTarget.Alpha; restAlphaOf = alphaTarget; restAlphaKept = true; }
                 float a = clip.alpha.Sample(t);
                 if (alphaTarget.Alpha != a) alphaTarget.Alpha = a;
             }
@@ -248,6 +279,7 @@ public sealed class Animator : Component
             FindTargets();
             if (spriteTarget != null)
             {
+                if (!restSpriteKept) { restSprite = spriteTarget.Sprite; restSpriteOf = spriteTarget; restSpriteKept = true; }
                 var s = clip.sprite.Sample(t);
                 if (!ReferenceEquals(spriteTarget.Sprite, s)) spriteTarget.Sprite = s;
             }

@@ -62,10 +62,10 @@ public sealed class Entity
     public void SetActive(bool value)
     {
         if (activeSelf == value || destroyed) return;
-        bool wasActive = ActiveInHierarchy;
         activeSelf = value;
-        bool isActive = ActiveInHierarchy;
-        if (wasActive != isActive) World.PropagateActive(this, isActive);
+        // Always in line, not only on a change of the hierarchy's state: called from a hook of an ancestor
+        // that is being switched off, this entity's own components still need their OnDisable.
+        World.PropagateActive(this);
     }
 
     // ---- transform ----
@@ -145,7 +145,6 @@ public sealed class Entity
         if (newParent == parent || newParent == this) return;
         for (var p = newParent; p != null; p = p.parent) if (p == this) throw new InvalidOperationException("An entity cannot be parented under its own child.");
         var world = Position;
-        bool wasActive = ActiveInHierarchy;
         if (parent != null) parent.children.Remove(this);
         else scene?.roots.Remove(this);
         parent = newParent;
@@ -161,8 +160,7 @@ public sealed class Entity
             s?.roots.Add(this);
         }
         if (worldPositionStays) Position = world; else Touch();
-        bool isActive = ActiveInHierarchy;
-        if (wasActive != isActive) World.PropagateActive(this, isActive);
+        World.PropagateActive(this);
     }
 
     public int GetSiblingIndex() => parent != null ? parent.children.IndexOf(this) : scene?.roots.IndexOf(this) ?? 0;

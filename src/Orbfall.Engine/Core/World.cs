@@ -14,6 +14,8 @@ public static class World
 
     static int buildDepth;
     static readonly List<Component> pendingCreate = new();
+    // Batches being created; reused, so instantiating allocates no list once warm.
+    static readonly Stack<List<Component>> freeBatches = new();
     static readonly List<Entity> destroyQueue = new();
     static readonly List<Component> destroyComponentQueue = new();
     static readonly List<(Entity e, double at)> delayedDestroy = new();
@@ -61,22 +63,27 @@ public static class World
     internal static void EndBuild()
     {
         if (--buildDepth > 0) return;
-        // Batch: all OnCreate first (references between the new components are set), then OnEnable.
-        int n = pendingCreate.Count;
-        for (int i = 0; i < pendingCreate.Count; i++)
+        // The batch leaves the shared list first: a hook below may instantiate a template, whose own batch
+        // then gathers and runs apart from this one.
+        var batch = freeBatches.Count > 0 ? freeBatches.Pop() : new List<Component>();
+        batch.AddRange(pendingCreate);
+        pendingCreate.Clear();
+        // All OnCreate first (references between the new components are set), then OnEnable.
+        for (int i = 0; i < batch.Count; i++)
         {
-            var c = pendingCreate[i];
-            if (c.destroyed) continue;
+            var c = batch[i];
+            if (c.destroyed || c.created) continue;
             c.created = true;
             Safe(c, 0);
         }
-        for (int i = 0; i < pendingCreate.Count; i++)
+        for (int i = 0; i < batch.Count; i++)
         {
-            var c = pendingCreate[i];
+            var c = batch[i];
             if (c.destroyed || c.enabledCalled) continue;
             if (c.Enabled && c.Entity.ActiveInHierarchy) { c.enabledCalled = true; Safe(c, 1); }
         }
-        pendingCreate.Clear();
+        batch.Clear();
+        freeBatches.Push(batch);
     }
 
     internal static void AddComponent(Entity e, Component c)
@@ -110,13 +117,20 @@ public static class World
 
     // ---- activation ----
 
-    internal static void PropagateActive(Entity e, bool active)
+    /// <summary>
+    /// Brings the hooks of an entity and its active children in line with where the entity now stands:
+    /// OnEnable for what became active, OnDisable (and the end of its routines and delayed calls) for what
+    /// became inactive. Each component is judged when it is reached, so a hook that shows, hides or moves
+    /// objects on the way leaves no component enabled on an inactive object, or the other way round.
+    /// </summary>
+    internal static void PropagateActive(Entity e)
     {
+        if (e.destroyed) return;
         for (int i = 0; i < e.components.Count; i++)
         {
             var c = e.components[i];
             if (c.destroyed || !c.created) continue;
-            if (active)
+            if (e.ActiveInHierarchy)
             {
                 if (c.Enabled && !c.enabledCalled) { c.enabledCalled = true; Safe(c, 1); }
             }
@@ -130,7 +144,7 @@ public static class World
         for (int i = 0; i < e.children.Count; i++)
         {
             var child = e.children[i];
-            if (child.activeSelf && !child.destroyed) PropagateActive(child, active);
+            if (child.activeSelf && !child.destroyed) PropagateActive(child);
         }
     }
 

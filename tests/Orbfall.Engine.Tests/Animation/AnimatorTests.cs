@@ -166,4 +166,44 @@ public class AnimatorTests
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void A_disabled_animator_puts_back_what_it_changed_so_a_pooled_object_comes_back_as_it_was_made()
+    {
+        var host = new HeadlessHost(540, 960, 1f / 60f);
+        var pool = Entity.Create("Pool");
+        var e = Entity.Create("Cover", pool);
+        e.LocalPosition = new Vector2(2f, 3f);
+        e.LocalScale = new Vector2(0.8f, 0.8f);
+        e.LocalRotation = 10f;
+        var sr = e.AddComponent<SpriteRenderer>();
+        sr.Alpha = 0.9f;
+        var other = Rendering.RenderFixture.UnitSprite();
+        sr.Sprite = Rendering.RenderFixture.UnitSprite();
+        var made = sr.Sprite;
+        var anim = e.AddComponent<Animator>();
+        anim.AddState("Idle", new AnimationClip("Idle", 0f))
+            .AddState("Explode", new AnimationClip("Explode", 0.1f).Scale(0f, 1f).Scale(0.1f, 1.3f).Alpha(0f, 1f).Alpha(0.1f, 0f)
+                .Rotation(0.1f, 90f).Offset(0f, Vector2.Zero).Offset(0.1f, new Vector2(0f, -1f)).SpriteKey(0f, other))
+            .AddTransition("Explode", "Explode");
+        host.Step(2);
+        anim.SetTrigger("Explode");
+        host.Step(10);
+        Assert.Equal(0f, sr.Alpha); // the last pose holds while the animator runs
+        Assert.Equal(1.3f, e.LocalScale.X, 3);
+
+        e.SetActive(false); // back to the pool
+        Assert.Equal(new Vector2(0.8f, 0.8f), e.LocalScale);
+        Assert.Equal(10f, e.LocalRotation);
+        Assert.Equal(2f, e.LocalPosition.X, 4);
+        Assert.Equal(3f, e.LocalPosition.Y, 4); // the offset is taken off in float steps
+        Assert.Equal(0.9f, sr.Alpha, 2);
+        Assert.Same(made, sr.Sprite);
+
+        e.SetActive(true); // taken again: as made, in its default state
+        host.Step(2);
+        Assert.Equal("Idle", anim.CurrentStateName);
+        Assert.Equal(0.9f, sr.Alpha, 2);
+        Assert.Equal(new Vector2(0.8f, 0.8f), e.LocalScale);
+    }
 }

@@ -103,6 +103,92 @@ public class LifecycleTests
         public override void OnCreate() => Seen(Field);
     }
 
+    sealed class Spawner : Component
+    {
+        public Template Spawn;
+        public override void OnCreate()
+        {
+            Probe.Journal.Add("spawner.create");
+            if (Spawn != null) Entity.Instantiate(Spawn);
+        }
+    }
+
+    [Fact]
+    public void A_template_instantiated_from_OnCreate_is_made_at_once_and_the_outer_batch_goes_on()
+    {
+        var inner = new Template("inner", root => { Probe.NextId = "inner"; root.AddComponent<Probe>(); });
+        var outer = new Template("outer", root =>
+        {
+            Probe.NextId = "a"; root.AddComponent<Probe>();
+            root.AddComponent<Spawner>().Spawn = inner;
+            Probe.NextId = "c"; root.AddComponent<Probe>();
+        });
+        Entity.Instantiate(outer);
+        Assert.Equal(new[]
+        {
+            "a.create@0", "spawner.create", "inner.create@0", "inner.enable@0", "c.create@0", "a.enable@0", "c.enable@0",
+        }, Probe.Journal);
+        Assert.NotNull(Entity.Find("inner"));
+    }
+
+    /// <summary>On deactivation, hides its entity's first child or moves it under <see cref="Holder"/>.</summary>
+    sealed class Tidier : Component
+    {
+        public Entity Holder;
+        public override void OnDisable()
+        {
+            var child = Entity.GetChild(0);
+            if (Holder != null) child.SetParent(Holder);
+            child.SetActive(false);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)] // OnDisable hides a child
+    [InlineData(true)]  // OnDisable moves a child to an inactive holder, then hides it (a pool taking its object back)
+    public void A_child_hidden_or_moved_away_by_its_parents_OnDisable_is_disabled_and_leaves_the_physics_world(bool moveAway)
+    {
+        var holder = Entity.Create("holder");
+        holder.SetActive(false);
+        var parent = Entity.Create("parent");
+        var child = Entity.Create("child", parent);
+        Probe.NextId = "child"; child.AddComponent<Probe>();
+        child.AddComponent<CircleCollider2D>().Radius = 1f;
+        parent.AddComponent<Tidier>().Holder = moveAway ? holder : null;
+        Probe.Journal.Clear();
+
+        parent.SetActive(false);
+        Assert.Equal(new[] { "child.disable@0" }, Probe.Journal);
+        Assert.Null(Physics2D.OverlapPoint(System.Numerics.Vector2.Zero));
+
+        // Shown again where it now lives: enabled once more.
+        if (moveAway) { child.SetParent(null); child.SetActive(true); }
+        else { parent.GetComponent<Tidier>().Enabled = false; parent.SetActive(true); child.SetActive(true); }
+        Assert.Equal(new[] { "child.disable@0", "child.enable@0" }, Probe.Journal);
+        Assert.NotNull(Physics2D.OverlapPoint(System.Numerics.Vector2.Zero));
+    }
+
+    sealed class HidesItself : Component
+    {
+        public override void OnEnable() => Entity.SetActive(false);
+    }
+
+    [Fact]
+    public void An_entity_that_hides_itself_in_OnEnable_enables_nothing_after()
+    {
+        var e = Entity.Create("e");
+        e.SetActive(false);
+        e.AddComponent<HidesItself>();
+        Probe.NextId = "later"; e.AddComponent<Probe>();
+        var child = Entity.Create("child", e);
+        child.AddComponent<CircleCollider2D>().Radius = 1f;
+        Probe.Journal.Clear();
+        e.SetActive(true);
+        Assert.False(e.ActiveSelf);
+        Assert.Empty(Probe.Journal);
+        Assert.Null(Physics2D.OverlapPoint(System.Numerics.Vector2.Zero));
+    }
+
     [Fact]
     public void Inactive_children_get_enable_only_when_activated()
     {

@@ -5,7 +5,8 @@ using static Orbfall.UiKit;
 namespace Orbfall;
 
 /// <summary>
-/// The play screen's display as designed: the top bar (bubbles left, score with its star bar, the goal list),
+/// The play screen's display as designed: the top bar (score with its star bar, the goal list, places for the
+/// pause button and the counters),
 /// the goal widget templates, the floating score number and its pool, and the level popups' registration.
 /// Layout units are those of the 540 × 960 reference canvas.
 /// </summary>
@@ -19,7 +20,7 @@ public static class HudContent
     public const float BarHeight = 150f;
     public const int ScoreTextPoolSize = 30;
 
-    static readonly Color32 Outline = new(40, 24, 96), Shadow = new(20, 10, 50, 160);
+    static readonly Color32 Outline = new(40, 24, 96);
 
     public static void Register()
     {

@@ -12,8 +12,6 @@ namespace Orbfall;
 /// </summary>
 internal static class HudPreview
 {
-    public static readonly string[] Scenes = { "DebugHud", "DebugGoalsPopup", "DebugWinPopup", "DebugLosePopup" };
-
     public static void Register()
     {
         SceneManager.Register("DebugHud", _ => Build(null));
