@@ -10,6 +10,7 @@ public sealed class Options
     public string Screenshot;
     public bool Headless;
     public bool Help;
+    public bool OfflineOk;
     public int Width = 540;
     public int Height = 960;
 
@@ -26,6 +27,8 @@ Usage: Orbfall.Desktop [options]
   --screenshot FILE   with --frames: save the last frame as a PNG picture
   --size WxH          window size in pixels (default 540x960)
   --headless          run without a window (for tools); --screenshot needs a window
+  --offline-ok        this machine has no internet: the play scene skips its connectivity check
+                      and its ""Internet Not Available"" alert (for screenshots and tools)
   --help              show this text";
 
     /// <summary>Parses the arguments; returns null and sets <paramref name="error"/> on a bad command line.</summary>
@@ -57,6 +60,7 @@ Usage: Orbfall.Desktop [options]
                         o.Height = PositiveInt(a, parts[1]);
                         break;
                     case "--headless": o.Headless = true; break;
+                    case "--offline-ok": o.OfflineOk = true; break;
                     case "--help": case "-h": o.Help = true; break;
                     default: throw new FormatException("unknown option " + a);
                 }

@@ -42,6 +42,7 @@ public static class Program
             return 2;
         }
         if (options.Level > 0) OrbfallGame.SelectLevel(options.Level);
+        if (options.OfflineOk) InternetConnection.Skipped = true;
 
         return options.Headless ? RunHeadless(options, scene) : new DesktopHost(options).Run(scene);
     }

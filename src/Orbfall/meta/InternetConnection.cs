@@ -16,9 +16,18 @@ public sealed class InternetConnection : Component
     /// <summary>The screen that opens the alert.</summary>
     public BaseScreen gameScreen;
 
+    /// <summary>Set by the desktop program's --offline-ok on a machine known to have no internet: the check is
+    /// not made at all (and nothing claims it succeeded), so screenshots and tools see the board.</summary>
+    public static bool Skipped;
+
     public override void OnStart()
     {
         gameConfig ??= GameConfiguration.Load();
+        if (Skipped)
+        {
+            Log.Info("Connectivity check skipped (--offline-ok).");
+            return;
+        }
         StartCoroutine(CheckInternetConnection(OnChecked));
     }
 

@@ -102,6 +102,27 @@ sealed class AutoPlayer
         return found ? best : new Plan(Vector2.UnitY, 0f, -1, -1);
     }
 
+    /// <summary>An aim whose shot settles in the given cell: the middle of the range of angles that land there.</summary>
+    public Vector2 DirectionTo(int row, int column)
+    {
+        var hits = new List<float>();
+        for (float a = 31f; a <= 149f; a += 0.25f)
+        {
+            float r = a * MathF.PI / 180f;
+            if (Predict(new Vector2(MathF.Cos(r), MathF.Sin(r)), out int pr, out int pc) && pr == row && pc == column) hits.Add(a);
+        }
+        if (hits.Count == 0) throw new InvalidOperationException("no aim reaches cell " + row + "," + column);
+        // The middle of the longest run of neighbouring angles, away from the run's edges.
+        int bestStart = 0, bestLength = 1;
+        for (int i = 0, start = 0; i < hits.Count; i++)
+        {
+            if (i > 0 && hits[i] - hits[i - 1] > 0.3f) start = i;
+            if (i - start + 1 > bestLength) { bestLength = i - start + 1; bestStart = start; }
+        }
+        float best = hits[bestStart + bestLength / 2] * MathF.PI / 180f;
+        return new Vector2(MathF.Cos(best), MathF.Sin(best));
+    }
+
     /// <summary>Where a shot in <paramref name="dir"/> would settle, flying as the bubble does.</summary>
     public bool Predict(Vector2 dir, out int row, out int column)
     {

@@ -38,12 +38,58 @@ sealed class PlayRig : IDisposable
         Parts = PlayScene.Last;
     }
 
-    public void Dispose() { }
+    public void Dispose()
+    {
+        foreach (var f in written) File.Delete(f);
+        written.Clear();
+    }
+
+    static readonly List<string> written = new();
+
+    /// <summary>
+    /// Writes a level file for one test beside the shipped ones (numbers from 900 up, removed again when the
+    /// rig is disposed). <paramref name="extra"/> holds more fields, e.g. boosters offered.
+    /// </summary>
+    public static void WriteLevel(int number, int columns, string[] rows, string goals, int numBubbles,
+        string colors = "\"Red\", \"Blue\", \"Yellow\"", int star1 = 20, int star2 = 50, int star3 = 100, string extra = "")
+    {
+        var json = "{\n \"Number\": " + number + ", \"Rows\": " + rows.Length + ", \"Columns\": " + columns +
+                   ", \"NumBubbles\": " + numBubbles + ",\n \"Star1Score\": " + star1 + ", \"Star2Score\": " + star2 +
+                   ", \"Star3Score\": " + star3 + ",\n \"AvailableColors\": [" + colors + "],\n \"Goals\": [" + goals + "],\n" +
+                   (extra.Length > 0 ? " " + extra + ",\n" : "") + " \"Tiles\": [\n" +
+                   string.Join(",\n", rows.Select(r => "  \"" + r + "\"")) + "\n ]\n}\n";
+        var path = Path.Combine(Resources.Root, "Levels", number + ".json");
+        File.WriteAllText(path, json);
+        written.Add(path);
+    }
+
+    public const string Unreachable = "{ \"Goal\": \"CollectBubblesGoal\", \"Type\": \"Black\", \"Amount\": 99 }";
+
+    public static string RedGoal(int amount) => "{ \"Goal\": \"CollectBubblesGoal\", \"Type\": \"Red\", \"Amount\": " + amount + " }";
+
+    /// <summary>The open popup of type <typeparamref name="T"/>, or null.</summary>
+    public T Popup<T>() where T : Orbfall.Popup
+    {
+        foreach (var p in Screen.CurrentPopups)
+            if (p != null && !p.IsDestroyed && p.GetComponent<T>() is { } t) return t;
+        return null;
+    }
+
+    /// <summary>Taps a button inside a popup (or any object) by name and waits for its 0.1 s delay.</summary>
+    public void TapButton(Entity scope, string name)
+    {
+        var button = scope.FindDeep(name);
+        Assert.True(button != null, "no button " + name + " in " + scope.Name);
+        Host.Click(CentreOf(button));
+        Host.StepSeconds(0.15f);
+    }
 
     /// <summary>Steps until the goals popup has gone and the player may shoot.</summary>
     public void WaitForStart()
     {
         Assert.True(Host.StepUntil(() => Logic.GameStarted && Ready, 600), "the level never became playable");
+        // The goals popup's dimming panel fades out over 0.2 s after it closes; let it go.
+        Host.StepSeconds(0.3f);
     }
 
     /// <summary>The launcher holds a bubble and the screen lets the player shoot.</summary>

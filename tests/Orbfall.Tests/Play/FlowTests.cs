@@ -1,0 +1,224 @@
+using System.Numerics;
+using Orbfall;
+using Orbfall.Engine;
+using Xunit;
+
+namespace Orbfall.Tests.Play;
+
+/// <summary>The play screen's flow on the real scene: scrolling, a win with its cash-in and stars, running out
+/// of bubbles, the lose popup, and pause with restart and quit.</summary>
+public class FlowTests
+{
+    // Rows in which no two neighbours share a colour (blue, yellow, red repeating).
+    const string EvenRow = "B Y R B Y R B Y R", OddRow = "R B Y R B Y R B";
+
+    static PlayRig Started(int number, Action beforeLoad = null)
+    {
+        var rig = new PlayRig(number, beforeLoad);
+        rig.WaitForStart();
+        return rig;
+    }
+
+    /// <summary>Loads a bubble of a chosen colour into the launcher and fires it into a cell.</summary>
+    static void FireInto(PlayRig rig, ColorBubbleType colour, int row, int column)
+    {
+        rig.Player.LoadCurrentBubble(rig.Screen.BubbleFactory.CreateColorBubble(colour));
+        rig.Host.Step();
+        rig.Aim(new AutoPlayer(rig).DirectionTo(row, column));
+    }
+
+    static float StepY(PlayRig rig) => rig.Screen.TileHeight * GameplayConstants.TileHeightMultiplier;
+
+    [Fact]
+    public void ClearingTheLowestRowScrollsATallBoardDownByOneRow()
+    {
+        var rows = new List<string>();
+        for (int r = 0; r < 7; r++) rows.Add(r % 2 == 0 ? EvenRow : OddRow);
+        rows.Add("G G . . . . . .");
+        PlayRig.WriteLevel(904, 9, rows.ToArray(), PlayRig.Unreachable, 10, colors: "\"Green\"");
+        using var rig = Started(904);
+        var top = rig.Level.GetTile(0, 0).Entity;
+        float topY = top.Position.Y, lineY = rig.Screen.TopLine.Position.Y;
+
+        FireInto(rig, ColorBubbleType.Green, 7, 2);
+        rig.Settle();
+        Assert.Equal(6, rig.Level.GetGround());
+        float shift = -StepY(rig);
+        Assert.Equal(shift, Prefs.GetFloat(PlayerKeys.ScrolledHeight), 3);
+        Assert.Equal(topY + shift, top.Position.Y, 3);
+        Assert.Equal(lineY + shift, rig.Screen.TopLine.Position.Y, 3);
+        Assert.Equal(topY + shift, rig.Screen.TilePositions[0][0].Y, 3);
+        Assert.False(rig.Screen.IsInputLocked);
+        Assert.False(rig.Parts.Scroll.IsScrollDisabled);
+    }
+
+    [Fact]
+    public void AShortBoardIsPinnedWithItsTopRowAtSeventyPercentOfTheScreen()
+    {
+        PlayRig.WriteLevel(905, 9, new[] { EvenRow, "G G . . . . . ." }, PlayRig.Unreachable, 10, colors: "\"Green\"");
+        using var rig = Started(905);
+        var top = rig.Level.GetTile(0, 0).Entity;
+        float before = top.Position.Y;
+        float pivot = rig.Cam.ScreenToWorld(new Vector2(0, 0.7f * Screen.Height)).Y;
+        Assert.True(before > pivot);
+
+        FireInto(rig, ColorBubbleType.Green, 1, 2);
+        rig.Settle();
+        Assert.True(rig.Parts.Scroll.IsScrollDisabled);
+        Assert.Equal(pivot, top.Position.Y, 3);
+        Assert.Equal(pivot, rig.Screen.TilePositions[0][0].Y, 3);
+        Assert.Equal(pivot - before, Prefs.GetFloat(PlayerKeys.ScrolledHeight), 3);
+        Assert.Equal(pivot + 0.6f * rig.Screen.TileHeight, rig.Screen.TopLine.Position.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 2, 60)]
+    [InlineData(3, 1000, 3, 1000)]
+    public void AWinCashesInTheBubblesLeftThenShowsTheStarsAndKeepsTheBest(int storedStars, int storedScore, int expectStars, int expectScore)
+    {
+        PlayRig.WriteLevel(906, 9, new[] { "R R . . B . . Y .", ". . . . . . . .", ". . . . . . . . ." }, PlayRig.RedGoal(3), 4);
+        using var rig = Started(906, () =>
+        {
+            if (storedStars > 0) Prefs.SetInt(PlayerKeys.LevelStars(906), storedStars);
+            if (storedScore > 0) Prefs.SetInt(PlayerKeys.LevelScore(906), storedScore);
+        });
+        FireInto(rig, ColorBubbleType.Red, 1, 0);
+        Assert.True(rig.Host.StepUntil(() => rig.Logic.GameWon, 300));
+        Assert.Equal(3, rig.Player.NumBubblesLeft);
+        Assert.Equal(30, rig.Logic.GameState.Score);
+        Assert.True(rig.Player.IsPlayingEndGameSequence());
+        Assert.NotNull(Entity.Find("LevelCompleted"));
+
+        // Pause is ignored while the launcher cashes in.
+        rig.Tap(PlayRig.CentreOf(rig.Parts.PauseButton.Entity));
+        rig.Host.StepSeconds(0.2f);
+        Assert.Null(rig.Popup<PausePopup>());
+
+        // The cash-in steps come 1.0, 1.75 and 2.5 s after the win.
+        rig.Host.StepSeconds(1.0f - 0.25f - 4f / 60f);
+        Assert.Equal(3, rig.Player.NumBubblesLeft);
+        rig.Host.StepSeconds(0.1f);
+        Assert.Equal(2, rig.Player.NumBubblesLeft);
+        rig.Host.StepSeconds(0.75f);
+        Assert.Equal(1, rig.Player.NumBubblesLeft);
+        rig.Host.StepSeconds(0.75f);
+        Assert.Equal(0, rig.Player.NumBubblesLeft);
+        Assert.Equal(60, rig.Logic.GameState.Score);
+        Assert.Equal("Happy", rig.Parts.Fox.GetComponent<Animator>().CurrentStateName);
+        Assert.Null(rig.Popup<WinPopup>());
+
+        Assert.True(rig.Host.StepUntil(() => rig.Popup<WinPopup>() != null, 60));
+        // The banner goes when the sequence ends, one cash-in interval after the last step.
+        rig.Host.StepSeconds(0.3f);
+        Assert.Null(Entity.Find("LevelCompleted"));
+        Assert.False(rig.Player.IsPlayingEndGameSequence());
+        Assert.Equal(expectStars, Prefs.GetInt(PlayerKeys.LevelStars(906)));
+        Assert.Equal(expectScore, Prefs.GetInt(PlayerKeys.LevelScore(906)));
+    }
+
+    /// <summary>A level of one shot that cannot be won: the shot runs the launcher dry.</summary>
+    static PlayRig OutOfBubbles()
+    {
+        PlayRig.WriteLevel(907, 9, new[] { EvenRow, ". . . . . . . .", ". . . . . . . . ." }, PlayRig.Unreachable, 1);
+        var rig = Started(907);
+        Assert.Equal(5, Prefs.GetInt(PlayerKeys.NumLives));
+        rig.Aim(new AutoPlayer(rig).DirectionTo(1, 3));
+        Assert.True(rig.Host.StepUntil(() => rig.Logic.GameLost, 300));
+        rig.Host.StepSeconds(0.45f);
+        Assert.Null(rig.Popup<OutOfBubblesPopup>());
+        Assert.True(rig.Host.StepUntil(() => rig.Popup<OutOfBubblesPopup>() != null, 30));
+        rig.Host.StepSeconds(0.4f);
+        Assert.True(rig.Screen.TopCanvas.ActiveSelf);
+        Assert.Equal(5, Prefs.GetInt(PlayerKeys.NumLives));
+        return rig;
+    }
+
+    [Fact]
+    public void OutOfBubblesABoughtContinueGivesFiveMoreBubbles()
+    {
+        using var rig = OutOfBubbles();
+        int coins = Prefs.GetInt(PlayerKeys.NumCoins);
+        var config = GameConfiguration.Load();
+        rig.TapButton(rig.Popup<OutOfBubblesPopup>().Entity, "BuyButton");
+        Assert.Equal(coins - config.ExtraBubblesCost, Prefs.GetInt(PlayerKeys.NumCoins));
+        Assert.Equal(config.NumExtraBubbles, rig.Player.NumBubblesLeft);
+        Assert.True(rig.Logic.GameStarted);
+        Assert.False(rig.Logic.GameLost);
+        Assert.False(rig.Screen.TopCanvas.ActiveSelf);
+        rig.Host.StepSeconds(0.6f);
+        Assert.True(rig.Ready);
+        Assert.NotNull(rig.Player.SecondaryBubble);
+        Assert.NotSame(rig.Player.PrimaryBubble, rig.Player.SecondaryBubble);
+        rig.Aim(new AutoPlayer(rig).DirectionTo(1, 5));
+        Assert.Equal(config.NumExtraBubbles - 1, rig.Player.NumBubblesLeft);
+        Assert.Equal(5, Prefs.GetInt(PlayerKeys.NumLives));
+    }
+
+    [Fact]
+    public void GivingUpOpensTheLosePopupWhichCostsALife()
+    {
+        using var rig = OutOfBubbles();
+        rig.TapButton(rig.Popup<OutOfBubblesPopup>().Entity, "QuitButton");
+        Assert.Equal("Sad", rig.Parts.Fox.GetComponent<Animator>().CurrentStateName);
+        Assert.Equal(5, Prefs.GetInt(PlayerKeys.NumLives));
+        Assert.True(rig.Host.StepUntil(() => rig.Popup<LosePopup>() != null, 60));
+        Assert.Equal(4, Prefs.GetInt(PlayerKeys.NumLives));
+    }
+
+    [Fact]
+    public void PauseLocksTheInputAndRestartCostsALifeAndRebuildsTheBoard()
+    {
+        using var rig = Started(1);
+        rig.Aim(new AutoPlayer(rig).BestPlan(null).Dir);
+        rig.Settle();
+        Assert.Equal(21, rig.Player.NumBubblesLeft);
+
+        rig.Tap(PlayRig.CentreOf(rig.Parts.PauseButton.Entity));
+        rig.Host.StepSeconds(0.2f);
+        Assert.True(rig.Screen.IsInputLocked);
+        var pause = rig.Popup<PausePopup>();
+        Assert.NotNull(pause);
+
+        // Continue gives the input back.
+        rig.TapButton(pause.Entity, "ContinueButton");
+        rig.Host.StepSeconds(0.6f);
+        Assert.False(rig.Screen.IsInputLocked);
+        Assert.Empty(rig.Screen.CurrentPopups);
+
+        rig.Tap(PlayRig.CentreOf(rig.Parts.PauseButton.Entity));
+        rig.Host.StepSeconds(0.6f);
+        rig.TapButton(rig.Popup<PausePopup>().Entity, "RestartButton");
+        rig.Host.StepSeconds(0.3f);
+        rig.TapButton(rig.Popup<ConfirmationPopup>().Entity, "AcceptButton");
+        Assert.Equal(4, Prefs.GetInt(PlayerKeys.NumLives));
+        rig.Host.StepSeconds(0.6f);
+        Assert.Empty(rig.Screen.CurrentPopups);
+        Assert.Equal(0, rig.Logic.GameState.Score);
+        Assert.Equal(22, rig.Player.NumBubblesLeft);
+        Assert.True(rig.Logic.GameStarted);
+        Assert.Equal(30, CountBubbles(rig.Level));
+        Assert.True(rig.Ready);
+    }
+
+    [Fact]
+    public void QuitFromPauseCostsALifeAndLeadsToTheLevelMap()
+    {
+        using var rig = Started(1);
+        rig.Tap(PlayRig.CentreOf(rig.Parts.PauseButton.Entity));
+        rig.Host.StepSeconds(0.6f);
+        rig.TapButton(rig.Popup<PausePopup>().Entity, "QuitButton");
+        rig.Host.StepSeconds(0.3f);
+        rig.TapButton(rig.Popup<ConfirmationPopup>().Entity, "AcceptButton");
+        Assert.Equal(4, Prefs.GetInt(PlayerKeys.NumLives));
+        Assert.True(rig.Host.StepUntil(() => SceneManager.ActiveSceneName == "LevelMap", 240));
+    }
+
+    static int CountBubbles(Level level)
+    {
+        int n = 0;
+        for (int r = 0; r < level.Rows; r++)
+            for (int c = 0; c < level.Tiles[r].Count; c++)
+                if (level.GetTile(r, c) != null) n++;
+        return n;
+    }
+}

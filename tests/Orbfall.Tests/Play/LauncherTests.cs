@@ -1,0 +1,201 @@
+using System.Numerics;
+using Orbfall;
+using Orbfall.Engine;
+using Xunit;
+
+namespace Orbfall.Tests.Play;
+
+/// <summary>The launcher on the real play scene: a shot's flight and landing, the refill, swaps, the energy orb and the bought boosters.</summary>
+public class LauncherTests
+{
+    // Three colours laid so that no two neighbours match: one shot below never makes a group of three.
+    static readonly string[] Checkered = { "B Y R B Y R B Y R", "R B Y R B Y R B", ". . . . . . . . ." };
+    const string AllBoosters = "\"IsSuperAimAvailable\": true, \"IsRainbowBombAvailable\": true, \"IsHorizontalBombAvailable\": true, \"IsCircleBombAvailable\": true";
+
+    static PlayRig Started(int number, Action beforeLoad = null)
+    {
+        var rig = new PlayRig(number, beforeLoad);
+        rig.WaitForStart();
+        return rig;
+    }
+
+    static bool Near(Vector2 a, Vector2 b, float tolerance = 0.02f) => Vector2.Distance(a, b) <= tolerance;
+
+    [Fact]
+    public void AShotFliesAtItsSpeedAndSettlesInTheCellItWasAimedAt()
+    {
+        PlayRig.WriteLevel(902, 9, Checkered, PlayRig.Unreachable, 10);
+        using var rig = Started(902);
+        var bot = new AutoPlayer(rig);
+        var dir = bot.DirectionTo(2, 4);
+        var shot = rig.Player.CurrentBubble.GetComponent<Bubble>();
+        var start = shot.Entity.Position;
+
+        rig.Aim(dir);
+        Assert.True(shot.IsShooting);
+        Assert.Null(rig.Player.CurrentBubble);
+        Assert.True(rig.Screen.IsInputLocked);
+        var from = shot.Entity.Position;
+        rig.Host.StepSeconds(0.2f);
+        // Ten physics steps of 0.02 s at 14 units a second, straight along the aim.
+        Assert.True(Near(from + dir * 2.8f, shot.Entity.Position, 0.3f), "at " + shot.Entity.Position + " from " + from);
+        Assert.True(shot.Entity.Position.Y > start.Y);
+
+        Assert.True(rig.Host.StepUntil(() => !shot.IsShooting, 300));
+        rig.Host.StepSeconds(0.1f);
+        Assert.Same(shot, rig.Level.GetTile(2, 4));
+        Assert.True(Near(rig.Screen.TilePositions[2][4], shot.Entity.Position));
+        // The input comes back with the scroll step, about 0.5 s after the landing.
+        Assert.True(rig.Screen.IsInputLocked);
+        rig.Settle();
+        Assert.False(rig.Screen.IsInputLocked);
+    }
+
+    [Fact]
+    public void TheLauncherRefillsInPointFourPointTwoAndPointTwoSeconds()
+    {
+        PlayRig.WriteLevel(902, 9, Checkered, PlayRig.Unreachable, 10);
+        using var rig = Started(902);
+        var p = rig.Player.PrimaryBubble.Position;
+        var second = rig.Player.SecondaryBubble;
+        var s = second.Position;
+
+        rig.Aim(new AutoPlayer(rig).DirectionTo(2, 2));
+        Assert.Null(rig.Player.CurrentBubble);
+        rig.Host.StepSeconds(0.38f);
+        Assert.True(Near(s, second.Position), "waits 0.4 s");
+        rig.Host.StepSeconds(0.12f);
+        Assert.False(Near(s, second.Position), "is on its way at 0.5 s");
+        Assert.Null(rig.Player.CurrentBubble);
+        rig.Host.StepSeconds(0.12f);
+        Assert.Same(second, rig.Player.PrimaryBubble);
+        Assert.Same(second, rig.Player.CurrentBubble);
+        Assert.True(Near(p, second.Position));
+        var next = rig.Player.SecondaryBubble;
+        Assert.NotSame(second, next);
+        Assert.False(Near(s, next.Position), "the new second bubble is still coming");
+        rig.Host.StepSeconds(0.2f);
+        Assert.True(Near(s, next.Position));
+        Assert.Equal(9, rig.Player.NumBubblesLeft);
+    }
+
+    [Fact]
+    public void TappingTheSecondBubbleOrTheArrowsSwapsExceptDuringARefill()
+    {
+        PlayRig.WriteLevel(902, 9, Checkered, PlayRig.Unreachable, 10);
+        using var rig = Started(902);
+        var first = rig.Player.PrimaryBubble;
+        var second = rig.Player.SecondaryBubble;
+        var p = first.Position;
+        var s = second.Position;
+
+        rig.Tap(rig.ToScreen(s));
+        rig.Host.StepSeconds(0.25f);
+        Assert.Same(second, rig.Player.PrimaryBubble);
+        Assert.Same(second, rig.Player.CurrentBubble);
+        Assert.Same(first, rig.Player.SecondaryBubble);
+        Assert.True(Near(p, second.Position) && Near(s, first.Position));
+
+        rig.Tap(PlayRig.CentreOf(rig.Parts.SwapIcon));
+        Assert.Equal("Pressed", rig.Parts.SwapIcon.GetComponent<Animator>().CurrentStateName);
+        rig.Host.StepSeconds(0.25f);
+        Assert.Same(first, rig.Player.PrimaryBubble);
+        Assert.Same(first, rig.Player.CurrentBubble);
+
+        // During the refill the arrows play their animation but nothing moves.
+        rig.Aim(new AutoPlayer(rig).DirectionTo(2, 6));
+        rig.Host.StepSeconds(0.1f);
+        rig.Tap(PlayRig.CentreOf(rig.Parts.SwapIcon));
+        Assert.Equal("Pressed", rig.Parts.SwapIcon.GetComponent<Animator>().CurrentStateName);
+        rig.Host.StepSeconds(0.2f);
+        Assert.True(Near(s, second.Position), "the second bubble waits for the refill");
+        rig.Settle();
+        Assert.Same(second, rig.Player.PrimaryBubble);
+    }
+
+    [Fact]
+    public void AFullOrbGivesAnEnergyBubbleThatCostsNoShot()
+    {
+        PlayRig.WriteLevel(902, 9, Checkered, PlayRig.Unreachable, 10);
+        using var rig = Started(902);
+        var orb = PlayRig.CentreOf(rig.Parts.EnergyOrb);
+        for (int i = 0; i < 4; i++) rig.Player.FillEnergyOrb();
+        rig.Tap(orb);
+        Assert.False(rig.Player.IsSpecialBubbleActive);
+
+        rig.Player.FillEnergyOrb();
+        rig.Player.FillEnergyOrb();
+        Assert.Equal(1f, rig.Player.EnergyOrbFillLevel);
+        rig.Host.StepSeconds(0.15f);
+        Assert.Equal(1f, rig.Player.EnergyOrbFill.FillAmount, 3);
+        Assert.True(rig.Player.EnergyOrbParticles.IsPlaying);
+
+        var primary = rig.Player.PrimaryBubble;
+        rig.Tap(orb);
+        Assert.True(rig.Player.IsSpecialBubbleActive);
+        var energy = rig.Player.CurrentBubble;
+        Assert.NotNull(energy.GetComponent<SpecialBubble>());
+        Assert.False(rig.Player.EnergyOrbParticles.IsEmitting);
+        rig.Host.StepSeconds(0.25f);
+        Assert.True(Near(primary.Position, energy.Position), "the energy bubble sits over the primary one");
+        Assert.Equal(0f, rig.Player.EnergyOrbFill.FillAmount, 3);
+
+        rig.Aim(new AutoPlayer(rig).DirectionTo(2, 4));
+        rig.Settle();
+        Assert.Equal(10, rig.Player.NumBubblesLeft);
+        Assert.False(rig.Player.IsSpecialBubbleActive);
+        Assert.Same(primary, rig.Player.CurrentBubble);
+        Assert.True(rig.Logic.GameState.Score > 0, "the energy bubble burst what lay around it");
+        Assert.Null(rig.Level.GetTile(1, 4));
+    }
+
+    [Theory]
+    [InlineData(PurchasableBoosterBubbleType.RainbowBubble, typeof(RainbowBoosterBubble))]
+    [InlineData(PurchasableBoosterBubbleType.HorizontalBomb, typeof(HorizontalBombBoosterBubble))]
+    [InlineData(PurchasableBoosterBubbleType.CircleBomb, typeof(BombBoosterBubble))]
+    public void ABoughtBoosterIsLoadedFromItsButtonAndFiredWithoutCostingAShot(PurchasableBoosterBubbleType kind, Type component)
+    {
+        PlayRig.WriteLevel(903, 9, Checkered, PlayRig.Unreachable, 10, extra: AllBoosters);
+        using var rig = Started(903, () => Prefs.SetInt(PlayerKeys.NumBoosters((int)kind), 2));
+        var primary = rig.Player.PrimaryBubble;
+
+        rig.TapButton(rig.Parts.BoostersArea, kind + "Button");
+        Assert.True(rig.Player.IsSpecialBubbleActive);
+        Assert.IsType(component, rig.Player.CurrentBubble.GetComponent<PurchasableBoosterBubble>());
+        Assert.Equal(1, Prefs.GetInt(PlayerKeys.NumBoosters((int)kind)));
+        // A second tap while one is loaded does nothing.
+        rig.TapButton(rig.Parts.BoostersArea, kind + "Button");
+        Assert.Equal(1, Prefs.GetInt(PlayerKeys.NumBoosters((int)kind)));
+
+        int before = CountBubbles(rig.Level);
+        rig.Aim(new AutoPlayer(rig).DirectionTo(2, 4));
+        rig.Settle();
+        Assert.Equal(10, rig.Player.NumBubblesLeft);
+        Assert.Same(primary, rig.Player.CurrentBubble);
+        Assert.False(rig.Player.IsSpecialBubbleActive);
+        Assert.True(CountBubbles(rig.Level) < before, "the booster burst bubbles");
+        Assert.True(rig.Logic.GameState.Score > 0);
+    }
+
+    [Fact]
+    public void SuperAimFromItsButtonLengthensTheGuideOnce()
+    {
+        PlayRig.WriteLevel(903, 9, Checkered, PlayRig.Unreachable, 10, extra: AllBoosters);
+        using var rig = Started(903, () => Prefs.SetInt(PlayerKeys.NumBoosters(0), 2));
+        rig.TapButton(rig.Parts.BoostersArea, "SuperAimButton");
+        Assert.Equal(Shooter.SuperAimMaxDots, rig.Shooter.Dots.Count);
+        Assert.Equal(1, Prefs.GetInt(PlayerKeys.NumBoosters(0)));
+        Assert.False(rig.Player.IsSpecialBubbleActive);
+        rig.TapButton(rig.Parts.BoostersArea, "SuperAimButton");
+        Assert.Equal(1, Prefs.GetInt(PlayerKeys.NumBoosters(0)));
+    }
+
+    static int CountBubbles(Level level)
+    {
+        int n = 0;
+        for (int r = 0; r < level.Rows; r++)
+            for (int c = 0; c < level.Tiles[r].Count; c++)
+                if (level.GetTile(r, c) != null) n++;
+        return n;
+    }
+}
