@@ -149,6 +149,8 @@ public sealed class Sequence : Tween
 
     void GotoSequence(double t)
     {
+        // A sequence tagged with a target (SetTarget) lives as long as that target, like a tween on an entity.
+        if (TargetGone()) { EndSilently(); return; }
         lastTime = t;
         double local = t - delay;
         if (local < -Epsilon) return;

@@ -182,6 +182,14 @@ public sealed class RectTransform : Component
             if (prt != null) prt.Layout(true);
             else if (Entity.GetComponent<Canvas>() is { } canvas && !canvas.IsDestroyed) { canvas.UpdateRoot(); return; }
         }
+        if ((pe != stampParentEntity || prt != stampParentRect) && written && !drivenByCanvas && Entity.LocalPosition != lastWritten)
+        {
+            // Moved under another parent and placed anew there (a reparent that keeps the world place):
+            // the new place is read against the new parent's anchors, not the old one's.
+            Recompute(pe, prt);
+            anchoredPosition = Entity.LocalPosition - anchorRef;
+            lastWritten = Entity.LocalPosition;
+        }
         SyncFromEntity();
         if (dirty || pe != stampParentEntity || prt != stampParentRect || (prt != null && prt.serial != stampParentSerial))
             Recompute(pe, prt);

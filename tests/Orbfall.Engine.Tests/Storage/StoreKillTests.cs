@@ -88,8 +88,11 @@ public class StoreKillTests
         {
             Assert.Equal("değer " + i, store.GetString(prefix + "s" + i));
             // Ints of the last ten acknowledged iterations are present; older ones were deleted (also acknowledged).
-            if (i > lastAck - 10) Assert.Equal(i, store.GetInt(prefix + "k" + i, -1));
-            else Assert.False(store.HasKey(prefix + "k" + i), $"{prefix}k{i} was deleted before iteration {lastAck}");
+            // The oldest of the ten may be gone too: the next, unacknowledged iteration deletes it before it prints.
+            string key = prefix + "k" + i;
+            if (i > lastAck - 9) Assert.Equal(i, store.GetInt(key, -1));
+            else if (i == lastAck - 9) { if (store.HasKey(key)) Assert.Equal(i, store.GetInt(key, -1)); }
+            else Assert.False(store.HasKey(key), $"{key} was deleted before iteration {lastAck}");
         }
         // The iteration after the last acknowledged one may have landed in part: never less than promised.
         float counter = store.GetFloat(prefix + "counter", -1f);

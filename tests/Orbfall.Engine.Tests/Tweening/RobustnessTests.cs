@@ -46,6 +46,25 @@ public class RobustnessTests
     }
 
     [Fact]
+    public void A_sequence_whose_own_target_is_destroyed_runs_no_more_callbacks()
+    {
+        // A rule engine's sequence of timed steps, tagged with its component, outlives its scene otherwise.
+        var owner = Entity.Create("rules").AddComponent<AlphaComponent>();
+        var events = new List<string>();
+        var s = Tweens.Sequence().SetTarget(owner)
+            .AppendCallback(() => events.Add("first"))
+            .AppendInterval(0.2f)
+            .AppendCallback(() => events.Add("after"))
+            .OnComplete(() => events.Add("done"));
+        host.Step(3);
+        Entity.Destroy(owner.Entity);
+        host.Step(30);
+        Assert.Equal(new[] { "first" }, events);
+        Assert.False(s.IsActive);
+        Assert.Empty(Log.Lines);
+    }
+
+    [Fact]
     public void Failing_callbacks_and_setters_are_logged_and_the_other_tweens_go_on()
     {
         var e = Entity.Create("e");

@@ -139,4 +139,23 @@ public class RectTransformTests
         Assert.Equal(new Vector2(100, 100), child.Rect.Size);
         Assert.Equal(new Vector2(50, 50), R(child.ScreenRect.Center));
     }
+
+    [Theory]
+    [InlineData(false)] // a parent that is another root canvas, scaled differently
+    [InlineData(true)]  // a panel inside the same canvas, placed elsewhere
+    public void An_element_moved_keeping_its_world_place_stays_where_it_was_on_screen(bool samePanel)
+    {
+        var host = new HeadlessHost(1080, 1920);
+        var a = UiKit.MakeCanvas(name: "A"); // 540×960 layout: two pixels a unit
+        var b = UiKit.MakeCanvas(name: "B", reference: new Vector2(1080, 1920));
+        var panel = UiKit.Place(RectTransform.Create("Panel", b.Entity), 300, 400, 200, 200);
+        var rt = UiKit.Place(RectTransform.Create("E", b.Entity), 10, 20, 100, 50);
+        var target = samePanel ? panel.Entity : a.Entity;
+        host.Step(1);
+        var before = R(rt.ScreenRect.Min);
+        rt.Entity.SetParent(target, worldPositionStays: true);
+        host.Step(1);
+        Assert.Equal(before, R(rt.ScreenRect.Min));
+        Assert.Equal(before, R(rt.ScreenRect.Min)); // and it stays there on the next layout
+    }
 }
