@@ -29,11 +29,37 @@ public partial class GameScreen
 
     partial void HandOverToShooter(float height) => Shooter?.Initialize(height);
 
+    public const string AlertPopupPath = "Popups/AlertPopup";
+    public const string MissingLevelText = "This level does not exist.";
+    public const string LevelMapScene = "LevelMap";
+
     partial void OnLevelStarted()
     {
+        if (levelInfo == null)
+        {
+            ShowMissingLevel();
+            return;
+        }
         ShowBackground();
         InitializeBoosters();
         OpenLevelGoalsPopup();
+    }
+
+    /// <summary>
+    /// The level could not be loaded (the loader has logged which file and why): the player is told, and
+    /// closing the alert leads back to the level map instead of leaving an empty board that never starts.
+    /// </summary>
+    void ShowMissingLevel()
+    {
+        if (BackgroundImage != null) BackgroundImage.Sprite = DefaultBackground;
+        FitBackground();
+        if (!CanShowPopups) return;
+        OpenPopup<AlertPopup>(AlertPopupPath, alert =>
+        {
+            if (alert == null) return;
+            alert.SetText(MissingLevelText);
+            alert.OnClose += () => Transition.LoadLevel(LevelMapScene, 1f, Color32.Black);
+        });
     }
 
     void ShowBackground()

@@ -213,6 +213,21 @@ public class FlowTests
         Assert.True(rig.Host.StepUntil(() => SceneManager.ActiveSceneName == "LevelMap", 240));
     }
 
+    [Fact]
+    public void AMissingLevelIsReportedAndLeadsBackToTheMap()
+    {
+        var path = Path.Combine(Resources.Root, "Levels", "950.json");
+        if (File.Exists(path)) File.Delete(path);
+        using var rig = new PlayRig(950);
+        Assert.True(rig.Host.StepUntil(() => rig.Popup<AlertPopup>() != null, 60));
+        Assert.Equal(GameScreen.MissingLevelText, rig.Popup<AlertPopup>().textLabel.Value);
+        Assert.True(Log.Lines.Any(l => l.Level == LogLevel.Error && l.Text.Contains("950")), "the loader names the level");
+        Assert.False(rig.Logic.GameStarted);
+        rig.Host.StepSeconds(0.5f);
+        rig.TapButton(rig.Popup<AlertPopup>().Entity, "OkButton");
+        Assert.True(rig.Host.StepUntil(() => SceneManager.ActiveSceneName == "LevelMap", 240));
+    }
+
     static int CountBubbles(Level level)
     {
         int n = 0;

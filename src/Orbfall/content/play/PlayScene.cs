@@ -304,7 +304,11 @@ internal static class PlayScene
             .Rotation(0f, 0f).Rotation(0.18f, 8f).Rotation(0.54f, -8f).Rotation(0.9f, 0f), "Idle");
         bodyAnimator.AddState("Sad", new AnimationClip("Sad", 0.6f)
             .Scale(0f, 1f).Scale(0.6f, new Vector2(1.04f, 0.9f)).Offset(0f, Vector2.Zero).Offset(0.6f, new Vector2(0, -8))
-            .Rotation(0f, 0f).Rotation(0.6f, -6f));
+            .Rotation(0f, 0f).Rotation(0.6f, -6f), "Sulk");
+        // The fox sulks for a while, then sits up again for the next attempt.
+        bodyAnimator.AddState("Sulk", new AnimationClip("Sulk", 2.4f).Scale(0f, new Vector2(1.04f, 0.9f)).Scale(2.1f, new Vector2(1.04f, 0.9f)).Scale(2.4f, 1f)
+            .Offset(0f, new Vector2(0, -8)).Offset(2.1f, new Vector2(0, -8)).Offset(2.4f, Vector2.Zero)
+            .Rotation(0f, -6f).Rotation(2.1f, -6f).Rotation(2.4f, 0f), "Idle");
         bodyAnimator.AddTransition("Happy", "Happy");
         bodyAnimator.AddTransition("Sad", "Sad");
 
