@@ -209,6 +209,9 @@ public sealed class Shooter : Component
 
     void FadeDots(bool hidden, float alpha)
     {
+        // A finger held at a refused angle asks to hide every frame; the fade already under way goes on
+        // (restarting it each frame would only slow it down).
+        if (hidden && dotsHidden) return;
         dotsHidden = hidden;
         foreach (var dot in dots)
         {

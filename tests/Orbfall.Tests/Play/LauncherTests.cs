@@ -190,6 +190,28 @@ public class LauncherTests
         Assert.Equal(1, Prefs.GetInt(PlayerKeys.NumBoosters(0)));
     }
 
+    [Fact]
+    public void ALandingShakesTheBubblesAboveAndBelowItWithinOneColumn()
+    {
+        PlayRig.WriteLevel(908, 9, new[] { "B Y R B Y R B Y R", "R B Y R B Y R B", "B Y R B Y R B Y R", ". . . . . . . .", ". . . . . . . . ." },
+            PlayRig.Unreachable, 10);
+        using var rig = Started(908);
+        rig.Aim(new AutoPlayer(rig).DirectionTo(3, 4));
+        var shot = rig.Player.LastShotBubble;
+        Assert.True(rig.Host.StepUntil(() => !shot.IsShooting, 300));
+        rig.Host.StepSeconds(0.12f);
+        Vector2 Offset(int r, int c) => rig.Level.GetTile(r, c).Entity.GetChild(0).LocalPosition;
+        // Row 3 is the shot's: rows 2 and 1 above it shake, columns 3 to 5 only; the shot's own row does not.
+        foreach (var (r, c) in new[] { (2, 4), (2, 5), (1, 3), (1, 4), (1, 5) })
+            Assert.True(Offset(r, c).Length() > 0.005f, "cell " + r + "," + c + " shakes");
+        foreach (var (r, c) in new[] { (2, 2), (2, 7), (0, 4), (1, 1) })
+            Assert.Equal(Vector2.Zero, Offset(r, c));
+        Assert.True(shot.Entity.GetChild(0).LocalPosition.Length() > 0.005f, "the shot itself shakes along its flight");
+        rig.Host.StepSeconds(0.4f);
+        foreach (var (r, c) in new[] { (2, 4), (2, 5), (1, 3), (1, 4), (1, 5) })
+            Assert.True(Offset(r, c).Length() < 1e-3f, "cell " + r + "," + c + " is back");
+    }
+
     static int CountBubbles(Level level)
     {
         int n = 0;

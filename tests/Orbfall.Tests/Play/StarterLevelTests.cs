@@ -25,5 +25,10 @@ public class StarterLevelTests
         foreach (var line in bot.Trace) output.WriteLine(line);
         output.WriteLine("won " + won + " shots " + bot.Shots + " left " + rig.Player.NumBubblesLeft + " score " + rig.Logic.GameState.Score);
         Assert.True(won, "level " + level + " was not won; bubbles left " + rig.Player.NumBubblesLeft);
+        Assert.True(rig.Host.StepUntil(() => rig.Popup<WinPopup>() != null, 120));
+        Assert.Equal(rig.Logic.GameState.Score, Prefs.GetInt(PlayerKeys.LevelScore(level)));
+        Assert.InRange(Prefs.GetInt(PlayerKeys.LevelStars(level)), 1, 3);
+        // Only the frontier level moves the frontier on; a fresh player's frontier is level 1.
+        Assert.Equal(level == 1 ? 2 : 0, Prefs.GetInt(PlayerKeys.NextLevel));
     }
 }

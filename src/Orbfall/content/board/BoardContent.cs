@@ -175,20 +175,55 @@ public static class BoardContent
         bound.AddComponent<TopBound>();
     });
 
-    /// <summary>A short burst of sparks in the given colour that goes back to its pool after two seconds.</summary>
-    public static Template EffectTemplate(string name, Color32 color, int count) => Cached("Fx" + name, root =>
+    /// <summary>How one kind of effect looks: its sparks (count, speed, size, life, pull, spread) and a flash behind them.</summary>
+    public readonly struct FxLook
     {
+        public readonly Color32 Color, EndColor;
+        public readonly int Count;
+        public readonly FloatRange Speed, Size, Life;
+        public readonly float Gravity, Radius, Flash;
+        public FxLook(Color32 color, int count, FloatRange speed, FloatRange size, FloatRange life, float gravity,
+            float flash = 1f, float radius = 0f, Color32? endColor = null)
+        {
+            Color = color; Count = count; Speed = speed; Size = size; Life = life; Gravity = gravity;
+            Flash = flash; Radius = radius; EndColor = endColor ?? color.WithAlpha(0f);
+        }
+
+        /// <summary>The burst of a colour bubble: a ring of bright sparks that drop a little.</summary>
+        public static FxLook Burst(Color32 c) => new(c, 14, new FloatRange(1.5f, 3.8f), new FloatRange(0.2f, 0.42f), new FloatRange(0.35f, 0.65f), -6f, 1.3f);
+    }
+
+    /// <summary>A short burst of sparks in the given colour that goes back to its pool after two seconds.</summary>
+    public static Template EffectTemplate(string name, Color32 color, int count) =>
+        EffectTemplate(name, new FxLook(color, count, new FloatRange(1.5f, 3.5f), new FloatRange(0.12f, 0.28f), new FloatRange(0.3f, 0.6f), -6f));
+
+    /// <summary>An effect: sparks over a soft flash that swells and fades; back in its pool after two seconds.</summary>
+    public static Template EffectTemplate(string name, FxLook look) => Cached("Fx" + name, root =>
+    {
+        if (look.Flash > 0f)
+        {
+            var flash = Entity.Create("Flash", root);
+            var fr = flash.AddComponent<SpriteRenderer>();
+            fr.Sprite = BoardArt.Spark();
+            fr.Color = Color32.Lerp(look.Color, Color32.White, 0.35f);
+            fr.SortingOrder = EffectOrder - 1;
+            var fa = flash.AddComponent<Animator>();
+            fa.AddState("Pop", new AnimationClip("Pop", 0.35f).Scale(0f, 0.8f * look.Flash).Scale(0.35f, 3f * look.Flash)
+                .Alpha(0f, 0.9f).Alpha(0.35f, 0f));
+        }
         var ps = root.AddComponent<ParticleSystem>();
         ps.Sprite = BoardArt.Spark();
-        ps.StartColor = color;
-        ps.EndColor = color.WithAlpha(0f);
-        ps.StartSpeed = new FloatRange(1.5f, 3.5f);
-        ps.StartSize = new FloatRange(0.12f, 0.28f);
-        ps.StartLifetime = new FloatRange(0.3f, 0.6f);
+        ps.StartColor = look.Color;
+        ps.EndColor = look.EndColor;
+        ps.StartSpeed = look.Speed;
+        ps.StartSize = look.Size;
+        ps.StartLifetime = look.Life;
         ps.EndSizeFactor = 0.4f;
         ps.Duration = 0.2f;
-        ps.BurstCount = count;
-        ps.Gravity = new Vector2(0f, -6f);
+        ps.BurstCount = look.Count;
+        ps.MaxParticles = Math.Max(ps.MaxParticles, look.Count);
+        ps.EmitRadius = look.Radius;
+        ps.Gravity = new Vector2(0f, look.Gravity);
         ps.SortingOrder = EffectOrder;
         ps.PlayOnEnable = true;
         root.AddComponent<AutoKillPooled>();
@@ -232,18 +267,34 @@ public static class BoardContent
         var root = Entity.Create("FxPool", parent);
         var dir = root.AddComponent<FxPool>();
         foreach (ColorBubbleType c in Enum.GetValues<ColorBubbleType>())
-            dir.ColorBubbleParticlePools.Add(Pool(root, "FxColor" + c, EffectTemplate("Color" + c, BoardArt.BubbleColors[(int)c], 10), 3));
-        var blockerColors = new[] { new Color32(150, 146, 140), new Color32(190, 200, 215), new Color32(180, 110, 255), new Color32(255, 190, 60) };
+            dir.ColorBubbleParticlePools.Add(Pool(root, "FxColor" + c, EffectTemplate("Color" + c, FxLook.Burst(BoardArt.BubbleColors[(int)c])), 3));
+        // Blockers break into heavy chunks; the void scatters violet motes; sticky goo drips.
+        var blockerLooks = new[]
+        {
+            new FxLook(new Color32(150, 146, 140), 10, new FloatRange(1f, 2.6f), new FloatRange(0.18f, 0.34f), new FloatRange(0.5f, 0.8f), -14f, 0.6f),
+            new FxLook(new Color32(190, 200, 215), 10, new FloatRange(1f, 2.6f), new FloatRange(0.16f, 0.3f), new FloatRange(0.5f, 0.8f), -14f, 0.6f),
+            new FxLook(new Color32(180, 110, 255), 16, new FloatRange(0.6f, 2.2f), new FloatRange(0.1f, 0.24f), new FloatRange(0.5f, 0.9f), 1.5f, 1.2f, 0.2f),
+            new FxLook(new Color32(255, 190, 60), 12, new FloatRange(0.5f, 1.8f), new FloatRange(0.16f, 0.3f), new FloatRange(0.5f, 0.9f), -10f, 0.8f),
+        };
         foreach (BlockerBubbleType b in Enum.GetValues<BlockerBubbleType>())
-            dir.BlockerBubbleParticlePools.Add(Pool(root, "FxBlocker" + b, EffectTemplate("Blocker" + b, blockerColors[(int)b], 12), 1));
+            dir.BlockerBubbleParticlePools.Add(Pool(root, "FxBlocker" + b, EffectTemplate("Blocker" + b, blockerLooks[(int)b]), 1));
+        // Booster blasts: a big hot flash and a wide, fast spray.
         foreach (BoosterBubbleType b in Enum.GetValues<BoosterBubbleType>())
-            dir.BoosterBubbleParticlePools.Add(Pool(root, "FxBooster" + b, EffectTemplate("Booster" + b, new Color32(255, 200, 80), 24), 1));
-        dir.CollectableBubbleParticlePools.Add(Pool(root, "FxCollectableFish", EffectTemplate("Fish", new Color32(255, 150, 50), 12), 1));
+            dir.BoosterBubbleParticlePools.Add(Pool(root, "FxBooster" + b, EffectTemplate("Booster" + b,
+                new FxLook(new Color32(255, 210, 90), 36, new FloatRange(3f, 7.5f), new FloatRange(0.14f, 0.36f), new FloatRange(0.35f, 0.7f), -4f, 2.2f,
+                    endColor: new Color32(255, 90, 40, 0))), 1));
+        dir.CollectableBubbleParticlePools.Add(Pool(root, "FxCollectableFish", EffectTemplate("Fish",
+            new FxLook(new Color32(140, 220, 255), 16, new FloatRange(1f, 3f), new FloatRange(0.1f, 0.26f), new FloatRange(0.5f, 0.9f), 2f, 1.2f)), 1));
         dir.CoverParticlePools.Add(null);
-        dir.CoverParticlePools.Add(Pool(root, "FxCoverIce", EffectTemplate("Ice", new Color32(200, 235, 255), 14), 1));
-        dir.CoverParticlePools.Add(Pool(root, "FxCoverCloud", EffectTemplate("Cloud", Color32.White, 14), 1));
-        dir.LeafParticlePool = Pool(root, "FxLeaf", EffectTemplate("Leaf", new Color32(110, 200, 90), 8), 1);
-        dir.EnergyBubblePool = Pool(root, "FxEnergy", EffectTemplate("Energy", new Color32(120, 240, 255), 30), 1);
+        dir.CoverParticlePools.Add(Pool(root, "FxCoverIce", EffectTemplate("Ice",
+            new FxLook(new Color32(210, 240, 255), 16, new FloatRange(1.5f, 3.5f), new FloatRange(0.1f, 0.22f), new FloatRange(0.4f, 0.7f), -12f, 0.9f)), 1));
+        dir.CoverParticlePools.Add(Pool(root, "FxCoverCloud", EffectTemplate("Cloud",
+            new FxLook(Color32.White, 10, new FloatRange(0.4f, 1.2f), new FloatRange(0.35f, 0.6f), new FloatRange(0.6f, 1f), 0.5f, 1.4f, 0.25f)), 1));
+        dir.LeafParticlePool = Pool(root, "FxLeaf", EffectTemplate("Leaf",
+            new FxLook(new Color32(110, 200, 90), 10, new FloatRange(0.5f, 1.6f), new FloatRange(0.12f, 0.24f), new FloatRange(0.8f, 1.3f), -2.5f, 0f)), 1);
+        dir.EnergyBubblePool = Pool(root, "FxEnergy", EffectTemplate("Energy",
+            new FxLook(new Color32(130, 245, 255), 40, new FloatRange(3f, 8f), new FloatRange(0.12f, 0.32f), new FloatRange(0.4f, 0.8f), 0f, 2.6f,
+                endColor: new Color32(170, 90, 255, 0))), 1);
         return dir;
     }
 }

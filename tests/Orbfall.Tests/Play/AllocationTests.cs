@@ -1,0 +1,51 @@
+using System.Numerics;
+using Orbfall;
+using Orbfall.Engine;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Orbfall.Tests.Play;
+
+/// <summary>A running level allocates nothing per frame while the player waits or aims.</summary>
+public class AllocationTests
+{
+    readonly ITestOutputHelper output;
+    public AllocationTests(ITestOutputHelper output) => this.output = output;
+
+    /// <summary>Presses above the launcher and sweeps the aim from 40 to 160 degrees (past 150 the guide hides), then drags below the launcher to cancel.</summary>
+    static void Sweep(PlayRig rig)
+    {
+        rig.Host.Press(rig.ToScreen(rig.Launcher + new Vector2(0.3f, 1.5f)));
+        rig.Host.Step(2);
+        for (int i = 0; i < 120; i++)
+        {
+            float a = (40f + i) * MathF.PI / 180f;
+            rig.Host.Move(rig.ToScreen(rig.Launcher + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 2.5f));
+            rig.Host.Step();
+        }
+        rig.Host.Move(rig.ToScreen(rig.Launcher + new Vector2(1.5f, -0.6f)));
+        rig.Host.Step();
+        rig.Host.Release(rig.ToScreen(rig.Launcher + new Vector2(1.5f, -0.6f)));
+        rig.Host.Step(70);
+    }
+
+    [Fact]
+    public void WaitingAndAimingAllocateNothingPerFrame()
+    {
+        using var rig = new PlayRig(1);
+        rig.WaitForStart();
+        rig.Host.StepSeconds(2f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Host.Step(120);
+        long idle = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // One sweep to warm the tween pools up, then the same sweep measured.
+        Sweep(rig);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        Sweep(rig);
+        long aiming = GC.GetAllocatedBytesForCurrentThread() - before;
+        output.WriteLine("idle " + idle + " bytes, aiming " + aiming + " bytes over 120 frames");
+        Assert.Equal(0, idle);
+        Assert.Equal(0, aiming);
+    }
+}
