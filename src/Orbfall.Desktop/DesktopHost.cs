@@ -12,7 +12,7 @@ public sealed class DesktopHost
 {
     // The game is laid out for a 9:16 portrait surface; a window of another shape gets bars.
     const float Aspect = 9f / 16f;
-    const double FramePeriod = 1.0 / 60.0;
+    const double DefaultFramePeriod = 1.0 / 60.0;
 
     readonly Options options;
     RaylibRenderer renderer;
@@ -62,7 +62,7 @@ public sealed class DesktopHost
             Input.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left), pointer);
 
             double now = Raylib.GetTime();
-            float dt = fixedStep ? (float)FramePeriod : (float)Math.Min(now - last, 0.1);
+            float dt = fixedStep ? (float)DefaultFramePeriod : (float)Math.Min(now - last, 0.1);
             last = now;
             FrameLoop.Step(dt);
             frame++;
@@ -77,7 +77,11 @@ public sealed class DesktopHost
             {
                 // Nothing changed on screen: keep the window responsive, skip the draw and the swap.
                 Raylib.PollInputEvents();
-                double rest = FramePeriod - (Raylib.GetTime() - frameStart);
+            }
+            // Counted runs (tests, screenshots) go as fast as they can; play keeps the target frame rate.
+            if (!fixedStep)
+            {
+                double rest = FramePeriod() - (Raylib.GetTime() - frameStart);
                 if (rest > 0) Raylib.WaitTime(rest);
             }
 
@@ -95,6 +99,9 @@ public sealed class DesktopHost
         Raylib.CloseWindow();
         return 0;
     }
+
+    /// <summary>The frame's length at the game's target frame rate (60 frames per second when it sets none).</summary>
+    static double FramePeriod() => Application.TargetFrameRate > 0 ? 1.0 / Application.TargetFrameRate : DefaultFramePeriod;
 
     /// <summary>Fits the 9:16 game surface into the window; true when its size changed.</summary>
     bool Layout()

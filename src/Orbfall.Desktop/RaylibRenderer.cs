@@ -10,7 +10,13 @@ namespace Orbfall.Desktop;
 public sealed unsafe class RaylibRenderer : IDisposable
 {
     readonly FontSet fonts;
-    readonly Dictionary<int, (Texture2D gpu, int version)> textures = new();
+    readonly Dictionary<int, (Texture2D gpu, int version, int lastUsed)> textures = new();
+    readonly List<int> unused = new();
+    int drawCount;
+
+    // A texture not drawn in this many presented frames is freed (scenes and popups come and go); it is
+    // uploaded again if it ever comes back.
+    const int EvictAfterDraws = 600;
     readonly Stack<Rectangle> clips = new();
     int surfaceHeight;
 
@@ -40,6 +46,19 @@ public sealed unsafe class RaylibRenderer : IDisposable
             }
         }
         while (clips.Count > 0) PopClip();
+        if (++drawCount % EvictAfterDraws == 0) EvictUnused();
+    }
+
+    void EvictUnused()
+    {
+        unused.Clear();
+        foreach (var (id, e) in textures)
+            if (drawCount - e.lastUsed >= EvictAfterDraws) unused.Add(id);
+        foreach (var id in unused)
+        {
+            Raylib.UnloadTexture(textures[id].gpu);
+            textures.Remove(id);
+        }
     }
 
     void DrawQuad(ref DrawCommand c)
@@ -157,9 +176,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         if (textures.TryGetValue(t.Id, out var entry))
         {
-            if (entry.version == t.Version) return entry.gpu;
-            fixed (byte* p = t.Pixels) Raylib.UpdateTexture(entry.gpu, p);
-            textures[t.Id] = (entry.gpu, t.Version);
+            if (entry.version != t.Version)
+            {
+                fixed (byte* p = t.Pixels) Raylib.UpdateTexture(entry.gpu, p);
+            }
+            if (entry.version != t.Version || entry.lastUsed != drawCount) textures[t.Id] = (entry.gpu, t.Version, drawCount);
             return entry.gpu;
         }
         Texture2D gpu;
@@ -170,7 +191,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
         Raylib.SetTextureFilter(gpu, t.Filter == Orbfall.Engine.TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
-        textures[t.Id] = (gpu, t.Version);
+        textures[t.Id] = (gpu, t.Version, drawCount);
         return gpu;
     }
 
