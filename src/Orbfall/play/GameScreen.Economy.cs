@@ -10,7 +10,9 @@ public partial class GameScreen : IEconomyScreen
     public InGameBoostersWidget inGameBoostersWidget;
 
     bool IEconomyScreen.IsSuperAimActive => Shooter != null && Shooter.IsSuperAimEnabled();
-    bool IEconomyScreen.IsSpecialBubbleActive => PlayerBubbles.IsSpecialBubbleActive;
+    // A booster button refuses while a special bubble is loaded, and also while the launcher is busy (a shot in
+    // flight, the next bubble on its way): the booster could not be loaded then and must not be spent.
+    bool IEconomyScreen.IsSpecialBubbleActive => PlayerBubbles.IsSpecialBubbleActive || !PlayerBubbles.IsLauncherReady;
     bool IEconomyScreen.IsPlayingEndGameSequence => PlayerBubbles.IsPlayingEndGameSequence();
 
     public void ContinueGame() => GameLogic.ContinueGame();

@@ -48,6 +48,10 @@ public sealed partial class PlayerBubbles : Component
     bool isPlayingEndGameSequence;
 
     public bool HasBubblesLeftToShoot => primaryBubble != null;
+
+    /// <summary>The primary bubble sits in its slot as the next shot: no shot in flight, no promotion under way,
+    /// no special bubble loaded. Only then can an energy or booster bubble be put over it.</summary>
+    public bool IsLauncherReady => currentBubble != null && currentBubble == primaryBubble;
     public float EnergyOrbFillLevel => energyOrbFillLevel;
     public Entity PrimaryBubble => primaryBubble;
     public Entity SecondaryBubble => secondaryBubble;
@@ -228,6 +232,9 @@ public sealed partial class PlayerBubbles : Component
     public void CreateEnergyBubble()
     {
         if (energyOrbFillLevel < 1f || IsSpecialBubbleActive || isPlayingEndGameSequence) return;
+        // While a shot flies or the next bubble is on its way, the primary slot still names the fired bubble:
+        // switching its collider off would let the shot pass through the board.
+        if (!IsLauncherReady) return;
         StopEnergyOrbParticles();
         energyOrbFillLevel = 0f;
         IsSpecialBubbleActive = true;
@@ -245,6 +252,8 @@ public sealed partial class PlayerBubbles : Component
     /// <summary>Loads a bought booster over the primary bubble (super aim goes to the aiming component instead).</summary>
     public void CreatePurchasableBoosterBubble(PurchasableBoosterBubbleType type)
     {
+        // As for the energy bubble: never over a bubble that has already been fired.
+        if (IsSpecialBubbleActive || !IsLauncherReady) return;
         IsSpecialBubbleActive = true;
         primaryBubble?.GetComponent<Bubble>()?.SetColliderEnabled(false);
         var booster = BubblePool.PurchasableBoosterBubblePools[(int)type].GetObject();
@@ -281,12 +290,25 @@ public sealed partial class PlayerBubbles : Component
 
     public void OnGameContinued()
     {
+        // A bubble left in a slot when the count ran out (the second one, never promoted) would stay under the
+        // new pair for the rest of the level; it goes back to its pool. Fired bubbles belong to the board.
+        ReturnIfIdle(secondaryBubble);
+        ReturnIfIdle(primaryBubble);
+        primaryBubble = secondaryBubble = currentBubble = null;
         if (energyOrbFillLevel >= 1f) EnergyOrbParticles?.Play();
         NumBubblesLeft = GameConfig.NumExtraBubbles;
         ShowCount(NumBubblesLeft.ToString());
         swappingBubbles = false;
         spawningNextBubbles = false;
         StartCoroutine(SpawnInitialBubbles());
+    }
+
+    void ReturnIfIdle(Entity bubble)
+    {
+        if (bubble == null || !bubble.ActiveInHierarchy) return;
+        var b = bubble.GetComponent<Bubble>();
+        if (b == null || b.IsShooting || (GameLogic != null && GameLogic.IsOnBoard(b))) return;
+        bubble.GetComponent<PooledObject>()?.Pool?.ReturnObject(bubble);
     }
 
     /// <summary>After a win with bubbles to spare: each remaining bubble bursts in the launcher and scores.</summary>

@@ -149,6 +149,11 @@ public class FlowTests
         Assert.True(rig.Ready);
         Assert.NotNull(rig.Player.SecondaryBubble);
         Assert.NotSame(rig.Player.PrimaryBubble, rig.Player.SecondaryBubble);
+        // The second bubble of the first pair, never fired, went back to its pool: one bubble per slot.
+        var s = rig.Player.SecondaryBubble.Position;
+        var inSlot = new List<ColorBubble>();
+        Entity.FindObjectsOfType(inSlot);
+        Assert.Single(inSlot, b => Vector2.Distance(b.Entity.Position, s) < 0.05f);
         rig.Aim(new AutoPlayer(rig).DirectionTo(1, 5));
         Assert.Equal(config.NumExtraBubbles - 1, rig.Player.NumBubblesLeft);
         Assert.Equal(5, Prefs.GetInt(PlayerKeys.NumLives));

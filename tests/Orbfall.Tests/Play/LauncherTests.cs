@@ -178,6 +178,29 @@ public class LauncherTests
     }
 
     [Fact]
+    public void WhileAShotFliesTheOrbAndTheBoosterButtonsWaitAndSpendNothing()
+    {
+        PlayRig.WriteLevel(903, 9, Checkered, PlayRig.Unreachable, 10, extra: AllBoosters);
+        using var rig = Started(903, () => Prefs.SetInt(PlayerKeys.NumBoosters((int)PurchasableBoosterBubbleType.CircleBomb), 1));
+        for (int i = 0; i < 5; i++) rig.Player.FillEnergyOrb();
+        rig.Aim(new AutoPlayer(rig).DirectionTo(2, 4));
+        var shot = rig.Player.LastShotBubble;
+        rig.Tap(PlayRig.CentreOf(rig.Parts.EnergyOrb));
+        rig.TapButton(rig.Parts.BoostersArea, "CircleBombButton");
+        Assert.False(rig.Player.IsSpecialBubbleActive);
+        Assert.Equal(1, Prefs.GetInt(PlayerKeys.NumBoosters((int)PurchasableBoosterBubbleType.CircleBomb)));
+        Assert.Equal(1f, rig.Player.EnergyOrbFillLevel);
+        Assert.True(rig.Host.StepUntil(() => !shot.IsShooting, 300));
+        Assert.Same(shot, rig.Level.GetTile(2, 4));
+
+        // Once the launcher is ready again both work.
+        rig.Settle();
+        rig.TapButton(rig.Parts.BoostersArea, "CircleBombButton");
+        Assert.True(rig.Player.IsSpecialBubbleActive);
+        Assert.Equal(0, Prefs.GetInt(PlayerKeys.NumBoosters((int)PurchasableBoosterBubbleType.CircleBomb)));
+    }
+
+    [Fact]
     public void SuperAimFromItsButtonLengthensTheGuideOnce()
     {
         PlayRig.WriteLevel(903, 9, Checkered, PlayRig.Unreachable, 10, extra: AllBoosters);
