@@ -21,6 +21,13 @@ public sealed class InputDetector : Component
 
     public override void OnStart() => mainCamera = Camera.Main;
 
+    static bool IsButton(Entity e)
+    {
+        for (; e != null; e = e.Parent)
+            if (e.GetComponent<IPointerClickHandler>() != null) return true;
+        return false;
+    }
+
     public override void Update()
     {
         Vector2 screen;
@@ -43,6 +50,13 @@ public sealed class InputDetector : Component
             {
                 shooter.isInputEnabled = false;
                 playerBubbles.ProcessInput(top);
+                return;
+            }
+            // A press on a button of the screen (pause, a counter's plus) is that button's: aiming from it
+            // would fire a shot towards the button whenever the finger rests a frame before letting go.
+            if (IsButton(top))
+            {
+                shooter.isInputEnabled = false;
                 return;
             }
         }

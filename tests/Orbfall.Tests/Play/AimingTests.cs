@@ -96,6 +96,23 @@ public class AimingTests
     }
 
     [Fact]
+    public void HoldingThePauseButtonBeforeLettingGoFiresNothing()
+    {
+        using var rig = Started();
+        int before = rig.Player.NumBubblesLeft;
+        var pause = PlayRig.CentreOf(rig.Parts.PauseButton.Entity);
+        rig.Host.Press(pause);
+        rig.Host.Step();
+        for (int i = 0; i < 5; i++) { rig.Host.Move(pause); rig.Host.Step(); }
+        rig.Host.Release(pause);
+        rig.Host.Step();
+        Assert.False(Input.GetMouseButton(0));
+        Assert.Equal(before, rig.Player.NumBubblesLeft);
+        rig.Host.StepSeconds(0.3f);
+        Assert.NotNull(rig.Popup<PausePopup>());
+    }
+
+    [Fact]
     public void TheGuideFadesInAndOutAndSuperAimLengthensIt()
     {
         using var rig = Started();
