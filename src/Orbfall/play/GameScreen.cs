@@ -112,6 +112,35 @@ public partial class GameScreen : BaseScreen, IPlayScreen
         PlayerBubbles.Initialize(levelInfo);
         GameLogic.SetGameInfo(level, levelInfo, tileWidth, tileHeight, totalWidth, totalHeight, tilePositions, leaves);
         GameScroll.SetGameInfo(level, tileHeight, tilePositions, topLine, leaves);
+        FrameBoard();
+    }
+
+    /// <summary>The lowest place (a UI rectangle: the bottom of the HUD bar) the board's ceiling may hang from.</summary>
+    public RectTransform BoardCeiling;
+    /// <summary>The lowest place (a UI rectangle above the launcher) the board's lowest row may come down to.</summary>
+    public RectTransform BoardFloor;
+
+    /// <summary>
+    /// The board is laid out from the line at 60 % of the screen upwards, so a board of a few rows can hang
+    /// from under the HUD bar with its ceiling hidden. It is let down, as a scroll would, until the top line
+    /// (and the leaves over it) show under the bar, as far as the floor above the launcher allows; a taller
+    /// board keeps its top under the bar and scrolls into view as it is cleared.
+    /// </summary>
+    void FrameBoard()
+    {
+        if (BoardCeiling == null || tilePositions.Count == 0) return;
+        float ceiling = CanvasUtils.CanvasToWorldPoint(BoardCeiling).Y;
+        float above = (leaves.Count > 0 ? 1.45f : 0.75f) * tileHeight;
+        float shift = ceiling - above - tilePositions[0][0].Y;
+        if (shift >= 0f) return;
+        int ground = level.GetGround();
+        if (BoardFloor != null && ground >= 0)
+        {
+            float floor = CanvasUtils.CanvasToWorldPoint(BoardFloor).Y;
+            shift = MathF.Max(shift, floor - tilePositions[ground][0].Y);
+            if (shift >= 0f) return;
+        }
+        GameScroll.ShiftBoard(shift);
     }
 
     /// <summary>Gives the aiming component the tile height (the aiming component adds this).</summary>

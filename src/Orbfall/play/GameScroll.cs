@@ -39,6 +39,21 @@ public sealed class GameScroll : Component
 
     public void Reset() => isScrollDisabled = false;
 
+    /// <summary>Moves the whole board at once by <paramref name="dy"/>, as a scroll does (bubbles, top line,
+    /// leaves, cell positions and "scrolled_height" together), used to frame the board when a level is set up.</summary>
+    public void ShiftBoard(float dy)
+    {
+        var by = new System.Numerics.Vector2(0f, dy);
+        foreach (var row in level.Tiles)
+            foreach (var b in row)
+                if (b != null) b.Entity.Position += by;
+        if (topLine != null) topLine.Position += by;
+        foreach (var leaf in leaves)
+            if (leaf != null) leaf.Position += by;
+        Prefs.SetFloat(PlayerKeys.ScrolledHeight, Prefs.GetFloat(PlayerKeys.ScrolledHeight) + dy);
+        ShiftPositions(dy);
+    }
+
     /// <summary>Restarts the pending scroll update, so only the last request of a burst runs.</summary>
     public void PerformScroll()
     {

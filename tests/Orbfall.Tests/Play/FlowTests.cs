@@ -39,12 +39,13 @@ public class FlowTests
         using var rig = Started(904);
         var top = rig.Level.GetTile(0, 0).Entity;
         float topY = top.Position.Y, lineY = rig.Screen.TopLine.Position.Y;
+        float scrolled = Prefs.GetFloat(PlayerKeys.ScrolledHeight);
 
         FireInto(rig, ColorBubbleType.Green, 7, 2);
         rig.Settle();
         Assert.Equal(6, rig.Level.GetGround());
         float shift = -StepY(rig);
-        Assert.Equal(shift, Prefs.GetFloat(PlayerKeys.ScrolledHeight), 3);
+        Assert.Equal(scrolled + shift, Prefs.GetFloat(PlayerKeys.ScrolledHeight), 3);
         Assert.Equal(topY + shift, top.Position.Y, 3);
         Assert.Equal(lineY + shift, rig.Screen.TopLine.Position.Y, 3);
         Assert.Equal(topY + shift, rig.Screen.TilePositions[0][0].Y, 3);
@@ -231,6 +232,31 @@ public class FlowTests
         rig.Host.StepSeconds(0.5f);
         rig.TapButton(rig.Popup<AlertPopup>().Entity, "OkButton");
         Assert.True(rig.Host.StepUntil(() => SceneManager.ActiveSceneName == "LevelMap", 240));
+    }
+
+    [Theory]
+    [InlineData(4, true)]
+    [InlineData(7, true)]
+    [InlineData(10, false)]
+    public void TheBoardHangsFromUnderTheBarWhenItFitsAboveTheLauncher(int rows, bool ceilingShows)
+    {
+        var lines = new List<string>();
+        for (int r = 0; r < rows; r++) lines.Add(r % 2 == 0 ? EvenRow : OddRow);
+        PlayRig.WriteLevel(909, 9, lines.ToArray(), PlayRig.Unreachable, 10);
+        using var rig = Started(909);
+        float barBottom = rig.Cam.ScreenToWorld(new Vector2(0, Screen.Height * (1f - HudContent.BarHeight / 960f))).Y;
+        float floor = rig.Cam.ScreenToWorld(new Vector2(0, Screen.Height * PlayScene.BoardFloorHeight / 960f)).Y;
+        float lineTop = rig.Screen.TopLine.Position.Y + 0.1f;
+        Assert.Equal(ceilingShows, lineTop < barBottom);
+        Assert.True(rig.Level.GetTile(rows - 1, 0).Entity.Position.Y >= floor - 1e-3f, "the lowest row stays above the launcher");
+        // The cells the rules compute agree with where the bubbles hang.
+        Assert.Equal(rig.Screen.TilePositions[0][0].Y, rig.Level.GetTile(0, 0).Entity.Position.Y, 3);
+        var bot = new AutoPlayer(rig);
+        rig.Aim(bot.DirectionTo(rows, 4));
+        rig.Settle();
+        var landed = rig.Level.GetTile(rows, 4);
+        Assert.NotNull(landed);
+        Assert.Equal(rig.Level.GetTile(rows - 1, 4).Entity.Position.Y - StepY(rig), landed.Entity.Position.Y, 2);
     }
 
     static int CountBubbles(Level level)

@@ -340,7 +340,13 @@ internal static class PlayScene
         parts.GoalsArea = view.GoalsWidget.Entity;
         parts.Hud.AddComponent<HudLink>().View = view;
         parts.BoostersArea = Rect(root, "BoostersArea", Bottom, new Vector2(0, 4), new Vector2(460, 112)).Entity;
+        // The board hangs from just under the bar and comes no lower than a little above the launcher.
+        screen.BoardCeiling = Rect(root, "BoardCeiling", Top, new Vector2(0, -HudContent.BarHeight - 6), new Vector2(10, 0));
+        screen.BoardFloor = FromBottom(root, "BoardFloor", new Vector2(0, BoardFloorHeight), new Vector2(10, 0));
     }
+
+    /// <summary>Lowest place of the board's lowest row at the start of a level (canvas units from the bottom).</summary>
+    public const float BoardFloorHeight = 420f;
 
     // ---- lives, coins, boosters ----
 
