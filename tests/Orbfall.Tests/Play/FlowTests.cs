@@ -70,6 +70,29 @@ public class FlowTests
         Assert.Equal(pivot, rig.Screen.TilePositions[0][0].Y, 3);
         Assert.Equal(pivot - before, Prefs.GetFloat(PlayerKeys.ScrolledHeight), 3);
         Assert.Equal(pivot + 0.6f * rig.Screen.TileHeight, rig.Screen.TopLine.Position.Y, 3);
+
+        // A restart builds the board afresh and scrolling works again.
+        rig.Screen.RestartGame();
+        rig.Host.Step(2);
+        Assert.False(rig.Parts.Scroll.IsScrollDisabled);
+        Assert.Equal(before, rig.Level.GetTile(0, 0).Entity.Position.Y, 3);
+    }
+
+    [Fact]
+    public void ScrollRequestsCloseTogetherMakeOneScrollHalfASecondAfterTheLast()
+    {
+        PlayRig.WriteLevel(904, 9, new[] { EvenRow, OddRow, EvenRow }, PlayRig.Unreachable, 10);
+        using var rig = Started(904);
+        var scroll = rig.Parts.Scroll;
+        scroll.PerformScroll();
+        Assert.True(rig.Screen.IsInputLocked);
+        rig.Host.StepSeconds(0.2f);
+        scroll.PerformScroll();
+        rig.Host.StepSeconds(0.45f);
+        Assert.True(rig.Screen.IsInputLocked, "the first request was replaced");
+        // The update runs 0.5 s after the second request; the top line's 0.1 s move then frees the input.
+        rig.Host.StepSeconds(0.2f);
+        Assert.False(rig.Screen.IsInputLocked);
     }
 
     [Theory]
