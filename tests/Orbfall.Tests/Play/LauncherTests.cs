@@ -41,10 +41,27 @@ public class LauncherTests
         Assert.True(Near(from + dir * 2.8f, shot.Entity.Position, 0.3f), "at " + shot.Entity.Position + " from " + from);
         Assert.True(shot.Entity.Position.Y > start.Y);
 
+        // Drawn at 60 frames a second, the picture moves on every frame although the body moves 50 times a second.
+        var picture = shot.Entity.GetChild(0);
+        float lastY = picture.Position.Y;
+        int bodyStills = 0;
+        for (int i = 0; i < 8 && shot.IsShooting; i++)
+        {
+            float bodyY = shot.Entity.Position.Y;
+            rig.Host.Step();
+            if (!shot.IsShooting) break;
+            if (shot.Entity.Position.Y == bodyY) bodyStills++;
+            Assert.True(picture.Position.Y > lastY + 0.5f * 14f / 60f * dir.Y, "the picture moves on frame " + i);
+            lastY = picture.Position.Y;
+        }
+        Assert.True(bodyStills > 0, "the body itself waits for the physics steps");
+
         Assert.True(rig.Host.StepUntil(() => !shot.IsShooting, 300));
         rig.Host.StepSeconds(0.1f);
         Assert.Same(shot, rig.Level.GetTile(2, 4));
         Assert.True(Near(rig.Screen.TilePositions[2][4], shot.Entity.Position));
+        rig.Host.StepSeconds(0.4f);
+        Assert.True(picture.LocalPosition.Length() < 1e-4f, "the picture is back on the body once the shake is over");
         // The input comes back with the scroll step, about 0.5 s after the landing.
         Assert.True(rig.Screen.IsInputLocked);
         rig.Settle();

@@ -129,6 +129,8 @@ internal static class PlayScene
         shooter.PlayerBubbles = player;
         shooter.PrimaryBubblePivot = player.primaryBubblePivot.GetComponent<RectTransform>();
 
+        Entity.Create("ShotSmoothing").AddComponent<ShotSmoothing>().PlayerBubbles = player;
+
         detector.gameScreen = screen;
         detector.playerBubbles = player;
         detector.shooter = shooter;
