@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Orbfall.Engine;
 
 namespace Orbfall;
@@ -12,6 +13,10 @@ public sealed class Falling : Component
     CircleCollider2D circleCollider;
     Rigidbody2D body;
     bool falling;
+    // The body moves at physics steps; the picture is drawn ahead of it by the time since the last step, so
+    // the fall moves on every frame. The offset is added and taken back, never set.
+    float sinceStep;
+    Vector2 applied;
 
     public bool IsFalling => falling;
 
@@ -27,18 +32,19 @@ public sealed class Falling : Component
         falling = false;
         if (spriteRenderer != null) spriteRenderer.Alpha = 1f;
         if (circleCollider != null) circleCollider.Enabled = true;
-        if (body != null) body.Velocity = System.Numerics.Vector2.Zero;
+        if (body != null) body.Velocity = Vector2.Zero;
     }
 
     public void Fall()
     {
         falling = true;
+        sinceStep = 0f;
         if (circleCollider != null) circleCollider.Enabled = false;
         int side = Rng.Range(0, 2);
         float x = Rng.Range(GameplayConstants.FallingMinXForce, GameplayConstants.FallingMaxXForce);
         float vx = side == 0 ? x : -x;
         float vy = Rng.Range(GameplayConstants.FallingMinYForce, GameplayConstants.FallingMaxYForce);
-        if (body != null) body.Velocity = new System.Numerics.Vector2(vx, vy);
+        if (body != null) body.Velocity = new Vector2(vx, vy);
         if (spriteRenderer != null)
             Tweens.Sequence()
                 .AppendInterval(GameplayConstants.FallingFadeOutDelay)
@@ -51,6 +57,30 @@ public sealed class Falling : Component
     {
         if (!falling || body == null) return;
         body.Velocity += Physics2D.Gravity * GameplayConstants.FallingGravityMultiplier * Time.FixedDeltaTime;
+        sinceStep -= Time.FixedDeltaTime;
+    }
+
+    public override void Update()
+    {
+        if (falling) sinceStep += Time.DeltaTime;
+    }
+
+    public override void LateUpdate()
+    {
+        if (!falling || body == null || spriteRenderer == null) return;
+        sinceStep = Math.Clamp(sinceStep, 0f, Time.FixedDeltaTime);
+        var offset = body.Velocity * sinceStep;
+        spriteRenderer.Entity.LocalPosition += offset - applied;
+        applied = offset;
+    }
+
+    public override void OnDisable() => TakeBackOffset();
+
+    void TakeBackOffset()
+    {
+        if (spriteRenderer != null && applied != Vector2.Zero) spriteRenderer.Entity.LocalPosition -= applied;
+        applied = Vector2.Zero;
+        sinceStep = 0f;
     }
 
     IEnumerator CleanUp()
@@ -67,7 +97,8 @@ public sealed class Falling : Component
         }
         yield return new WaitForSeconds(ReturnDelay);
         falling = false;
-        if (body != null) body.Velocity = System.Numerics.Vector2.Zero;
+        TakeBackOffset();
+        if (body != null) body.Velocity = Vector2.Zero;
         GetComponent<PooledObject>()?.Pool?.ReturnObject(Entity);
     }
 }

@@ -45,7 +45,16 @@ public class BoardLifeTests
         float y = bubble.Position.Y;
         bubble.GetComponent<Falling>().Fall();
         Assert.False(bubble.GetComponent<CircleCollider2D>().Enabled);
-        host.StepSeconds(0.38f);
+        host.StepSeconds(0.15f);
+        // Past the top of its hop the picture drops on every frame, between the body's physics steps too.
+        float last = picture.Entity.Position.Y;
+        for (int i = 0; i < 10; i++)
+        {
+            host.Step();
+            Assert.True(picture.Entity.Position.Y < last, "frame " + i);
+            last = picture.Entity.Position.Y;
+        }
+        host.StepSeconds(0.38f - 0.15f - 10f / 60f);
         Assert.Equal(1f, picture.Alpha, 2);
         host.StepSeconds(0.3f);
         Assert.Equal(0f, picture.Alpha, 2);
@@ -58,6 +67,7 @@ public class BoardLifeTests
         var again = pool.GetObject();
         Assert.Same(bubble, again);
         Assert.Equal(1f, picture.Alpha, 2);
+        Assert.True(picture.Entity.LocalPosition.Length() < 1e-5f);
         Assert.True(again.GetComponent<CircleCollider2D>().Enabled);
         Assert.False(again.GetComponent<Falling>().IsFalling);
     }
