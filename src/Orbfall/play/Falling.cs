@@ -30,7 +30,12 @@ public sealed class Falling : Component
     public override void OnEnable()
     {
         falling = false;
-        if (spriteRenderer != null) spriteRenderer.Alpha = 1f;
+        // A bubble sent back mid-fall (a restart resets the pools) must not go on fading once it is taken again.
+        if (spriteRenderer != null)
+        {
+            Tweens.Kill(spriteRenderer);
+            spriteRenderer.Alpha = 1f;
+        }
         if (circleCollider != null) circleCollider.Enabled = true;
         if (body != null) body.Velocity = Vector2.Zero;
     }

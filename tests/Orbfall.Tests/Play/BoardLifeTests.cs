@@ -73,6 +73,23 @@ public class BoardLifeTests
     }
 
     [Fact]
+    public void AFallingBubbleSentBackEarlyComesOutWholeWhenTakenAgain()
+    {
+        // A restart returns every bubble to its pool, also one that has just begun to fall; the next board takes it again.
+        var pool = bubbles.GetColorBubblePool(ColorBubbleType.Green);
+        var bubble = pool.GetObject();
+        var picture = bubble.GetChild(0).GetComponent<SpriteRenderer>();
+        bubble.GetComponent<Falling>().Fall();
+        host.StepSeconds(0.2f);
+        pool.ReturnObject(bubble);
+        var again = pool.GetObject();
+        Assert.Same(bubble, again);
+        host.StepSeconds(1f);
+        Assert.Equal(1f, picture.Alpha, 2);
+        Assert.True(again.ActiveSelf);
+    }
+
+    [Fact]
     public void ACoveredBubbleLosesItsCoverTheMomentItFalls()
     {
         var bubble = bubbles.GetColorBubblePool(ColorBubbleType.Blue).GetObject();
