@@ -69,6 +69,14 @@ public sealed partial class PlayerBubbles : Component
 
     public void Initialize(LevelInfo levelInfo)
     {
+        // A restart may come while a refill, a swap or an energy bubble's way is still running; left going, they
+        // would move and promote the bubbles of the new pair (or bubbles already back in their pools).
+        StopAllCoroutines();
+        Tweens.Kill(this);
+        if (primaryBubble != null) Tweens.Kill(primaryBubble);
+        if (secondaryBubble != null) Tweens.Kill(secondaryBubble);
+        if (currentBubble != null && currentBubble != primaryBubble) Tweens.Kill(currentBubble);
+        isPlayingEndGameSequence = false;
         IsSpecialBubbleActive = false;
         currentLevelInfo = levelInfo;
         primaryBubble = secondaryBubble = currentBubble = null;
@@ -217,6 +225,7 @@ public sealed partial class PlayerBubbles : Component
         Tweens.MovePath(secondaryBubble, new[] { s, s + new Vector2(1.5f, 0.5f), p }, MoveDuration);
         var first = primaryBubble;
         Tweens.Sequence()
+            .SetTarget(this)
             .AppendCallback(() => swappingBubbles = true)
             .Append(Tweens.MovePath(first, new[] { p, p - new Vector2(1.5f, 0.5f), s }, MoveDuration))
             .AppendCallback(() =>

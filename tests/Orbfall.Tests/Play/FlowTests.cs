@@ -282,6 +282,39 @@ public class FlowTests
         Assert.Equal(rig.Level.GetTile(rows - 1, 4).Entity.Position.Y - StepY(rig), landed.Entity.Position.Y, 2);
     }
 
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.5f)]
+    [InlineData(0.65f)]
+    public void ARestartWhileTheLauncherRefillsGivesOneFreshPairInItsSlots(float after)
+    {
+        PlayRig.WriteLevel(910, 9, new[] { EvenRow, OddRow, ". . . . . . . . ." }, PlayRig.Unreachable, 10);
+        using var rig = Started(910);
+        var p = rig.Player.PrimaryBubble.Position;
+        var s = rig.Player.SecondaryBubble.Position;
+        rig.Aim(new AutoPlayer(rig).DirectionTo(2, 4));
+        rig.Host.StepSeconds(after);
+        rig.Screen.RestartGame();
+        rig.Host.StepSeconds(1.5f);
+
+        Assert.Equal(10, rig.Player.NumBubblesLeft);
+        var primary = rig.Player.PrimaryBubble;
+        var secondary = rig.Player.SecondaryBubble;
+        Assert.NotNull(primary);
+        Assert.NotSame(primary, secondary);
+        Assert.Same(primary, rig.Player.CurrentBubble);
+        Assert.True(Vector2.Distance(p, primary.Position) < 0.02f, "the primary bubble sits in its slot");
+        Assert.True(Vector2.Distance(s, secondary.Position) < 0.02f, "the secondary bubble sits in its slot");
+        var all = new List<ColorBubble>();
+        Entity.FindObjectsOfType(all);
+        Assert.Single(all, b => Vector2.Distance(b.Entity.Position, p) < 0.3f);
+        Assert.Single(all, b => Vector2.Distance(b.Entity.Position, s) < 0.3f);
+        // The new pair swaps as ever.
+        rig.Player.SwapBubbles();
+        rig.Host.StepSeconds(0.25f);
+        Assert.Same(secondary, rig.Player.PrimaryBubble);
+    }
+
     static int CountBubbles(Level level)
     {
         int n = 0;
