@@ -83,7 +83,12 @@ public sealed partial class PlayerBubbles : Component
         swappingBubbles = false;
         spawningNextBubbles = false;
         energyOrbFillLevel = 0f;
-        if (EnergyOrbFill != null) EnergyOrbFill.FillAmount = 0f;
+        if (EnergyOrbFill != null)
+        {
+            // A charge still filling in would otherwise run on over the emptied orb.
+            Tweens.Kill(EnergyOrbFill);
+            EnergyOrbFill.FillAmount = 0f;
+        }
         StopEnergyOrbParticles();
         NumBubblesLeft = levelInfo.NumBubbles;
         ShowCount(NumBubblesLeft.ToString());

@@ -54,6 +54,28 @@ public class FlowTests
     }
 
     [Fact]
+    public void ABubbleAttachedBelowTheLowestRowScrollsATallBoardUpByOneRow()
+    {
+        var rows = new List<string>();
+        for (int r = 0; r < 8; r++) rows.Add(r % 2 == 0 ? EvenRow : OddRow);
+        PlayRig.WriteLevel(911, 9, rows.ToArray(), PlayRig.Unreachable, 10, colors: "\"Green\"");
+        using var rig = Started(911);
+        var top = rig.Level.GetTile(0, 0).Entity;
+        float topY = top.Position.Y, lineY = rig.Screen.TopLine.Position.Y;
+        float scrolled = Prefs.GetFloat(PlayerKeys.ScrolledHeight);
+
+        FireInto(rig, ColorBubbleType.Green, 8, 4);
+        rig.Settle();
+        Assert.Equal(8, rig.Level.GetGround());
+        float shift = StepY(rig);
+        Assert.Equal(scrolled + shift, Prefs.GetFloat(PlayerKeys.ScrolledHeight), 3);
+        Assert.Equal(topY + shift, top.Position.Y, 3);
+        Assert.Equal(lineY + shift, rig.Screen.TopLine.Position.Y, 3);
+        Assert.Equal(rig.Screen.TilePositions[0][0].Y, top.Position.Y, 3);
+        Assert.False(rig.Screen.IsInputLocked);
+    }
+
+    [Fact]
     public void AShortBoardIsPinnedWithItsTopRowAtSeventyPercentOfTheScreen()
     {
         PlayRig.WriteLevel(905, 9, new[] { EvenRow, "G G . . . . . ." }, PlayRig.Unreachable, 10, colors: "\"Green\"");
@@ -313,6 +335,19 @@ public class FlowTests
         rig.Player.SwapBubbles();
         rig.Host.StepSeconds(0.25f);
         Assert.Same(secondary, rig.Player.PrimaryBubble);
+    }
+
+    [Fact]
+    public void ARestartEmptiesTheOrbEvenWhileItIsStillFilling()
+    {
+        using var rig = Started(1);
+        for (int i = 0; i < 5; i++) rig.Player.FillEnergyOrb();
+        rig.Host.Step();
+        rig.Screen.RestartGame();
+        rig.Host.StepSeconds(0.3f);
+        Assert.Equal(0f, rig.Player.EnergyOrbFillLevel);
+        Assert.Equal(0f, rig.Player.EnergyOrbFill.FillAmount, 3);
+        Assert.False(rig.Player.EnergyOrbParticles.IsEmitting);
     }
 
     static int CountBubbles(Level level)
