@@ -350,6 +350,26 @@ public class FlowTests
         Assert.False(rig.Player.EnergyOrbParticles.IsEmitting);
     }
 
+    [Fact]
+    public void ARestartDuringALongBurstLeavesTheFreshBoardPlayable()
+    {
+        const string Reds = "R R R R R R R R R", OddReds = "R R R R R R R R";
+        PlayRig.WriteLevel(912, 9, new[] { Reds, OddReds, Reds, OddReds, ". . . . . . . . ." }, PlayRig.Unreachable, 10, colors: "\"Red\"");
+        using var rig = Started(912);
+        FireInto(rig, ColorBubbleType.Red, 4, 4);
+        Assert.True(rig.Host.StepUntil(() => rig.Logic.IsChainingBoosters, 300), "the burst runs");
+        // Past the scroll step that the landing asked for, which could not free the input while the burst runs.
+        rig.Host.StepSeconds(0.9f);
+        Assert.True(rig.Logic.IsChainingBoosters, "the burst still runs");
+        Assert.True(rig.Screen.IsInputLocked);
+        // What the pause popup's restart does: give the input back (refused while the burst runs), then restart.
+        rig.Screen.UnlockInput();
+        rig.Screen.RestartGame();
+        rig.Host.StepSeconds(1.5f);
+        Assert.False(rig.Logic.IsChainingBoosters);
+        Assert.True(rig.Ready, "the fresh board takes a shot");
+    }
+
     static int CountBubbles(Level level)
     {
         int n = 0;
