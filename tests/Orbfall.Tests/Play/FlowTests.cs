@@ -101,6 +101,27 @@ public class FlowTests
     }
 
     [Fact]
+    public void ABoardWhoseTopRowStartsBelowTheLineIsLiftedOntoItAtTheFirstScroll()
+    {
+        PlayRig.WriteLevel(913, 9, new[] { "B Y R B . R B Y R" }, PlayRig.Unreachable, 10);
+        using var rig = Started(913);
+        var top = rig.Level.GetTile(0, 0).Entity;
+        float before = top.Position.Y;
+        float pivot = rig.Cam.ScreenToWorld(new Vector2(0, 0.7f * Screen.Height)).Y;
+        Assert.True(before < pivot, "starts below the line");
+
+        // A shot into the gap of the top row leaves the ground where it was: no rows to scroll, but the top row is lifted.
+        rig.Aim(new AutoPlayer(rig).DirectionTo(0, 4));
+        rig.Settle();
+        Assert.NotNull(rig.Level.GetTile(0, 4));
+        Assert.True(rig.Parts.Scroll.IsScrollDisabled);
+        Assert.Equal(pivot, top.Position.Y, 3);
+        Assert.Equal(pivot, rig.Level.GetTile(0, 4).Entity.Position.Y, 3);
+        Assert.Equal(pivot, rig.Screen.TilePositions[0][0].Y, 3);
+        Assert.False(rig.Screen.IsInputLocked);
+    }
+
+    [Fact]
     public void ScrollRequestsCloseTogetherMakeOneScrollHalfASecondAfterTheLast()
     {
         PlayRig.WriteLevel(904, 9, new[] { EvenRow, OddRow, EvenRow }, PlayRig.Unreachable, 10);
