@@ -183,6 +183,28 @@ public class FlowTests
         Assert.Equal(expectScore, Prefs.GetInt(PlayerKeys.LevelScore(906)));
     }
 
+    [Fact]
+    public void AnEnergyBubbleLoadedWhileTheWinningBurstRunsLeavesTheLauncherForTheCashIn()
+    {
+        const string Reds = "R R R R R R R R R", OddReds = "R R R R R R R R";
+        PlayRig.WriteLevel(914, 9, new[] { Reds, OddReds, Reds, OddReds, ". . . . . . . . ." }, PlayRig.RedGoal(35), 4, colors: "\"Red\"");
+        using var rig = Started(914);
+        FireInto(rig, ColorBubbleType.Red, 4, 4);
+        // The next bubble is in place while the big burst still runs; the player taps the full orb.
+        Assert.True(rig.Host.StepUntil(() => rig.Player.IsLauncherReady, 120));
+        Assert.False(rig.Logic.GameWon);
+        for (int i = 0; i < 5; i++) rig.Player.FillEnergyOrb();
+        rig.Player.CreateEnergyBubble();
+        Assert.True(rig.Player.IsSpecialBubbleActive);
+        var energy = rig.Player.CurrentBubble;
+
+        Assert.True(rig.Host.StepUntil(() => rig.Logic.GameWon, 600));
+        Assert.True(rig.Host.StepUntil(() => rig.Popup<WinPopup>() != null, 600));
+        Assert.False(rig.Player.IsSpecialBubbleActive);
+        Assert.False(energy.ActiveSelf, "the unfired energy bubble went back to its pool");
+        Assert.Equal(0, rig.Player.NumBubblesLeft);
+    }
+
     /// <summary>A level of one shot that cannot be won: the shot runs the launcher dry.</summary>
     static PlayRig OutOfBubbles()
     {
