@@ -300,7 +300,27 @@ public sealed partial class PlayerBubbles : Component
 
     public bool IsPlayingEndGameSequence() => isPlayingEndGameSequence;
 
-    public void OnGameEnded() => StopEnergyOrbParticles();
+    public void OnGameEnded()
+    {
+        StopEnergyOrbParticles();
+        PutBackUnfiredSpecialBubble();
+    }
+
+    /// <summary>
+    /// An energy or booster bubble loaded while the last shot's burst still ran was never fired when that burst
+    /// ended the level; it would hover over the launcher through the cash-in and the popup. It goes back to its pool.
+    /// </summary>
+    void PutBackUnfiredSpecialBubble()
+    {
+        if (!IsSpecialBubbleActive || currentBubble == null || currentBubble == primaryBubble) return;
+        var special = currentBubble.GetComponent<Bubble>();
+        if (special != null && special.IsShooting) return;
+        Tweens.Kill(currentBubble);
+        currentBubble.GetComponent<PooledObject>()?.Pool?.ReturnObject(currentBubble);
+        IsSpecialBubbleActive = false;
+        currentBubble = primaryBubble;
+        primaryBubble?.GetComponent<Bubble>()?.SetColliderEnabled(true);
+    }
 
     public void OnGameContinued()
     {

@@ -101,6 +101,27 @@ public class FlowTests
     }
 
     [Fact]
+    public void ABoardWhoseTopRowStartsBelowTheLineIsLiftedOntoItAtTheFirstScroll()
+    {
+        PlayRig.WriteLevel(913, 9, new[] { "B Y R B . R B Y R" }, PlayRig.Unreachable, 10);
+        using var rig = Started(913);
+        var top = rig.Level.GetTile(0, 0).Entity;
+        float before = top.Position.Y;
+        float pivot = rig.Cam.ScreenToWorld(new Vector2(0, 0.7f * Screen.Height)).Y;
+        Assert.True(before < pivot, "starts below the line");
+
+        // A shot into the gap of the top row leaves the ground where it was: no rows to scroll, but the top row is lifted.
+        rig.Aim(new AutoPlayer(rig).DirectionTo(0, 4));
+        rig.Settle();
+        Assert.NotNull(rig.Level.GetTile(0, 4));
+        Assert.True(rig.Parts.Scroll.IsScrollDisabled);
+        Assert.Equal(pivot, top.Position.Y, 3);
+        Assert.Equal(pivot, rig.Level.GetTile(0, 4).Entity.Position.Y, 3);
+        Assert.Equal(pivot, rig.Screen.TilePositions[0][0].Y, 3);
+        Assert.False(rig.Screen.IsInputLocked);
+    }
+
+    [Fact]
     public void ScrollRequestsCloseTogetherMakeOneScrollHalfASecondAfterTheLast()
     {
         PlayRig.WriteLevel(904, 9, new[] { EvenRow, OddRow, EvenRow }, PlayRig.Unreachable, 10);
@@ -160,6 +181,28 @@ public class FlowTests
         Assert.False(rig.Player.IsPlayingEndGameSequence());
         Assert.Equal(expectStars, Prefs.GetInt(PlayerKeys.LevelStars(906)));
         Assert.Equal(expectScore, Prefs.GetInt(PlayerKeys.LevelScore(906)));
+    }
+
+    [Fact]
+    public void AnEnergyBubbleLoadedWhileTheWinningBurstRunsLeavesTheLauncherForTheCashIn()
+    {
+        const string Reds = "R R R R R R R R R", OddReds = "R R R R R R R R";
+        PlayRig.WriteLevel(914, 9, new[] { Reds, OddReds, Reds, OddReds, ". . . . . . . . ." }, PlayRig.RedGoal(35), 4, colors: "\"Red\"");
+        using var rig = Started(914);
+        FireInto(rig, ColorBubbleType.Red, 4, 4);
+        // The next bubble is in place while the big burst still runs; the player taps the full orb.
+        Assert.True(rig.Host.StepUntil(() => rig.Player.IsLauncherReady, 120));
+        Assert.False(rig.Logic.GameWon);
+        for (int i = 0; i < 5; i++) rig.Player.FillEnergyOrb();
+        rig.Player.CreateEnergyBubble();
+        Assert.True(rig.Player.IsSpecialBubbleActive);
+        var energy = rig.Player.CurrentBubble;
+
+        Assert.True(rig.Host.StepUntil(() => rig.Logic.GameWon, 600));
+        Assert.True(rig.Host.StepUntil(() => rig.Popup<WinPopup>() != null, 600));
+        Assert.False(rig.Player.IsSpecialBubbleActive);
+        Assert.False(energy.ActiveSelf, "the unfired energy bubble went back to its pool");
+        Assert.Equal(0, rig.Player.NumBubblesLeft);
     }
 
     /// <summary>A level of one shot that cannot be won: the shot runs the launcher dry.</summary>
