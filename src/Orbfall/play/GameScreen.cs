@@ -299,6 +299,7 @@ public partial class GameScreen : BaseScreen, IPlayScreen
         BubbleFactory.Reset();
         WinPopupShown = false;
         OutOfBubblesPopupShown = false;
+        LosePopupShown = false;
     }
 
     /// <summary>Empties the goals widget before a replay (the HUD adds this).</summary>

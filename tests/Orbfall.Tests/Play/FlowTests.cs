@@ -257,6 +257,10 @@ public class FlowTests
         Assert.Equal(5, Prefs.GetInt(PlayerKeys.NumLives));
         Assert.True(rig.Host.StepUntil(() => rig.Popup<LosePopup>() != null, 60));
         Assert.Equal(4, Prefs.GetInt(PlayerKeys.NumLives));
+        Assert.True(rig.Screen.LosePopupShown);
+        // A replay starts a new attempt with nothing of the last one's outcome.
+        rig.Screen.RestartGame();
+        Assert.False(rig.Screen.LosePopupShown || rig.Screen.OutOfBubblesPopupShown || rig.Screen.WinPopupShown);
     }
 
     [Fact]
