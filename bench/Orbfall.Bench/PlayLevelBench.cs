@@ -20,6 +20,7 @@ static class PlayLevelBench
     const int WarmupShots = 3;
     const int WaitFrames = 30;
     const int AimFrames = 20;
+    static readonly bool TraceIdle = Environment.GetEnvironmentVariable("PLAY_LEVEL_TRACE") == "1";
 
     sealed class Measure
     {
@@ -54,7 +55,12 @@ static class PlayLevelBench
                     if (bot.Shots < WarmupShots || !bot.Ready) break;
                     IdleFrames++;
                     IdleBytes += bytes;
-                    if (bytes != 0) IdleAllocationsByShot[bot.Shots] = IdleAllocationsByShot.GetValueOrDefault(bot.Shots) + 1;
+                    if (bytes != 0)
+                    {
+                        IdleAllocationsByShot[bot.Shots] = IdleAllocationsByShot.GetValueOrDefault(bot.Shots) + 1;
+                        if (TraceIdle)
+                            Console.Error.WriteLine($"(idle frame {Ticks.Count} {bot.CurrentStage} before shot {bot.Shots}: {bytes} bytes)");
+                    }
                     break;
                 case AutoPlayer.Stage.Resolving:
                     ShotBytes += bytes;
@@ -161,7 +167,7 @@ static class PlayLevelBench
                 try
                 {
                     stream.ReadTimeout = 2000;
-                    stream.Read(buffer, 0, buffer.Length);
+                    _ = stream.ReadAtLeast(buffer, 1, throwOnEndOfStream: false);
                     stream.Write(reply, 0, reply.Length);
                 }
                 catch (IOException) { }
