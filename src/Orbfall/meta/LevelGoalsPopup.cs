@@ -57,7 +57,7 @@ public sealed class LevelGoalsPopup : Popup
     /// <summary>
     /// The picture and amount a goal item shows; <paramref name="amount"/> is -1 for a goal kind without an item.
     /// A random-colour goal shows the colour at its position in <paramref name="order"/>, wrapping like the
-    /// board's random cells; with no order at all it shows the colour the play screen's goal list fixed.
+    /// board's random cells; with no order at all, or no colour there, it shows the colour the play screen's goal list fixed.
     /// </summary>
     public static Sprite GoalSprite(LevelGoal goal, List<ColorBubbleType> order, List<Sprite> colorSprites,
         List<Sprite> collectableSprites, Sprite leafSprite, out int amount)
@@ -70,6 +70,9 @@ public sealed class LevelGoalsPopup : Popup
             case CollectRandomBubblesGoal g:
                 amount = g.Amount;
                 var color = order.Count > 0 ? order[(int)g.Type % order.Count] : g.ConcreteType;
+                // A damaged store may hold a value that is no colour; the board then used the level's own colour,
+                // which the goal list fixed on the goal, so the popup shows that one rather than no picture.
+                if (!Enum.IsDefined(color)) color = g.ConcreteType;
                 return At(colorSprites, (int)color);
             case CollectCollectablesGoal g:
                 amount = g.Amount;

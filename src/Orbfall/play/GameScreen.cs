@@ -289,6 +289,9 @@ public partial class GameScreen : BaseScreen, IPlayScreen
         if (topLine != null) Entity.Destroy(topLine);
         topLine = null;
         GameLogic.Reset();
+        // The last attempt's shot, burst or chain was cut short with the input still locked for it (its unlock
+        // was refused while it ran); nothing of it is left to resolve, so the fresh board starts unlocked.
+        IsInputLocked = false;
         GameScroll.Reset();
         leaves.Clear();
         tilePositions.Clear();

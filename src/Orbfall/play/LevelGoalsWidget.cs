@@ -50,12 +50,16 @@ public sealed class LevelGoalsWidget : Component
     /// <summary>Shows and counts the colour that the goal's random slot stands for in this level.</summary>
     Entity AddRandomBubblesGoal(CollectRandomBubblesGoal goal, List<ObjectPool> pools)
     {
+        var widget = Create<CollectBubblesGoalWidget>(CollectBubblesGoalTemplate, out var entity);
         if (pools == null || pools.Count == 0)
         {
-            Log.Error("The random-colour goal " + goal.Type + " has no random colours to stand for; it gets no widget.");
-            return null;
+            // Still a widget, so the goals after it keep their places (the end-of-level popups find goal i at
+            // child i); it shows and counts the colour the goal's completion check reads.
+            Log.Error("The random-colour goal " + goal.Type + " has no random colours to stand for; it counts " + goal.ConcreteType + ".");
+            Show(widget, SpriteAt(BubbleSprites, (int)goal.ConcreteType), goal.Amount);
+            widget.Initialize(goal.ConcreteType, goal.Amount);
+            return entity;
         }
-        var widget = Create<CollectBubblesGoalWidget>(CollectBubblesGoalTemplate, out var entity);
         // Wraps as the board's random cells do, so a slot beyond the level's colour count names the same colour they get.
         var pool = pools[(int)goal.Type % pools.Count];
         var sample = pool.GetObject();

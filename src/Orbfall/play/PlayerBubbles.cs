@@ -69,13 +69,26 @@ public sealed partial class PlayerBubbles : Component
 
     public void Initialize(LevelInfo levelInfo)
     {
+        // A restart may come while a refill, a swap or an energy bubble's way is still running; left going, they
+        // would move and promote the bubbles of the new pair (or bubbles already back in their pools).
+        StopAllCoroutines();
+        Tweens.Kill(this);
+        if (primaryBubble != null) Tweens.Kill(primaryBubble);
+        if (secondaryBubble != null) Tweens.Kill(secondaryBubble);
+        if (currentBubble != null && currentBubble != primaryBubble) Tweens.Kill(currentBubble);
+        isPlayingEndGameSequence = false;
         IsSpecialBubbleActive = false;
         currentLevelInfo = levelInfo;
         primaryBubble = secondaryBubble = currentBubble = null;
         swappingBubbles = false;
         spawningNextBubbles = false;
         energyOrbFillLevel = 0f;
-        if (EnergyOrbFill != null) EnergyOrbFill.FillAmount = 0f;
+        if (EnergyOrbFill != null)
+        {
+            // A charge still filling in would otherwise run on over the emptied orb.
+            Tweens.Kill(EnergyOrbFill);
+            EnergyOrbFill.FillAmount = 0f;
+        }
         StopEnergyOrbParticles();
         NumBubblesLeft = levelInfo.NumBubbles;
         ShowCount(NumBubblesLeft.ToString());
@@ -217,6 +230,7 @@ public sealed partial class PlayerBubbles : Component
         Tweens.MovePath(secondaryBubble, new[] { s, s + new Vector2(1.5f, 0.5f), p }, MoveDuration);
         var first = primaryBubble;
         Tweens.Sequence()
+            .SetTarget(this)
             .AppendCallback(() => swappingBubbles = true)
             .Append(Tweens.MovePath(first, new[] { p, p - new Vector2(1.5f, 0.5f), s }, MoveDuration))
             .AppendCallback(() =>
@@ -286,7 +300,27 @@ public sealed partial class PlayerBubbles : Component
 
     public bool IsPlayingEndGameSequence() => isPlayingEndGameSequence;
 
-    public void OnGameEnded() => StopEnergyOrbParticles();
+    public void OnGameEnded()
+    {
+        StopEnergyOrbParticles();
+        PutBackUnfiredSpecialBubble();
+    }
+
+    /// <summary>
+    /// An energy or booster bubble loaded while the last shot's burst still ran was never fired when that burst
+    /// ended the level; it would hover over the launcher through the cash-in and the popup. It goes back to its pool.
+    /// </summary>
+    void PutBackUnfiredSpecialBubble()
+    {
+        if (!IsSpecialBubbleActive || currentBubble == null || currentBubble == primaryBubble) return;
+        var special = currentBubble.GetComponent<Bubble>();
+        if (special != null && special.IsShooting) return;
+        Tweens.Kill(currentBubble);
+        currentBubble.GetComponent<PooledObject>()?.Pool?.ReturnObject(currentBubble);
+        IsSpecialBubbleActive = false;
+        currentBubble = primaryBubble;
+        primaryBubble?.GetComponent<Bubble>()?.SetColliderEnabled(true);
+    }
 
     public void OnGameContinued()
     {

@@ -82,6 +82,21 @@ public class GoalWidgetTests
     }
 
     [Fact]
+    public void A_random_goal_in_a_level_without_random_colours_keeps_its_place_so_later_goals_stay_at_their_index()
+    {
+        var goal = new CollectRandomBubblesGoal { Type = RandomBubbleType.Random1, Amount = 5 };
+        Start(new List<LevelGoal> { goal, new CollectLeavesGoal { Amount = 2 } });
+        // The end-of-level popups find the widget of goal i as child i.
+        Assert.Equal(2, rig.Hud.GoalsWidget.Entity.ChildCount);
+        Assert.IsType<CollectLeavesGoalWidget>(rig.Hud.GoalsWidget.Entity.GetChild(1).GetComponent<LevelGoalWidget>());
+        // It shows and counts the colour its completion check reads.
+        var w = (CollectBubblesGoalWidget)Widget(0);
+        Assert.Equal(goal.ConcreteType, w.ColorType);
+        Assert.Same(BoardArt.ColorBubble(goal.ConcreteType), w.Image.Sprite);
+        Assert.Equal("5", w.Text.Value);
+    }
+
+    [Fact]
     public void Reset_removes_the_widgets_and_they_stop_listening()
     {
         Start(new List<LevelGoal> { new CollectBubblesGoal { Type = ColorBubbleType.Red, Amount = 3 }, new CollectLeavesGoal { Amount = 1 } });

@@ -48,6 +48,18 @@ public class LevelPopupTests
         Assert.True(popup.Entity.IsDestroyed);
     }
 
+    [Fact]
+    public void A_damaged_stored_colour_shows_the_colour_the_board_and_the_goal_count_use_instead_of_no_picture()
+    {
+        StoreColourOrder(ColorBubbleType.Blue, (ColorBubbleType)99);
+        // The play screen's goal list fixed the colour the board resolved the damaged slot to.
+        var goal = new CollectRandomBubblesGoal { Type = RandomBubbleType.Random2, Amount = 4, ConcreteType = ColorBubbleType.Green };
+        var popup = rig.Open<LevelGoalsPopup>("Popups/LevelGoalsPopup", p => p.SetGoals(new LevelInfo { Goals = new List<LevelGoal> { goal } }));
+        var item = popup.goalGroup.GetChild(0).GetComponent<GoalItem>();
+        Assert.Same(BoardArt.ColorBubble(ColorBubbleType.Green), item.bubbleImage.Sprite);
+        Assert.False(Prefs.HasKey(PlayerKeys.AvailableColors(1)));
+    }
+
     [Theory]
     [InlineData(0, "1 2 3")]
     [InlineData(1, "2 3")]

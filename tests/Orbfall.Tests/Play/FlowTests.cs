@@ -54,6 +54,28 @@ public class FlowTests
     }
 
     [Fact]
+    public void ABubbleAttachedBelowTheLowestRowScrollsATallBoardUpByOneRow()
+    {
+        var rows = new List<string>();
+        for (int r = 0; r < 8; r++) rows.Add(r % 2 == 0 ? EvenRow : OddRow);
+        PlayRig.WriteLevel(911, 9, rows.ToArray(), PlayRig.Unreachable, 10, colors: "\"Green\"");
+        using var rig = Started(911);
+        var top = rig.Level.GetTile(0, 0).Entity;
+        float topY = top.Position.Y, lineY = rig.Screen.TopLine.Position.Y;
+        float scrolled = Prefs.GetFloat(PlayerKeys.ScrolledHeight);
+
+        FireInto(rig, ColorBubbleType.Green, 8, 4);
+        rig.Settle();
+        Assert.Equal(8, rig.Level.GetGround());
+        float shift = StepY(rig);
+        Assert.Equal(scrolled + shift, Prefs.GetFloat(PlayerKeys.ScrolledHeight), 3);
+        Assert.Equal(topY + shift, top.Position.Y, 3);
+        Assert.Equal(lineY + shift, rig.Screen.TopLine.Position.Y, 3);
+        Assert.Equal(rig.Screen.TilePositions[0][0].Y, top.Position.Y, 3);
+        Assert.False(rig.Screen.IsInputLocked);
+    }
+
+    [Fact]
     public void AShortBoardIsPinnedWithItsTopRowAtSeventyPercentOfTheScreen()
     {
         PlayRig.WriteLevel(905, 9, new[] { EvenRow, "G G . . . . . ." }, PlayRig.Unreachable, 10, colors: "\"Green\"");
@@ -76,6 +98,27 @@ public class FlowTests
         rig.Host.Step(2);
         Assert.False(rig.Parts.Scroll.IsScrollDisabled);
         Assert.Equal(before, rig.Level.GetTile(0, 0).Entity.Position.Y, 3);
+    }
+
+    [Fact]
+    public void ABoardWhoseTopRowStartsBelowTheLineIsLiftedOntoItAtTheFirstScroll()
+    {
+        PlayRig.WriteLevel(913, 9, new[] { "B Y R B . R B Y R" }, PlayRig.Unreachable, 10);
+        using var rig = Started(913);
+        var top = rig.Level.GetTile(0, 0).Entity;
+        float before = top.Position.Y;
+        float pivot = rig.Cam.ScreenToWorld(new Vector2(0, 0.7f * Screen.Height)).Y;
+        Assert.True(before < pivot, "starts below the line");
+
+        // A shot into the gap of the top row leaves the ground where it was: no rows to scroll, but the top row is lifted.
+        rig.Aim(new AutoPlayer(rig).DirectionTo(0, 4));
+        rig.Settle();
+        Assert.NotNull(rig.Level.GetTile(0, 4));
+        Assert.True(rig.Parts.Scroll.IsScrollDisabled);
+        Assert.Equal(pivot, top.Position.Y, 3);
+        Assert.Equal(pivot, rig.Level.GetTile(0, 4).Entity.Position.Y, 3);
+        Assert.Equal(pivot, rig.Screen.TilePositions[0][0].Y, 3);
+        Assert.False(rig.Screen.IsInputLocked);
     }
 
     [Fact]
@@ -138,6 +181,28 @@ public class FlowTests
         Assert.False(rig.Player.IsPlayingEndGameSequence());
         Assert.Equal(expectStars, Prefs.GetInt(PlayerKeys.LevelStars(906)));
         Assert.Equal(expectScore, Prefs.GetInt(PlayerKeys.LevelScore(906)));
+    }
+
+    [Fact]
+    public void AnEnergyBubbleLoadedWhileTheWinningBurstRunsLeavesTheLauncherForTheCashIn()
+    {
+        const string Reds = "R R R R R R R R R", OddReds = "R R R R R R R R";
+        PlayRig.WriteLevel(914, 9, new[] { Reds, OddReds, Reds, OddReds, ". . . . . . . . ." }, PlayRig.RedGoal(35), 4, colors: "\"Red\"");
+        using var rig = Started(914);
+        FireInto(rig, ColorBubbleType.Red, 4, 4);
+        // The next bubble is in place while the big burst still runs; the player taps the full orb.
+        Assert.True(rig.Host.StepUntil(() => rig.Player.IsLauncherReady, 120));
+        Assert.False(rig.Logic.GameWon);
+        for (int i = 0; i < 5; i++) rig.Player.FillEnergyOrb();
+        rig.Player.CreateEnergyBubble();
+        Assert.True(rig.Player.IsSpecialBubbleActive);
+        var energy = rig.Player.CurrentBubble;
+
+        Assert.True(rig.Host.StepUntil(() => rig.Logic.GameWon, 600));
+        Assert.True(rig.Host.StepUntil(() => rig.Popup<WinPopup>() != null, 600));
+        Assert.False(rig.Player.IsSpecialBubbleActive);
+        Assert.False(energy.ActiveSelf, "the unfired energy bubble went back to its pool");
+        Assert.Equal(0, rig.Player.NumBubblesLeft);
     }
 
     /// <summary>A level of one shot that cannot be won: the shot runs the launcher dry.</summary>
@@ -280,6 +345,72 @@ public class FlowTests
         var landed = rig.Level.GetTile(rows, 4);
         Assert.NotNull(landed);
         Assert.Equal(rig.Level.GetTile(rows - 1, 4).Entity.Position.Y - StepY(rig), landed.Entity.Position.Y, 2);
+    }
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.5f)]
+    [InlineData(0.65f)]
+    public void ARestartWhileTheLauncherRefillsGivesOneFreshPairInItsSlots(float after)
+    {
+        PlayRig.WriteLevel(910, 9, new[] { EvenRow, OddRow, ". . . . . . . . ." }, PlayRig.Unreachable, 10);
+        using var rig = Started(910);
+        var p = rig.Player.PrimaryBubble.Position;
+        var s = rig.Player.SecondaryBubble.Position;
+        rig.Aim(new AutoPlayer(rig).DirectionTo(2, 4));
+        rig.Host.StepSeconds(after);
+        rig.Screen.RestartGame();
+        rig.Host.StepSeconds(1.5f);
+
+        Assert.Equal(10, rig.Player.NumBubblesLeft);
+        var primary = rig.Player.PrimaryBubble;
+        var secondary = rig.Player.SecondaryBubble;
+        Assert.NotNull(primary);
+        Assert.NotSame(primary, secondary);
+        Assert.Same(primary, rig.Player.CurrentBubble);
+        Assert.True(Vector2.Distance(p, primary.Position) < 0.02f, "the primary bubble sits in its slot");
+        Assert.True(Vector2.Distance(s, secondary.Position) < 0.02f, "the secondary bubble sits in its slot");
+        var all = new List<ColorBubble>();
+        Entity.FindObjectsOfType(all);
+        Assert.Single(all, b => Vector2.Distance(b.Entity.Position, p) < 0.3f);
+        Assert.Single(all, b => Vector2.Distance(b.Entity.Position, s) < 0.3f);
+        // The new pair swaps as ever.
+        rig.Player.SwapBubbles();
+        rig.Host.StepSeconds(0.25f);
+        Assert.Same(secondary, rig.Player.PrimaryBubble);
+    }
+
+    [Fact]
+    public void ARestartEmptiesTheOrbEvenWhileItIsStillFilling()
+    {
+        using var rig = Started(1);
+        for (int i = 0; i < 5; i++) rig.Player.FillEnergyOrb();
+        rig.Host.Step();
+        rig.Screen.RestartGame();
+        rig.Host.StepSeconds(0.3f);
+        Assert.Equal(0f, rig.Player.EnergyOrbFillLevel);
+        Assert.Equal(0f, rig.Player.EnergyOrbFill.FillAmount, 3);
+        Assert.False(rig.Player.EnergyOrbParticles.IsEmitting);
+    }
+
+    [Fact]
+    public void ARestartDuringALongBurstLeavesTheFreshBoardPlayable()
+    {
+        const string Reds = "R R R R R R R R R", OddReds = "R R R R R R R R";
+        PlayRig.WriteLevel(912, 9, new[] { Reds, OddReds, Reds, OddReds, ". . . . . . . . ." }, PlayRig.Unreachable, 10, colors: "\"Red\"");
+        using var rig = Started(912);
+        FireInto(rig, ColorBubbleType.Red, 4, 4);
+        Assert.True(rig.Host.StepUntil(() => rig.Logic.IsChainingBoosters, 300), "the burst runs");
+        // Past the scroll step that the landing asked for, which could not free the input while the burst runs.
+        rig.Host.StepSeconds(0.9f);
+        Assert.True(rig.Logic.IsChainingBoosters, "the burst still runs");
+        Assert.True(rig.Screen.IsInputLocked);
+        // What the pause popup's restart does: give the input back (refused while the burst runs), then restart.
+        rig.Screen.UnlockInput();
+        rig.Screen.RestartGame();
+        rig.Host.StepSeconds(1.5f);
+        Assert.False(rig.Logic.IsChainingBoosters);
+        Assert.True(rig.Ready, "the fresh board takes a shot");
     }
 
     static int CountBubbles(Level level)
