@@ -111,7 +111,7 @@ public class FlowTests
         Assert.True(before < pivot, "starts below the line");
 
         // A shot into the gap of the top row leaves the ground where it was: no rows to scroll, but the top row is lifted.
-        rig.Aim(new AutoPlayer(rig).DirectionTo(0, 4));
+        rig.Aim(rig.Bot().DirectionTo(0, 4));
         rig.Settle();
         Assert.NotNull(rig.Level.GetTile(0, 4));
         Assert.True(rig.Parts.Scroll.IsScrollDisabled);
@@ -357,7 +357,7 @@ public class FlowTests
         using var rig = Started(910);
         var p = rig.Player.PrimaryBubble.Position;
         var s = rig.Player.SecondaryBubble.Position;
-        rig.Aim(new AutoPlayer(rig).DirectionTo(2, 4));
+        rig.Aim(rig.Bot().DirectionTo(2, 4));
         rig.Host.StepSeconds(after);
         rig.Screen.RestartGame();
         rig.Host.StepSeconds(1.5f);
