@@ -9,6 +9,7 @@ static class Program
         switch (verb)
         {
             case "frame-loop": return FrameLoopBench.Run();
+            case "play-level": return PlayLevelBench.Run(args);
             default:
                 if (verb != "") Console.Error.WriteLine("Unknown benchmark: " + verb);
                 PrintUsage();
@@ -18,8 +19,12 @@ static class Program
 
     static void PrintUsage()
     {
-        Console.Error.WriteLine("usage: Orbfall.Bench VERB");
+        Console.Error.WriteLine("usage: Orbfall.Bench VERB [ARGS]");
         Console.Error.WriteLine("  frame-loop   headless frame loop with 500 sprites and 200 running tweens;");
         Console.Error.WriteLine("               prints frame_update_us_median and allocated_bytes_per_frame");
+        Console.Error.WriteLine("  play-level [N] boots the game headless and lets the autoplay play level N (default 1) to its end;");
+        Console.Error.WriteLine("               prints frame_update_us_median, allocated_bytes_per_frame_idle, allocated_bytes_per_shot,");
+        Console.Error.WriteLine("               worst_shot_resolution_frame_us, shots and result");
+        Console.Error.WriteLine("               (PLAY_LEVEL_TRACE=1 lists every idle frame that allocated)");
     }
 }

@@ -20,6 +20,8 @@ public sealed class GameScroll : Component
     List<List<Vector2>> tilePositions;
     Entity topLine;
     List<Entity> leaves;
+    // Kept: a method group passed to a sequence would be a new delegate on every scroll.
+    Action unlockInput;
 
     /// <summary>Wait between the last scroll request and the scroll update.</summary>
     public const float ScrollRequestDelay = 0.5f;
@@ -107,7 +109,7 @@ public sealed class GameScroll : Component
         if (topLine != null)
             Tweens.Sequence()
                 .Append(Tweens.Move(topLine, topLine.Position + by, GameplayConstants.LevelScrollSpeed))
-                .AppendCallback(gameScreen.UnlockInput)
+                .AppendCallback(UnlockInputCallback())
                 .Play();
         else gameScreen.UnlockInput();
         foreach (var leaf in leaves)
@@ -125,7 +127,7 @@ public sealed class GameScroll : Component
         if (topLine != null)
             Tweens.Sequence()
                 .Append(Tweens.Move(topLine, new Vector2(topLine.Position.X, pivot + 0.6f * tileHeight), GameplayConstants.LevelScrollSpeed))
-                .AppendCallback(gameScreen.UnlockInput)
+                .AppendCallback(UnlockInputCallback())
                 .Play();
         else gameScreen.UnlockInput();
         foreach (var leaf in leaves)
@@ -133,6 +135,12 @@ public sealed class GameScroll : Component
         float shift = pivot - temptativePosY;
         Prefs.SetFloat(PlayerKeys.ScrolledHeight, Prefs.GetFloat(PlayerKeys.ScrolledHeight) + shift);
         ShiftPositions(shift);
+    }
+
+    Action UnlockInputCallback()
+    {
+        if (unlockInput == null || unlockInput.Target != gameScreen) unlockInput = gameScreen.UnlockInput;
+        return unlockInput;
     }
 
     void ShiftPositions(float dy)

@@ -48,4 +48,33 @@ public class AllocationTests
         Assert.Equal(0, idle);
         Assert.Equal(0, aiming);
     }
+
+    /// <summary>
+    /// The scroll that follows every resolved shot (moving the board, the top line and the leaves, then
+    /// unlocking input) allocates nothing once its pending wait has begun, whichever way it ends.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void TheScrollAfterAShotAllocatesNothing(int level)
+    {
+        using var rig = new PlayRig(level);
+        rig.WaitForStart();
+        var scroll = rig.Parts.Scroll;
+        long worst = 0;
+        for (int i = 0; i < 4; i++)
+        {
+            scroll.PerformScroll();
+            rig.Host.Step(2); // the routine has started and waits out its delay
+            Assert.True(rig.Screen.IsInputLocked, "a pending scroll locks input");
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Assert.True(rig.Host.StepUntil(() => !rig.Screen.IsInputLocked, 300), "the scroll never unlocked input");
+            rig.Host.Step(40); // the board's move to its new height
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            output.WriteLine("scroll " + i + ": " + bytes + " bytes, scrolling disabled " + scroll.IsScrollDisabled);
+            // The first run fills the tween pools.
+            if (i > 0) worst = Math.Max(worst, bytes);
+        }
+        Assert.Equal(0, worst);
+    }
 }

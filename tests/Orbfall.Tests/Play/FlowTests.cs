@@ -24,7 +24,7 @@ public class FlowTests
     {
         rig.Player.LoadCurrentBubble(rig.Screen.BubbleFactory.CreateColorBubble(colour));
         rig.Host.Step();
-        rig.Aim(new AutoPlayer(rig).DirectionTo(row, column));
+        rig.Aim(rig.Bot().DirectionTo(row, column));
     }
 
     static float StepY(PlayRig rig) => rig.Screen.TileHeight * GameplayConstants.TileHeightMultiplier;
@@ -111,7 +111,7 @@ public class FlowTests
         Assert.True(before < pivot, "starts below the line");
 
         // A shot into the gap of the top row leaves the ground where it was: no rows to scroll, but the top row is lifted.
-        rig.Aim(new AutoPlayer(rig).DirectionTo(0, 4));
+        rig.Aim(rig.Bot().DirectionTo(0, 4));
         rig.Settle();
         Assert.NotNull(rig.Level.GetTile(0, 4));
         Assert.True(rig.Parts.Scroll.IsScrollDisabled);
@@ -211,7 +211,7 @@ public class FlowTests
         PlayRig.WriteLevel(907, 9, new[] { EvenRow, ". . . . . . . .", ". . . . . . . . ." }, PlayRig.Unreachable, 1);
         var rig = Started(907);
         Assert.Equal(5, Prefs.GetInt(PlayerKeys.NumLives));
-        rig.Aim(new AutoPlayer(rig).DirectionTo(1, 3));
+        rig.Aim(rig.Bot().DirectionTo(1, 3));
         Assert.True(rig.Host.StepUntil(() => rig.Logic.GameLost, 300));
         rig.Host.StepSeconds(0.45f);
         Assert.Null(rig.Popup<OutOfBubblesPopup>());
@@ -243,7 +243,7 @@ public class FlowTests
         var inSlot = new List<ColorBubble>();
         Entity.FindObjectsOfType(inSlot);
         Assert.Single(inSlot, b => Vector2.Distance(b.Entity.Position, s) < 0.05f);
-        rig.Aim(new AutoPlayer(rig).DirectionTo(1, 5));
+        rig.Aim(rig.Bot().DirectionTo(1, 5));
         Assert.Equal(config.NumExtraBubbles - 1, rig.Player.NumBubblesLeft);
         Assert.Equal(5, Prefs.GetInt(PlayerKeys.NumLives));
     }
@@ -267,7 +267,7 @@ public class FlowTests
     public void PauseLocksTheInputAndRestartCostsALifeAndRebuildsTheBoard()
     {
         using var rig = Started(1);
-        rig.Aim(new AutoPlayer(rig).BestPlan(null).Dir);
+        rig.Aim(rig.Bot().BestPlan(null).Dir);
         rig.Settle();
         Assert.Equal(21, rig.Player.NumBubblesLeft);
 
@@ -343,7 +343,7 @@ public class FlowTests
         Assert.True(rig.Level.GetTile(rows - 1, 0).Entity.Position.Y >= floor - 1e-3f, "the lowest row stays above the launcher");
         // The cells the rules compute agree with where the bubbles hang.
         Assert.Equal(rig.Screen.TilePositions[0][0].Y, rig.Level.GetTile(0, 0).Entity.Position.Y, 3);
-        var bot = new AutoPlayer(rig);
+        var bot = rig.Bot();
         rig.Aim(bot.DirectionTo(rows, 4));
         rig.Settle();
         var landed = rig.Level.GetTile(rows, 4);
@@ -361,7 +361,7 @@ public class FlowTests
         using var rig = Started(910);
         var p = rig.Player.PrimaryBubble.Position;
         var s = rig.Player.SecondaryBubble.Position;
-        rig.Aim(new AutoPlayer(rig).DirectionTo(2, 4));
+        rig.Aim(rig.Bot().DirectionTo(2, 4));
         rig.Host.StepSeconds(after);
         rig.Screen.RestartGame();
         rig.Host.StepSeconds(1.5f);

@@ -26,7 +26,7 @@ public class LauncherTests
     {
         PlayRig.WriteLevel(902, 9, Checkered, PlayRig.Unreachable, 10);
         using var rig = Started(902);
-        var bot = new AutoPlayer(rig);
+        var bot = rig.Bot();
         var dir = bot.DirectionTo(2, 4);
         var shot = rig.Player.CurrentBubble.GetComponent<Bubble>();
         var start = shot.Entity.Position;
@@ -77,7 +77,7 @@ public class LauncherTests
         var second = rig.Player.SecondaryBubble;
         var s = second.Position;
 
-        rig.Aim(new AutoPlayer(rig).DirectionTo(2, 2));
+        rig.Aim(rig.Bot().DirectionTo(2, 2));
         Assert.Null(rig.Player.CurrentBubble);
         rig.Host.StepSeconds(0.38f);
         Assert.True(Near(s, second.Position), "waits 0.4 s");
@@ -120,7 +120,7 @@ public class LauncherTests
         Assert.Same(first, rig.Player.CurrentBubble);
 
         // During the refill the arrows play their animation but nothing moves.
-        rig.Aim(new AutoPlayer(rig).DirectionTo(2, 6));
+        rig.Aim(rig.Bot().DirectionTo(2, 6));
         rig.Host.StepSeconds(0.1f);
         rig.Tap(PlayRig.CentreOf(rig.Parts.SwapIcon));
         Assert.Equal("Pressed", rig.Parts.SwapIcon.GetComponent<Animator>().CurrentStateName);
@@ -157,7 +157,7 @@ public class LauncherTests
         Assert.True(Near(primary.Position, energy.Position), "the energy bubble sits over the primary one");
         Assert.Equal(0f, rig.Player.EnergyOrbFill.FillAmount, 3);
 
-        rig.Aim(new AutoPlayer(rig).DirectionTo(2, 4));
+        rig.Aim(rig.Bot().DirectionTo(2, 4));
         rig.Settle();
         Assert.Equal(10, rig.Player.NumBubblesLeft);
         Assert.False(rig.Player.IsSpecialBubbleActive);
@@ -185,7 +185,7 @@ public class LauncherTests
         Assert.Equal(1, Prefs.GetInt(PlayerKeys.NumBoosters((int)kind)));
 
         int before = CountBubbles(rig.Level);
-        rig.Aim(new AutoPlayer(rig).DirectionTo(2, 4));
+        rig.Aim(rig.Bot().DirectionTo(2, 4));
         rig.Settle();
         Assert.Equal(10, rig.Player.NumBubblesLeft);
         Assert.Same(primary, rig.Player.CurrentBubble);
@@ -200,7 +200,7 @@ public class LauncherTests
         PlayRig.WriteLevel(903, 9, Checkered, PlayRig.Unreachable, 10, extra: AllBoosters);
         using var rig = Started(903, () => Prefs.SetInt(PlayerKeys.NumBoosters((int)PurchasableBoosterBubbleType.CircleBomb), 1));
         for (int i = 0; i < 5; i++) rig.Player.FillEnergyOrb();
-        rig.Aim(new AutoPlayer(rig).DirectionTo(2, 4));
+        rig.Aim(rig.Bot().DirectionTo(2, 4));
         var shot = rig.Player.LastShotBubble;
         rig.Tap(PlayRig.CentreOf(rig.Parts.EnergyOrb));
         rig.TapButton(rig.Parts.BoostersArea, "CircleBombButton");
@@ -236,7 +236,7 @@ public class LauncherTests
         PlayRig.WriteLevel(908, 9, new[] { "B Y R B Y R B Y R", "R B Y R B Y R B", "B Y R B Y R B Y R", ". . . . . . . .", ". . . . . . . . ." },
             PlayRig.Unreachable, 10);
         using var rig = Started(908);
-        rig.Aim(new AutoPlayer(rig).DirectionTo(3, 4));
+        rig.Aim(rig.Bot().DirectionTo(3, 4));
         var shot = rig.Player.LastShotBubble;
         Assert.True(rig.Host.StepUntil(() => !shot.IsShooting, 300));
         rig.Host.StepSeconds(0.12f);

@@ -23,6 +23,8 @@ sealed class PlayRig : IDisposable
     public PlayerBubbles Player => Parts.Player;
     public Shooter Shooter => Parts.Shooter;
     public Level Level => Screen.Level;
+    /// <summary>The game's autoplay, used here as the player's hand (presses, drags, releases, settling).</summary>
+    public readonly AutoPlayer Hand;
 
     public PlayRig(int level, Action beforeLoad = null, int seed = 12345)
     {
@@ -36,7 +38,11 @@ sealed class PlayRig : IDisposable
         Host.LoadScene("Game");
         Host.Step(2);
         Parts = PlayScene.Last;
+        Hand = new AutoPlayer(Host, Parts);
     }
+
+    /// <summary>A fresh bot on this rig's scene (its shot counters start at 0).</summary>
+    public AutoPlayer Bot() => new(Host, Parts);
 
     public void Dispose()
     {
@@ -85,58 +91,28 @@ sealed class PlayRig : IDisposable
     }
 
     /// <summary>Steps until the goals popup has gone and the player may shoot.</summary>
-    public void WaitForStart()
-    {
-        Assert.True(Host.StepUntil(() => Logic.GameStarted && Ready, 600), "the level never became playable");
-        // The goals popup's dimming panel fades out over 0.2 s after it closes; let it go.
-        Host.StepSeconds(0.3f);
-    }
+    public void WaitForStart() => Assert.True(Hand.WaitForStart(), "the level never became playable");
 
     /// <summary>The launcher holds a bubble and the screen lets the player shoot.</summary>
-    public bool Ready => Screen.CanPlayerShoot() && Player.CurrentBubble != null;
+    public bool Ready => Hand.Ready;
 
     public Camera Cam => Camera.Main;
     public Vector2 Launcher => Shooter.Entity.Position;
     public Vector2 ToScreen(Vector2 world) => Cam.WorldToScreen(world);
 
     /// <summary>The screen point at the centre of a UI element.</summary>
-    public static Vector2 CentreOf(Entity e)
-    {
-        var corners = new Vector2[4];
-        e.GetComponent<RectTransform>().GetWorldCorners(corners);
-        return (corners[0] + corners[2]) / 2f;
-    }
+    public static Vector2 CentreOf(Entity e) => AutoPlayer.CentreOf(e);
 
     /// <summary>Presses above the launcher along <paramref name="dir"/>, drags further along it and releases there.</summary>
-    public void Aim(Vector2 dir, bool release = true)
-    {
-        dir = Vector2.Normalize(dir);
-        Host.Press(ToScreen(Launcher + dir * 1.6f));
-        Host.Step();
-        Host.Move(ToScreen(Launcher + dir * 2.6f));
-        Host.Step();
-        if (!release) return;
-        Host.Release(ToScreen(Launcher + dir * 2.6f));
-        Host.Step();
-    }
+    public void Aim(Vector2 dir, bool release = true) => Hand.Aim(dir, release);
 
     /// <summary>Aims straight at a world point and releases.</summary>
     public void ShootAt(Vector2 world) => Aim(world - Launcher);
 
-    public void Tap(Vector2 screen)
-    {
-        Host.Press(screen);
-        Host.Step();
-        Host.Release(screen);
-        Host.Step();
-    }
+    public void Tap(Vector2 screen) => Hand.Tap(screen);
 
     /// <summary>Steps until the shot has been resolved and the launcher is ready again (or the game ended).</summary>
-    public void Settle(int maxFrames = 1200)
-    {
-        Host.Step(2);
-        Host.StepUntil(() => Ready || !Logic.GameStarted, maxFrames);
-    }
+    public void Settle(int maxFrames = 1200) => Hand.Settle(maxFrames);
 
     /// <summary>A web page that answers, for the play scene's connectivity check (a background thread of the test).</summary>
     static class Probe

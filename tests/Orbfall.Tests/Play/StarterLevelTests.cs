@@ -20,7 +20,7 @@ public class StarterLevelTests
     public void EveryStarterLevelIsWonWithinItsShots(int level)
     {
         using var rig = new PlayRig(level);
-        var bot = new AutoPlayer(rig);
+        var bot = rig.Bot();
         bool won = bot.PlayLevel();
         foreach (var line in bot.Trace) output.WriteLine(line);
         output.WriteLine("won " + won + " shots " + bot.Shots + " left " + rig.Player.NumBubblesLeft + " score " + rig.Logic.GameState.Score);

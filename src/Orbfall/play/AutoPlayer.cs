@@ -1,23 +1,50 @@
 using System.Numerics;
-using Orbfall;
 using Orbfall.Engine;
 
-namespace Orbfall.Tests.Play;
+namespace Orbfall;
 
 /// <summary>
-/// A small autoplay bot that plays through the real input path. For every aim between the allowed angles it
-/// follows the flight as the bubble does (fixed steps, side bounces, the first board bubble within reach, the
-/// ceiling), finds the cell the shot would take, and scores the board that would result: bubbles burst and
-/// dropped, goal colours, fish and leaves. It swaps when the second bubble scores better and fires a full
-/// energy orb at once. The rules then decide for real; the bot only chooses.
+/// The game's own autoplay, used by the tests, by level validation and by the benchmarks. It plays through
+/// the real input path of a headless host: presses, moves and releases in screen pixels. For every aim
+/// between the allowed angles it follows the flight as the bubble does (fixed steps, side bounces, the first
+/// board bubble within reach, the ceiling), finds the cell the shot would take, and scores the board that
+/// would result: bubbles burst and dropped, goal colours, fish and leaves. It swaps when the second bubble
+/// scores better and fires a full energy orb at once. The rules then decide for real; the bot only chooses.
 /// </summary>
-sealed class AutoPlayer
+public sealed class AutoPlayer
 {
-    readonly PlayRig rig;
+    /// <summary>What the bot is doing while a frame runs, so a benchmark can sort frames.</summary>
+    public enum Stage { Other, Waiting, Aiming, Resolving }
+
+    readonly HeadlessHost host;
+    readonly PlayScene.Parts parts;
     public int Shots, Swaps, EnergyShots;
     public readonly List<string> Trace = new();
 
-    public AutoPlayer(PlayRig rig) => this.rig = rig;
+    /// <summary>Frames to wait with a ready launcher before each shot (a player thinking).</summary>
+    public int WaitFramesBeforeShot;
+    /// <summary>Frames the pointer drags along the aim between press and release.</summary>
+    public int AimFrames = 1;
+    /// <summary>Called around every frame the bot steps; <see cref="CurrentStage"/> tells what it was for.</summary>
+    public Action BeforeFrame, AfterFrame;
+    public Stage CurrentStage { get; private set; }
+
+    internal AutoPlayer(HeadlessHost host, PlayScene.Parts parts)
+    {
+        this.host = host;
+        this.parts = parts;
+    }
+
+    /// <summary>Plays the play scene the host loaded last.</summary>
+    public AutoPlayer(HeadlessHost host) : this(host, PlayScene.Last) { }
+
+    public GameScreen Screen => parts.Screen;
+    public GameLogic Logic => parts.Logic;
+    public PlayerBubbles Player => parts.Player;
+    Level Level => parts.Screen.Level;
+    static Camera Cam => Camera.Main;
+    Vector2 Launcher => parts.Shooter.Entity.Position;
+    static Vector2 ToScreen(Vector2 world) => Cam.WorldToScreen(world);
 
     public readonly struct Plan
     {
@@ -27,36 +54,133 @@ sealed class AutoPlayer
         public Plan(Vector2 dir, float score, int row, int column) { Dir = dir; Score = score; Row = row; Column = column; }
     }
 
+    // ---- the hand ----
+
+    /// <summary>The launcher holds a bubble and the screen lets the player shoot.</summary>
+    public bool Ready => Screen.CanPlayerShoot() && Player.CurrentBubble != null;
+
+    /// <summary>The screen point at the centre of a UI element.</summary>
+    public static Vector2 CentreOf(Entity e)
+    {
+        var corners = new Vector2[4];
+        e.GetComponent<RectTransform>().GetWorldCorners(corners);
+        return (corners[0] + corners[2]) / 2f;
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            BeforeFrame?.Invoke();
+            host.Step();
+            AfterFrame?.Invoke();
+        }
+    }
+
+    /// <summary>Steps until the condition holds; false if it did not within <paramref name="maxFrames"/>.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    /// <summary>Steps until the goals popup has gone and the player may shoot; false if that never came.</summary>
+    public bool WaitForStart()
+    {
+        CurrentStage = Stage.Other;
+        if (!StepUntil(() => Logic.GameStarted && Ready, 600)) return false;
+        // The goals popup's dimming panel fades out over 0.2 s after it closes; let it go.
+        Step((int)MathF.Round(0.3f / host.FrameTime));
+        return true;
+    }
+
+    /// <summary>
+    /// Presses above the launcher along <paramref name="dir"/>, drags further along it over
+    /// <see cref="AimFrames"/> frames and releases there.
+    /// </summary>
+    public void Aim(Vector2 dir, bool release = true)
+    {
+        dir = Vector2.Normalize(dir);
+        var previous = CurrentStage;
+        CurrentStage = Stage.Aiming;
+        host.Press(ToScreen(Launcher + dir * 1.6f));
+        Step();
+        int moves = Math.Max(1, AimFrames);
+        for (int i = 1; i <= moves; i++)
+        {
+            host.Move(ToScreen(Launcher + dir * (1.6f + i / (float)moves)));
+            Step();
+        }
+        if (!release)
+        {
+            CurrentStage = previous;
+            return;
+        }
+        CurrentStage = Stage.Resolving;
+        host.Release(ToScreen(Launcher + dir * 2.6f));
+        Step();
+        CurrentStage = previous;
+    }
+
+    public void Tap(Vector2 screen)
+    {
+        host.Press(screen);
+        Step();
+        host.Release(screen);
+        Step();
+    }
+
+    /// <summary>Steps until the shot has been resolved and the launcher is ready again (or the game ended).</summary>
+    public void Settle(int maxFrames = 1200)
+    {
+        Step(2);
+        StepUntil(() => Ready || !Logic.GameStarted, maxFrames);
+    }
+
+    // ---- playing ----
+
     /// <summary>Plays until the level ends or <paramref name="maxShots"/> shots; true when the level was won.</summary>
     public bool PlayLevel(int maxShots = 80)
     {
-        rig.WaitForStart();
+        if (!WaitForStart()) Trace.Add("the level never became playable");
         int stalls = 0;
-        while (Shots < maxShots && rig.Logic.GameStarted && stalls < 3)
+        while (Shots < maxShots && Logic.GameStarted && stalls < 3)
         {
-            if (!rig.Ready)
+            if (!Ready)
             {
                 stalls++;
-                Trace.Add("not ready: locked " + rig.Screen.IsInputLocked + " current " + (rig.Player.CurrentBubble != null) + " popups " + rig.Screen.CurrentPopups.Count);
-                rig.Settle();
+                Trace.Add("not ready: locked " + Screen.IsInputLocked + " current " + (Player.CurrentBubble != null) + " popups " + Screen.CurrentPopups.Count);
+                Settle();
                 continue;
             }
             stalls = 0;
+            if (WaitFramesBeforeShot > 0)
+            {
+                CurrentStage = Stage.Waiting;
+                Step(WaitFramesBeforeShot);
+            }
+            CurrentStage = Stage.Other;
             PlayOneShot();
-            rig.Settle();
+            CurrentStage = Stage.Resolving;
+            Settle();
+            CurrentStage = Stage.Other;
         }
         // A won level cashes in and opens its popup afterwards.
-        rig.Host.StepUntil(() => !rig.Player.IsPlayingEndGameSequence(), 1200);
-        return rig.Logic.GameWon;
+        StepUntil(() => !Player.IsPlayingEndGameSequence(), 1200);
+        return Logic.GameWon;
     }
 
     public void PlayOneShot()
     {
-        var player = rig.Player;
+        var player = Player;
         if (player.EnergyOrbFillLevel >= 1f && !player.IsSpecialBubbleActive)
         {
-            rig.Tap(PlayRig.CentreOf(rig.Parts.EnergyOrb));
-            rig.Host.Step(15); // the energy bubble's way to the slot
+            Tap(CentreOf(parts.EnergyOrb));
+            Step(15); // the energy bubble's way to the slot
             EnergyShots++;
         }
 
@@ -67,15 +191,15 @@ sealed class AutoPlayer
             var other = BestPlan(ColourOf(player.SecondaryBubble));
             if (other.Score > best.Score + 0.5f)
             {
-                rig.Tap(rig.ToScreen(player.SecondaryBubble.Position));
-                rig.Host.StepUntil(() => player.CurrentBubble == player.PrimaryBubble && rig.Ready, 60);
-                rig.Host.Step(2);
+                Tap(ToScreen(player.SecondaryBubble.Position));
+                StepUntil(() => player.CurrentBubble == player.PrimaryBubble && Ready, 60);
+                Step(2);
                 Swaps++;
                 best = other;
             }
         }
         Trace.Add("shot " + Shots + " " + current + " -> (" + best.Row + "," + best.Column + ") score " + best.Score.ToString("0.0"));
-        rig.Aim(best.Dir);
+        Aim(best.Dir);
         Shots++;
     }
 
@@ -127,13 +251,13 @@ sealed class AutoPlayer
     public bool Predict(Vector2 dir, out int row, out int column)
     {
         row = column = -1;
-        var level = rig.Level;
-        var cam = rig.Cam;
-        float left = cam.ScreenToWorld(Vector2.Zero).X, right = cam.ScreenToWorld(new Vector2(Screen.Width, 0f)).X;
-        float w = rig.Screen.TileWidth;
+        var level = Level;
+        var cam = Cam;
+        float left = cam.ScreenToWorld(Vector2.Zero).X, right = cam.ScreenToWorld(new Vector2(Orbfall.Engine.Screen.Width, 0f)).X;
+        float w = Screen.TileWidth;
         float reach = 2f * w * BoardContent.ColliderRadiusFactor;
-        float topY = rig.Screen.TopLine != null ? rig.Screen.TopLine.Position.Y : float.PositiveInfinity;
-        var p = rig.Launcher;
+        float topY = Screen.TopLine != null ? Screen.TopLine.Position.Y : float.PositiveInfinity;
+        var p = Launcher;
         var d = Vector2.Normalize(dir);
         const float step = 14f * 0.02f;
         for (int i = 0; i < 400; i++)
@@ -153,7 +277,7 @@ sealed class AutoPlayer
             if (touched != null) return Landing(touched.Row, touched.Column, p, out row, out column);
             if (p.Y + w * BoardContent.ColliderRadiusFactor >= topY)
             {
-                var top = rig.Screen.TilePositions[0];
+                var top = Screen.TilePositions[0];
                 int best = 0;
                 float bd = float.PositiveInfinity;
                 for (int c = 0; c < top.Count; c++)
@@ -170,10 +294,10 @@ sealed class AutoPlayer
     bool Landing(int touchedRow, int touchedColumn, Vector2 at, out int row, out int column)
     {
         row = column = -1;
-        var s = rig.Screen;
+        var s = Screen;
         var layout = new ScreenLayoutInfo(s.TileWidth, s.TileHeight, s.totalWidth, s.totalHeight);
         float best = float.PositiveInfinity;
-        foreach (var t in LevelUtils.GetEmptyNeighbours(rig.Level, touchedRow, touchedColumn, layout))
+        foreach (var t in LevelUtils.GetEmptyNeighbours(Level, touchedRow, touchedColumn, layout))
         {
             if (t.Row < 0) continue;
             float d = Vector2.Distance(t.Position, at);
@@ -193,17 +317,17 @@ sealed class AutoPlayer
         for (int i = 0; i < 12; i += 2)
         {
             int nr = r + o[i], nc = c + o[i + 1];
-            if (nr >= 0 && nr <= rig.Level.Rows && rig.Level.IsValidTile(nr, nc)) yield return (nr, nc);
+            if (nr >= 0 && nr <= Level.Rows && Level.IsValidTile(nr, nc)) yield return (nr, nc);
         }
     }
 
-    Bubble Cell(int r, int c) => r < rig.Level.Tiles.Count && c >= 0 && c < rig.Level.Tiles[r].Count ? rig.Level.Tiles[r][c] : null;
+    Bubble Cell(int r, int c) => r < Level.Tiles.Count && c >= 0 && c < Level.Tiles[r].Count ? Level.Tiles[r][c] : null;
 
     /// <summary>What landing a bubble of <paramref name="colour"/> (null: an energy or booster bubble) at a cell is worth.</summary>
     public float Evaluate(ColorBubbleType? colour, int row, int column)
     {
         if (row < 0) return -100f;
-        var goals = rig.Screen.LevelInfo.Goals;
+        var goals = Screen.LevelInfo.Goals;
         var removed = new HashSet<(int, int)>();
         float score = 0f;
 
@@ -267,7 +391,7 @@ sealed class AutoPlayer
     /// <summary>The bubbles that would lose their hold on the ceiling once <paramref name="removed"/> are gone.</summary>
     List<(int, int)> Dropped(HashSet<(int, int)> removed, int row, int column, bool shotStays)
     {
-        var level = rig.Level;
+        var level = Level;
         var held = new HashSet<(int, int)>();
         var queue = new Queue<(int, int)>();
         bool Occupied(int r, int c) => (Cell(r, c) != null && !removed.Contains((r, c))) || (shotStays && r == row && c == column);
