@@ -11,8 +11,10 @@ public partial class GameScreen : IEconomyScreen
 
     bool IEconomyScreen.IsSuperAimActive => Shooter != null && Shooter.IsSuperAimEnabled();
     // A booster button refuses while a special bubble is loaded, and also while the launcher is busy (a shot in
-    // flight, the next bubble on its way): the booster could not be loaded then and must not be spent.
-    bool IEconomyScreen.IsSpecialBubbleActive => PlayerBubbles.IsSpecialBubbleActive || !PlayerBubbles.IsLauncherReady;
+    // flight, the next bubble on its way) or the level is not in play (not yet started, or already won while its
+    // popup is on the way): the booster could not be used then and must not be spent.
+    bool IEconomyScreen.IsSpecialBubbleActive =>
+        PlayerBubbles.IsSpecialBubbleActive || !PlayerBubbles.IsLauncherReady || !GameLogic.GameStarted;
     bool IEconomyScreen.IsPlayingEndGameSequence => PlayerBubbles.IsPlayingEndGameSequence();
 
     public void ContinueGame() => GameLogic.ContinueGame();

@@ -205,6 +205,23 @@ public class FlowTests
         Assert.Equal(0, rig.Player.NumBubblesLeft);
     }
 
+    [Fact]
+    public void OnceTheLevelIsWonABoosterButtonSpendsNothing()
+    {
+        const string Boosters = "\"IsSuperAimAvailable\": true, \"IsRainbowBombAvailable\": true, \"IsHorizontalBombAvailable\": true, \"IsCircleBombAvailable\": true";
+        PlayRig.WriteLevel(915, 9, new[] { "R R . . B . . Y .", ". . . . . . . .", ". . . . . . . . ." }, PlayRig.RedGoal(3), 2, extra: Boosters);
+        int bomb = (int)PurchasableBoosterBubbleType.CircleBomb;
+        using var rig = Started(915, () => Prefs.SetInt(PlayerKeys.NumBoosters(bomb), 2));
+        FireInto(rig, ColorBubbleType.Red, 1, 0);
+        Assert.True(rig.Host.StepUntil(() => rig.Logic.GameWon, 300));
+        // One bubble left: no cash-in, the win popup comes 0.5 s later; the last bubble sits ready meanwhile.
+        Assert.True(rig.Host.StepUntil(() => rig.Player.IsLauncherReady, 60));
+        Assert.Null(rig.Popup<WinPopup>());
+        rig.TapButton(rig.Parts.BoostersArea, "CircleBombButton");
+        Assert.Equal(2, Prefs.GetInt(PlayerKeys.NumBoosters(bomb)));
+        Assert.False(rig.Player.IsSpecialBubbleActive);
+    }
+
     /// <summary>A level of one shot that cannot be won: the shot runs the launcher dry.</summary>
     static PlayRig OutOfBubbles()
     {
