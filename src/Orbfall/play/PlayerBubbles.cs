@@ -246,6 +246,8 @@ public sealed partial class PlayerBubbles : Component
     public void CreateEnergyBubble()
     {
         if (energyOrbFillLevel < 1f || IsSpecialBubbleActive || isPlayingEndGameSequence) return;
+        // Nor once the level is over without a cash-in (won with one bubble left): it could never be fired.
+        if (GameLogic != null && !GameLogic.GameStarted) return;
         // While a shot flies or the next bubble is on its way, the primary slot still names the fired bubble:
         // switching its collider off would let the shot pass through the board.
         if (!IsLauncherReady) return;

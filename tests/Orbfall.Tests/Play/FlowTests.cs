@@ -220,6 +220,11 @@ public class FlowTests
         rig.TapButton(rig.Parts.BoostersArea, "CircleBombButton");
         Assert.Equal(2, Prefs.GetInt(PlayerKeys.NumBoosters(bomb)));
         Assert.False(rig.Player.IsSpecialBubbleActive);
+        // Nor does a full orb give an energy bubble that could never be fired.
+        for (int i = 0; i < 5; i++) rig.Player.FillEnergyOrb();
+        rig.Tap(PlayRig.CentreOf(rig.Parts.EnergyOrb));
+        Assert.False(rig.Player.IsSpecialBubbleActive);
+        Assert.Equal(1f, rig.Player.EnergyOrbFillLevel);
     }
 
     /// <summary>A level of one shot that cannot be won: the shot runs the launcher dry.</summary>
