@@ -1,6 +1,6 @@
 namespace Mediara.Internal;
 
-/// <summary>A interstitial profile definition.</summary>
+/// <summary>An interstitial profile definition.</summary>
 public sealed class Interstitial : AdFormat
 {
     public enum Network { EngineAds = 0, AdMob = 1, Facebook = 2, IronSource = 3, AdColony = 4 }
