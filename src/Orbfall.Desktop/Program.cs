@@ -42,7 +42,7 @@ public static class Program
         OrbfallGame.Boot();
         DemoScene.Register();
 
-        string scene = options.Scene ?? (SceneManager.IsRegistered(OrbfallGame.FirstScene) ? OrbfallGame.FirstScene : DemoScene.Name);
+        string scene = options.Scene ?? (SceneManager.IsRegistered(SceneNames.First) ? SceneNames.First : DemoScene.Name);
         if (!SceneManager.IsRegistered(scene))
         {
             Console.Error.WriteLine("orbfall: there is no scene called '" + scene + "'");

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Orbfall;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -49,7 +50,8 @@ public class SmokeTests
     [SkippableTheory]
     [InlineData("")]
     [InlineData("Demo")]
-    [InlineData("Game")]
+    [InlineData(SceneNames.Game)]
+    [InlineData(SceneNames.LevelMap)]
     public void The_window_draws_a_picture_that_is_not_blank(string scene)
     {
         Skip.If(XvfbRun() == null, "xvfb-run is not installed, so no virtual display can be started for the window test");
