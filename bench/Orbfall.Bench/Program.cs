@@ -10,6 +10,7 @@ static class Program
         {
             case "frame-loop": return FrameLoopBench.Run();
             case "play-level": return PlayLevelBench.Run(args);
+            case "start-up": return StartupBench.Run(args);
             default:
                 if (verb != "") Console.Error.WriteLine("Unknown benchmark: " + verb);
                 PrintUsage();
@@ -26,5 +27,9 @@ static class Program
         Console.Error.WriteLine("               prints frame_update_us_median, allocated_bytes_per_frame_idle, allocated_bytes_per_shot,");
         Console.Error.WriteLine("               worst_shot_resolution_frame_us, shots and result");
         Console.Error.WriteLine("               (PLAY_LEVEL_TRACE=1 lists every idle frame that allocated)");
+        Console.Error.WriteLine("  start-up [RUNS] [--program PATH] [--no-peer]");
+        Console.Error.WriteLine("               starts the desktop program RUNS times (default 10) on a private Xvfb display;");
+        Console.Error.WriteLine("               prints the medians of window_mapped_s and home_drawn_s after launch, and");
+        Console.Error.WriteLine("               peer_window_mapped_s of frozen-bubble when it is installed");
     }
 }

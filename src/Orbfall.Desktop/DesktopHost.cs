@@ -35,6 +35,7 @@ public sealed class DesktopHost
             Console.Error.WriteLine("orbfall: no window could be opened (is a display available?)");
             return 1;
         }
+        StartTrace.Mark("window");
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null);
 
@@ -72,6 +73,7 @@ public sealed class DesktopHost
             {
                 Present();
                 lastVersion = RenderList.Version;
+                StartTrace.Presented();
             }
             else
             {

@@ -11,6 +11,7 @@ public sealed class Options
     public bool Headless;
     public bool Help;
     public bool OfflineOk;
+    public bool TraceStart;
     public int Width = 540;
     public int Height = 960;
 
@@ -29,6 +30,8 @@ Usage: Orbfall.Desktop [options]
   --headless          run without a window (for tools); --screenshot needs a window
   --offline-ok        this machine has no internet: the play scene skips its connectivity check
                       and its ""Internet Not Available"" alert (for screenshots and tools)
+  --trace-start       print a line when the window is shown and when each scene is first drawn
+                      (with the time since launch), for the start-up benchmark
   --help              show this text";
 
     /// <summary>Parses the arguments; returns null and sets <paramref name="error"/> on a bad command line.</summary>
@@ -61,6 +64,7 @@ Usage: Orbfall.Desktop [options]
                         break;
                     case "--headless": o.Headless = true; break;
                     case "--offline-ok": o.OfflineOk = true; break;
+                    case "--trace-start": o.TraceStart = true; break;
                     case "--help": case "-h": o.Help = true; break;
                     default: throw new FormatException("unknown option " + a);
                 }

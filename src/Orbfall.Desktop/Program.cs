@@ -20,6 +20,8 @@ public static class Program
             return 0;
         }
 
+        StartTrace.Enabled = options.TraceStart;
+        StartTrace.Mark("main");
         Log.EchoToConsole = true;
         string dataDir = options.DataDir ?? KeyValueStore.DefaultDataDir();
         try { Directory.CreateDirectory(dataDir); }
@@ -32,8 +34,10 @@ public static class Program
         FrameLoop.ResetAll();
         Application.PersistentDataPath = dataDir;
         Prefs.Open(Path.Combine(dataDir, SaveFileName));
+        StartTrace.Mark("store open");
         OrbfallGame.Boot();
         DemoScene.Register();
+        StartTrace.Mark("game booted");
 
         string scene = options.Scene ?? (SceneManager.IsRegistered(OrbfallGame.FirstScene) ? OrbfallGame.FirstScene : DemoScene.Name);
         if (!SceneManager.IsRegistered(scene))
