@@ -56,8 +56,7 @@ public sealed class GameConfiguration
     {
         try
         {
-            var options = new JsonSerializerOptions { IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow };
-            var config = JsonSerializer.Deserialize<GameConfiguration>(json, options);
+            var config = JsonSerializer.Deserialize(json, GameConfigurationJson.Default.GameConfiguration);
             if (config == null) throw new JsonException("the file is empty");
             return config;
         }
