@@ -31,13 +31,21 @@ public static class Program
             return 1;
         }
 
+        // The window comes first: the player sees the program answer before any file is read.
+        DesktopHost host = null;
+        if (!options.Headless)
+        {
+            host = new DesktopHost(options);
+            if (!host.OpenWindow(OrbfallGame.BackdropColor)) return 1;
+        }
+
         FrameLoop.ResetAll();
         Application.PersistentDataPath = dataDir;
         Prefs.Open(Path.Combine(dataDir, SaveFileName));
         StartTrace.Mark("store open");
-        OrbfallGame.Boot();
+        OrbfallGame.RegisterContent();
         DemoScene.Register();
-        StartTrace.Mark("game booted");
+        StartTrace.Mark("content registered");
 
         string scene = options.Scene ?? (SceneManager.IsRegistered(OrbfallGame.FirstScene) ? OrbfallGame.FirstScene : DemoScene.Name);
         if (!SceneManager.IsRegistered(scene))
@@ -48,7 +56,16 @@ public static class Program
         if (options.Level > 0) OrbfallGame.SelectLevel(options.Level);
         if (options.OfflineOk) InternetConnection.Skipped = true;
 
-        return options.Headless ? RunHeadless(options, scene) : new DesktopHost(options).Run(scene);
+        // A scene without ads waits for nothing: the ad package starts once its first frame is shown.
+        bool adsWait = host != null && OrbfallGame.AdsMayWaitFor(scene);
+        if (!adsWait) StartAds();
+        return host == null ? RunHeadless(options, scene) : host.Run(scene, adsWait ? StartAds : null);
+    }
+
+    static void StartAds()
+    {
+        OrbfallGame.StartAds();
+        StartTrace.Mark("ads started");
     }
 
     public const string SaveFileName = "orbfall-save.json";
