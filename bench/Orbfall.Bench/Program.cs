@@ -11,6 +11,7 @@ static class Program
             case "frame-loop": return FrameLoopBench.Run();
             case "play-level": return PlayLevelBench.Run(args);
             case "start-up": return StartupBench.Run(args);
+            case "board-size": return BoardSizeBench.Run(args);
             default:
                 if (verb != "") Console.Error.WriteLine("Unknown benchmark: " + verb);
                 PrintUsage();
@@ -31,5 +32,8 @@ static class Program
         Console.Error.WriteLine("               starts the desktop program RUNS times (default 10) on a private Xvfb display;");
         Console.Error.WriteLine("               prints the medians of window_mapped_s and home_drawn_s after launch, and");
         Console.Error.WriteLine("               peer_window_mapped_s of frozen-bubble when it is installed");
+        Console.Error.WriteLine("  board-size [RxC ...] opens the play scene on generated boards of R rows and C columns;");
+        Console.Error.WriteLine("               prints the median idle frame, the 95th percentile and the worst frame over idle frames");
+        Console.Error.WriteLine("               and three autoplay shots, in microseconds, and whether the 95th percentile is within 4 ms");
     }
 }

@@ -8,8 +8,6 @@ namespace Orbfall;
 /// </summary>
 public static class OrbfallGame
 {
-    public const string FirstScene = "Home";
-
     static bool booted;
 
     /// <summary>The colour behind the home screen; the window shows it before anything is loaded.</summary>
@@ -44,7 +42,7 @@ public static class OrbfallGame
     /// before the ad package starts, and start the package right after. Any other first scene needs the
     /// package running before it loads, as its hooks ask for ads when they start.
     /// </summary>
-    public static bool AdsMayWaitFor(string firstScene) => firstScene == HomeScene.Name;
+    public static bool AdsMayWaitFor(string firstScene) => firstScene == SceneNames.Home;
 
     /// <summary>Chooses the level the play scene starts, as the level map does when a level is picked.</summary>
     public static void SelectLevel(int level) => Prefs.SetInt(PlayerKeys.LastSelectedLevel, level);
