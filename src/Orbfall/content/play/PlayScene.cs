@@ -101,6 +101,7 @@ internal static class PlayScene
         screen.DefaultBackground = PlayArt.Get(PlayArt.BackgroundPrefix + PlayArt.BackgroundNames[0]);
         screen.LevelCompletedAnimationTemplate = LevelCompletedTemplate();
         BuildEconomy(parts, screen);
+        PlayAdBindings.AddTo(scene);
 
         parts.Hud.GetComponent<HudLink>().View.Connect(screen);
         var scoreTexts = HudContent.BuildScoreTextPool(screenObject);
