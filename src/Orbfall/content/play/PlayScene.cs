@@ -46,7 +46,7 @@ internal static class PlayScene
     /// <summary>The parts of the scene built last (the scene has one play screen at a time).</summary>
     public static Parts Last { get; private set; }
 
-    static void Build(Scene scene)
+    internal static void Build(Scene scene)
     {
         var parts = new Parts();
         Last = parts;
