@@ -13,8 +13,10 @@ public sealed class Options
     public bool OfflineOk;
     /// <summary>The sandbox ad network's settings from the command line, "key=value" each.</summary>
     public readonly List<string> AdSandbox = new();
-    public int Width = 540;
-    public int Height = 960;
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public int Width = DefaultWidth;
+    public int Height = DefaultHeight;
 
     public const string Usage =
 @"Orbfall — a bubble-shooter puzzle game.
@@ -26,8 +28,8 @@ Usage: Orbfall.Desktop [options]
                       Demo shows the engine's own check scene
   --level N           the level to play when starting in the Game scene
   --frames N          run N frames, then exit
-  --screenshot FILE   with --frames: save the last frame as a PNG picture
-  --size WxH          window size in pixels (default 540x960)
+  --screenshot FILE   with --frames: save the last frame as a PNG picture (into an existing folder)
+  --size WxH          window size in pixels (default 540x960), cut to the screen's size
   --headless          run without a window (for tools); --screenshot needs a window
   --offline-ok        this machine has no internet: the play scene skips its connectivity check
                       and its ""Internet Not Available"" alert, and the ad package's connectivity

@@ -37,7 +37,7 @@ sealed class PlayRig : IDisposable
         Mediara.Internal.MediaraInitialize.data.settings.connectivityProbeUrl = Probe.Url;
         OrbfallGame.SelectLevel(level);
         beforeLoad?.Invoke();
-        Host.LoadScene("Game");
+        Host.LoadScene(SceneNames.Game);
         Host.Step(2);
         Parts = PlayScene.Last;
         Hand = new AutoPlayer(Host, Parts);
