@@ -27,7 +27,7 @@ public static class OrbfallGame
         booted = true;
         // Area registrations (one line each):
         MetaContent.Register();
-        AdsContent.RegisterContent();
+        AdsContent.Register();
         BoardContent.Register();
         EconomyContent.Register();
         HudContent.Register();
