@@ -60,6 +60,7 @@ public sealed class DesktopHost
             var mouse = Raylib.GetMousePosition();
             var pointer = new Vector2(mouse.X - gameX, gameH - (mouse.Y - gameY));
             Input.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left), pointer);
+            RaylibInput.Poll();
 
             double now = Raylib.GetTime();
             float dt = fixedStep ? (float)DefaultFramePeriod : (float)Math.Min(now - last, 0.1);

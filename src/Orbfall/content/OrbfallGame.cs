@@ -23,6 +23,10 @@ public static class OrbfallGame
         EconomyContent.Register();
         HudContent.Register();
         PlayScene.Register();
+        BubbleSymbols.Register();
+        // The controls table registers its actions with the engine before the first frame reads them.
+        _ = GameControls.Fire;
+        ColorSymbols.Sync();
     }
 
     /// <summary>Chooses the level the play scene starts, as the level map does when a level is picked.</summary>

@@ -38,5 +38,8 @@ internal static class PlaceholderScene
             .Entity.AddComponent<BilingualText>().Set("This scene is on its way.", "Bu sahne yakında geliyor.");
         var home = Button(frame.Entity, "HomeButton", "UI/ButtonBlue", Bottom, new Vector2(0, 70), new Vector2(200, 80), back.PerformTransition, "UI/IconHome", 44);
         home.Entity.GetComponent<RectTransform>().Pivot = new Vector2(0.5f, 0.5f);
+        var keys = screenObject.AddComponent<FocusNavigator>();
+        keys.DefaultFocus = home;
+        keys.BackButton = home;
     }
 }
