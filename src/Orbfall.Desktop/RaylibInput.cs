@@ -47,7 +47,8 @@ internal static class RaylibInput
 
     public static void Poll()
     {
-        foreach (var (key, raylib) in keys) Input.SetKey(key, Raylib.IsKeyDown(raylib));
+        // A tap shorter than a frame is still seen: down for this frame, up on the next.
+        foreach (var (key, raylib) in keys) Input.SetKey(key, Raylib.IsKeyDown(raylib) || Raylib.IsKeyPressed(raylib));
         Input.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
         Input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
 

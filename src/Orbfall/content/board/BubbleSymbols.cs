@@ -11,12 +11,12 @@ namespace Orbfall;
 /// </summary>
 public static class BubbleSymbols
 {
-    public enum Shape { Circle, Square, Diamond, Triangle, Plus, Heart, Star, Cross, Bars, Crescent }
+    public enum Shape { Ring, Square, Diamond, Triangle, Plus, Heart, Star, Cross, Bars, Crescent }
 
     // By ColorBubbleType: Black, Blue, Brown, Green, Orange, Pink, Purple, Red, White, Yellow.
     static readonly Shape[] shapes =
     {
-        Shape.Circle, Shape.Square, Shape.Diamond, Shape.Triangle, Shape.Plus,
+        Shape.Ring, Shape.Square, Shape.Diamond, Shape.Triangle, Shape.Plus,
         Shape.Heart, Shape.Star, Shape.Cross, Shape.Bars, Shape.Crescent,
     };
 
@@ -93,7 +93,7 @@ public static class BubbleSymbols
         Vector2 P(float x, float y) => new(cx + x * k, cy + y * k);
         switch (shape)
         {
-            case Shape.Circle: return (x, y) => Circle(x, y, cx, cy, 14f * k);
+            case Shape.Ring: return (x, y) => Math.Abs(Circle(x, y, cx, cy, 13f * k)) - 5.5f * k;
             case Shape.Square: return (x, y) => RoundRect(x, y, cx - 14f * k, cy - 14f * k, 28f * k, 28f * k, 3f * k);
             case Shape.Diamond:
             {
@@ -122,8 +122,8 @@ public static class BubbleSymbols
                 return (x, y) => Union(Capsule(x, y, cx - 13f * k, cy - 13f * k, cx + 13f * k, cy + 13f * k, 5.5f * k),
                     Capsule(x, y, cx - 13f * k, cy + 13f * k, cx + 13f * k, cy - 13f * k, 5.5f * k));
             case Shape.Bars:
-                return (x, y) => Union(Capsule(x, y, cx - 15f * k, cy - 8f * k, cx + 15f * k, cy - 8f * k, 4.5f * k),
-                    Capsule(x, y, cx - 15f * k, cy + 8f * k, cx + 15f * k, cy + 8f * k, 4.5f * k));
+                return (x, y) => Union(Capsule(x, y, cx - 15f * k, cy - 8f * k, cx + 15f * k, cy - 8f * k, 5f * k),
+                    Capsule(x, y, cx - 15f * k, cy + 8f * k, cx + 15f * k, cy + 8f * k, 5f * k));
             default:
                 return (x, y) => Subtract(Circle(x, y, cx, cy, 18f * k), Circle(x, y, cx + 9f * k, cy - 5f * k, 14f * k));
         }

@@ -39,7 +39,7 @@ internal static class MetaPopups
 
         // Colour-blind players: a shape on every colour bubble.
         Image(frame, "SymbolsIcon", "UI/IconStar", new Vector2(0, 1), new Vector2(56, -300), new Vector2(48, 48)).Color = Ink;
-        var symbolsLabel = Label(frame, "SymbolsLabel", "", 26, Ink, new Vector2(0, 1), new Vector2(120, -299), new Vector2(190, 56));
+        var symbolsLabel = Label(frame, "SymbolsLabel", "", 23, Ink, new Vector2(0, 1), new Vector2(120, -299), new Vector2(210, 56));
         symbolsLabel.Alignment = TextAnchor.MiddleLeft;
         symbolsLabel.Entity.AddComponent<BilingualText>().Set("Colour symbols", "Renk simgeleri");
         popup.symbolsSlider = Switch(frame, "SymbolsSwitch", new Vector2(1, 1), new Vector2(-50, -298), popup.OnSymbolsSliderValueChanged);
