@@ -128,7 +128,7 @@ static class PlayLevelBench
         // The connectivity check asks a page on this machine, so no "no internet" alert covers the board.
         GameConfiguration.Load().ConnectivityProbeUrl = probeUrl;
         OrbfallGame.SelectLevel(level);
-        host.LoadScene(PlayScene.Name);
+        host.LoadScene(SceneNames.Game);
         host.Step(2);
         if (PlayScene.Last?.Screen?.Level == null)
         {

@@ -29,12 +29,14 @@ public sealed class DesktopHost
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.Width, options.Height, "Orbfall");
+        var (openW, openH) = WindowSize.Opening(options.Width, options.Height, Options.DefaultWidth, Options.DefaultHeight);
+        Raylib.InitWindow(openW, openH, "Orbfall");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("orbfall: no window could be opened (is a display available?)");
             return 1;
         }
+        WindowSize.Apply(options.Width, options.Height);
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null);
 
@@ -47,6 +49,7 @@ public sealed class DesktopHost
         World.LoadSceneNow(scene);
 
         int frame = 0;
+        int exitCode = 0;
         bool fixedStep = options.Frames > 0; // counted runs are deterministic: every frame is 1/60 s of game time
         double last = Raylib.GetTime();
         while (!Application.QuitRequested)
@@ -60,6 +63,7 @@ public sealed class DesktopHost
             var mouse = Raylib.GetMousePosition();
             var pointer = new Vector2(mouse.X - gameX, gameH - (mouse.Y - gameY));
             Input.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left), pointer);
+            Input.SetScrollDelta(Raylib.GetMouseWheelMove());
             RaylibInput.Poll();
 
             double now = Raylib.GetTime();
@@ -88,7 +92,7 @@ public sealed class DesktopHost
 
             if (final)
             {
-                if (options.Screenshot != null) SaveScreenshot(options.Screenshot);
+                if (options.Screenshot != null && !SaveScreenshot(options.Screenshot)) exitCode = 1;
                 Application.Quit();
             }
         }
@@ -98,7 +102,7 @@ public sealed class DesktopHost
         renderer.Dispose();
         if (hasTarget) Raylib.UnloadRenderTexture(target);
         Raylib.CloseWindow();
-        return 0;
+        return exitCode;
     }
 
     /// <summary>The frame's length at the game's target frame rate (60 frames per second when it sets none).</summary>
@@ -147,14 +151,21 @@ public sealed class DesktopHost
         Raylib.EndDrawing();
     }
 
-    void SaveScreenshot(string file)
+    /// <summary>Writes the last frame; false (with one line on stderr) when it could not be written.</summary>
+    bool SaveScreenshot(string file)
     {
+        string full = ScreenshotFile.Resolve(file, out string error);
+        if (full == null)
+        {
+            Console.Error.WriteLine("orbfall: " + error);
+            return false;
+        }
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(ref image);
-        string full = Path.GetFullPath(file);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        if (!Raylib.ExportImage(image, full)) Console.Error.WriteLine("orbfall: could not write " + full);
-        else Console.WriteLine("screenshot: " + full);
+        bool written = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
+        if (!written) Console.Error.WriteLine("orbfall: could not write the screenshot '" + full + "'");
+        else Console.WriteLine("screenshot: " + full);
+        return written;
     }
 }

@@ -11,8 +11,10 @@ public sealed class Options
     public bool Headless;
     public bool Help;
     public bool OfflineOk;
-    public int Width = 540;
-    public int Height = 960;
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public int Width = DefaultWidth;
+    public int Height = DefaultHeight;
 
     public const string Usage =
 @"Orbfall — a bubble-shooter puzzle game.
@@ -24,8 +26,8 @@ Usage: Orbfall.Desktop [options]
                       Demo shows the engine's own check scene
   --level N           the level to play when starting in the Game scene
   --frames N          run N frames, then exit
-  --screenshot FILE   with --frames: save the last frame as a PNG picture
-  --size WxH          window size in pixels (default 540x960)
+  --screenshot FILE   with --frames: save the last frame as a PNG picture (into an existing folder)
+  --size WxH          window size in pixels (default 540x960), cut to the screen's size
   --headless          run without a window (for tools); --screenshot needs a window
   --offline-ok        this machine has no internet: the play scene skips its connectivity check
                       and its ""Internet Not Available"" alert (for screenshots and tools)

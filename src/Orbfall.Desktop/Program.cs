@@ -20,6 +20,13 @@ public static class Program
             return 0;
         }
 
+        // Checked before anything runs, so a bad target costs no frames and says why at once.
+        if (options.Screenshot != null && ScreenshotFile.Resolve(options.Screenshot, out string shotError) == null)
+        {
+            Console.Error.WriteLine("orbfall: " + shotError);
+            return 1;
+        }
+
         Log.EchoToConsole = true;
         string dataDir = options.DataDir ?? KeyValueStore.DefaultDataDir();
         try { Directory.CreateDirectory(dataDir); }
@@ -35,7 +42,7 @@ public static class Program
         OrbfallGame.Boot();
         DemoScene.Register();
 
-        string scene = options.Scene ?? (SceneManager.IsRegistered(OrbfallGame.FirstScene) ? OrbfallGame.FirstScene : DemoScene.Name);
+        string scene = options.Scene ?? (SceneManager.IsRegistered(SceneNames.First) ? SceneNames.First : DemoScene.Name);
         if (!SceneManager.IsRegistered(scene))
         {
             Console.Error.WriteLine("orbfall: there is no scene called '" + scene + "'");

@@ -22,6 +22,7 @@ public static partial class Input
 {
     static bool down, wasDown;
     static Vector2 position, lastPosition;
+    static float scrollDelta;
 
     public static bool MouseAsTouch = false;
 
@@ -31,6 +32,9 @@ public static partial class Input
     public static bool GetMouseButton(int button) => button == 0 ? down : Extra(button);
     public static bool GetMouseButtonDown(int button) => button == 0 ? down && !wasDown : Extra(button) && !ExtraBefore(button);
     public static bool GetMouseButtonUp(int button) => button == 0 ? !down && wasDown : !Extra(button) && ExtraBefore(button);
+
+    /// <summary>The mouse wheel's turn this frame, in notches; positive away from the player (scroll up).</summary>
+    public static float ScrollDelta => scrollDelta;
 
     public static int TouchCount => MouseAsTouch && (down || wasDown) ? 1 : 0;
 
@@ -53,8 +57,12 @@ public static partial class Input
         if (down && !wasDown) LastDevice = InputDevice.Pointer;
     }
 
+    /// <summary>The host reports the wheel once per frame, before the frame runs (0 when it did not turn).</summary>
+    public static void SetScrollDelta(float notches) => scrollDelta = float.IsFinite(notches) ? notches : 0f;
+
     internal static void Reset()
     {
+        scrollDelta = 0f;
         down = wasDown = false;
         position = lastPosition = Vector2.Zero;
         MouseAsTouch = false;

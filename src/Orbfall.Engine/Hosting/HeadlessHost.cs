@@ -12,6 +12,7 @@ public sealed class HeadlessHost
 {
     public float FrameTime;
     readonly Queue<(bool down, Vector2 pos)> pointer = new();
+    readonly Queue<(Vector2 pos, float notches)> wheel = new();
     bool down;
     Vector2 position;
 
@@ -59,6 +60,8 @@ public sealed class HeadlessHost
     void StepOne()
     {
         if (pointer.Count > 0) (down, position) = pointer.Dequeue();
+        float notches = 0f;
+        if (pointer.Count == 0 && wheel.Count > 0) (position, notches) = wheel.Dequeue();
         Input.SetPointer(down, position);
         if (devices.Count > 0)
         {
@@ -70,6 +73,7 @@ public sealed class HeadlessHost
                 default: Input.SetGamepadAxis((GamepadAxis)code, value); break;
             }
         }
+        Input.SetScrollDelta(notches);
         FrameLoop.Step(FrameTime);
     }
 
@@ -77,7 +81,7 @@ public sealed class HeadlessHost
     public void Move(Vector2 screen) { pointer.Enqueue((true, screen)); PointerEventsQueued++; }
     public void Release(Vector2 screen) { pointer.Enqueue((false, screen)); PointerEventsQueued++; }
 
-    /// <summary>Every pointer event ever queued on this host (a test that plays by keys alone checks it stays 0).</summary>
+    /// <summary>Every pointer and wheel event ever queued on this host (a test that plays by keys alone checks it stays 0).</summary>
     public int PointerEventsQueued { get; private set; }
 
     public void PressKey(Key key) => devices.Enqueue((DeviceEvent.Key, (int)key, 1f));
@@ -107,5 +111,8 @@ public sealed class HeadlessHost
         Step(3);
     }
 
-    public int PendingPointerEvents => pointer.Count;
+    /// <summary>Turns the mouse wheel over a point for one frame (after the queued pointer events); positive scrolls up.</summary>
+    public void Wheel(Vector2 screen, float notches) { wheel.Enqueue((screen, notches)); PointerEventsQueued++; }
+
+    public int PendingPointerEvents => pointer.Count + wheel.Count;
 }

@@ -75,6 +75,26 @@ public sealed class KeyValueStore
         Persist();
     }
 
+    /// <summary>Makes every change of the batch, in order, then writes the file once (nothing is written when none changes anything).</summary>
+    public void Apply(StoreBatch batch)
+    {
+        ArgumentNullException.ThrowIfNull(batch);
+        bool changed = false;
+        foreach (var c in batch.Changes)
+        {
+            if (c.Delete)
+            {
+                changed |= entries.Remove(c.Key);
+            }
+            else if (!entries.TryGetValue(c.Key, out var old) || !old.Equals(c.Value))
+            {
+                entries[c.Key] = c.Value;
+                changed = true;
+            }
+        }
+        if (changed || unsaved) Persist();
+    }
+
     private void Put(string key, StoreValue value)
     {
         CheckKey(key);

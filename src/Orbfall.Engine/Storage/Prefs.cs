@@ -23,4 +23,5 @@ public static class Prefs
     public static bool HasKey(string key) => Current.HasKey(key);
     public static void DeleteKey(string key) => Current.DeleteKey(key);
     public static void DeleteAll() => Current.DeleteAll();
+    public static void Apply(StoreBatch batch) => Current.Apply(batch);
 }

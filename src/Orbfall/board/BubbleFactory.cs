@@ -16,29 +16,19 @@ public sealed class BubbleFactory : Component
     public readonly List<ObjectPool> ShootingColorBubblePools = new();
     bool poolsInitialized;
     readonly List<ColorBubbleType> seenColors = new();
+    readonly List<ColorBubbleType> storedOrder = new(RandomColorOrder.MaxLength);
 
-    /// <summary>Fixes the random colours: a stored order is reused, otherwise the level's colours are shuffled and stored.</summary>
+    /// <summary>Fixes the random colours: a usable stored order is reused, otherwise the level's colours are shuffled and stored.</summary>
     public void PreLevelInitialize(LevelInfo levelInfo)
     {
-        if (!Prefs.HasKey(PlayerKeys.NumAvailableColors))
+        if (!RandomColorOrder.TryRead(levelInfo, storedOrder))
         {
             ListShuffle.Shuffle(levelInfo.AvailableColors);
-            Prefs.SetInt(PlayerKeys.NumAvailableColors, levelInfo.AvailableColors.Count);
-            for (int i = 0; i < levelInfo.AvailableColors.Count; i++)
-                Prefs.SetInt(PlayerKeys.AvailableColors(i), (int)levelInfo.AvailableColors[i]);
+            RandomColorOrder.Write(levelInfo.AvailableColors);
+            storedOrder.Clear();
+            storedOrder.AddRange(levelInfo.AvailableColors);
         }
-        int n = Prefs.GetInt(PlayerKeys.NumAvailableColors);
-        for (int i = 0; i < n; i++)
-        {
-            int value = Prefs.GetInt(PlayerKeys.AvailableColors(i));
-            // A stored value outside the colours (a damaged store) falls back to the level's own colour.
-            if (!Enum.IsDefined((ColorBubbleType)value))
-            {
-                Log.Warning("Stored random colour " + i + " (" + value + ") is not a colour; the level's own order is used.");
-                value = i < levelInfo.AvailableColors.Count ? (int)levelInfo.AvailableColors[i] : 0;
-            }
-            RandomizedColorBubblePools.Add(BubblePool.GetColorBubblePool((ColorBubbleType)value));
-        }
+        foreach (var color in storedOrder) RandomizedColorBubblePools.Add(BubblePool.GetColorBubblePool(color));
         if (!poolsInitialized)
         {
             poolsInitialized = true;

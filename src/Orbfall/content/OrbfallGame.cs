@@ -8,8 +8,6 @@ namespace Orbfall;
 /// </summary>
 public static class OrbfallGame
 {
-    public const string FirstScene = "Home";
-
     static bool booted;
 
     public static void Boot()

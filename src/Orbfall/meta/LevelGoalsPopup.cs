@@ -33,7 +33,7 @@ public sealed class LevelGoalsPopup : Popup
 
     public void SetGoals(LevelInfo levelInfo)
     {
-        var order = ReadRandomColorOrder();
+        var order = ReadRandomColorOrder(levelInfo);
         foreach (var goal in levelInfo.Goals)
         {
             var sprite = GoalSprite(goal, order, ColorBubbleSprites, CollectableBubbleSprites, LeafSprite, out int amount);
@@ -44,13 +44,11 @@ public sealed class LevelGoalsPopup : Popup
     }
 
     /// <summary>Reads the stored random colour order and deletes it: it is handed over once.</summary>
-    static List<ColorBubbleType> ReadRandomColorOrder()
+    static List<ColorBubbleType> ReadRandomColorOrder(LevelInfo levelInfo)
     {
-        int n = Prefs.GetInt(PlayerKeys.NumAvailableColors);
-        var order = new List<ColorBubbleType>(Math.Max(0, n));
-        for (int i = 0; i < n; i++) order.Add((ColorBubbleType)Prefs.GetInt(PlayerKeys.AvailableColors(i)));
-        Prefs.DeleteKey(PlayerKeys.NumAvailableColors);
-        for (int i = 0; i < n; i++) Prefs.DeleteKey(PlayerKeys.AvailableColors(i));
+        var order = new List<ColorBubbleType>(RandomColorOrder.MaxLength);
+        RandomColorOrder.TryRead(levelInfo, order);
+        RandomColorOrder.Delete();
         return order;
     }
 

@@ -113,6 +113,36 @@ public class KeyValueStoreTests
     }
 
     [Fact]
+    public void ABatchMakesAllItsChangesInOneFileWrite()
+    {
+        using var dir = new StoreTestDir();
+        var store = dir.Open();
+        store.SetInt("count", 1);
+        store.SetInt("item_0", 7);
+
+        store.Apply(new StoreBatch().SetInt("count", 3).SetInt("item_1", 8).SetString("item_2", "üç").DeleteKey("item_0").SetFloat("f", 0.5f));
+
+        var reopened = dir.Open();
+        Assert.Equal(3, reopened.GetInt("count"));
+        Assert.False(reopened.HasKey("item_0"));
+        Assert.Equal(8, reopened.GetInt("item_1"));
+        Assert.Equal("üç", reopened.GetString("item_2"));
+        Assert.Equal(0.5f, reopened.GetFloat("f"));
+        // The copy kept beside the file is the state before the batch: no part of it was written on its own.
+        var before = new KeyValueStore(dir.SaveFile + ".bak");
+        Assert.Equal(2, before.Count);
+        Assert.Equal(1, before.GetInt("count"));
+        Assert.Equal(7, before.GetInt("item_0"));
+
+        // A batch that changes nothing writes nothing.
+        long written = File.GetLastWriteTimeUtc(dir.SaveFile).Ticks;
+        File.Delete(dir.SaveFile + ".bak");
+        store.Apply(new StoreBatch().SetInt("count", 3).DeleteKey("absent"));
+        Assert.False(File.Exists(dir.SaveFile + ".bak"));
+        Assert.Equal(written, File.GetLastWriteTimeUtc(dir.SaveFile).Ticks);
+    }
+
+    [Fact]
     public void FirstRunStartsEmptyWithoutComplaint()
     {
         using var dir = new StoreTestDir();

@@ -29,7 +29,8 @@ public class LevelPopupTests
         var popup = rig.Open<LevelGoalsPopup>("Popups/LevelGoalsPopup", p =>
         {
             p.OnOpen += () => openedAt = Time.TimeAsDouble;
-            p.SetGoals(new LevelInfo { Goals = Goals });
+            // The level's own two colours: a stored order is bounded by them.
+            p.SetGoals(new LevelInfo { Goals = Goals, AvailableColors = { ColorBubbleType.Yellow, ColorBubbleType.Blue } });
         });
         var items = popup.goalGroup.Children.Select(c => c.GetComponent<GoalItem>()).ToList();
         Assert.Equal(new[] { "10", "4", "2" }, items.Select(i => i.amountText.Value));
@@ -131,6 +132,6 @@ public class LevelPopupTests
         Assert.False(popup.Entity.IsDestroyed);
 
         popup.OnCloseButtonPressed();
-        Assert.True(rig.Host.StepUntil(() => SceneManager.ActiveSceneName == "LevelMap", 120));
+        Assert.True(rig.Host.StepUntil(() => SceneManager.ActiveSceneName == SceneNames.LevelMap, 120));
     }
 }

@@ -72,7 +72,7 @@ public class ColorSymbolsTests : IDisposable
         var h = store.Restart();
         OrbfallGame.ResetForTests();
         OrbfallGame.Boot();
-        h.LoadScene(OrbfallGame.FirstScene);
+        h.LoadScene(SceneNames.First);
         h.Step(3);
         return h;
     }

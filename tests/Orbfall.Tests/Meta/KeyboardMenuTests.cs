@@ -17,7 +17,7 @@ public class KeyboardMenuTests : IDisposable
         host = store.Restart();
         OrbfallGame.ResetForTests();
         OrbfallGame.Boot();
-        host.LoadScene(OrbfallGame.FirstScene);
+        host.LoadScene(SceneNames.First);
         host.Step(3);
     }
 

@@ -330,7 +330,7 @@ public class FlowTests
         rig.Host.StepSeconds(0.3f);
         rig.TapButton(rig.Popup<ConfirmationPopup>().Entity, "AcceptButton");
         Assert.Equal(4, Prefs.GetInt(PlayerKeys.NumLives));
-        Assert.True(rig.Host.StepUntil(() => SceneManager.ActiveSceneName == "LevelMap", 240));
+        Assert.True(rig.Host.StepUntil(() => SceneManager.ActiveSceneName == SceneNames.LevelMap, 240));
     }
 
     [Fact]
@@ -345,7 +345,7 @@ public class FlowTests
         Assert.False(rig.Logic.GameStarted);
         rig.Host.StepSeconds(0.5f);
         rig.TapButton(rig.Popup<AlertPopup>().Entity, "OkButton");
-        Assert.True(rig.Host.StepUntil(() => SceneManager.ActiveSceneName == "LevelMap", 240));
+        Assert.True(rig.Host.StepUntil(() => SceneManager.ActiveSceneName == SceneNames.LevelMap, 240));
     }
 
     [Theory]

@@ -35,7 +35,7 @@ sealed class PlayRig : IDisposable
         GameConfiguration.Load().ConnectivityProbeUrl = Probe.Url;
         OrbfallGame.SelectLevel(level);
         beforeLoad?.Invoke();
-        Host.LoadScene("Game");
+        Host.LoadScene(SceneNames.Game);
         Host.Step(2);
         Parts = PlayScene.Last;
         Hand = new AutoPlayer(Host, Parts);

@@ -12,8 +12,6 @@ namespace Orbfall;
 /// </summary>
 internal static class PlayScene
 {
-    public const string Name = "Game";
-    public const string LevelMapScene = "LevelMap";
 
     /// <summary>Where the launcher's primary bubble sits, from the bottom centre of the screen.</summary>
     public static readonly Vector2 PrimarySlot = new(0, 214);
@@ -24,7 +22,7 @@ internal static class PlayScene
     public static void Register()
     {
         PlayArt.Register();
-        SceneManager.Register(Name, Build);
+        SceneManager.Register(SceneNames.Game, Build);
     }
 
     /// <summary>Everything the scene builder made, for tests and tools.</summary>

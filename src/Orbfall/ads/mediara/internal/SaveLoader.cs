@@ -36,8 +36,10 @@ public static class SaveLoader
         var save = Parse(text.Text, text.FilePath, out var error);
         if (save == null)
         {
-            Log.Error(error);
-            return null;
+            // A damaged file must not silently turn the ads off or run on half a configuration: the shipped one stands in.
+            save = Shipped();
+            Log.Error(error + (save != null ? " The shipped configuration is used." : " Ads are off."));
+            if (save == null) return null;
         }
         Resources.Register(Path, save);
         return save;
@@ -56,8 +58,14 @@ public static class SaveLoader
                 return null;
             }
             string missing = ConfigurationCheck.FirstNull(save);
-            if (missing == null) return save;
-            error = "Ad configuration '" + file + "' is malformed: '" + missing + "' is null.";
+            if (missing != null)
+            {
+                error = "Ad configuration '" + file + "' is malformed: '" + missing + "' is null.";
+                return null;
+            }
+            string outOfRange = ConfigurationCheck.FirstOutOfRange(save);
+            if (outOfRange == null) return save;
+            error = "Ad configuration '" + file + "' is malformed: " + outOfRange + ".";
             return null;
         }
         catch (JsonException ex)
@@ -66,6 +74,13 @@ public static class SaveLoader
             error = "Ad configuration '" + file + "' is malformed" + where + ": " + ex.Message;
             return null;
         }
+    }
+
+    /// <summary>The configuration the game shipped with, built into the library, or null when none was built in.</summary>
+    internal static Save Shipped()
+    {
+        string json = Orbfall.ShippedData.Read(Path);
+        return json == null ? null : Parse(json, "the shipped " + Path, out _);
     }
 
     public static string ToJson(Save save) => JsonSerializer.Serialize(save, Json);

@@ -144,7 +144,7 @@ internal static class MetaPopups
     {
         var popup = root.AddComponent<PausePopup>();
         var toMap = root.AddComponent<ScreenTransition>();
-        toMap.Scene = HomeScene.LevelMapScene;
+        toMap.Scene = SceneNames.LevelMap;
         var frame = PopupFrame(root, new Vector2(440, 600), WordIDs.PausePopupHeadTextID);
         var resume = WordButton(frame, "ContinueButton", "UI/ButtonGreen", Top, new Vector2(0, -115), new Vector2(300, 80), WordIDs.PausePopupContinueButtonTextID, 32, popup.OnContinueButtonPressed);
         // Back goes on playing, as Continue does.
