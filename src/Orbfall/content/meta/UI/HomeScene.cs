@@ -15,7 +15,7 @@ internal static class HomeScene
     {
         var camera = Entity.Create("Main Camera").AddComponent<Camera>();
         camera.Entity.Tag = "MainCamera";
-        camera.BackgroundColor = new Color32(60, 40, 120);
+        camera.BackgroundColor = OrbfallGame.BackdropColor;
 
         MetaScenes.AddSoundSystem();
         Entity.Create("SetFps").AddComponent<SetFps>();
