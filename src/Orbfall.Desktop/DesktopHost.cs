@@ -81,6 +81,7 @@ public sealed class DesktopHost
             var pointer = new Vector2(mouse.X - gameX, gameH - (mouse.Y - gameY));
             Input.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left), pointer);
             Input.SetScrollDelta(Raylib.GetMouseWheelMove());
+            RaylibInput.Poll();
 
             double now = Raylib.GetTime();
             float dt = fixedStep ? (float)DefaultFramePeriod : (float)Math.Min(now - last, 0.1);
