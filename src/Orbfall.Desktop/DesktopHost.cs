@@ -6,7 +6,8 @@ namespace Orbfall.Desktop;
 
 /// <summary>
 /// The window: runs the frame loop at 60 frames per second, maps the mouse to the pointer, the window's
-/// focus to pause and resume, and presents a new picture only when the frame's draw list changed.
+/// focus to pause and resume, and presents a new picture only when the frame's draw list changed, redrawing
+/// only the part that changed (<see cref="Presenter"/>).
 /// </summary>
 public sealed class DesktopHost
 {
@@ -17,8 +18,9 @@ public sealed class DesktopHost
     readonly Options options;
     RaylibRenderer renderer;
     RaylibAudioBackend audio;
-    RenderTexture2D target;
-    bool hasTarget;
+    Presenter presenter;
+    FrameStats stats;
+    WindowAutoPlay autoPlay;
     int gameX, gameY, gameW, gameH;
     int lastVersion = -1;
     bool paused;
@@ -28,7 +30,8 @@ public sealed class DesktopHost
     public int Run(string scene)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: the pictures carry their own soft edges, and on software GL every sample costs.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Orbfall");
         if (!Raylib.IsWindowReady())
         {
@@ -39,6 +42,9 @@ public sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
 
         renderer = new RaylibRenderer(AppContext.BaseDirectory);
+        presenter = new Presenter(renderer) { AlwaysFull = options.FullRedraw };
+        if (options.FrameStats) stats = new FrameStats(options.StatsFrom);
+        if (options.AutoPlay) autoPlay = new WindowAutoPlay(() => stats?.Mark());
         TextMetrics.Measurer = renderer.MeasureText;
         audio = RaylibAudioBackend.TryCreate();
         if (audio != null) AudioDevice.Backend = audio;
@@ -49,17 +55,28 @@ public sealed class DesktopHost
         int frame = 0;
         bool fixedStep = options.Frames > 0; // counted runs are deterministic: every frame is 1/60 s of game time
         double last = Raylib.GetTime();
+        double started = Raylib.GetTime();
         while (!Application.QuitRequested)
         {
             double frameStart = Raylib.GetTime();
+            stats?.BeginFrame();
             if (Raylib.WindowShouldClose()) { Application.Quit(); break; }
+            if (options.QuitAfter > 0 && frameStart - started >= options.QuitAfter) { Application.Quit(); break; }
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             bool resized = Layout();
             TrackFocus();
 
-            var mouse = Raylib.GetMousePosition();
-            var pointer = new Vector2(mouse.X - gameX, gameH - (mouse.Y - gameY));
-            Input.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left), pointer);
+            if (autoPlay == null)
+            {
+                var mouse = Raylib.GetMousePosition();
+                var pointer = new Vector2(mouse.X - gameX, gameH - (mouse.Y - gameY));
+                Input.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left), pointer);
+            }
+            else if (!autoPlay.BeforeFrame())
+            {
+                Console.WriteLine("autoplay: " + autoPlay.Shots + " shots");
+                Application.Quit();
+            }
 
             double now = Raylib.GetTime();
             float dt = fixedStep ? (float)DefaultFramePeriod : (float)Math.Min(now - last, 0.1);
@@ -68,16 +85,15 @@ public sealed class DesktopHost
             frame++;
 
             bool final = options.Frames > 0 && frame >= options.Frames;
+            bool presented = false;
             if (resized || RenderList.Version != lastVersion || final)
             {
-                Present();
+                presented = presenter.Present();
                 lastVersion = RenderList.Version;
             }
-            else
-            {
-                // Nothing changed on screen: keep the window responsive, skip the draw and the swap.
-                Raylib.PollInputEvents();
-            }
+            // Nothing changed on screen: keep the window responsive, skip the draw and the swap.
+            if (!presented) Raylib.PollInputEvents();
+            stats?.EndFrame(presented, presenter.LastDrawnShare);
             // Counted runs (tests, screenshots) go as fast as they can; play keeps the target frame rate.
             if (!fixedStep)
             {
@@ -92,10 +108,11 @@ public sealed class DesktopHost
             }
         }
 
+        stats?.Print(Console.Out);
         AudioDevice.Backend = null;
         audio?.Dispose();
+        presenter.Dispose();
         renderer.Dispose();
-        if (hasTarget) Raylib.UnloadRenderTexture(target);
         Raylib.CloseWindow();
         return 0;
     }
@@ -111,12 +128,9 @@ public sealed class DesktopHost
         if (h > wh) { h = wh; w = (int)MathF.Round(wh * Aspect); }
         gameX = (ww - w) / 2;
         gameY = (wh - h) / 2;
-        if (hasTarget && w == gameW && h == gameH) return false;
+        presenter.Place(gameX, gameY, w, h);
+        if (w == gameW && h == gameH) return false;
         gameW = w; gameH = h;
-        if (hasTarget) Raylib.UnloadRenderTexture(target);
-        target = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(target.Texture, Raylib_cs.TextureFilter.Bilinear);
-        hasTarget = true;
         Screen.SetSize(w, h);
         return true;
     }
@@ -128,27 +142,14 @@ public sealed class DesktopHost
         if (options.Frames > 0) away = false;
         if (away == paused) return;
         paused = away;
+        // A window coming back may have lost its pixels while covered or minimised.
+        if (!away) presenter.Invalidate();
         Application.SetPaused(away);
-    }
-
-    void Present()
-    {
-        Raylib.BeginTextureMode(target);
-        renderer.Draw(gameW, gameH);
-        Raylib.EndTextureMode();
-
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        // Render textures are stored upside down; a negative source height flips them back.
-        var src = new Rectangle(0, 0, gameW, -gameH);
-        var dst = new Rectangle(gameX, gameY, gameW, gameH);
-        Raylib.DrawTexturePro(target.Texture, src, dst, Vector2.Zero, 0f, Color.White);
-        Raylib.EndDrawing();
     }
 
     void SaveScreenshot(string file)
     {
-        var image = Raylib.LoadImageFromTexture(target.Texture);
+        var image = Raylib.LoadImageFromTexture(presenter.Target.Texture);
         Raylib.ImageFlipVertical(ref image);
         string full = Path.GetFullPath(file);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);

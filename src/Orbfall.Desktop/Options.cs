@@ -11,6 +11,11 @@ public sealed class Options
     public bool Headless;
     public bool Help;
     public bool OfflineOk;
+    public bool FrameStats;
+    public double StatsFrom;
+    public double QuitAfter;
+    public bool AutoPlay;
+    public bool FullRedraw;
     public int Width = 540;
     public int Height = 960;
 
@@ -29,6 +34,12 @@ Usage: Orbfall.Desktop [options]
   --headless          run without a window (for tools); --screenshot needs a window
   --offline-ok        this machine has no internet: the play scene skips its connectivity check
                       and its ""Internet Not Available"" alert (for screenshots and tools)
+  --frame-stats       on exit, print frames run and presented, frame-time percentiles, frames
+                      over 16.7 ms, the share of the picture redrawn and the peak memory
+  --stats-from S      with --frame-stats: leave out the first S seconds
+  --quit-after S      quit after S seconds of real time
+  --autoplay          in the Game scene, the game's autoplay plays the level in the window, then quits
+  --full-redraw       redraw and present the whole picture on every change (for comparison)
   --help              show this text";
 
     /// <summary>Parses the arguments; returns null and sets <paramref name="error"/> on a bad command line.</summary>
@@ -61,6 +72,11 @@ Usage: Orbfall.Desktop [options]
                         break;
                     case "--headless": o.Headless = true; break;
                     case "--offline-ok": o.OfflineOk = true; break;
+                    case "--frame-stats": o.FrameStats = true; break;
+                    case "--stats-from": o.StatsFrom = Seconds(a, Next(), allowZero: true); break;
+                    case "--quit-after": o.QuitAfter = Seconds(a, Next(), allowZero: false); break;
+                    case "--autoplay": o.AutoPlay = true; break;
+                    case "--full-redraw": o.FullRedraw = true; break;
                     case "--help": case "-h": o.Help = true; break;
                     default: throw new FormatException("unknown option " + a);
                 }
@@ -74,6 +90,14 @@ Usage: Orbfall.Desktop [options]
         if (o.Screenshot != null && o.Frames == 0) { error = "--screenshot needs --frames N"; return null; }
         if (o.Screenshot != null && o.Headless) { error = "--screenshot needs a window; drop --headless"; return null; }
         return o;
+    }
+
+    static double Seconds(string option, string text, bool allowZero)
+    {
+        if (!double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double v)
+            || double.IsNaN(v) || double.IsInfinity(v) || v < 0 || (v == 0 && !allowZero))
+            throw new FormatException(option + " wants a number of seconds, not '" + text + "'");
+        return v;
     }
 
     static int PositiveInt(string option, string text)

@@ -41,6 +41,11 @@ public static class Program
             Console.Error.WriteLine("orbfall: there is no scene called '" + scene + "'");
             return 2;
         }
+        if (options.AutoPlay && scene != PlayScene.Name)
+        {
+            Console.Error.WriteLine("orbfall: --autoplay plays a level: use it with --scene " + PlayScene.Name);
+            return 2;
+        }
         if (options.Level > 0) OrbfallGame.SelectLevel(options.Level);
         if (options.OfflineOk) InternetConnection.Skipped = true;
 

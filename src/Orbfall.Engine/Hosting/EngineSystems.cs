@@ -11,9 +11,10 @@ internal static class EngineSystems
         ParticleSystem.InCanvas = static e => Canvas.RootOf(e) != null;
     }
 
-    /// <summary>Before updates: pointer events to the UI, finished web requests and resource loads.</summary>
+    /// <summary>Before updates: the ambient clock, pointer events to the UI, finished web requests and resource loads.</summary>
     internal static void EarlyFrame()
     {
+        AmbientMotion.Tick(Time.UnscaledDeltaTime);
         EventSystem.ProcessFrame();
         Resources.PumpAsync();
         WebRequest.Pump();
@@ -38,5 +39,6 @@ internal static class EngineSystems
         Resources.ResetAsync();
         WebRequest.Reset();
         AudioDevice.Reset();
+        AmbientMotion.Reset();
     }
 }

@@ -18,6 +18,9 @@ public static partial class RenderList
     /// </summary>
     public static DirtyRegion Dirty { get; } = new();
 
+    /// <summary>The pixels command <paramref name="index"/> of <see cref="Commands"/> can touch (empty for clips), inside its clip.</summary>
+    public static RectInt BoundsOf(int index) => currentBounds[index];
+
     // Per command of the current and the list being built: the clip it is drawn in and the pixels it can
     // touch inside that clip. Clip commands themselves draw nothing and are skipped by the walk.
     static RectInt[] currentBounds = new RectInt[64], buildingBounds = new RectInt[64];
@@ -103,6 +106,7 @@ public static partial class RenderList
         for (int i = 0; i < buildCount; i++)
         {
             ref var c = ref building[i];
+            buildingBounds[i] = default;
             switch (c.Kind)
             {
                 case DrawKind.ClipBegin:

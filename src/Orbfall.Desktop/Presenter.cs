@@ -1,0 +1,125 @@
+using System.Numerics;
+using Orbfall.Engine;
+using Raylib_cs;
+
+namespace Orbfall.Desktop;
+
+/// <summary>
+/// Puts the render list on screen at the cost of what changed. The picture lives in an off-screen surface
+/// that keeps it between frames; a frame redraws only the render list's dirty rectangles into it (scissored,
+/// skipping commands that miss them) and copies just those rectangles to the window's back buffer. That
+/// needs a back buffer that still holds the last frame after a swap, as software GL on X does; where a
+/// probe at start-up finds otherwise, the whole surface is copied every presented frame instead. A resize
+/// or a window that was covered or minimised gets a full redraw and copy.
+/// </summary>
+public sealed unsafe class Presenter : IDisposable
+{
+    readonly RaylibRenderer renderer;
+    RenderTexture2D target;
+    bool hasTarget;
+    int surfaceW, surfaceH, offsetX, offsetY;
+    bool fullNext = true;
+
+    /// <summary>The window's back buffer keeps its pixels across a swap, so partial copies are enough.</summary>
+    public bool BackBufferKept { get; private set; }
+
+    /// <summary>Redraw and copy everything on every presented frame (for comparison and as a fallback).</summary>
+    public bool AlwaysFull { get; set; }
+
+    /// <summary>The share of the surface the last present redrew, 0..1.</summary>
+    public float LastDrawnShare { get; private set; }
+
+    public RenderTexture2D Target => target;
+
+    public Presenter(RaylibRenderer renderer)
+    {
+        this.renderer = renderer;
+        BackBufferKept = ProbeBackBuffer();
+    }
+
+    /// <summary>Places the game surface in the window; a new size gets a new surface and a full redraw.</summary>
+    public void Place(int x, int y, int w, int h)
+    {
+        if (x != offsetX || y != offsetY) fullNext = true;
+        offsetX = x;
+        offsetY = y;
+        if (hasTarget && w == surfaceW && h == surfaceH) return;
+        if (hasTarget) Raylib.UnloadRenderTexture(target);
+        target = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(target.Texture, Raylib_cs.TextureFilter.Bilinear);
+        hasTarget = true;
+        surfaceW = w;
+        surfaceH = h;
+        fullNext = true;
+    }
+
+    /// <summary>The window may have lost its pixels (uncovered, restored): the next present is a full one.</summary>
+    public void Invalidate() => fullNext = true;
+
+    /// <summary>Redraws what changed and swaps; false when no pixel changed, so nothing was drawn or swapped.</summary>
+    public bool Present()
+    {
+        var dirty = RenderList.Dirty;
+        bool full = fullNext || AlwaysFull || dirty.Full;
+        LastDrawnShare = 0f;
+        if (!full && dirty.IsEmpty) return false; // only invisible commands changed
+
+        Raylib.BeginTextureMode(target);
+        if (full) renderer.Draw(surfaceW, surfaceH, new RectInt(0, 0, surfaceW, surfaceH));
+        else
+            for (int i = 0; i < dirty.Count; i++) renderer.Draw(surfaceW, surfaceH, dirty[i]);
+        Raylib.EndTextureMode();
+
+        Raylib.BeginDrawing();
+        if (full || !BackBufferKept)
+        {
+            Raylib.ClearBackground(Color.Black); // the bars around the surface
+            Copy(new RectInt(0, 0, surfaceW, surfaceH));
+        }
+        else
+            for (int i = 0; i < dirty.Count; i++) Copy(dirty[i]);
+        Raylib.EndDrawing();
+
+        LastDrawnShare = full ? 1f : dirty.Share;
+        dirty.Clear();
+        fullNext = false;
+        return true;
+    }
+
+    void Copy(RectInt r)
+    {
+        // Render textures are stored upside down: the source rectangle counts from the bottom and is flipped.
+        var src = new Rectangle(r.X, surfaceH - r.Y - r.H, r.W, -r.H);
+        var dst = new Rectangle(offsetX + r.X, offsetY + r.Y, r.W, r.H);
+        Raylib.DrawTexturePro(target.Texture, src, dst, Vector2.Zero, 0f, Color.White);
+    }
+
+    /// <summary>
+    /// Two frames of different colours: a back buffer that keeps its pixels shows the second one after the
+    /// second swap; one that flips between two buffers shows the first; others show anything.
+    /// </summary>
+    static bool ProbeBackBuffer()
+    {
+        var first = new Color(10, 200, 30, 255);
+        var second = new Color(200, 40, 120, 255);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(first);
+        Raylib.EndDrawing();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(second);
+        Raylib.EndDrawing();
+        byte* px = Rlgl.ReadScreenPixels(1, 1);
+        if (px == null) return false;
+        bool kept = Near(px[0], second.R) && Near(px[1], second.G) && Near(px[2], second.B);
+        Raylib.MemFree(px);
+        return kept;
+    }
+
+    static bool Near(byte a, byte b) => Math.Abs(a - b) <= 2;
+
+    public void Dispose()
+    {
+        if (hasTarget) Raylib.UnloadRenderTexture(target);
+        hasTarget = false;
+    }
+}
