@@ -109,6 +109,12 @@ public sealed class DesktopHost
         }
 
         stats?.Print(Console.Out);
+        if (options.CheckPresent)
+        {
+            var (surface, window) = presenter.CheckAgainstFullRedraw();
+            Console.WriteLine("present-check: partial " + (presenter.BackBufferKept ? "yes" : "no (whole copies)") +
+                              ", surface differs in " + surface + " pixels, window in " + (window < 0 ? "n/a" : window.ToString()));
+        }
         AudioDevice.Backend = null;
         audio?.Dispose();
         presenter.Dispose();

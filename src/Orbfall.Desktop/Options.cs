@@ -16,6 +16,7 @@ public sealed class Options
     public double QuitAfter;
     public bool AutoPlay;
     public bool FullRedraw;
+    public bool CheckPresent;
     public int Width = 540;
     public int Height = 960;
 
@@ -40,6 +41,8 @@ Usage: Orbfall.Desktop [options]
   --quit-after S      quit after S seconds of real time
   --autoplay          in the Game scene, the game's autoplay plays the level in the window, then quits
   --full-redraw       redraw and present the whole picture on every change (for comparison)
+  --check-present     on exit, compare the picture and the window with a fresh full redraw and
+                      print the pixels that differ (for tests)
   --help              show this text";
 
     /// <summary>Parses the arguments; returns null and sets <paramref name="error"/> on a bad command line.</summary>
@@ -77,6 +80,7 @@ Usage: Orbfall.Desktop [options]
                     case "--quit-after": o.QuitAfter = Seconds(a, Next(), allowZero: false); break;
                     case "--autoplay": o.AutoPlay = true; break;
                     case "--full-redraw": o.FullRedraw = true; break;
+                    case "--check-present": o.CheckPresent = true; break;
                     case "--help": case "-h": o.Help = true; break;
                     default: throw new FormatException("unknown option " + a);
                 }

@@ -117,6 +117,49 @@ public sealed unsafe class Presenter : IDisposable
 
     static bool Near(byte a, byte b) => Math.Abs(a - b) <= 2;
 
+    /// <summary>
+    /// Checks the picture built from partial redraws: draws the whole list afresh and counts the pixels
+    /// where the kept surface, and the window (when its back buffer is trusted), differ from it.
+    /// </summary>
+    public (int surface, int window) CheckAgainstFullRedraw()
+    {
+        var fresh = Raylib.LoadRenderTexture(surfaceW, surfaceH);
+        Raylib.BeginTextureMode(fresh);
+        renderer.Draw(surfaceW, surfaceH, new RectInt(0, 0, surfaceW, surfaceH));
+        Raylib.EndTextureMode();
+        var want = Raylib.LoadImageFromTexture(fresh.Texture);
+        var kept = Raylib.LoadImageFromTexture(target.Texture);
+        int surface = Differing(want, 0, 0, kept, 0, 0, surfaceW, surfaceH, flipB: false);
+        int window = -1;
+        if (BackBufferKept)
+        {
+            // The screen reads top down; render textures bottom up.
+            var shown = Raylib.LoadImageFromScreen();
+            window = Differing(want, 0, 0, shown, offsetX, offsetY, surfaceW, surfaceH, flipB: true);
+            Raylib.UnloadImage(shown);
+        }
+        Raylib.UnloadImage(want);
+        Raylib.UnloadImage(kept);
+        Raylib.UnloadRenderTexture(fresh);
+        return (surface, window);
+    }
+
+    /// <summary>Pixels of a (bottom-up render texture image) that differ from the same area of b.</summary>
+    static int Differing(Raylib_cs.Image a, int ax, int ay, Raylib_cs.Image b, int bx, int by, int w, int h, bool flipB)
+    {
+        byte* pa = (byte*)a.Data, pb = (byte*)b.Data;
+        int n = 0;
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                int ia = ((ay + y) * a.Width + ax + x) * 4;
+                int rowB = flipB ? by + (h - 1 - y) : by + y;
+                int ib = (rowB * b.Width + bx + x) * 4;
+                if (!Near(pa[ia], pb[ib]) || !Near(pa[ia + 1], pb[ib + 1]) || !Near(pa[ia + 2], pb[ib + 2])) n++;
+            }
+        return n;
+    }
+
     public void Dispose()
     {
         if (hasTarget) Raylib.UnloadRenderTexture(target);

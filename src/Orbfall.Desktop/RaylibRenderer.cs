@@ -37,6 +37,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var list = RenderList.Commands;
         int n = RenderList.Count;
         PushClip(new Rectangle(region.X, region.Y, region.W, region.H));
+        // Colours blend as usual, but the surface stays opaque: with the same blend for alpha, every
+        // translucent draw would lower the surface's alpha, and the window, which shows the surface over
+        // black, would darken there (and a partial copy would blend over the last frame instead).
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Raylib.ClearBackground(RlColor.Black);
         for (int i = 0; i < n; i++)
         {
@@ -52,8 +57,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
             }
         }
         while (clips.Count > 0) PopClip();
+        Raylib.EndBlendMode();
         if (++drawCount % EvictAfterDraws == 0) EvictUnused();
     }
+
+    const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     static bool Overlaps(RectInt a, RectInt b) =>
         a.X < b.X + b.W && b.X < a.X + a.W && a.Y < b.Y + b.H && b.Y < a.Y + a.H;

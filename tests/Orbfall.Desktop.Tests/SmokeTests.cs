@@ -10,7 +10,7 @@ public class SmokeTests
     readonly ITestOutputHelper output;
     public SmokeTests(ITestOutputHelper output) { this.output = output; }
 
-    static string XvfbRun()
+    internal static string XvfbRun()
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
         {
@@ -21,7 +21,11 @@ public class SmokeTests
     }
 
     /// <summary>Runs the program with the given arguments under xvfb-run; returns the exit code.</summary>
-    internal static int RunUnderXvfb(ITestOutputHelper output, string dataDir, params string[] args)
+    internal static int RunUnderXvfb(ITestOutputHelper output, string dataDir, params string[] args) =>
+        RunCapturing(output, dataDir, args).code;
+
+    /// <summary>Runs the program under xvfb-run; returns the exit code and what it printed.</summary>
+    internal static (int code, string stdout) RunCapturing(ITestOutputHelper output, string dataDir, params string[] args)
     {
         var psi = new ProcessStartInfo(XvfbRun())
         {
@@ -39,7 +43,7 @@ public class SmokeTests
         if (!p.WaitForExit(180_000)) { p.Kill(true); throw new TimeoutException("the desktop program did not finish"); }
         output.WriteLine(stdout.Result);
         output.WriteLine(stderr.Result);
-        return p.ExitCode;
+        return (p.ExitCode, stdout.Result);
     }
 
     [SkippableTheory]
