@@ -19,6 +19,7 @@ public sealed class DesktopHost
     RaylibRenderer renderer;
     RaylibAudioBackend audio;
     Presenter presenter;
+    bool backBufferKept;
     FrameStats stats;
     WindowAutoPlay autoPlay;
     int gameX, gameY, gameW, gameH;
@@ -27,22 +28,42 @@ public sealed class DesktopHost
 
     public DesktopHost(Options options) { this.options = options; }
 
-    public int Run(string scene)
+    /// <summary>
+    /// Opens the window and shows one frame of <paramref name="backdrop"/> at once, before the game loads
+    /// anything, so the player sees the program respond; false when no window could be opened.
+    /// </summary>
+    public bool OpenWindow(Color32 backdrop)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: the pictures carry their own soft edges, and on software GL every sample costs.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, "Orbfall");
+        var (openW, openH) = WindowSize.Opening(options.Width, options.Height, Options.DefaultWidth, Options.DefaultHeight);
+        Raylib.InitWindow(openW, openH, "Orbfall");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("orbfall: no window could be opened (is a display available?)");
-            return 1;
+            return false;
         }
+        StartTrace.Mark("window");
+        WindowSize.Apply(options.Width, options.Height);
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(backdrop.R, backdrop.G, backdrop.B, (byte)255));
+        Raylib.EndDrawing();
+        StartTrace.Mark("first frame");
+        backBufferKept = Presenter.ProbeBackBuffer(backdrop);
+        return true;
+    }
 
+    /// <summary>
+    /// Runs <paramref name="scene"/> in the open window until the game quits. <paramref name="firstFrameShown"/>
+    /// runs once, right after the scene's first frame is on screen (work the first picture need not wait for).
+    /// </summary>
+    public int Run(string scene, Action firstFrameShown = null)
+    {
         renderer = new RaylibRenderer(AppContext.BaseDirectory);
-        presenter = new Presenter(renderer) { AlwaysFull = options.FullRedraw };
+        presenter = new Presenter(renderer, backBufferKept) { AlwaysFull = options.FullRedraw };
         if (options.FrameStats) stats = new FrameStats(options.StatsFrom);
         if (options.AutoPlay) autoPlay = new WindowAutoPlay(() => stats?.Mark());
         TextMetrics.Measurer = renderer.MeasureText;
@@ -53,6 +74,7 @@ public sealed class DesktopHost
         World.LoadSceneNow(scene);
 
         int frame = 0;
+        int exitCode = 0;
         bool fixedStep = options.Frames > 0; // counted runs are deterministic: every frame is 1/60 s of game time
         double last = Raylib.GetTime();
         double started = Raylib.GetTime();
@@ -77,6 +99,7 @@ public sealed class DesktopHost
                 Console.WriteLine("autoplay: " + autoPlay.Shots + " shots");
                 Application.Quit();
             }
+            Input.SetScrollDelta(Raylib.GetMouseWheelMove());
 
             double now = Raylib.GetTime();
             float dt = fixedStep ? (float)DefaultFramePeriod : (float)Math.Min(now - last, 0.1);
@@ -90,6 +113,10 @@ public sealed class DesktopHost
             {
                 presented = presenter.Present();
                 lastVersion = RenderList.Version;
+                StartTrace.Presented();
+                var shown = firstFrameShown;
+                firstFrameShown = null;
+                shown?.Invoke();
             }
             // Nothing changed on screen: keep the window responsive, skip the draw and the swap.
             if (!presented) Raylib.PollInputEvents();
@@ -103,7 +130,7 @@ public sealed class DesktopHost
 
             if (final)
             {
-                if (options.Screenshot != null) SaveScreenshot(options.Screenshot);
+                if (options.Screenshot != null && !SaveScreenshot(options.Screenshot)) exitCode = 1;
                 Application.Quit();
             }
         }
@@ -120,7 +147,7 @@ public sealed class DesktopHost
         presenter.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();
-        return 0;
+        return exitCode;
     }
 
     /// <summary>The frame's length at the game's target frame rate (60 frames per second when it sets none).</summary>
@@ -153,14 +180,21 @@ public sealed class DesktopHost
         Application.SetPaused(away);
     }
 
-    void SaveScreenshot(string file)
+    /// <summary>Writes the last frame; false (with one line on stderr) when it could not be written.</summary>
+    bool SaveScreenshot(string file)
     {
+        string full = ScreenshotFile.Resolve(file, out string error);
+        if (full == null)
+        {
+            Console.Error.WriteLine("orbfall: " + error);
+            return false;
+        }
         var image = Raylib.LoadImageFromTexture(presenter.Target.Texture);
         Raylib.ImageFlipVertical(ref image);
-        string full = Path.GetFullPath(file);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        if (!Raylib.ExportImage(image, full)) Console.Error.WriteLine("orbfall: could not write " + full);
-        else Console.WriteLine("screenshot: " + full);
+        bool written = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
+        if (!written) Console.Error.WriteLine("orbfall: could not write the screenshot '" + full + "'");
+        else Console.WriteLine("screenshot: " + full);
+        return written;
     }
 }

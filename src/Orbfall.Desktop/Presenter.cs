@@ -31,10 +31,11 @@ public sealed unsafe class Presenter : IDisposable
 
     public RenderTexture2D Target => target;
 
-    public Presenter(RaylibRenderer renderer)
+    /// <param name="backBufferKept">what <see cref="ProbeBackBuffer"/> found when the window opened</param>
+    public Presenter(RaylibRenderer renderer, bool backBufferKept)
     {
         this.renderer = renderer;
-        BackBufferKept = ProbeBackBuffer();
+        BackBufferKept = backBufferKept;
     }
 
     /// <summary>Places the game surface in the window; a new size gets a new surface and a full redraw.</summary>
@@ -95,22 +96,19 @@ public sealed unsafe class Presenter : IDisposable
     }
 
     /// <summary>
-    /// Two frames of different colours: a back buffer that keeps its pixels shows the second one after the
-    /// second swap; one that flips between two buffers shows the first; others show anything.
+    /// Call right after a frame of <paramref name="shown"/> was swapped in: presents it once more, a shade
+    /// off, and reads the back buffer. One that keeps its pixels holds that shade; one that flips between
+    /// two buffers holds the frame before; others hold anything. The shade is too slight to see.
     /// </summary>
-    static bool ProbeBackBuffer()
+    public static bool ProbeBackBuffer(Color32 shown)
     {
-        var first = new Color(10, 200, 30, 255);
-        var second = new Color(200, 40, 120, 255);
+        var shade = new Color(shown.R, shown.G, (byte)(shown.B >= 128 ? shown.B - 8 : shown.B + 8), (byte)255);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(first);
-        Raylib.EndDrawing();
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(second);
+        Raylib.ClearBackground(shade);
         Raylib.EndDrawing();
         byte* px = Rlgl.ReadScreenPixels(1, 1);
         if (px == null) return false;
-        bool kept = Near(px[0], second.R) && Near(px[1], second.G) && Near(px[2], second.B);
+        bool kept = Near(px[0], shade.R) && Near(px[1], shade.G) && Near(px[2], shade.B);
         Raylib.MemFree(px);
         return kept;
     }

@@ -22,7 +22,7 @@ public class PresentTests
         var dir = Directory.CreateTempSubdirectory("orbfall-present").FullName;
         var args = new List<string> { "--scene", scene, "--check-present", "--frame-stats" };
         args.AddRange(more);
-        var (code, stdout) = SmokeTests.RunCapturing(output, Path.Combine(dir, "data"), args.ToArray());
+        var (code, stdout, _) = SmokeTests.RunCapturing(output, Path.Combine(dir, "data"), args.ToArray());
         Assert.Equal(0, code);
         var m = Regex.Match(stdout, @"present-check: partial (yes|no)[^,]*, surface differs in (\d+) pixels, window in (\d+|n/a)");
         Assert.True(m.Success, "no present check was printed");

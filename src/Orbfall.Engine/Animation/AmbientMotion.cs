@@ -48,12 +48,12 @@ public static class AmbientMotion
         if (holds > 0) holds--;
     }
 
-    /// <summary>Once a frame, after input: the pointer pressed or moved counts as a touch.</summary>
+    /// <summary>Once a frame, after input: the pointer pressed or moved, or the wheel turned, counts as a touch.</summary>
     internal static void Tick(float unscaledDt)
     {
         var p = Input.MousePosition;
         bool down = Input.GetMouseButton(0);
-        if (down || wasDown || p != lastPointer) idleSeconds = 0f;
+        if (down || wasDown || p != lastPointer || Input.ScrollDelta != 0f) idleSeconds = 0f;
         else idleSeconds += unscaledDt;
         wasDown = down;
         lastPointer = p;

@@ -20,6 +20,7 @@ public static class Input
 {
     static bool down, wasDown;
     static Vector2 position, lastPosition;
+    static float scrollDelta;
 
     public static bool MouseAsTouch = false;
 
@@ -29,6 +30,9 @@ public static class Input
     public static bool GetMouseButton(int button) => button == 0 && down;
     public static bool GetMouseButtonDown(int button) => button == 0 && down && !wasDown;
     public static bool GetMouseButtonUp(int button) => button == 0 && !down && wasDown;
+
+    /// <summary>The mouse wheel's turn this frame, in notches; positive away from the player (scroll up).</summary>
+    public static float ScrollDelta => scrollDelta;
 
     public static int TouchCount => MouseAsTouch && (down || wasDown) ? 1 : 0;
 
@@ -50,8 +54,12 @@ public static class Input
         position = screenPosition;
     }
 
+    /// <summary>The host reports the wheel once per frame, before the frame runs (0 when it did not turn).</summary>
+    public static void SetScrollDelta(float notches) => scrollDelta = float.IsFinite(notches) ? notches : 0f;
+
     internal static void Reset()
     {
+        scrollDelta = 0f;
         down = wasDown = false;
         position = lastPosition = Vector2.Zero;
         MouseAsTouch = false;

@@ -40,5 +40,7 @@ internal static class EngineSystems
         WebRequest.Reset();
         AudioDevice.Reset();
         AmbientMotion.Reset();
+        // The sandbox ad networks hold ads, listeners and pending loads of the old world.
+        MobileAds.Reset();
     }
 }

@@ -10,6 +10,7 @@ public sealed class HeadlessHost
 {
     public float FrameTime;
     readonly Queue<(bool down, Vector2 pos)> pointer = new();
+    readonly Queue<(Vector2 pos, float notches)> wheel = new();
     bool down;
     Vector2 position;
 
@@ -54,7 +55,10 @@ public sealed class HeadlessHost
     void StepOne()
     {
         if (pointer.Count > 0) (down, position) = pointer.Dequeue();
+        float notches = 0f;
+        if (pointer.Count == 0 && wheel.Count > 0) (position, notches) = wheel.Dequeue();
         Input.SetPointer(down, position);
+        Input.SetScrollDelta(notches);
         FrameLoop.Step(FrameTime);
     }
 
@@ -73,5 +77,8 @@ public sealed class HeadlessHost
         Step(3);
     }
 
-    public int PendingPointerEvents => pointer.Count;
+    /// <summary>Turns the mouse wheel over a point for one frame (after the queued pointer events); positive scrolls up.</summary>
+    public void Wheel(Vector2 screen, float notches) => wheel.Enqueue((screen, notches));
+
+    public int PendingPointerEvents => pointer.Count + wheel.Count;
 }

@@ -53,7 +53,7 @@ internal static class HudPopups
     static Template goalItem, endGameGoal;
 
     /// <summary>A goal in the goals popup: the big picture over a pill with the amount.</summary>
-    static Template GoalItemTemplate => goalItem ??= new Template("GoalItem", root =>
+    internal static Template GoalItemTemplate => goalItem ??= new Template("GoalItem", root =>
     {
         root.AddComponent<RectTransform>().SizeDelta = new Vector2(104, 140);
         var item = root.AddComponent<GoalItem>();
@@ -97,7 +97,7 @@ internal static class HudPopups
         var audio = root.AddComponent<AudioSource>();
         audio.Clip = jingle;
         var toMap = root.AddComponent<ScreenTransition>();
-        toMap.Scene = HomeScene.LevelMapScene;
+        toMap.Scene = SceneNames.LevelMap;
         popup.endGameGoalWidgetTemplate = EndGameGoalTemplate;
 
         var frame = PopupFrame(root, size, title);
@@ -144,6 +144,7 @@ internal static class HudPopups
     static void Lose(Entity root)
     {
         var popup = root.AddComponent<LosePopup>();
+        PlayAdBindings.BindLosePopup(popup);
         var frame = EndGame(root, popup, new Vector2(460, 600), WordIDs.LosePopupHeadlineID, WordIDs.LosePopupScoreTextID, -200, 360,
             Jingle("LoseJingle"));
 

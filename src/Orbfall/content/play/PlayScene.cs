@@ -12,8 +12,6 @@ namespace Orbfall;
 /// </summary>
 internal static class PlayScene
 {
-    public const string Name = "Game";
-    public const string LevelMapScene = "LevelMap";
 
     /// <summary>Where the launcher's primary bubble sits, from the bottom centre of the screen.</summary>
     public static readonly Vector2 PrimarySlot = new(0, 214);
@@ -24,7 +22,7 @@ internal static class PlayScene
     public static void Register()
     {
         PlayArt.Register();
-        SceneManager.Register(Name, Build);
+        SceneManager.Register(SceneNames.Game, Build);
     }
 
     /// <summary>Everything the scene builder made, for tests and tools.</summary>
@@ -46,7 +44,7 @@ internal static class PlayScene
     /// <summary>The parts of the scene built last (the scene has one play screen at a time).</summary>
     public static Parts Last { get; private set; }
 
-    static void Build(Scene scene)
+    internal static void Build(Scene scene)
     {
         var parts = new Parts();
         Last = parts;
@@ -101,6 +99,7 @@ internal static class PlayScene
         screen.DefaultBackground = PlayArt.Get(PlayArt.BackgroundPrefix + PlayArt.BackgroundNames[0]);
         screen.LevelCompletedAnimationTemplate = LevelCompletedTemplate();
         BuildEconomy(parts, screen);
+        PlayAdBindings.AddTo(scene);
 
         parts.Hud.GetComponent<HudLink>().View.Connect(screen);
         var scoreTexts = HudContent.BuildScoreTextPool(screenObject);

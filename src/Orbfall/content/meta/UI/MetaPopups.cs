@@ -135,7 +135,7 @@ internal static class MetaPopups
     {
         var popup = root.AddComponent<PausePopup>();
         var toMap = root.AddComponent<ScreenTransition>();
-        toMap.Scene = HomeScene.LevelMapScene;
+        toMap.Scene = SceneNames.LevelMap;
         var frame = PopupFrame(root, new Vector2(440, 600), WordIDs.PausePopupHeadTextID);
         WordButton(frame, "ContinueButton", "UI/ButtonGreen", Top, new Vector2(0, -115), new Vector2(300, 80), WordIDs.PausePopupContinueButtonTextID, 32, popup.OnContinueButtonPressed);
         WordButton(frame, "RestartButton", "UI/ButtonOrange", Top, new Vector2(0, -210), new Vector2(300, 80), WordIDs.PausePopupRestartButtonTextID, 32, popup.OnRestartButtonPressed);
