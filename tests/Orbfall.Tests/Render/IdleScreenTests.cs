@@ -50,7 +50,7 @@ public class IdleScreenTests
         var host = store.Restart();
         OrbfallGame.ResetForTests();
         OrbfallGame.Boot();
-        host.LoadScene(OrbfallGame.FirstScene);
+        host.LoadScene(SceneNames.First);
         host.Step(3);
 
         // Played with (the mouse moving over the window, its button up): the title bubbles bob, stepping
