@@ -100,6 +100,7 @@ public sealed class DesktopHost
                 Application.Quit();
             }
             Input.SetScrollDelta(Raylib.GetMouseWheelMove());
+            RaylibInput.Poll();
 
             double now = Raylib.GetTime();
             float dt = fixedStep ? (float)DefaultFramePeriod : (float)Math.Min(now - last, 0.1);

@@ -48,12 +48,15 @@ public static class AmbientMotion
         if (holds > 0) holds--;
     }
 
-    /// <summary>Once a frame, after input: the pointer pressed or moved, or the wheel turned, counts as a touch.</summary>
+    /// <summary>Once a frame, after input: the pointer pressed or moved, the wheel turned or a control held counts as a touch.</summary>
     internal static void Tick(float unscaledDt)
     {
         var p = Input.MousePosition;
         bool down = Input.GetMouseButton(0);
-        if (down || wasDown || p != lastPointer || Input.ScrollDelta != 0f) idleSeconds = 0f;
+        bool touched = down || wasDown || p != lastPointer || Input.ScrollDelta != 0f;
+        var actions = Controls.All;
+        for (int i = 0; i < actions.Count && !touched; i++) touched = actions[i].Down;
+        if (touched) idleSeconds = 0f;
         else idleSeconds += unscaledDt;
         wasDown = down;
         lastPointer = p;

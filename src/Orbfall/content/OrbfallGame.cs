@@ -32,6 +32,10 @@ public static class OrbfallGame
         EconomyContent.Register();
         HudContent.Register();
         PlayScene.Register();
+        BubbleSymbols.Register();
+        // The controls table registers its actions with the engine before the first frame reads them.
+        _ = GameControls.Fire;
+        ColorSymbols.Sync();
     }
 
     /// <summary>Starts the ad package (once per launch): loads its configuration and creates its scene manager.</summary>
