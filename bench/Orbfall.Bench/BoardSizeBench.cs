@@ -75,7 +75,7 @@ static class BoardSizeBench
         OrbfallGame.ResetForTests();
         OrbfallGame.Boot();
         OrbfallGame.SelectLevel(1);
-        host.LoadScene(PlayScene.Name);
+        host.LoadScene(SceneNames.Game);
         host.Step(2);
         if (PlayScene.Last?.Screen?.Level == null) throw new InvalidOperationException("the play scene did not open the " + rows + "x" + cols + " level");
 

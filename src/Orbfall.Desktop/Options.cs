@@ -11,6 +11,8 @@ public sealed class Options
     public bool Headless;
     public bool Help;
     public bool OfflineOk;
+    /// <summary>The sandbox ad network's settings from the command line, "key=value" each.</summary>
+    public readonly List<string> AdSandbox = new();
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
     public int Width = DefaultWidth;
@@ -30,7 +32,10 @@ Usage: Orbfall.Desktop [options]
   --size WxH          window size in pixels (default 540x960), cut to the screen's size
   --headless          run without a window (for tools); --screenshot needs a window
   --offline-ok        this machine has no internet: the play scene skips its connectivity check
-                      and its ""Internet Not Available"" alert (for screenshots and tools)
+                      and its ""Internet Not Available"" alert, and the ad package's connectivity
+                      probe counts as connected, so the sandbox ads show (for screenshots and tools)
+  --ad-sandbox K=V    one setting of the sandbox ad networks, over those of sandbox-ads.json in the
+                      data folder (repeatable; keys in docs/ads.md), e.g. --ad-sandbox fillRate=0.5
   --help              show this text";
 
     /// <summary>Parses the arguments; returns null and sets <paramref name="error"/> on a bad command line.</summary>
@@ -63,6 +68,7 @@ Usage: Orbfall.Desktop [options]
                         break;
                     case "--headless": o.Headless = true; break;
                     case "--offline-ok": o.OfflineOk = true; break;
+                    case "--ad-sandbox": o.AdSandbox.Add(Next()); break;
                     case "--help": case "-h": o.Help = true; break;
                     default: throw new FormatException("unknown option " + a);
                 }

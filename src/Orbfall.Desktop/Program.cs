@@ -37,6 +37,12 @@ public static class Program
         }
 
         FrameLoop.ResetAll();
+        if (!UseAdSandbox(options, dataDir)) return 2;
+        if (options.OfflineOk)
+        {
+            InternetConnection.Skipped = true;
+            Mediara.Internal.MediaraSceneManager.ProbeSkipped = true;
+        }
         Application.PersistentDataPath = dataDir;
         Prefs.Open(Path.Combine(dataDir, SaveFileName));
         OrbfallGame.Boot();
@@ -49,12 +55,26 @@ public static class Program
             return 2;
         }
         if (options.Level > 0) OrbfallGame.SelectLevel(options.Level);
-        if (options.OfflineOk) InternetConnection.Skipped = true;
 
         return options.Headless ? RunHeadless(options, scene) : new DesktopHost(options).Run(scene);
     }
 
     public const string SaveFileName = "orbfall-save.json";
+
+    /// <summary>The sandbox ad networks' settings: the data folder's file, then the command line's.</summary>
+    static bool UseAdSandbox(Options options, string dataDir)
+    {
+        string file = Path.Combine(dataDir, SandboxAdSettingsFile.FileName);
+        var settings = SandboxAdSettingsFile.Load(file, options.AdSandbox, out string error);
+        if (settings == null)
+        {
+            Console.Error.WriteLine("orbfall: " + error);
+            return false;
+        }
+        MobileAds.UseSettings(settings);
+        if (File.Exists(file)) Log.Info("Sandbox ad settings read from '" + file + "'.");
+        return true;
+    }
 
     /// <summary>The frame loop without a window: for tools, at a fixed 60 frames per second of game time.</summary>
     static int RunHeadless(Options options, string scene)

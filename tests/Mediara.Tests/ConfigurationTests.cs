@@ -176,7 +176,7 @@ public class ConfigurationTests
 
             Assert.NotNull(save);
             Assert.Contains(save.dataFile.interstitials, p => p.ID == "GameOver");
-            Assert.Equal(1, save.dataFile.interstitials[0].timeBreak);
+            Assert.Equal(3, save.dataFile.interstitials[0].timeBreak); // the shipped game-over break, in minutes
             string error = Assert.Single(Log.Lines, l => l.Level == LogLevel.Error).Text;
             Assert.Contains(file, error);
             Assert.Contains(field, error);

@@ -38,5 +38,7 @@ internal static class EngineSystems
         Resources.ResetAsync();
         WebRequest.Reset();
         AudioDevice.Reset();
+        // The sandbox ad networks hold ads, listeners and pending loads of the old world.
+        MobileAds.Reset();
     }
 }

@@ -53,24 +53,25 @@ public sealed class LevelScreen : BaseScreen
         }
 
         ScrollTo(TargetButton);
-        var goal = AbovePosition(TargetButton);
+        // Places on the map are kept in the content's own space, so scrolling or a resized window moves them along.
+        var goal = AboveInContent(TargetButton);
 
         var won = Prefs.GetInt(PlayerKeys.UnlockedNextLevel) == 1 ? FindButton(Prefs.GetInt(PlayerKeys.LastSelectedLevel)) : null;
         if (won != null && Avatar != null)
         {
             WalkFrom = won;
             IsWalking = true;
-            Avatar.Entity.Position = AbovePosition(won);
+            Avatar.Entity.LocalPosition = AboveInContent(won);
             Tweens.Sequence()
                 .AppendInterval(WalkDelay)
-                .Append(Tweens.Move(Avatar.Entity, goal, WalkDuration))
+                .Append(Tweens.MoveLocal(Avatar.Entity, goal, WalkDuration))
                 .AppendCallback(FinishWalk);
             return;
         }
 
         if (Avatar != null)
         {
-            Avatar.Entity.Position = goal;
+            Avatar.Entity.LocalPosition = goal;
             Avatar.StartFloatingAnimation();
         }
         scrollRect.Vertical = true;
@@ -108,6 +109,7 @@ public sealed class LevelScreen : BaseScreen
 
     float CanvasHeight() => Canvas != null ? Canvas.Size.Y : Screen.Height;
 
-    /// <summary>One world unit above the button: where the avatar stands.</summary>
-    static Vector2 AbovePosition(LevelButton button) => button.Entity.Position + new Vector2(0f, LevelAvatar.WorldUnit);
+    /// <summary>One world unit above the button, where the avatar stands, in the content's space.</summary>
+    Vector2 AboveInContent(LevelButton button) =>
+        scrollView.InverseTransformPoint(button.Entity.Position + new Vector2(0f, LevelAvatar.WorldUnit));
 }

@@ -9,6 +9,7 @@ public static class AdsContent
     public static void Register()
     {
         RegisterContent();
+        AdsPreview.Register();
         MediaraInitialize.Run();
     }
 

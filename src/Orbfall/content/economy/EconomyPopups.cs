@@ -91,7 +91,7 @@ internal static class EconomyPopups
         var popup = root.AddComponent<OutOfBubblesPopup>();
         popup.GameConfig = GameConfiguration.Load();
         popup.CoinsSystem = CoinsSystem.Load();
-        var frame = PopupFrame(root, new Vector2(460, 560), WordIDs.OutOfBubblesPopupHeadlineID);
+        var frame = PopupFrame(root, new Vector2(460, 640), WordIDs.OutOfBubblesPopupHeadlineID);
 
         var bubble = Image(frame, "Bubble", "UI/BubbleBlue", Top, new Vector2(0, -100), new Vector2(140, 140));
         popup.numBubblesText = Label(bubble.Entity, "Amount", "", 44, Color32.White, Center, new Vector2(0, 2), new Vector2(140, 70),
@@ -108,5 +108,6 @@ internal static class EconomyPopups
             outline: new Color32(30, 90, 20), outlineSize: 4f, alignment: TextAnchor.MiddleLeft);
         popup.priceText = Label(buy.Entity, "Price", "", 34, Color32.White, Center, new Vector2(40, 3), new Vector2(100, 60),
             alignment: TextAnchor.MiddleLeft);
+        PlayAdBindings.AddContinueAdButton(frame, popup);
     }
 }

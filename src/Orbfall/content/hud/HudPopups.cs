@@ -144,6 +144,7 @@ internal static class HudPopups
     static void Lose(Entity root)
     {
         var popup = root.AddComponent<LosePopup>();
+        PlayAdBindings.BindLosePopup(popup);
         var frame = EndGame(root, popup, new Vector2(460, 600), WordIDs.LosePopupHeadlineID, WordIDs.LosePopupScoreTextID, -200, 360,
             Jingle("LoseJingle"));
 

@@ -44,7 +44,7 @@ internal static class PlayScene
     /// <summary>The parts of the scene built last (the scene has one play screen at a time).</summary>
     public static Parts Last { get; private set; }
 
-    static void Build(Scene scene)
+    internal static void Build(Scene scene)
     {
         var parts = new Parts();
         Last = parts;
@@ -99,6 +99,7 @@ internal static class PlayScene
         screen.DefaultBackground = PlayArt.Get(PlayArt.BackgroundPrefix + PlayArt.BackgroundNames[0]);
         screen.LevelCompletedAnimationTemplate = LevelCompletedTemplate();
         BuildEconomy(parts, screen);
+        PlayAdBindings.AddTo(scene);
 
         parts.Hud.GetComponent<HudLink>().View.Connect(screen);
         var scoreTexts = HudContent.BuildScoreTextPool(screenObject);

@@ -79,13 +79,17 @@ internal static class MapArt
 
         p.Fill((x, y) => -1f, (x, y) => GroundAt(y));
 
-        // Two bands of rolling hills, a shade darker, whose crests wave across the piece.
+        // Two rolling hills per piece: a darker crest that fades out downhill, kept clear of the piece's
+        // edges so the pieces meet without a seam.
         for (int band = 0; band < 2; band++)
         {
-            float crest = h * (0.35f + 0.4f * band), amp = 10f + 6f * band, freq = 0.025f + 0.01f * band, phase = index * 1.7f + band * 2.3f;
-            float shade = 0.08f + 0.04f * band;
-            p.Fill((x, y) => (crest + amp * MathF.Sin(x * freq + phase)) - y,
-                (x, y) => Darker(GroundAt(y), shade).WithAlpha(0.55f));
+            float crest = h * (0.18f + 0.42f * band), depth = h * 0.26f, amp = 10f + 6f * band, freq = 0.025f + 0.01f * band, phase = index * 1.7f + band * 2.3f;
+            p.Fill((x, y) => Math.Max((crest + amp * MathF.Sin(x * freq + phase)) - y, y - crest - depth),
+                (x, y) =>
+                {
+                    float below = (y - crest - amp * MathF.Sin(x * freq + phase)) / depth;
+                    return Darker(GroundAt(y), 0.14f).WithAlpha(0.7f * Math.Clamp(1f - below, 0f, 1f));
+                });
         }
 
         // Soft light spots, so the ground is not flat.
@@ -230,10 +234,14 @@ internal static class MapArt
             }
             case "Rock":
             {
-                Sdf rock = (x, y) => RoundRect(x, y, 12 * u, 30 * u, 40 * u, 24 * u, 10 * u);
-                p.Fill(rock, (x, y) => Mix(new Color32(190, 190, 200), new Color32(120, 120, 136), (y - 30 * u) / (24 * u)));
-                p.Outline(rock, new Color32(90, 90, 104), 1.5f * u);
-                p.Fill((x, y) => Circle(x, y, 24 * u, 36 * u, 4 * u), Color32.White.WithAlpha(0.35f));
+                Sdf big = (x, y) => Polygon(x, y, new[] { new Vector2(10 * u, 52 * u), new Vector2(16 * u, 32 * u), new Vector2(30 * u, 24 * u), new Vector2(44 * u, 30 * u), new Vector2(50 * u, 52 * u) }) - 2 * u;
+                Sdf small = (x, y) => Circle(x, y, 52 * u, 50 * u, 7 * u);
+                foreach (var rock in new[] { big, small })
+                {
+                    p.Fill(rock, (x, y) => Mix(new Color32(200, 198, 206), new Color32(118, 116, 134), (y - 24 * u) / (30 * u)));
+                    p.Outline(rock, new Color32(84, 82, 100), 1.5f * u);
+                }
+                p.Fill((x, y) => Capsule(x, y, 22 * u, 34 * u, 30 * u, 30 * u, 2.5f * u), Color32.White.WithAlpha(0.45f));
                 break;
             }
             case "Cloud":

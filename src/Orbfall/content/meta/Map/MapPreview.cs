@@ -5,28 +5,37 @@ using static Orbfall.UiKit;
 namespace Orbfall;
 
 /// <summary>
-/// Debug scenes for the two small panels that no screen of the game opens ("DebugLoadingPopup",
+/// Debug scenes for looking at the map's popups on their own ("DebugStartGamePopup" for the level chosen with
+/// --level, default 1) and at the two small panels that no screen of the game opens ("DebugLoadingPopup",
 /// "DebugSetLanguage"): reached only with the desktop program's --scene flag.
 /// </summary>
 internal static class MapPreview
 {
     public const string LoadingScene = "DebugLoadingPopup";
     public const string LanguageScene = "DebugSetLanguage";
+    public const string StartGameScene = "DebugStartGamePopup";
 
     public static void Register()
     {
         SceneManager.Register(LoadingScene, _ => BuildLoading());
         SceneManager.Register(LanguageScene, _ => BuildLanguage());
+        SceneManager.Register(StartGameScene, _ => Backdrop().OpenStartPopup = true);
     }
 
     sealed class PreviewScreen : BaseScreen
     {
         public string OpenOnStart;
+        public bool OpenStartPopup;
 
         public override void OnStart()
         {
             base.OnStart();
             if (OpenOnStart != null) OpenPopup<Popup>(OpenOnStart);
+            if (OpenStartPopup)
+            {
+                int level = Math.Max(1, Prefs.GetInt(PlayerKeys.LastSelectedLevel));
+                OpenPopup<StartGamePopup>(LevelButton.StartGamePopupPath, p => p.LoadLevelData(level));
+            }
         }
     }
 
