@@ -79,6 +79,7 @@ internal static class LevelMapScene
         home.Scene = SceneNames.Home;
 
         parts.HomeButton = BuildBar(root, home);
+        MapAdBindings.AddTo(root, screen);
         parts.Screen = screen;
         parts.Scroll = scroll;
         parts.Content = content;
