@@ -25,7 +25,11 @@ public sealed class DesktopHost
 
     public DesktopHost(Options options) { this.options = options; }
 
-    public int Run(string scene)
+    /// <summary>
+    /// Opens the window and shows one frame of <paramref name="backdrop"/> at once, before the game loads
+    /// anything, so the player sees the program respond; false when no window could be opened.
+    /// </summary>
+    public bool OpenWindow(Color32 backdrop)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
@@ -34,12 +38,25 @@ public sealed class DesktopHost
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("orbfall: no window could be opened (is a display available?)");
-            return 1;
+            return false;
         }
+        StartTrace.Mark("window");
         WindowSize.Apply(options.Width, options.Height);
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(backdrop.R, backdrop.G, backdrop.B, (byte)255));
+        Raylib.EndDrawing();
+        StartTrace.Mark("first frame");
+        return true;
+    }
 
+    /// <summary>
+    /// Runs <paramref name="scene"/> in the open window until the game quits. <paramref name="firstFrameShown"/>
+    /// runs once, right after the scene's first frame is on screen (work the first picture need not wait for).
+    /// </summary>
+    public int Run(string scene, Action firstFrameShown = null)
+    {
         renderer = new RaylibRenderer(AppContext.BaseDirectory);
         TextMetrics.Measurer = renderer.MeasureText;
         audio = RaylibAudioBackend.TryCreate();
@@ -64,6 +81,7 @@ public sealed class DesktopHost
             var pointer = new Vector2(mouse.X - gameX, gameH - (mouse.Y - gameY));
             Input.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left), pointer);
             Input.SetScrollDelta(Raylib.GetMouseWheelMove());
+            RaylibInput.Poll();
 
             double now = Raylib.GetTime();
             float dt = fixedStep ? (float)DefaultFramePeriod : (float)Math.Min(now - last, 0.1);
@@ -76,6 +94,10 @@ public sealed class DesktopHost
             {
                 Present();
                 lastVersion = RenderList.Version;
+                StartTrace.Presented();
+                var shown = firstFrameShown;
+                firstFrameShown = null;
+                shown?.Invoke();
             }
             else
             {

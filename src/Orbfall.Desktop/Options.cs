@@ -11,6 +11,7 @@ public sealed class Options
     public bool Headless;
     public bool Help;
     public bool OfflineOk;
+    public bool TraceStart;
     /// <summary>The sandbox ad network's settings from the command line, "key=value" each.</summary>
     public readonly List<string> AdSandbox = new();
     public const int DefaultWidth = 540;
@@ -36,6 +37,8 @@ Usage: Orbfall.Desktop [options]
                       probe counts as connected, so the sandbox ads show (for screenshots and tools)
   --ad-sandbox K=V    one setting of the sandbox ad networks, over those of sandbox-ads.json in the
                       data folder (repeatable; keys in docs/ads.md), e.g. --ad-sandbox fillRate=0.5
+  --trace-start       print a line when the window is shown and when each scene is first drawn
+                      (with the time since launch), for the start-up benchmark
   --help              show this text";
 
     /// <summary>Parses the arguments; returns null and sets <paramref name="error"/> on a bad command line.</summary>
@@ -68,6 +71,7 @@ Usage: Orbfall.Desktop [options]
                         break;
                     case "--headless": o.Headless = true; break;
                     case "--offline-ok": o.OfflineOk = true; break;
+                    case "--trace-start": o.TraceStart = true; break;
                     case "--ad-sandbox": o.AdSandbox.Add(Next()); break;
                     case "--help": case "-h": o.Help = true; break;
                     default: throw new FormatException("unknown option " + a);

@@ -20,6 +20,9 @@ public static class Program
             return 0;
         }
 
+        StartTrace.Enabled = options.TraceStart;
+        StartTrace.Mark("main");
+
         // Checked before anything runs, so a bad target costs no frames and says why at once.
         if (options.Screenshot != null && ScreenshotFile.Resolve(options.Screenshot, out string shotError) == null)
         {
@@ -36,6 +39,14 @@ public static class Program
             return 1;
         }
 
+        // The window comes first: the player sees the program answer before any file is read.
+        DesktopHost host = null;
+        if (!options.Headless)
+        {
+            host = new DesktopHost(options);
+            if (!host.OpenWindow(OrbfallGame.BackdropColor)) return 1;
+        }
+
         FrameLoop.ResetAll();
         if (!UseAdSandbox(options, dataDir)) return 2;
         if (options.OfflineOk)
@@ -45,8 +56,10 @@ public static class Program
         }
         Application.PersistentDataPath = dataDir;
         Prefs.Open(Path.Combine(dataDir, SaveFileName));
-        OrbfallGame.Boot();
+        StartTrace.Mark("store open");
+        OrbfallGame.RegisterContent();
         DemoScene.Register();
+        StartTrace.Mark("content registered");
 
         string scene = options.Scene ?? (SceneManager.IsRegistered(SceneNames.First) ? SceneNames.First : DemoScene.Name);
         if (!SceneManager.IsRegistered(scene))
@@ -56,7 +69,16 @@ public static class Program
         }
         if (options.Level > 0) OrbfallGame.SelectLevel(options.Level);
 
-        return options.Headless ? RunHeadless(options, scene) : new DesktopHost(options).Run(scene);
+        // A scene without ads waits for nothing: the ad package starts once its first frame is shown.
+        bool adsWait = host != null && OrbfallGame.AdsMayWaitFor(scene);
+        if (!adsWait) StartAds();
+        return host == null ? RunHeadless(options, scene) : host.Run(scene, adsWait ? StartAds : null);
+    }
+
+    static void StartAds()
+    {
+        OrbfallGame.StartAds();
+        StartTrace.Mark("ads started");
     }
 
     public const string SaveFileName = "orbfall-save.json";

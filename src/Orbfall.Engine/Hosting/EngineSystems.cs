@@ -11,9 +11,10 @@ internal static class EngineSystems
         ParticleSystem.InCanvas = static e => Canvas.RootOf(e) != null;
     }
 
-    /// <summary>Before updates: pointer events to the UI, finished web requests and resource loads.</summary>
+    /// <summary>Before updates: the actions, pointer events to the UI, finished web requests and resource loads.</summary>
     internal static void EarlyFrame()
     {
+        Controls.Update(Time.UnscaledDeltaTime);
         EventSystem.ProcessFrame();
         Resources.PumpAsync();
         WebRequest.Pump();
@@ -27,11 +28,13 @@ internal static class EngineSystems
     {
         RenderList.Build();
         AudioDevice.Update();
+        Input.EndFrame();
     }
 
     internal static void Reset()
     {
         Physics2D.Reset();
+        Controls.Reset();
         Tweens.Reset();
         EventSystem.Reset();
         RenderList.Reset();

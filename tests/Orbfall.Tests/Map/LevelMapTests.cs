@@ -229,4 +229,26 @@ public class LevelMapTests
         rig.Host.Click(CentreOf(rig.Parts.HomeButton.Entity));
         Assert.True(rig.Host.StepUntil(() => SceneManager.ActiveSceneName == SceneNames.Home, 120));
     }
+
+    [Fact]
+    public void With_lives_missing_the_bar_counts_down_to_the_next_one_and_its_plus_offers_the_refill()
+    {
+        var config = GameConfiguration.Load();
+        using var rig = new MapRig(() =>
+        {
+            Prefs.SetInt(PlayerKeys.NumLives, 2);
+            PlayerData.SetNextLifeTime(125);
+        });
+        var lives = Entity.FindObjectOfType<BuyLivesWidget>();
+        Assert.Equal("2", lives.numLivesText.Value);
+        static int Seconds(string mmss) => int.Parse(mmss[..2]) * 60 + int.Parse(mmss[3..]);
+        int first = Seconds(lives.timeToNextLifeText.Value);
+        Assert.InRange(first, 124, 125); // the real clock may have moved on a little since it was stored
+        rig.Host.StepSeconds(1.05f);
+        Assert.Equal(first - 1, Seconds(lives.timeToNextLifeText.Value));
+        rig.Host.Click(CentreOf(lives.buttonImage.Entity));
+        rig.Host.StepSeconds(0.4f);
+        Assert.NotNull(rig.Popup<BuyLivesPopup>());
+        Assert.True(config.MaxLives > 2);
+    }
 }

@@ -33,6 +33,7 @@ internal static class PlayScene
         public PlayerBubbles Player;
         public Shooter Shooter;
         public InputDetector Input;
+        public KeyAim KeyAim;
         public GameScroll Scroll;
         public Canvas Canvas;
         public Entity Hud, ScoreArea, GoalsArea, LivesArea, CoinsArea, BoostersArea;
@@ -83,6 +84,10 @@ internal static class PlayScene
 
         var screen = screenObject.AddComponent<GameScreen>();
         BuildHud(root, parts, screen);
+        // In play the keys aim and shoot; only popups take the focus, and Back pauses.
+        var focus = screenObject.AddComponent<FocusNavigator>();
+        focus.FocusScreenButtons = false;
+        focus.BackButton = parts.PauseButton;
 
         screen.Canvas = canvas;
         screen.GameConfig = config;
@@ -129,6 +134,15 @@ internal static class PlayScene
         shooter.PrimaryBubblePivot = player.primaryBubblePivot.GetComponent<RectTransform>();
 
         Entity.Create("ShotSmoothing").AddComponent<ShotSmoothing>().PlayerBubbles = player;
+
+        // Keys and gamepads: aiming beside the shooter, the launcher's and boosters' keys, pause on Back.
+        var keyAim = shooterObject.AddComponent<KeyAim>();
+        keyAim.Shooter = shooter;
+        keyAim.GameScreen = screen;
+        parts.KeyAim = keyAim;
+        var playKeys = Entity.Create("PlayKeys").AddComponent<PlayKeys>();
+        playKeys.GameScreen = screen;
+        playKeys.PlayerBubbles = player;
 
         detector.gameScreen = screen;
         detector.playerBubbles = player;

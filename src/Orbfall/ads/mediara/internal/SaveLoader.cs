@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Orbfall.Engine;
 
 namespace Mediara.Internal;
@@ -11,16 +10,6 @@ namespace Mediara.Internal;
 public static class SaveLoader
 {
     public const string Path = "Data/Save";
-
-    public static readonly JsonSerializerOptions Json = new()
-    {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        WriteIndented = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        Converters = { new JsonStringEnumConverter() },
-    };
 
     /// <summary>The root asset, or null when it is missing or malformed (an error line names the file and the reason).</summary>
     public static Save Load()
@@ -51,7 +40,7 @@ public static class SaveLoader
         error = null;
         try
         {
-            var save = JsonSerializer.Deserialize<Save>(json, Json);
+            var save = JsonSerializer.Deserialize(json, SaveJsonContext.Default.Save);
             if (save == null)
             {
                 error = "Ad configuration '" + file + "' is empty.";
@@ -83,5 +72,5 @@ public static class SaveLoader
         return json == null ? null : Parse(json, "the shipped " + Path, out _);
     }
 
-    public static string ToJson(Save save) => JsonSerializer.Serialize(save, Json);
+    public static string ToJson(Save save) => JsonSerializer.Serialize(save, SaveJsonContext.Default.Save);
 }

@@ -80,6 +80,12 @@ internal static class LevelMapScene
 
         parts.HomeButton = BuildBar(root, home);
         MapAdBindings.AddTo(root, screen);
+
+        // Keys start on the current level (the map scrolls to it as the screen starts); Back goes home.
+        var focus = screenObject.AddComponent<FocusNavigator>();
+        focus.BackButton = parts.HomeButton;
+        int current = Math.Clamp(PlayerData.NextLevel, 1, parts.Buttons.Count);
+        focus.DefaultFocus = parts.Buttons[current - 1].GetComponent<AnimatedButton>();
         parts.Screen = screen;
         parts.Scroll = scroll;
         parts.Content = content;
