@@ -8,7 +8,7 @@ namespace Orbfall.Tools;
 /// folder of N.json files. A designer's folder is laid out as a resource root of its own (the game's data
 /// files plus those levels), so the levels are loaded exactly as the game loads them.
 /// </summary>
-public sealed class LevelSet
+public sealed class LevelSet : IDisposable
 {
     public readonly string ResourceRoot;
     public readonly string LevelsDir;
@@ -19,6 +19,12 @@ public sealed class LevelSet
         ResourceRoot = root;
         LevelsDir = levelsDir;
         Numbers = numbers;
+    }
+
+    /// <summary>Removes the resource root laid out for a designer's folder (the game's own is left alone).</summary>
+    public void Dispose()
+    {
+        if (ResourceRoot != GameResources && Directory.Exists(ResourceRoot)) Directory.Delete(ResourceRoot, true);
     }
 
     public static string GameResources => Path.Combine(AppContext.BaseDirectory, "Resources");
@@ -65,6 +71,16 @@ public sealed class LevelSet
             }
         if (numbers.Count == 0) { error = "no level files (N.json) in " + (dir ?? levelsDir); return null; }
         return new LevelSet(root, dir ?? levelsDir, numbers);
+    }
+
+    /// <summary>Loads one level of this set as the game does; null with the game's error line, naming the
+    /// designer's own file, when it cannot.</summary>
+    public LevelInfo Load(int number, out string error)
+    {
+        var info = Load(ResourceRoot, number, out error);
+        string copies = Path.Combine(ResourceRoot, "Levels");
+        if (error != null && LevelsDir != copies) error = error.Replace(copies, Path.GetFullPath(LevelsDir).TrimEnd(Path.DirectorySeparatorChar));
+        return info;
     }
 
     /// <summary>Loads one level as the game does; null with the game's own error line when it cannot.</summary>

@@ -12,7 +12,7 @@ public sealed record TrialResult(int Level, int Seed, bool Won, int Shots, int B
 /// </summary>
 static class LevelTrial
 {
-    public static TrialResult Play(string resourceRoot, LevelInfo info, int seed)
+    public static TrialResult Play(string resourceRoot, LevelInfo info, int seed, TextWriter trace = null)
     {
         var host = new HeadlessHost(540, 960, 1f / 60f, seed: seed);
         Resources.Root = resourceRoot;
@@ -30,6 +30,7 @@ static class LevelTrial
         if (bot.Screen?.Level == null)
             return new TrialResult(info.Number, seed, false, 0, 0, 0, 0, "the play scene did not open the level");
         bool won = bot.PlayLevel(maxShots: info.NumBubbles * 3 + 20);
+        if (trace != null) foreach (var line in bot.Trace) trace.WriteLine("  " + line);
         int score = bot.Logic.GameState.Score;
         string stall = bot.Stalled ? bot.StallReason : bot.Logic.GameStarted ? "the level did not end after " + bot.Shots + " shots" : null;
         return new TrialResult(info.Number, seed, won, bot.Shots, won ? bot.BubblesLeftAtEnd : 0, score, Stars(info, score), stall);

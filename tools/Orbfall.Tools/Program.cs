@@ -38,9 +38,10 @@ public static class Program
         var trialLevel = new Argument<int>("level");
         var trialSeeds = new Option<int>("--seeds") { DefaultValueFactory = _ => 5 };
         var trialRoot = new Option<string>("--root") { Required = true };
-        var trial = new Command("trial", "plays one level (used by verify, one process per level)") { trialLevel, trialSeeds, trialRoot };
+        var trialTrace = new Option<bool>("--trace") { Description = "write the autoplay's reasoning, shot by shot, to the error stream" };
+        var trial = new Command("trial", "plays one level (used by verify, one process per level)") { trialLevel, trialSeeds, trialRoot, trialTrace };
         trial.Hidden = true;
-        trial.SetAction(r => Verifier.Trial(r.GetValue(trialRoot), r.GetValue(trialLevel), r.GetValue(trialSeeds)));
+        trial.SetAction(r => Verifier.Trial(r.GetValue(trialRoot), r.GetValue(trialLevel), r.GetValue(trialSeeds), r.GetValue(trialTrace)));
         root.Subcommands.Add(trial);
 
         return root;
@@ -49,9 +50,11 @@ public static class Program
     static int Verify(string[] selection, int seeds, string dir, string json)
     {
         if (seeds < 1) { Console.Error.WriteLine("verify: --seeds must be at least 1"); return 2; }
-        var set = LevelSet.Open(selection, dir, out string error);
+        using var set = LevelSet.Open(selection, dir, out string error);
         if (set == null) { Console.Error.WriteLine("verify: " + error); return 2; }
         var console = AnsiConsole.Console;
+        // Piped into a file or a CI log, the table keeps its rows on one line each.
+        if (Console.IsOutputRedirected) console.Profile.Width = 132;
         var outcome = Verifier.Run(set, seeds, console);
         foreach (var e in outcome.Errors) Console.Error.WriteLine(e);
         console.Write(Verifier.Table(outcome.Rows, seeds));

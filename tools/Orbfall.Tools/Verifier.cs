@@ -22,7 +22,7 @@ public static class Verifier
         var infos = new List<LevelInfo>();
         foreach (int n in set.Numbers)
         {
-            var info = LevelSet.Load(set.ResourceRoot, n, out string error);
+            var info = set.Load(n, out string error);
             if (info == null) errors.Add(error);
             else infos.Add(info);
         }
@@ -35,7 +35,7 @@ public static class Verifier
             {
                 var trials = RunTrials(set.ResourceRoot, infos[i].Number, seeds, out string failure);
                 rows[i] = failure != null
-                    ? new LevelSummary(infos[i].Number, infos[i].NumBubbles, 0, 0, 0, 0, 0, failure)
+                    ? new LevelSummary(infos[i].Number, infos[i].NumBubbles, 0, 0, 0, 0, 0, 0, failure)
                     : LevelSummary.Of(infos[i], trials);
                 done(infos[i].Number);
             });
@@ -71,12 +71,12 @@ public static class Verifier
     }
 
     /// <summary>The hidden "trial" command: plays one level on seeds 1…K and prints one JSON line per play.</summary>
-    public static int Trial(string root, int level, int seeds)
+    public static int Trial(string root, int level, int seeds, bool trace = false)
     {
         var info = LevelSet.Load(root, level, out string error);
         if (info == null) { Console.Error.WriteLine(error); return 1; }
         for (int seed = 1; seed <= seeds; seed++)
-            Console.WriteLine(JsonSerializer.Serialize(LevelTrial.Play(root, info, seed)));
+            Console.WriteLine(JsonSerializer.Serialize(LevelTrial.Play(root, info, seed, trace ? Console.Error : null)));
         return 0;
     }
 

@@ -132,10 +132,14 @@ public sealed class AutoPlayer
             return parts.Shooter.IsUserPressing;
         }
         CurrentStage = Stage.Resolving;
+        var shooter = parts.Shooter;
+        string state = "press " + press + " aiming " + shooter.isInputEnabled + " guide " + !shooter.DotsHidden + " hit " + shooter.HitDetected + " ready " + Ready;
         host.Release(ToScreen(Launcher + dir * 2.6f));
         Step();
         CurrentStage = previous;
-        return before != null && (Player.CurrentBubble != before || Player.NumBubblesLeft != leftBefore);
+        bool left = before != null && (Player.CurrentBubble != before || Player.NumBubblesLeft != leftBefore);
+        if (!left) Trace.Add("the shot did not leave: " + state);
+        return left;
     }
 
     readonly List<Graphic> uiHits = new();
@@ -189,6 +193,20 @@ public sealed class AutoPlayer
 
     // ---- playing ----
 
+    /// <summary>
+    /// Waits until the launcher has stayed ready for a little over the scroll step's delay: a drop or a void
+    /// chain that ends after the first unlock asks for another scroll step, which locks the input again.
+    /// </summary>
+    void SettleFully()
+    {
+        int steady = 0;
+        for (int i = 0; i < 1200 && steady < 36 && Logic.GameStarted; i++)
+        {
+            steady = Ready ? steady + 1 : 0;
+            Step();
+        }
+    }
+
     /// <summary>Set when the bot gave up because its shots did not leave or the launcher never became ready.</summary>
     public bool Stalled { get; private set; }
     /// <summary>Bubbles the launcher still held when the level ended, before a win cashed them in.</summary>
@@ -223,10 +241,13 @@ public sealed class AutoPlayer
                 Step(WaitFramesBeforeShot);
             }
             CurrentStage = Stage.Other;
-            if (PlayOneShot()) refused = 0;
+            bool left = PlayOneShot();
+            if (left) refused = 0;
             else if (++refused >= 3) { Stall("three presses in a row did not fire a shot"); break; }
             CurrentStage = Stage.Resolving;
             Settle();
+            SettleFully();
+            if (left && Player.LastShotBubble is { } shot) Trace.Add("  landed (" + shot.Row + "," + shot.Column + ")");
             CurrentStage = Stage.Other;
         }
         BubblesLeftAtEnd = Player.NumBubblesLeft;
