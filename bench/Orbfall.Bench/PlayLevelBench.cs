@@ -12,7 +12,8 @@ namespace Orbfall.Bench;
 /// game's autoplay play it to its end through the real input path. Every frame the bot steps is timed and
 /// its main-thread allocations counted, then sorted by what the bot was doing: waiting or aiming with a
 /// ready launcher (idle), or a shot in flight until the board has settled (shot resolution).
-/// The level is played once untimed first, so the measured run sees compiled code, not the JIT.
+/// The level is played twice in one process: the second play is measured in full; of the first, the
+/// session's first, only the worst shot frame is reported (it shows what the first shots cost).
 /// </summary>
 static class PlayLevelBench
 {
@@ -85,7 +86,9 @@ static class PlayLevelBench
         }
 
         string probe = LocalProbePage.Start();
-        Play(level, probe, null, out _, out _);
+        // The first play is the session's first: its shots meet whatever code has not run yet.
+        var first = new Measure();
+        Play(level, probe, first, out _, out _);
 
         var measure = new Measure();
         bool won = Play(level, probe, measure, out var bot, out string failure);
@@ -112,6 +115,7 @@ static class PlayLevelBench
         Console.WriteLine("allocated_bytes_per_frame_idle: " + idlePerFrame);
         Console.WriteLine("allocated_bytes_per_shot: " + perShot);
         Console.WriteLine("worst_shot_resolution_frame_us: " + Us(measure.WorstShotTicks * toUs));
+        Console.WriteLine("worst_shot_resolution_frame_us_first_play: " + Us(first.WorstShotTicks * toUs));
         Console.WriteLine("shots: " + bot.Shots);
         Console.WriteLine("result: " + (won ? "won" : "lost"));
         return 0;
@@ -128,7 +132,7 @@ static class PlayLevelBench
         // The connectivity check asks a page on this machine, so no "no internet" alert covers the board.
         GameConfiguration.Load().ConnectivityProbeUrl = probeUrl;
         OrbfallGame.SelectLevel(level);
-        host.LoadScene(PlayScene.Name);
+        host.LoadScene(SceneNames.Game);
         host.Step(2);
         if (PlayScene.Last?.Screen?.Level == null)
         {

@@ -10,6 +10,9 @@ static class Program
         {
             case "frame-loop": return FrameLoopBench.Run();
             case "play-level": return PlayLevelBench.Run(args);
+            case "start-up": return StartupBench.Run(args);
+            case "board-size": return BoardSizeBench.Run(args);
+            case "map-idle": return MapIdleBench.Run(args);
             default:
                 if (verb != "") Console.Error.WriteLine("Unknown benchmark: " + verb);
                 PrintUsage();
@@ -24,7 +27,17 @@ static class Program
         Console.Error.WriteLine("               prints frame_update_us_median and allocated_bytes_per_frame");
         Console.Error.WriteLine("  play-level [N] boots the game headless and lets the autoplay play level N (default 1) to its end;");
         Console.Error.WriteLine("               prints frame_update_us_median, allocated_bytes_per_frame_idle, allocated_bytes_per_shot,");
-        Console.Error.WriteLine("               worst_shot_resolution_frame_us, shots and result");
+        Console.Error.WriteLine("               worst_shot_resolution_frame_us (also of the first play), shots and result");
         Console.Error.WriteLine("               (PLAY_LEVEL_TRACE=1 lists every idle frame that allocated)");
+        Console.Error.WriteLine("  start-up [RUNS] [--program PATH] [--no-peer]");
+        Console.Error.WriteLine("               starts the desktop program RUNS times (default 10) on a private Xvfb display;");
+        Console.Error.WriteLine("               prints the medians of window_mapped_s and home_drawn_s after launch, and");
+        Console.Error.WriteLine("               peer_window_mapped_s of frozen-bubble when it is installed");
+        Console.Error.WriteLine("  board-size [RxC ...] opens the play scene on generated boards of R rows and C columns;");
+        Console.Error.WriteLine("               prints the median idle frame, the 95th percentile and the worst frame over idle frames");
+        Console.Error.WriteLine("               and three autoplay shots, in microseconds, and whether the 95th percentile is within 4 ms");
+        Console.Error.WriteLine("  map-idle [S] [walk] leaves the level map untouched for S seconds of real time (default 5) once its avatar");
+        Console.Error.WriteLine("               stands (with walk: after the walk of a won level); prints presented_frames_idle, the frames");
+        Console.Error.WriteLine("               whose draw list changed, which the desktop host would present (0 expected)");
     }
 }

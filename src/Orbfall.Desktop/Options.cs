@@ -11,8 +11,19 @@ public sealed class Options
     public bool Headless;
     public bool Help;
     public bool OfflineOk;
-    public int Width = 540;
-    public int Height = 960;
+    public bool FrameStats;
+    public double StatsFrom;
+    public double QuitAfter;
+    public bool AutoPlay;
+    public bool FullRedraw;
+    public bool CheckPresent;
+    public bool TraceStart;
+    /// <summary>The sandbox ad network's settings from the command line, "key=value" each.</summary>
+    public readonly List<string> AdSandbox = new();
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public int Width = DefaultWidth;
+    public int Height = DefaultHeight;
 
     public const string Usage =
 @"Orbfall — a bubble-shooter puzzle game.
@@ -24,11 +35,24 @@ Usage: Orbfall.Desktop [options]
                       Demo shows the engine's own check scene
   --level N           the level to play when starting in the Game scene
   --frames N          run N frames, then exit
-  --screenshot FILE   with --frames: save the last frame as a PNG picture
-  --size WxH          window size in pixels (default 540x960)
+  --screenshot FILE   with --frames: save the last frame as a PNG picture (into an existing folder)
+  --size WxH          window size in pixels (default 540x960), cut to the screen's size
   --headless          run without a window (for tools); --screenshot needs a window
   --offline-ok        this machine has no internet: the play scene skips its connectivity check
-                      and its ""Internet Not Available"" alert (for screenshots and tools)
+                      and its ""Internet Not Available"" alert, and the ad package's connectivity
+                      probe counts as connected, so the sandbox ads show (for screenshots and tools)
+  --ad-sandbox K=V    one setting of the sandbox ad networks, over those of sandbox-ads.json in the
+                      data folder (repeatable; keys in docs/ads.md), e.g. --ad-sandbox fillRate=0.5
+  --trace-start       print a line when the window is shown and when each scene is first drawn
+                      (with the time since launch), for the start-up benchmark
+  --frame-stats       on exit, print frames run and presented, frame-time percentiles, frames
+                      over 16.7 ms, the share of the picture redrawn and the peak memory
+  --stats-from S      with --frame-stats: leave out the first S seconds
+  --quit-after S      quit after S seconds of real time
+  --autoplay          in the Game scene, the game's autoplay plays the level in the window, then quits
+  --full-redraw       redraw and present the whole picture on every change (for comparison)
+  --check-present     on exit, compare the picture and the window with a fresh full redraw and
+                      print the pixels that differ (for tests)
   --help              show this text";
 
     /// <summary>Parses the arguments; returns null and sets <paramref name="error"/> on a bad command line.</summary>
@@ -61,6 +85,14 @@ Usage: Orbfall.Desktop [options]
                         break;
                     case "--headless": o.Headless = true; break;
                     case "--offline-ok": o.OfflineOk = true; break;
+                    case "--frame-stats": o.FrameStats = true; break;
+                    case "--stats-from": o.StatsFrom = Seconds(a, Next(), allowZero: true); break;
+                    case "--quit-after": o.QuitAfter = Seconds(a, Next(), allowZero: false); break;
+                    case "--autoplay": o.AutoPlay = true; break;
+                    case "--full-redraw": o.FullRedraw = true; break;
+                    case "--check-present": o.CheckPresent = true; break;
+                    case "--trace-start": o.TraceStart = true; break;
+                    case "--ad-sandbox": o.AdSandbox.Add(Next()); break;
                     case "--help": case "-h": o.Help = true; break;
                     default: throw new FormatException("unknown option " + a);
                 }
@@ -74,6 +106,14 @@ Usage: Orbfall.Desktop [options]
         if (o.Screenshot != null && o.Frames == 0) { error = "--screenshot needs --frames N"; return null; }
         if (o.Screenshot != null && o.Headless) { error = "--screenshot needs a window; drop --headless"; return null; }
         return o;
+    }
+
+    static double Seconds(string option, string text, bool allowZero)
+    {
+        if (!double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double v)
+            || double.IsNaN(v) || double.IsInfinity(v) || v < 0 || (v == 0 && !allowZero))
+            throw new FormatException(option + " wants a number of seconds, not '" + text + "'");
+        return v;
     }
 
     static int PositiveInt(string option, string text)

@@ -20,6 +20,16 @@ public static class Program
             return 0;
         }
 
+        StartTrace.Enabled = options.TraceStart;
+        StartTrace.Mark("main");
+
+        // Checked before anything runs, so a bad target costs no frames and says why at once.
+        if (options.Screenshot != null && ScreenshotFile.Resolve(options.Screenshot, out string shotError) == null)
+        {
+            Console.Error.WriteLine("orbfall: " + shotError);
+            return 1;
+        }
+
         Log.EchoToConsole = true;
         string dataDir = options.DataDir ?? KeyValueStore.DefaultDataDir();
         try { Directory.CreateDirectory(dataDir); }
@@ -29,25 +39,69 @@ public static class Program
             return 1;
         }
 
+        // The window comes first: the player sees the program answer before any file is read.
+        DesktopHost host = null;
+        if (!options.Headless)
+        {
+            host = new DesktopHost(options);
+            if (!host.OpenWindow(OrbfallGame.BackdropColor)) return 1;
+        }
+
         FrameLoop.ResetAll();
+        if (!UseAdSandbox(options, dataDir)) return 2;
+        if (options.OfflineOk)
+        {
+            InternetConnection.Skipped = true;
+            Mediara.Internal.MediaraSceneManager.ProbeSkipped = true;
+        }
         Application.PersistentDataPath = dataDir;
         Prefs.Open(Path.Combine(dataDir, SaveFileName));
-        OrbfallGame.Boot();
+        StartTrace.Mark("store open");
+        OrbfallGame.RegisterContent();
         DemoScene.Register();
+        StartTrace.Mark("content registered");
 
-        string scene = options.Scene ?? (SceneManager.IsRegistered(OrbfallGame.FirstScene) ? OrbfallGame.FirstScene : DemoScene.Name);
+        string scene = options.Scene ?? (SceneManager.IsRegistered(SceneNames.First) ? SceneNames.First : DemoScene.Name);
         if (!SceneManager.IsRegistered(scene))
         {
             Console.Error.WriteLine("orbfall: there is no scene called '" + scene + "'");
             return 2;
         }
+        if (options.AutoPlay && scene != SceneNames.Game)
+        {
+            Console.Error.WriteLine("orbfall: --autoplay plays a level: use it with --scene " + SceneNames.Game);
+            return 2;
+        }
         if (options.Level > 0) OrbfallGame.SelectLevel(options.Level);
-        if (options.OfflineOk) InternetConnection.Skipped = true;
 
-        return options.Headless ? RunHeadless(options, scene) : new DesktopHost(options).Run(scene);
+        // A scene without ads waits for nothing: the ad package starts once its first frame is shown.
+        bool adsWait = host != null && OrbfallGame.AdsMayWaitFor(scene);
+        if (!adsWait) StartAds();
+        return host == null ? RunHeadless(options, scene) : host.Run(scene, adsWait ? StartAds : null);
+    }
+
+    static void StartAds()
+    {
+        OrbfallGame.StartAds();
+        StartTrace.Mark("ads started");
     }
 
     public const string SaveFileName = "orbfall-save.json";
+
+    /// <summary>The sandbox ad networks' settings: the data folder's file, then the command line's.</summary>
+    static bool UseAdSandbox(Options options, string dataDir)
+    {
+        string file = Path.Combine(dataDir, SandboxAdSettingsFile.FileName);
+        var settings = SandboxAdSettingsFile.Load(file, options.AdSandbox, out string error);
+        if (settings == null)
+        {
+            Console.Error.WriteLine("orbfall: " + error);
+            return false;
+        }
+        MobileAds.UseSettings(settings);
+        if (File.Exists(file)) Log.Info("Sandbox ad settings read from '" + file + "'.");
+        return true;
+    }
 
     /// <summary>The frame loop without a window: for tools, at a fixed 60 frames per second of game time.</summary>
     static int RunHeadless(Options options, string scene)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Orbfall;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -10,7 +11,7 @@ public class SmokeTests
     readonly ITestOutputHelper output;
     public SmokeTests(ITestOutputHelper output) { this.output = output; }
 
-    static string XvfbRun()
+    internal static string XvfbRun()
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
         {
@@ -21,7 +22,18 @@ public class SmokeTests
     }
 
     /// <summary>Runs the program with the given arguments under xvfb-run; returns the exit code.</summary>
-    internal static int RunUnderXvfb(ITestOutputHelper output, string dataDir, params string[] args)
+    internal static int RunUnderXvfb(ITestOutputHelper output, string dataDir, params string[] args) =>
+        RunUnderXvfbCapturing(output, dataDir, args).code;
+
+    /// <summary>Like <see cref="RunUnderXvfb"/>, also returning what the program wrote to stderr.</summary>
+    internal static (int code, string stderr) RunUnderXvfbCapturing(ITestOutputHelper output, string dataDir, params string[] args)
+    {
+        var (code, _, stderr) = RunCapturing(output, dataDir, args);
+        return (code, stderr);
+    }
+
+    /// <summary>Runs the program under xvfb-run; returns the exit code and what it printed on stdout and stderr.</summary>
+    internal static (int code, string stdout, string stderr) RunCapturing(ITestOutputHelper output, string dataDir, params string[] args)
     {
         var psi = new ProcessStartInfo(XvfbRun())
         {
@@ -39,13 +51,14 @@ public class SmokeTests
         if (!p.WaitForExit(180_000)) { p.Kill(true); throw new TimeoutException("the desktop program did not finish"); }
         output.WriteLine(stdout.Result);
         output.WriteLine(stderr.Result);
-        return p.ExitCode;
+        return (p.ExitCode, stdout.Result, stderr.Result);
     }
 
     [SkippableTheory]
     [InlineData("")]
     [InlineData("Demo")]
-    [InlineData("Game")]
+    [InlineData(SceneNames.Game)]
+    [InlineData(SceneNames.LevelMap)]
     public void The_window_draws_a_picture_that_is_not_blank(string scene)
     {
         Skip.If(XvfbRun() == null, "xvfb-run is not installed, so no virtual display can be started for the window test");

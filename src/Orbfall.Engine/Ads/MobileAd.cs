@@ -12,6 +12,9 @@ public abstract class MobileAd
     public bool IsDestroyed { get; private set; }
     protected bool loaded;
 
+    /// <summary>The heading drawn over a full-screen ad; null for the format's own.</summary>
+    public string ScreenTitle { get; init; }
+
     public event Action OnAdLoaded;
     public event Action<string> OnAdFailedToLoad;
     public event Action OnAdOpening;

@@ -46,6 +46,7 @@ public static class MobileAds
         waiting.Clear();
         SandboxScheduler.Reset();
         SandboxAdScreen.Reset();
+        AdService.Reset();
     }
 
     /// <summary>Replaces the settings (tests: latency, fill rate, failures).</summary>

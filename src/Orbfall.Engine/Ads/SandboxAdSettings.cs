@@ -21,6 +21,15 @@ public sealed class SandboxAdSettings
     /// <summary>Seconds before initialisation reports completion (0: on the next frame).</summary>
     public float InitializeSeconds = 0f;
 
+    /// <summary>The engine maker's ad service: seconds from its initialisation until its placements start loading.</summary>
+    public float ServiceReadySeconds = 1f;
+
+    /// <summary>The ad service tries a placement whose load failed again after this many seconds.</summary>
+    public float ServiceRetrySeconds = 10f;
+
+    /// <summary>The ad service's video placements.</summary>
+    public string[] ServicePlacements = { "rewardedVideo" };
+
     /// <summary>An interstitial can be closed only after this many seconds.</summary>
     public float InterstitialCloseDelay = 2f;
 

@@ -142,7 +142,7 @@ internal static class SandboxAdViews
         if (ad is InterstitialAd i) body.OnClick += i.UserTap;
         else if (ad is RewardedAd r) body.OnClick += r.UserTap;
 
-        AddLabel(fullScreen, "Title", rewarded ? "Sandbox rewarded ad" : "Sandbox interstitial ad", 28,
+        AddLabel(fullScreen, "Title", ad.ScreenTitle ?? (rewarded ? "Sandbox rewarded ad" : "Sandbox interstitial ad"), 28,
             TextAnchor.MiddleCenter, new Vector2(0.05f, 0.55f), new Vector2(0.95f, 0.7f)).Bold = true;
         AddLabel(fullScreen, "Unit", ad.AdUnitId, 14, TextAnchor.MiddleCenter, new Vector2(0.05f, 0.48f), new Vector2(0.95f, 0.55f));
         countdown = rewarded

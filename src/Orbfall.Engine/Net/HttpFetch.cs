@@ -24,8 +24,9 @@ internal static class HttpFetch
         return client;
     }
 
+    /// <summary>The time-out a request runs with: none given means the default, and nothing waits longer than the maximum.</summary>
     public static TimeSpan TimeoutOf(float seconds) =>
-        TimeSpan.FromSeconds(float.IsFinite(seconds) && seconds > 0f ? seconds : WebRequest.DefaultTimeoutSeconds);
+        TimeSpan.FromSeconds(float.IsFinite(seconds) && seconds > 0f ? Math.Min(seconds, WebRequest.MaxTimeoutSeconds) : WebRequest.DefaultTimeoutSeconds);
 
     /// <summary>Never throws: every failure comes back as a failed <see cref="WebResponse"/>.</summary>
     public static async Task<WebResponse> FetchAsync(string url, float timeoutSeconds)

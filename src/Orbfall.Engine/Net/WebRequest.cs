@@ -12,6 +12,12 @@ public static class WebRequest
     /// <summary>Used when a caller passes no positive time-out: long enough for a slow link, short enough not to hang.</summary>
     public const float DefaultTimeoutSeconds = 10f;
 
+    /// <summary>
+    /// The longest any request waits. A longer time-out (a hand-edited setting) would overflow the timer or leave
+    /// a callback pending for days; no page the game fetches is worth more than this.
+    /// </summary>
+    public const float MaxTimeoutSeconds = 120f;
+
     /// <summary>A body beyond this is cut: the game only looks at small pages.</summary>
     public const int MaxBodyBytes = 1 << 20;
 
@@ -42,7 +48,7 @@ public static class WebRequest
     /// <summary>
     /// Starts a GET and returns at once. <paramref name="done"/> is called exactly once, from a later
     /// <see cref="Pump"/>, with the response or the failure (time-out after <paramref name="timeoutSeconds"/>;
-    /// zero or less means <see cref="DefaultTimeoutSeconds"/>).
+    /// zero or less means <see cref="DefaultTimeoutSeconds"/>, more than <see cref="MaxTimeoutSeconds"/> is cut to it).
     /// </summary>
     public static void Get(string url, float timeoutSeconds, Action<WebResponse> done)
     {
@@ -52,9 +58,21 @@ public static class WebRequest
         // Task.Run so that even name resolution or connection set-up never holds the caller's frame.
         _ = Task.Run(async () =>
         {
-            var response = await HttpFetch.FetchAsync(url, timeoutSeconds).ConfigureAwait(false);
-            Completed.Enqueue(new Completion(done, response, startedIn));
-            Interlocked.Decrement(ref inFlight);
+            // Whatever happens on the way, the caller is answered once and the request stops counting.
+            var response = WebResponse.Failed(url, "the request could not be made");
+            try
+            {
+                response = await HttpFetch.FetchAsync(url, timeoutSeconds).ConfigureAwait(false);
+            }
+            catch (Exception e)
+            {
+                response = WebResponse.Failed(url, e.Message);
+            }
+            finally
+            {
+                Completed.Enqueue(new Completion(done, response, startedIn));
+                Interlocked.Decrement(ref inFlight);
+            }
         });
     }
 
@@ -65,7 +83,15 @@ public static class WebRequest
     public static (int status, string body) GetBlocking(string url, float timeoutSeconds)
     {
         // Run on the pool and wait, so no synchronisation context of the caller can deadlock the wait.
-        var response = Task.Run(() => HttpFetch.FetchAsync(url, timeoutSeconds)).GetAwaiter().GetResult();
+        WebResponse response;
+        try
+        {
+            response = Task.Run(() => HttpFetch.FetchAsync(url, timeoutSeconds)).GetAwaiter().GetResult();
+        }
+        catch (Exception e)
+        {
+            response = WebResponse.Failed(url, e.Message);
+        }
         return response.Success ? (response.StatusCode, response.Body) : (0, "");
     }
 

@@ -114,6 +114,7 @@ internal sealed class StoreFile
     {
         try
         {
+            MoveAsideFolders();
             PrepareFirstSave();
             var image = format.Write(entries);
             WriteTemp(image);
@@ -149,13 +150,39 @@ internal sealed class StoreFile
         stream.Flush(flushToDisk: true);
     }
 
+    // A folder where one of the store's files belongs (made by hand, or by a tool) would fail every save of the
+    // session; it is set aside under a free ".corrupt" name, as a damaged file is, and the save goes on.
+    private void MoveAsideFolders()
+    {
+        MoveAsideFolder(TempPath);
+        MoveAsideFolder(BackupPath);
+        MoveAsideFolder(MainPath);
+    }
+
+    private static void MoveAsideFolder(string path)
+    {
+        if (!Directory.Exists(path)) return;
+        string target = path + ".corrupt";
+        for (int n = 1; File.Exists(target) || Directory.Exists(target); n++) target = path + ".corrupt" + n;
+        Directory.Move(path, target);
+        Log.Error($"Save folder entry \"{path}\" is a folder, not a file; moved it aside to \"{target}\".");
+    }
+
+    private static void MoveAsideFile(string path)
+    {
+        string target = path + ".corrupt";
+        // A folder of that name is moved out of the way by the same rule, so the damaged file still gets its usual name.
+        MoveAsideFolder(target);
+        File.Move(path, target, overwrite: true);
+    }
+
     // Done step by step, each step dropped once done, so that a failure part-way is simply retried next save.
     private void PrepareFirstSave()
     {
         while (untrusted.Count > 0)
         {
             string bad = untrusted[^1];
-            if (File.Exists(bad)) File.Move(bad, bad + ".corrupt", overwrite: true);
+            if (File.Exists(bad)) MoveAsideFile(bad);
             untrusted.RemoveAt(untrusted.Count - 1);
         }
         if (promoteTemp)

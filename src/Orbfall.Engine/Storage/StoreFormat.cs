@@ -99,12 +99,12 @@ internal sealed class StoreFormat
             if (root.ValueKind != JsonValueKind.Object) throw new StoreFormatException("the top level is not a JSON object");
             if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String || format.GetString() != FormatName)
                 throw new StoreFormatException($"\"format\" is not \"{FormatName}\"");
-            if (!root.TryGetProperty("version", out var version) || !version.TryGetInt32(out int v) || v != Version)
+            if (!TryGetInt(root, "version", out int v) || v != Version)
                 throw new StoreFormatException($"\"version\" is not {Version}");
             if (!root.TryGetProperty("data", out var data) || data.ValueKind != JsonValueKind.Object)
                 throw new StoreFormatException("\"data\" is missing or not an object");
-            if (!root.TryGetProperty("length", out var lengthEl) || !lengthEl.TryGetInt32(out int length))
-                throw new StoreFormatException("\"length\" is missing");
+            if (!TryGetInt(root, "length", out int length))
+                throw new StoreFormatException("\"length\" is missing or not a whole number");
             if (!root.TryGetProperty("sha256", out var shaEl) || shaEl.ValueKind != JsonValueKind.String)
                 throw new StoreFormatException("\"sha256\" is missing");
 
@@ -119,6 +119,13 @@ internal sealed class StoreFormat
         }
     }
 
+    // TryGetInt32 throws on a string or any other non-number; a hand-edited "5" must read as a bad file, not crash.
+    private static bool TryGetInt(JsonElement obj, string name, out int value)
+    {
+        value = 0;
+        return obj.TryGetProperty(name, out var el) && el.ValueKind == JsonValueKind.Number && el.TryGetInt32(out value);
+    }
+
     private static StoreValue ReadValue(JsonProperty prop)
     {
         var el = prop.Value;
@@ -129,7 +136,7 @@ internal sealed class StoreFormat
                 var v = tagged.Value;
                 switch (tagged.Name)
                 {
-                    case "int" when v.TryGetInt32(out int i):
+                    case "int" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i):
                         return StoreValue.OfInt(i);
                     case "float" when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f) && float.IsFinite(f):
                         return StoreValue.OfFloat(f);

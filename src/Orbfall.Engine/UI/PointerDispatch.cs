@@ -5,6 +5,7 @@ namespace Orbfall.Engine;
 public static partial class EventSystem
 {
     static readonly PointerEventData data = new();
+    static readonly PointerEventData scrollData = new();
     static readonly List<Graphic> hits = new();
     static bool pressing;
     static IPointerDownHandler downHandler;
@@ -22,7 +23,22 @@ public static partial class EventSystem
         if (Input.GetMouseButtonDown(0)) Press(pos);
         else if (pressing && Input.GetMouseButton(0)) Hold(pos);
         else if (pressing && !Input.GetMouseButton(0)) Release(pos);
+        if (Input.ScrollDelta != 0f) Scroll(pos, Input.ScrollDelta);
         lastPosition = pos;
+    }
+
+    /// <summary>A wheel turn goes to what lies under the pointer, so a popup's panel keeps it from the screen behind.</summary>
+    static void Scroll(Vector2 pos, float delta)
+    {
+        var top = Topmost(pos);
+        var handler = Allowed(FindHandler<IScrollHandler>(top?.Entity));
+        if (handler == null) return;
+        scrollData.Clear();
+        scrollData.Position = pos;
+        scrollData.Target = top;
+        scrollData.ScrollDelta = delta;
+        try { handler.OnScroll(scrollData); }
+        catch (Exception ex) { Log.Error(handler + " failed on a scroll event: " + ex); }
     }
 
     static Graphic Topmost(Vector2 pos)
@@ -127,6 +143,7 @@ public static partial class EventSystem
         dragHandler = null;
         lastPosition = Vector2.Zero;
         data.Clear();
+        scrollData.Clear();
         hits.Clear();
         scratch.Clear();
         DragThreshold = 10f;

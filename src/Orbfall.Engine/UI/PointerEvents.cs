@@ -22,6 +22,9 @@ public sealed class PointerEventData
 
     public bool Dragging;
 
+    /// <summary>For a scroll event: the wheel's turn in notches, positive away from the player.</summary>
+    public float ScrollDelta;
+
     internal void Clear()
     {
         Button = PointerButton.Left;
@@ -29,6 +32,7 @@ public sealed class PointerEventData
         Target = null;
         PointerPress = PointerDrag = null;
         Dragging = false;
+        ScrollDelta = 0f;
     }
 }
 
@@ -41,6 +45,9 @@ public interface IPointerClickHandler { void OnPointerClick(PointerEventData e);
 public interface IBeginDragHandler { void OnBeginDrag(PointerEventData e); }
 public interface IDragHandler { void OnDrag(PointerEventData e); }
 public interface IEndDragHandler { void OnEndDrag(PointerEventData e); }
+
+/// <summary>The mouse wheel turned over the element (sent to the first handler at or above the topmost element hit).</summary>
+public interface IScrollHandler { void OnScroll(PointerEventData e); }
 
 /// <summary>A component that draws its own commands in the UI pass, in hierarchy order (e.g. particles on a canvas).</summary>
 public interface IUIDrawable

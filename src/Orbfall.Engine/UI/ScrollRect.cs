@@ -8,12 +8,15 @@ namespace Orbfall.Engine;
 /// shorter than the viewport stays at its top). After a drag the content glides on and slows down.
 /// With <see cref="Vertical"/> off it neither drags nor clamps, so the content may be placed freely.
 /// </summary>
-public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerDownHandler
+public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerDownHandler, IScrollHandler
 {
     public RectTransform Content;
     RectTransform viewport;
     public bool Vertical = true;
     public bool Inertia = true;
+
+    /// <summary>Content units moved by one notch of the mouse wheel.</summary>
+    public float ScrollSensitivity = 80f;
 
     /// <summary>Fraction of the glide speed left after one second.</summary>
     public float DecelerationRate = 0.135f;
@@ -93,6 +96,17 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     public void OnEndDrag(PointerEventData e) { Dragging = false; if (!Inertia) Velocity = 0f; }
 
+    /// <summary>The wheel turned away from the player shows what lies above, as a drag downwards would.</summary>
+    public void OnScroll(PointerEventData e)
+    {
+        if (!Vertical || Content == null || !IsActiveAndEnabled || Dragging) return;
+        Velocity = 0f;
+        var p = Content.AnchoredPosition;
+        p.Y -= e.ScrollDelta * ScrollSensitivity;
+        Content.AnchoredPosition = p;
+        Clamp();
+    }
+
     public override void LateUpdate()
     {
         if (Content == null) return;
@@ -133,6 +147,20 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
             MoveContentScreen(dy);
             if (!Dragging) Velocity = 0f;
         }
+    }
+
+    /// <summary>Moves the content the least that brings a screen rectangle (an element on it) inside the viewport.</summary>
+    public void ScrollIntoView(Rect screenRect)
+    {
+        if (!Vertical || !Bounds(out var view, out _)) return;
+        float dy = 0f;
+        if (screenRect.Height >= view.Height) dy = view.Center.Y - screenRect.Center.Y;
+        else if (screenRect.YMax > view.YMax) dy = view.YMax - screenRect.YMax;
+        else if (screenRect.YMin < view.YMin) dy = view.YMin - screenRect.YMin;
+        if (dy == 0f) return;
+        Velocity = 0f;
+        MoveContentScreen(dy);
+        Clamp();
     }
 
     void MoveContentScreen(float dyScreen)

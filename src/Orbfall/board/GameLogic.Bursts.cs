@@ -65,7 +65,7 @@ public sealed partial class GameLogic
         return result;
     }
 
-    /// <summary>One bubble every 0.1 s; after the last one the floating check, the scroll and a due void chain.</summary>
+    /// <summary>One bubble every 0.1 s; after the last one the player's colours, the floating check, the scroll and a due void chain.</summary>
     void RingExplodeBubbles(List<Bubble> bubbles, bool transformVoids)
     {
         // A long burst (a bomb row, a big group) outlasts the scroll step that frees the input; a player
@@ -106,6 +106,7 @@ public sealed partial class GameLogic
             }
             if (i == bubbles.Count - 1)
             {
+                seq.AppendCallback(UpdateAvailableColors);
                 seq.AppendCallback(RemoveFloatingBubbles);
                 seq.AppendCallback(gameScroll.PerformScroll);
                 seq.AppendCallback(EndBurst);

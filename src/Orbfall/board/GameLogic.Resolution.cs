@@ -177,9 +177,11 @@ public sealed partial class GameLogic
             else toExplode.Add(b);
         }
         RingExplodeBubbles(SimulatedRingExplodeBubbles(toExplode), transformVoids);
-        UpdateAvailableColors();
         if (fall)
         {
+            // Fallen bubbles have left their cells already; bursting ones leave over their ring, which
+            // refreshes the colours when its last bubble has gone.
+            UpdateAvailableColors();
             CheckGoals();
             gameScroll.PerformScroll();
         }

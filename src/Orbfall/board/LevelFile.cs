@@ -15,6 +15,16 @@ public static class LevelFile
         public FormatError(string reason, int line = 0) : base(reason) { Line = line; }
     }
 
+    /// <summary>
+    /// The largest board, in cells, that the play screen runs within 4 ms a frame (the bench's board-size table:
+    /// 80×8, 40×16 and 20×32 boards stay under it, 720 cells and more do not on every run). Every cell's bubble
+    /// is updated and drawn each frame, so the cost follows the cell count.
+    /// </summary>
+    public const int MaxCells = 640;
+
+    /// <summary>The widest board measured within that budget; wider boards also leave bubbles too small to aim at.</summary>
+    public const int MaxColumns = 32;
+
     static readonly string[] KnownFields =
     {
         "Number", "Rows", "Columns", "NumBubbles", "Star1Score", "Star2Score", "Star3Score", "BackgroundSprite",
@@ -76,6 +86,12 @@ public static class LevelFile
             IsCircleBombAvailable = OptionalBool(root, "IsCircleBombAvailable"),
         };
 
+        if (info.Columns > MaxColumns)
+            throw new FormatError("\"Columns\" is " + info.Columns + " but the play screen takes at most " + MaxColumns);
+        if ((long)info.Rows * info.Columns > MaxCells)
+            throw new FormatError("the board has " + info.Rows + " × " + info.Columns + " = " + (long)info.Rows * info.Columns +
+                                  " cells but the play screen keeps its frame rate up to " + MaxCells);
+
         if (root.TryGetProperty("AvailableColors", out var colors))
         {
             if (colors.ValueKind != JsonValueKind.Array) throw new FormatError("\"AvailableColors\" must be a list of colour names");
@@ -100,7 +116,7 @@ public static class LevelFile
         if (count != info.Rows) throw new FormatError("\"Tiles\" has " + count + " rows but \"Rows\" is " + info.Rows);
 
         int searchFrom = Math.Max(0, text.IndexOf("\"Tiles\"", StringComparison.Ordinal));
-        bool anyRandom = false;
+        bool anyRandom = false, anyColour = false;
         int r = 0;
         foreach (var rowElement in tiles.EnumerateArray())
         {
@@ -116,6 +132,7 @@ public static class LevelFile
                 var tile = LevelToken.Parse(tokens[c]);
                 if (tile == LevelToken.Invalid) throw new FormatError("unknown token \"" + tokens[c] + "\" in row " + r + ", cell " + c, line);
                 anyRandom |= tile is RandomBubbleTileInfo;
+                anyColour |= c < width && tile is BubbleTileInfo or RandomBubbleTileInfo;
                 row.Tiles.Add(tile);
             }
             info.Tiles.Add(row);
@@ -124,6 +141,9 @@ public static class LevelFile
         // A random cell resolves to one of the level's colours; with none listed it would have nothing to become.
         if (anyRandom && info.AvailableColors.Count == 0)
             throw new FormatError("the level has random-colour cells but \"AvailableColors\" is empty");
+        // The launcher is loaded with the colours on the board: with none it stays empty and the level never ends.
+        if (!anyColour)
+            throw new FormatError("the board has no colour bubble (colour or random cell), so there would be nothing to shoot");
     }
 
     /// <summary>1-based line of a row string, found by searching its raw text after the previous row.</summary>

@@ -127,7 +127,7 @@ public static class LevelUtils
 
     /// <summary>World centre of a cell: the board centred horizontally, row 0 <c>TotalHeight</c> above the line at
     /// 60 % of the screen height, shifted by the distance the board has been scrolled since the level started.</summary>
-    static Vector2 CalculatePosition(ScreenLayoutInfo layoutInfo, int row, int column)
+    public static Vector2 CalculatePosition(ScreenLayoutInfo layoutInfo, int row, int column)
     {
         float xOffset = (row & 1) != 0 ? layoutInfo.TileWidth * 0.5f : 0f;
         float step = layoutInfo.TileWidth * GameplayConstants.TileWidthMultiplier;

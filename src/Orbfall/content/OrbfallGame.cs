@@ -8,11 +8,20 @@ namespace Orbfall;
 /// </summary>
 public static class OrbfallGame
 {
-    public const string FirstScene = "Home";
-
     static bool booted;
 
+    /// <summary>The colour behind the home screen; the window shows it before anything is loaded.</summary>
+    public static readonly Color32 BackdropColor = new(60, 40, 120);
+
+    /// <summary>Registers the content and starts the ad package: everything a first scene may need.</summary>
     public static void Boot()
+    {
+        RegisterContent();
+        StartAds();
+    }
+
+    /// <summary>Registers every area's content (cheap: pictures and sounds are made when first used).</summary>
+    public static void RegisterContent()
     {
         if (booted) return;
         booted = true;
@@ -23,7 +32,21 @@ public static class OrbfallGame
         EconomyContent.Register();
         HudContent.Register();
         PlayScene.Register();
+        BubbleSymbols.Register();
+        // The controls table registers its actions with the engine before the first frame reads them.
+        _ = GameControls.Fire;
+        ColorSymbols.Sync();
     }
+
+    /// <summary>Starts the ad package (once per launch): loads its configuration and creates its scene manager.</summary>
+    public static void StartAds() => Mediara.Internal.MediaraInitialize.Run();
+
+    /// <summary>
+    /// True for a first scene that shows no ad and carries no ad hook (the home screen): a host may draw it
+    /// before the ad package starts, and start the package right after. Any other first scene needs the
+    /// package running before it loads, as its hooks ask for ads when they start.
+    /// </summary>
+    public static bool AdsMayWaitFor(string firstScene) => firstScene == SceneNames.Home;
 
     /// <summary>Chooses the level the play scene starts, as the level map does when a level is picked.</summary>
     public static void SelectLevel(int level) => Prefs.SetInt(PlayerKeys.LastSelectedLevel, level);

@@ -33,8 +33,15 @@ public sealed class BuyCoinsWidget : Component, ILocalizationComponent
         if (Prefs.HasKey(PlayerKeys.NumCoins)) ShowBalance(Prefs.GetInt(PlayerKeys.NumCoins));
     }
 
+    /// <summary>
+    /// The counter's range. Play never leaves it (the balance never drops below 0, and no grant comes near the
+    /// top), so a value outside it comes from a hand-edited save and is shown at the nearest end, not drawn over the icon.
+    /// </summary>
+    public const int MaxShownBalance = 9_999_999;
+
     void ShowBalance(int balance)
     {
+        balance = Math.Clamp(balance, 0, MaxShownBalance);
         if (numCoinsText != null) numCoinsText.Value = FormatBalance(balance, CultureInfo.CurrentCulture);
     }
 

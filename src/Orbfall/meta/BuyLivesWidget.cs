@@ -28,7 +28,7 @@ public sealed class BuyLivesWidget : Component
     {
         GameConfig ??= GameConfiguration.Load();
         freeLivesChecker = Entity.FindObjectOfType<CheckForFreeLives>();
-        int lives = Prefs.GetInt(PlayerKeys.NumLives);
+        int lives = Shown(Prefs.GetInt(PlayerKeys.NumLives));
         SetText(numLivesText, lives.ToString());
         SetSprite(buttonImage, lives == GameConfig.MaxLives ? disabledButtonSprite : enabledButtonSprite);
         if (freeLivesChecker != null) freeLivesChecker.Subscribe(OnCountdownUpdated, OnCountdownFinished);
@@ -39,6 +39,7 @@ public sealed class BuyLivesWidget : Component
 
     void OnCountdownUpdated(TimeSpan timeSpan, int lives)
     {
+        lives = Shown(lives);
         SetText(timeToNextLifeText, FormatCountdown(timeSpan));
         SetText(numLivesText, lives.ToString());
         SetSprite(lifeImage, lives == 0 ? disabledLifeSprite : enabledLifeSprite);
@@ -47,6 +48,7 @@ public sealed class BuyLivesWidget : Component
 
     void OnCountdownFinished(int lives)
     {
+        lives = Shown(lives);
         SetText(timeToNextLifeText, FullText);
         SetText(numLivesText, lives.ToString());
         SetSprite(lifeImage, lives == 0 ? disabledLifeSprite : enabledLifeSprite);
@@ -61,6 +63,9 @@ public sealed class BuyLivesWidget : Component
         if (screen == null || Entity.FindObjectOfType<BuyLivesPopup>() != null) return;
         screen.OpenPopup<BuyLivesPopup>(PopupPath, null);
     }
+
+    /// <summary>A hand-edited save may hold any number: the counter shows it within 0 to MaxLives, as play treats it.</summary>
+    int Shown(int lives) => Math.Clamp(lives, 0, Math.Max(GameConfig.MaxLives, 0));
 
     /// <summary>Minutes and seconds of the remaining time, two digits each; hours are not shown.</summary>
     public static string FormatCountdown(TimeSpan timeSpan) => $"{timeSpan.Minutes:D2}:{timeSpan.Seconds:D2}";

@@ -21,6 +21,11 @@ public sealed class OutOfBubblesPopup : Popup
 
     public IEconomyScreen gameScreen;
 
+    /// <summary>The second way on: a rewarded ad for the same extra bubbles, shown while one is loaded.</summary>
+    public ContinueGameAdOffer adOffer;
+    public Entity adButton;
+    public Text adBubblesText;
+
     public override void OnCreate()
     {
         base.OnCreate();
@@ -37,6 +42,16 @@ public sealed class OutOfBubblesPopup : Popup
         string price = GameConfig.ExtraBubblesCost.ToString();
         SetText(priceText, price);
         SetText(priceBorderText, price);
+        SetText(adBubblesText, "+" + extra);
+        ShowAdButton();
+    }
+
+    public override void Update() => ShowAdButton();
+
+    void ShowAdButton()
+    {
+        bool offered = adOffer != null && adOffer.AdReady && !IsClosing;
+        if (adButton != null && adButton.ActiveSelf != offered) adButton.SetActive(offered);
     }
 
     public static string Question(int extraBubbles, SupportedLanguages language) =>
@@ -50,6 +65,21 @@ public sealed class OutOfBubblesPopup : Popup
         // An absent balance reads 0 here: this popup does not hand out the starting coins.
         if (Prefs.GetInt(PlayerKeys.NumCoins) < GameConfig.ExtraBubblesCost) return;
         CoinsSystem.SpendCoins(GameConfig.ExtraBubblesCost);
+        Close();
+        gameScreen?.ContinueGame();
+    }
+
+    /// <summary>Plays the continue-game ad; the level goes on only when the ad was watched to the end.</summary>
+    public void OnAdButtonPressed()
+    {
+        if (IsClosing) return;
+        adOffer?.Watch(this);
+    }
+
+    /// <summary>The ad was watched to the end: the level continues with the extra bubbles, for no coins.</summary>
+    public void ContinueWithAd()
+    {
+        if (IsClosing) return;
         Close();
         gameScreen?.ContinueGame();
     }

@@ -59,4 +59,5 @@ public enum WordIDs
     RewardedAdsPopupText1ID = 69,
     RewardedAdsPopupText2ID = 70,
     RewardedAdsPopupText3ID = 71,
+    WatchAdTextID = 72,
 }

@@ -17,17 +17,55 @@ public sealed class WordTable
     public string Get(SupportedLanguages language, WordIDs id) =>
         words.TryGetValue(language, out var table) && table.TryGetValue(id, out var text) ? text : null;
 
-    /// <summary>Loads the game's table; a missing or malformed file is logged with its path and gives an empty table.</summary>
+    /// <summary>
+    /// Loads the game's table. A missing or malformed file is one error line naming it and the reason, and the
+    /// shipped table is used; words the file lacks are taken from the shipped table, with one line naming them.
+    /// </summary>
     public static WordTable LoadDefault()
     {
-        var asset = Resources.Load<TextAsset>(ResourcePath);
-        if (asset == null) return new WordTable();
-        try { return Parse(asset.Text); }
+        var shipped = Shipped();
+        var asset = Resources.TryLoad<TextAsset>(ResourcePath);
+        string file = asset == null || string.IsNullOrEmpty(asset.FilePath) ? Resources.FileOf(ResourcePath) : asset.FilePath;
+        if (asset == null)
+        {
+            Log.Error("The word table " + file + " could not be loaded: the file does not exist; the shipped words are used.");
+            return shipped;
+        }
+        WordTable table;
+        try { table = Parse(asset.Text); }
         catch (FormatException ex)
         {
-            Log.Error("The word table " + (string.IsNullOrEmpty(asset.FilePath) ? ResourcePath : asset.FilePath) + " is not valid: " + ex.Message);
-            return new WordTable();
+            Log.Error("The word table " + file + " is not valid: " + ex.Message + "; the shipped words are used.");
+            return shipped;
         }
+        var missing = table.FillFrom(shipped);
+        if (missing.Count > 0)
+            Log.Error("The word table " + file + " lacks " + missing.Count + " word(s), the shipped ones are used: " + string.Join(", ", missing.Take(8)) + (missing.Count > 8 ? ", …" : "") + ".");
+        return table;
+    }
+
+    /// <summary>The table the game shipped with, built into the library.</summary>
+    static WordTable Shipped()
+    {
+        string text = ShippedData.Read(ResourcePath);
+        return text == null ? new WordTable() : Parse(text);
+    }
+
+    /// <summary>Takes every word this table lacks from <paramref name="other"/>; returns them as "Language.WordID".</summary>
+    List<string> FillFrom(WordTable other)
+    {
+        var taken = new List<string>();
+        foreach (var (language, theirs) in other.words)
+        {
+            if (!words.TryGetValue(language, out var mine)) words[language] = mine = new Dictionary<WordIDs, string>();
+            foreach (var (id, text) in theirs)
+            {
+                if (mine.ContainsKey(id)) continue;
+                mine[id] = text;
+                taken.Add(language + "." + id);
+            }
+        }
+        return taken;
     }
 
     /// <summary>Parses the table; unknown languages or word names are errors, so a typo cannot hide a text.</summary>

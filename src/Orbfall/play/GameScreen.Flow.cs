@@ -31,7 +31,6 @@ public partial class GameScreen
 
     public const string AlertPopupPath = "Popups/AlertPopup";
     public const string MissingLevelText = "This level does not exist.";
-    public const string LevelMapScene = "LevelMap";
 
     partial void OnLevelStarted()
     {
@@ -58,7 +57,7 @@ public partial class GameScreen
         {
             if (alert == null) return;
             alert.SetText(MissingLevelText);
-            alert.OnClose += () => Transition.LoadLevel(LevelMapScene, 1f, Color32.Black);
+            alert.OnClose += () => Transition.LoadLevel(SceneNames.LevelMap, 1f, Color32.Black);
         });
     }
 

@@ -42,6 +42,7 @@ public partial class GameScreen : BaseScreen, IPlayScreen
     public Entity TopLine => topLine;
     public float TileWidth => tileWidth;
     public float TileHeight => tileHeight;
+    public ScreenLayoutInfo Layout => new(tileWidth, tileHeight, totalWidth, totalHeight);
 
     readonly List<PooledObject> pooledScratch = new();
     readonly List<ObjectPool> poolScratch = new();
@@ -72,10 +73,12 @@ public partial class GameScreen : BaseScreen, IPlayScreen
 
     public void LockInput() => IsInputLocked = true;
 
-    /// <summary>Frees the input unless a booster or void chain is still running.</summary>
+    /// <summary>Frees the input unless a booster or void chain is still running or a scroll update is still to
+    /// come: a shot fired before the board has moved would land on cells that are about to shift.</summary>
     public void UnlockInput()
     {
         if (GameLogic.IsChainingBoosters || GameLogic.IsChainingVoids) return;
+        if (GameScroll != null && GameScroll.IsUpdatePending) return;
         IsInputLocked = false;
     }
 

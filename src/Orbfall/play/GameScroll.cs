@@ -28,6 +28,10 @@ public sealed class GameScroll : Component
 
     public bool IsScrollDisabled => isScrollDisabled;
 
+    /// <summary>A scroll update has been requested and has not run yet; the play screen keeps its input locked
+    /// meanwhile, so that no shot lands on cells that are about to move.</summary>
+    public bool IsUpdatePending => updateScrollRoutine != null;
+
     public void SetGameInfo(Level lvl, float tileH, List<List<Vector2>> positions, Entity line, List<Entity> levelLeaves)
     {
         level = lvl;
@@ -39,7 +43,13 @@ public sealed class GameScroll : Component
         Prefs.SetFloat(PlayerKeys.ScrolledHeight, 0f);
     }
 
-    public void Reset() => isScrollDisabled = false;
+    public void Reset()
+    {
+        isScrollDisabled = false;
+        // The last attempt's pending update belongs to a board that is gone.
+        if (updateScrollRoutine != null) StopCoroutine(updateScrollRoutine);
+        updateScrollRoutine = null;
+    }
 
     /// <summary>Moves the whole board at once by <paramref name="dy"/>, as a scroll does (bubbles, top line,
     /// leaves, cell positions and "scrolled_height" together), used to frame the board when a level is set up.</summary>
@@ -102,10 +112,8 @@ public sealed class GameScroll : Component
             isScrollDisabled = true;
             return;
         }
+        MoveBubblesToTheirCells();
         var by = new Vector2(0f, delta);
-        foreach (var row in level.Tiles)
-            foreach (var b in row)
-                if (b != null) Tweens.Move(b.Entity, b.Entity.Position + by, GameplayConstants.LevelScrollSpeed);
         if (topLine != null)
             Tweens.Sequence()
                 .Append(Tweens.Move(topLine, topLine.Position + by, GameplayConstants.LevelScrollSpeed))
@@ -120,10 +128,11 @@ public sealed class GameScroll : Component
     void FixBubblePositions(float temptativePosY)
     {
         float pivot = PivotY();
-        float step = tileHeight * GameplayConstants.TileHeightMultiplier;
-        for (int r = 0; r < level.Tiles.Count; r++)
-            foreach (var b in level.Tiles[r])
-                if (b != null) Tweens.Move(b.Entity, new Vector2(b.Entity.Position.X, pivot - r * step), GameplayConstants.LevelScrollSpeed);
+        float shift = pivot - temptativePosY;
+        Prefs.SetFloat(PlayerKeys.ScrolledHeight, Prefs.GetFloat(PlayerKeys.ScrolledHeight) + shift);
+        ShiftPositions(shift);
+        // The cells of row r now lie at pivot - r row steps.
+        MoveBubblesToTheirCells();
         if (topLine != null)
             Tweens.Sequence()
                 .Append(Tweens.Move(topLine, new Vector2(topLine.Position.X, pivot + 0.6f * tileHeight), GameplayConstants.LevelScrollSpeed))
@@ -132,9 +141,23 @@ public sealed class GameScroll : Component
         else gameScreen.UnlockInput();
         foreach (var leaf in leaves)
             if (leaf != null) Tweens.Move(leaf, new Vector2(leaf.Position.X, pivot + tileHeight), GameplayConstants.LevelScrollSpeed);
-        float shift = pivot - temptativePosY;
-        Prefs.SetFloat(PlayerKeys.ScrolledHeight, Prefs.GetFloat(PlayerKeys.ScrolledHeight) + shift);
-        ShiftPositions(shift);
+    }
+
+    /// <summary>
+    /// Every bubble moves to its own cell as the cells now lie ("scrolled_height" already holds the shift), not by
+    /// the shift from where it stands: a bubble that landed a moment ago may still be on its 0.05 s snap, and a
+    /// move from there would leave it (picture and collider) off its cell for good.
+    /// </summary>
+    void MoveBubblesToTheirCells()
+    {
+        var layout = gameScreen.Layout;
+        for (int r = 0; r < level.Tiles.Count; r++)
+        {
+            var row = level.Tiles[r];
+            for (int c = 0; c < row.Count; c++)
+                if (row[c] != null)
+                    Tweens.Move(row[c].Entity, LevelUtils.CalculatePosition(layout, r, c), GameplayConstants.LevelScrollSpeed);
+        }
     }
 
     Action UnlockInputCallback()

@@ -46,6 +46,23 @@ public class WebRequestTests
         Assert.Equal(2, server.RequestLines.Count);
     }
 
+    [Theory]
+    [InlineData(float.MaxValue)]
+    [InlineData(1e12f)]
+    [InlineData(3e6f)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NaN)]
+    [InlineData(-5f)]
+    public void AnyTimeOutStillAnswersOnceAndIsBoundedToTheMaximum(float timeout)
+    {
+        using var server = new TinyHttpServer(TinyHttpServer.Response(200, "OK", "up"));
+        var response = GetAndPump(server.Url(), timeout);
+        Assert.True(response.Success, response.Error);
+        Assert.Equal(0, WebRequest.InFlight);
+        Assert.Equal((200, "up"), WebRequest.GetBlocking(server.Url(), timeout));
+        Assert.InRange(HttpFetch.TimeoutOf(timeout).TotalSeconds, 0.1, WebRequest.MaxTimeoutSeconds);
+    }
+
     [Fact]
     public void ARefusedConnectionIsAnError()
     {

@@ -171,22 +171,104 @@ public class StoreRecoveryTests
     public void AFailedWriteKeepsTheValueAndIsRetriedWithTheNextChange()
     {
         using var dir = new StoreTestDir();
-        var store = dir.Open();
+        string folder = Path.Combine(dir.Path, "save");
+        var store = new KeyValueStore(Path.Combine(folder, KeyValueStore.FileName));
         store.SetInt("a", 1);
-        // A folder where the temp file must go makes every write fail.
-        Directory.CreateDirectory(dir.SaveFile + ".tmp");
+        // A plain file where the save folder was makes every write fail.
+        Directory.Move(folder, folder + "-away");
+        File.WriteAllText(folder, "not a folder");
 
         store.SetInt("b", 2);
         store.SetInt("c", 3);
         Assert.Equal(2, store.GetInt("b"));
-        Assert.Contains(dir.SaveFile, Assert.Single(dir.Errors));
-        Assert.False(dir.Open().HasKey("b"));
+        Assert.Contains(store.FilePath, Assert.Single(dir.Errors));
 
-        Directory.Delete(dir.SaveFile + ".tmp");
+        File.Delete(folder);
+        Directory.Move(folder + "-away", folder);
+        Assert.False(new KeyValueStore(store.FilePath).HasKey("b"));
         store.SetInt("c", 3); // unchanged value, but the store knows the file is behind
-        var reopened = dir.Open();
+        var reopened = new KeyValueStore(store.FilePath);
         Assert.Equal(1, reopened.GetInt("a"));
         Assert.Equal(2, reopened.GetInt("b"));
         Assert.Equal(3, reopened.GetInt("c"));
+    }
+
+    // A hand-edited file whose checksum was recomputed, so only the layout check can catch it.
+    private static byte[] Resealed(string data, string version = "1", string length = null)
+    {
+        byte[] raw = Encoding.UTF8.GetBytes(data);
+        string sha = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(raw));
+        return Encoding.UTF8.GetBytes(
+            $"{{\"format\":\"orbfall-kv\",\"version\":{version},\"length\":{length ?? raw.Length.ToString()},\"sha256\":\"{sha}\",\"data\":{data}}}\n");
+    }
+
+    public static TheoryData<string, string> MalformedButSealed => new()
+    {
+        { "version", "\"1\"" },
+        { "version", "1.5" },
+        { "version", "null" },
+        { "length", "\"33\"" },
+        { "length", "1e400" },
+        { "int", "{\"a\":{\"int\":\"1\"}}" },
+        { "int", "{\"a\":{\"int\":true}}" },
+        { "float", "{\"a\":{\"float\":[1]}}" },
+        { "text", "{\"a\":{\"text\":5}}" },
+        { "data", "[1,2]" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MalformedButSealed))]
+    public void AMalformedFileWithAValidChecksumFallsBackToTheCopyAsATornOneDoes(string field, string value)
+    {
+        using var dir = new StoreTestDir();
+        WriteTwoGenerations(dir);
+        byte[] bytes = field switch
+        {
+            "version" => Resealed("{\"a\":{\"int\":9}}", version: value),
+            "length" => Resealed("{\"a\":{\"int\":9}}", length: value),
+            _ => Resealed(value),
+        };
+        File.WriteAllBytes(dir.SaveFile, bytes);
+
+        var store = dir.Open();
+
+        AssertOlderGeneration(store);
+        string error = Assert.Single(dir.Errors);
+        Assert.Contains(dir.SaveFile, error);
+        Assert.Contains(dir.SaveFile + ".bak", error);
+        store.SetInt("d", 4);
+        Assert.Equal(bytes, File.ReadAllBytes(dir.SaveFile + ".corrupt"));
+        Assert.Equal(4, dir.Open().GetInt("d"));
+    }
+
+    [Theory]
+    [InlineData(".tmp")]
+    [InlineData(".bak")]
+    [InlineData("")]
+    [InlineData(".corrupt")]
+    public void AStrayFolderNamedLikeAStoreFileIsMovedAsideAndTheSaveGoesOn(string suffix)
+    {
+        using var dir = new StoreTestDir();
+        var store = dir.Open();
+        store.SetInt("a", 1);
+        store.SetInt("x", 1); // ".bak" now holds "a"
+        if (suffix == ".corrupt") File.WriteAllText(dir.SaveFile, "damaged");
+        string stray = dir.SaveFile + suffix;
+        File.Delete(stray);
+        Directory.CreateDirectory(stray);
+        File.WriteAllText(Path.Combine(stray, "inside.txt"), "kept");
+        if (suffix is "" or ".corrupt") store = dir.Open();
+        dir.ClearErrors();
+
+        store.SetInt("b", 2);
+        store.SetInt("c", 3);
+
+        var reopened = dir.Open();
+        Assert.Equal(2, reopened.GetInt("b"));
+        Assert.Equal(3, reopened.GetInt("c"));
+        Assert.Equal(1, reopened.GetInt("a"));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(stray + ".corrupt", "inside.txt")));
+        string error = Assert.Single(dir.Errors);
+        Assert.Contains(stray, error);
     }
 }

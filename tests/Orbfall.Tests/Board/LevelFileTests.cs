@@ -69,6 +69,11 @@ public class LevelFileTests
     [InlineData("\"ir bo hb cb fi\"|\"ir bo hb cbi\"", "unknown token \"cbi\" in row 2, cell 3")]
     [InlineData("\"Rows\": 3|\"Rows\": 4", "\"Tiles\" has 3 rows but \"Rows\" is 4")]
     [InlineData("[\"Red\", \"Blue\"]|[]", "the level has random-colour cells but \"AvailableColors\" is empty")]
+    // Colour cells only beyond the board row's width (the odd row's fourth token) count for nothing.
+    [InlineData("\"R  Bi 3c .\"|\"st ir . .\"", "the board has no colour bubble")]
+    [InlineData("\"Columns\": 4|\"Columns\": 33", "\"Columns\" is 33 but the play screen takes at most 32")]
+    [InlineData("\"Rows\": 3, \"Columns\": 4|\"Rows\": 161, \"Columns\": 4", "161 × 4 = 644 cells but the play screen keeps its frame rate up to 640")]
+    [InlineData("\"Rows\": 3, \"Columns\": 4|\"Rows\": 2147483647, \"Columns\": 32", "cells but the play screen")]
     public void MalformedFilesNameTheFileAndTheReason(string edit, string reason)
     {
         string text = Valid;

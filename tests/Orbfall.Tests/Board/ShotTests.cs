@@ -194,9 +194,35 @@ public class ShotTests
         rig.Host.StepSeconds(1.0f);
         Assert.True(rig.Screen.IsInputLocked);
         rig.Host.StepUntil(() => !rig.Logic.IsChainingVoids, 300);
+        // The chain's own burst asked for a scroll that is still to come; the input is free once it has run.
+        Assert.True(rig.Scroll.IsUpdatePending);
+        Assert.True(rig.Screen.IsInputLocked);
+        Assert.True(rig.Host.StepUntil(() => !rig.Scroll.IsUpdatePending, 60));
+        rig.Host.StepSeconds(0.15f);
         Assert.False(rig.Screen.IsInputLocked);
         // The chain burst the three new reds; the yellow left hanging on nothing fell.
         Assert.Equal(new[] { ". . . . Y", ". . . Y" }, rig.Grid()[..2]);
         Assert.Equal(70, rig.Logic.GameState.Score);
+    }
+
+    /// <summary>Once the last bubbles of a colour have left the board, the launcher is no longer given that
+    /// colour, whether they burst with nothing falling after them or fell.</summary>
+    [Theory]
+    [InlineData(new[] { "R R B Y Y", ". B Y B", ". . . . ." }, 0, "B Y")]
+    [InlineData(new[] { "R R B B B", "Y . B B", "Y . . . ." }, 1, "B")]
+    public void AColourThatLeftTheBoardIsNoLongerGiven(string[] rows, int shotColumn, string left)
+    {
+        using var rig = new BoardRig();
+        rig.WriteLevel(1, 5, rows);
+        rig.Start(1);
+        var given = rig.Factory.ShootingColorBubblePools;
+        Assert.Contains(rig.Pool.GetColorBubblePool(ColorBubbleType.Red), given);
+
+        rig.Fire(ColorBubbleType.Red, rig.CellPosition(1, shotColumn));
+        rig.Settle();
+        Assert.DoesNotContain("R", string.Join(" ", rig.Grid()));
+        // The colours still on the board, in the order they first appear.
+        var expected = left.Split(' ').Select(t => rig.Pool.GetColorBubblePool((ColorBubbleType)LevelToken.ColorLetters.IndexOf(t))).ToList();
+        Assert.Equal(expected, given);
     }
 }

@@ -87,4 +87,23 @@ public class CoinsTests : ShopRig
         Assert.Equal(7, StoredCoins);
         Assert.Equal("7", widget.numCoinsText.Value);
     }
+
+    [Theory]
+    [InlineData(-500, "0")]
+    [InlineData(int.MinValue, "0")]
+    [InlineData(int.MaxValue, "9,999,999")]
+    [InlineData(9_999_999, "9,999,999")]
+    public void A_hand_edited_balance_is_shown_within_the_counters_range_and_left_stored_as_it_is(int stored, string shown)
+    {
+        var before = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
+            Prefs.SetInt(PlayerKeys.NumCoins, stored);
+            var widget = MakeWidget();
+            Assert.Equal(shown, widget.numCoinsText.Value);
+            Assert.Equal(stored, StoredCoins);
+        }
+        finally { CultureInfo.CurrentCulture = before; }
+    }
 }

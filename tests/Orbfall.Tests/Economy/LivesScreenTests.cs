@@ -21,6 +21,9 @@ public class LivesScreenTests : ShopRig
     [InlineData(5, null, "5", "Full", true, "disabled")]
     [InlineData(3, 3725.0, "3", "02:05", true, "enabled")]
     [InlineData(0, 61.0, "0", "01:01", false, "enabled")]
+    // A hand-edited save: shown within 0 to MaxLives, as play treats it.
+    [InlineData(int.MaxValue, null, "5", "Full", true, "disabled")]
+    [InlineData(-7, null, "0", "00:00", false, "enabled")]
     public void The_counter_shows_count_time_and_looks(int lives, double? dueIn, string count, string time, bool fullHeart, string button)
     {
         Prefs.SetInt(PlayerKeys.NumLives, lives);

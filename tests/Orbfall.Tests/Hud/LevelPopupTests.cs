@@ -132,6 +132,6 @@ public class LevelPopupTests
         Assert.False(popup.Entity.IsDestroyed);
 
         popup.OnCloseButtonPressed();
-        Assert.True(rig.Host.StepUntil(() => SceneManager.ActiveSceneName == "LevelMap", 120));
+        Assert.True(rig.Host.StepUntil(() => SceneManager.ActiveSceneName == SceneNames.LevelMap, 120));
     }
 }

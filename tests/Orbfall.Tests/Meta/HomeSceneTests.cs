@@ -29,7 +29,7 @@ public class HomeSceneTests : IDisposable
         var h = store.Restart();
         OrbfallGame.ResetForTests();
         OrbfallGame.Boot();
-        h.LoadScene(OrbfallGame.FirstScene);
+        h.LoadScene(SceneNames.First);
         h.Step(3);
         return h;
     }
@@ -54,7 +54,7 @@ public class HomeSceneTests : IDisposable
     [Fact]
     public void The_home_scene_is_the_first_scene_and_opens_with_music_and_the_stored_language()
     {
-        Assert.Equal("Home", SceneManager.ActiveSceneName);
+        Assert.Equal(SceneNames.Home, SceneManager.ActiveSceneName);
         Assert.Equal("Play", PlayLabel);
         var music = Entity.FindObjectOfType<BackgroundMusic>();
         Assert.NotNull(music);
@@ -88,7 +88,7 @@ public class HomeSceneTests : IDisposable
         Tap("PlayButton");
         Assert.NotNull(Transition.CanvasObject);
         host.StepSeconds(1.2f);
-        Assert.Equal("LevelMap", SceneManager.ActiveSceneName);
+        Assert.Equal(SceneNames.LevelMap, SceneManager.ActiveSceneName);
         Assert.NotNull(Entity.FindObjectOfType<BackgroundMusic>()); // the music carries on
     }
 

@@ -100,7 +100,7 @@ public class PausePopupTests
         Assert.Equal(new[] { "penalize" }, screen.Calls);
         Assert.NotNull(Transition.CanvasObject);
         host.StepSeconds(1.2f);
-        Assert.Equal("LevelMap", SceneManager.ActiveSceneName);
+        Assert.Equal(SceneNames.LevelMap, SceneManager.ActiveSceneName);
     }
 
     [Theory]

@@ -138,6 +138,92 @@ public class FlowTests
         Assert.False(rig.Screen.IsInputLocked);
     }
 
+    // Rows of blue, yellow and green in which no two neighbours share a colour, for boards with reds below.
+    const string EvenNoRed = "B Y G B Y G B Y G", OddNoRed = "G B Y G B Y G B";
+
+    /// <summary>
+    /// A burst that outlasts the first scroll step (nine bubbles) asks for a second scroll when its ring ends; the
+    /// input stays locked until that one has run, so no shot can be fired before the board has moved.
+    /// </summary>
+    [Theory]
+    [InlineData(5)]
+    [InlineData(8)]
+    public void AfterABigBurstTheInputStaysLockedUntilTheLastScrollHasRun(int reds)
+    {
+        var rows = new List<string>();
+        for (int r = 0; r < 8; r++) rows.Add(r % 2 == 0 ? EvenNoRed : OddNoRed);
+        rows.Add(string.Join(" ", Enumerable.Range(0, 9).Select(c => c < reds ? "R" : ".")));
+        PlayRig.WriteLevel(921, 9, rows.ToArray(), PlayRig.Unreachable, 10, colors: "\"Red\"");
+        using var rig = Started(921);
+        float scrolled = Prefs.GetFloat(PlayerKeys.ScrolledHeight);
+
+        FireInto(rig, ColorBubbleType.Red, 8, reds);
+        Assert.True(rig.Host.StepUntil(() => rig.Logic.GameState.Score > 0, 300));
+        Assert.True(rig.Host.StepUntil(() => !rig.Screen.IsInputLocked, 300));
+        float atUnlock = Prefs.GetFloat(PlayerKeys.ScrolledHeight);
+        var top = rig.Level.GetTile(0, 0).Entity;
+        float topAtUnlock = top.Position.Y;
+        rig.Host.StepSeconds(1.5f);
+
+        // The bottom row burst whole: the board came down one row, and all of it before the input was free.
+        Assert.Equal(7, rig.Level.GetGround());
+        Assert.Equal(scrolled - StepY(rig), Prefs.GetFloat(PlayerKeys.ScrolledHeight), 3);
+        Assert.Equal(atUnlock, Prefs.GetFloat(PlayerKeys.ScrolledHeight), 3);
+        Assert.Equal(topAtUnlock, top.Position.Y, 3);
+        Assert.False(rig.Screen.IsInputLocked);
+    }
+
+    /// <summary>
+    /// A scroll that comes while a landed bubble is still snapping into its cell: the bubble still ends exactly on
+    /// its cell, and "scrolled_height" is the shift every other bubble got. The tall board moves up a row (the
+    /// bubble starts a new bottom row); the single low row is lifted onto the line at 70 % and pinned there.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 28)]
+    [InlineData(true, 29)]
+    [InlineData(false, 28)]
+    [InlineData(false, 29)]
+    public void ABubbleStillSnappingWhenTheBoardScrollsEndsOnItsCell(bool tall, int framesAfterRequest)
+    {
+        var rows = new List<string>();
+        if (tall) for (int r = 0; r < 8; r++) rows.Add(r % 2 == 0 ? EvenRow : OddRow);
+        else rows.Add("B Y R B . R B Y R");
+        PlayRig.WriteLevel(922, 9, rows.ToArray(), PlayRig.Unreachable, 10, colors: "\"Green\"");
+        using var rig = Started(922);
+        int row = tall ? 8 : 0, column = 4;
+        int touchedRow = tall ? 7 : 0, touchedColumn = tall ? 4 : 3;
+        var top = rig.Level.GetTile(0, 0).Entity;
+        float topY = top.Position.Y, scrolled = Prefs.GetFloat(PlayerKeys.ScrolledHeight);
+        var cell = CellPosition(rig, row, column);
+
+        rig.Parts.Scroll.PerformScroll();
+        rig.Host.Step(framesAfterRequest);
+        var go = rig.Screen.BubbleFactory.CreateColorBubble(ColorBubbleType.Purple);
+        go.Position = cell + new Vector2(0.25f * rig.Screen.TileWidth, -0.3f * rig.Screen.TileHeight);
+        var shot = go.GetComponent<Bubble>();
+        rig.Logic.HandleMatches(shot, touchedRow, touchedColumn);
+        Assert.Same(shot, rig.Level.GetTile(row, column));
+        rig.Host.StepSeconds(1.5f);
+
+        float shift = Prefs.GetFloat(PlayerKeys.ScrolledHeight) - scrolled;
+        Assert.NotEqual(0f, shift, 3);
+        Assert.Equal(!tall, rig.Parts.Scroll.IsScrollDisabled);
+        Assert.Equal(topY + shift, top.Position.Y, 4);
+        Assert.Equal(cell.X, go.Position.X, 4);
+        Assert.Equal(cell.Y + shift, go.Position.Y, 4);
+        Assert.Equal(CellPosition(rig, row, column).Y, go.Position.Y, 4);
+    }
+
+    /// <summary>Where a cell is now; a row the board has grown by lies whole row steps below the rows it has
+    /// (odd rows half a tile to the right of even ones).</summary>
+    static Vector2 CellPosition(PlayRig rig, int row, int column)
+    {
+        var positions = rig.Screen.TilePositions;
+        if (row < positions.Count) return positions[row][column];
+        if (row >= 2) return CellPosition(rig, row - 2, column) - new Vector2(0f, 2f * StepY(rig));
+        return positions[0][column] + new Vector2(0.5f * rig.Screen.TileWidth, -StepY(rig));
+    }
+
     [Theory]
     [InlineData(0, 0, 2, 60)]
     [InlineData(3, 1000, 3, 1000)]
@@ -330,7 +416,7 @@ public class FlowTests
         rig.Host.StepSeconds(0.3f);
         rig.TapButton(rig.Popup<ConfirmationPopup>().Entity, "AcceptButton");
         Assert.Equal(4, Prefs.GetInt(PlayerKeys.NumLives));
-        Assert.True(rig.Host.StepUntil(() => SceneManager.ActiveSceneName == "LevelMap", 240));
+        Assert.True(rig.Host.StepUntil(() => SceneManager.ActiveSceneName == SceneNames.LevelMap, 240));
     }
 
     [Fact]
@@ -345,7 +431,7 @@ public class FlowTests
         Assert.False(rig.Logic.GameStarted);
         rig.Host.StepSeconds(0.5f);
         rig.TapButton(rig.Popup<AlertPopup>().Entity, "OkButton");
-        Assert.True(rig.Host.StepUntil(() => SceneManager.ActiveSceneName == "LevelMap", 240));
+        Assert.True(rig.Host.StepUntil(() => SceneManager.ActiveSceneName == SceneNames.LevelMap, 240));
     }
 
     [Theory]

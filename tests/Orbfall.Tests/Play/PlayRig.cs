@@ -33,9 +33,11 @@ sealed class PlayRig : IDisposable
         OrbfallGame.ResetForTests();
         OrbfallGame.Boot();
         GameConfiguration.Load().ConnectivityProbeUrl = Probe.Url;
+        // The ad package's own probe too: the play scene's hooks request ads when it starts.
+        Mediara.Internal.MediaraInitialize.data.settings.connectivityProbeUrl = Probe.Url;
         OrbfallGame.SelectLevel(level);
         beforeLoad?.Invoke();
-        Host.LoadScene("Game");
+        Host.LoadScene(SceneNames.Game);
         Host.Step(2);
         Parts = PlayScene.Last;
         Hand = new AutoPlayer(Host, Parts);
@@ -115,7 +117,7 @@ sealed class PlayRig : IDisposable
     public void Settle(int maxFrames = 1200) => Hand.Settle(maxFrames);
 
     /// <summary>A web page that answers, for the play scene's connectivity check (a background thread of the test).</summary>
-    static class Probe
+    internal static class Probe
     {
         static string url;
 

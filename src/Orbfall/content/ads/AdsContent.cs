@@ -1,15 +1,13 @@
-using Mediara.Internal;
-
 namespace Orbfall;
 
 /// <summary>The ad package's designer content: the house-ad canvas and panels, the network icons.</summary>
 public static class AdsContent
 {
-    /// <summary>Registers the content, then starts the ad package (once per launch) before the first scene.</summary>
+    /// <summary>Registers the content and the ad preview scenes; the ad package itself starts separately (OrbfallGame.StartAds).</summary>
     public static void Register()
     {
         RegisterContent();
-        MediaraInitialize.Run();
+        AdsPreview.Register();
     }
 
     public static void RegisterContent()

@@ -53,7 +53,7 @@ internal static class HudPopups
     static Template goalItem, endGameGoal;
 
     /// <summary>A goal in the goals popup: the big picture over a pill with the amount.</summary>
-    static Template GoalItemTemplate => goalItem ??= new Template("GoalItem", root =>
+    internal static Template GoalItemTemplate => goalItem ??= new Template("GoalItem", root =>
     {
         root.AddComponent<RectTransform>().SizeDelta = new Vector2(104, 140);
         var item = root.AddComponent<GoalItem>();
@@ -97,7 +97,7 @@ internal static class HudPopups
         var audio = root.AddComponent<AudioSource>();
         audio.Clip = jingle;
         var toMap = root.AddComponent<ScreenTransition>();
-        toMap.Scene = HomeScene.LevelMapScene;
+        toMap.Scene = SceneNames.LevelMap;
         popup.endGameGoalWidgetTemplate = EndGameGoalTemplate;
 
         var frame = PopupFrame(root, size, title);
@@ -124,7 +124,7 @@ internal static class HudPopups
         (popup.star2, popup.star2Particles, popup.disabledStar2Particles) = WinStar(stars, "Star2", new Vector2(0, 14), 148, 0f, 0.6f);
 
         WordButton(frame, "ReplayButton", "UI/ButtonOrange", Bottom, new Vector2(-108, 62), new Vector2(196, 80), WordIDs.WinPopupReplayButtonTextID, 30, popup.OnReplayButtonPressed);
-        WordButton(frame, "NextButton", "UI/ButtonGreen", Bottom, new Vector2(108, 62), new Vector2(196, 80), WordIDs.WinPopupNextButtonTextID, 30, popup.OnCloseButtonPressed);
+        Keys(root, WordButton(frame, "NextButton", "UI/ButtonGreen", Bottom, new Vector2(108, 62), new Vector2(196, 80), WordIDs.WinPopupNextButtonTextID, 30, popup.OnCloseButtonPressed));
     }
 
     static (Image, ParticleSystem, ParticleSystem) WinStar(Entity parent, string name, Vector2 position, float size, float tilt, float delay)
@@ -144,6 +144,7 @@ internal static class HudPopups
     static void Lose(Entity root)
     {
         var popup = root.AddComponent<LosePopup>();
+        PlayAdBindings.BindLosePopup(popup);
         var frame = EndGame(root, popup, new Vector2(460, 600), WordIDs.LosePopupHeadlineID, WordIDs.LosePopupScoreTextID, -200, 360,
             Jingle("LoseJingle"));
 
@@ -153,6 +154,6 @@ internal static class HudPopups
         Label(lost.Entity, "Text", "-1", 28, Color32.White, Center, new Vector2(0, 1), new Vector2(70, 40), outline: new Color32(150, 30, 50), outlineSize: 2.5f);
 
         Button(frame, "MapButton", "UI/RoundBlue", Bottom, new Vector2(-150, 62), new Vector2(84, 84), popup.OnCloseButtonPressed, "UI/IconHome", 44);
-        WordButton(frame, "RetryButton", "UI/ButtonGreen", Bottom, new Vector2(42, 62), new Vector2(250, 84), WordIDs.LosePopupRetryButtonTextID, 32, popup.OnReplayButtonPressed);
+        Keys(root, WordButton(frame, "RetryButton", "UI/ButtonGreen", Bottom, new Vector2(42, 62), new Vector2(250, 84), WordIDs.LosePopupRetryButtonTextID, 32, popup.OnReplayButtonPressed));
     }
 }

@@ -12,8 +12,6 @@ namespace Orbfall;
 /// </summary>
 internal static class PlayScene
 {
-    public const string Name = "Game";
-    public const string LevelMapScene = "LevelMap";
 
     /// <summary>Where the launcher's primary bubble sits, from the bottom centre of the screen.</summary>
     public static readonly Vector2 PrimarySlot = new(0, 214);
@@ -24,7 +22,7 @@ internal static class PlayScene
     public static void Register()
     {
         PlayArt.Register();
-        SceneManager.Register(Name, Build);
+        SceneManager.Register(SceneNames.Game, Build);
     }
 
     /// <summary>Everything the scene builder made, for tests and tools.</summary>
@@ -35,6 +33,7 @@ internal static class PlayScene
         public PlayerBubbles Player;
         public Shooter Shooter;
         public InputDetector Input;
+        public KeyAim KeyAim;
         public GameScroll Scroll;
         public Canvas Canvas;
         public Entity Hud, ScoreArea, GoalsArea, LivesArea, CoinsArea, BoostersArea;
@@ -46,7 +45,7 @@ internal static class PlayScene
     /// <summary>The parts of the scene built last (the scene has one play screen at a time).</summary>
     public static Parts Last { get; private set; }
 
-    static void Build(Scene scene)
+    internal static void Build(Scene scene)
     {
         var parts = new Parts();
         Last = parts;
@@ -85,6 +84,10 @@ internal static class PlayScene
 
         var screen = screenObject.AddComponent<GameScreen>();
         BuildHud(root, parts, screen);
+        // In play the keys aim and shoot; only popups take the focus, and Back pauses.
+        var focus = screenObject.AddComponent<FocusNavigator>();
+        focus.FocusScreenButtons = false;
+        focus.BackButton = parts.PauseButton;
 
         screen.Canvas = canvas;
         screen.GameConfig = config;
@@ -101,6 +104,7 @@ internal static class PlayScene
         screen.DefaultBackground = PlayArt.Get(PlayArt.BackgroundPrefix + PlayArt.BackgroundNames[0]);
         screen.LevelCompletedAnimationTemplate = LevelCompletedTemplate();
         BuildEconomy(parts, screen);
+        PlayAdBindings.AddTo(scene);
 
         parts.Hud.GetComponent<HudLink>().View.Connect(screen);
         var scoreTexts = HudContent.BuildScoreTextPool(screenObject);
@@ -130,6 +134,15 @@ internal static class PlayScene
         shooter.PrimaryBubblePivot = player.primaryBubblePivot.GetComponent<RectTransform>();
 
         Entity.Create("ShotSmoothing").AddComponent<ShotSmoothing>().PlayerBubbles = player;
+
+        // Keys and gamepads: aiming beside the shooter, the launcher's and boosters' keys, pause on Back.
+        var keyAim = shooterObject.AddComponent<KeyAim>();
+        keyAim.Shooter = shooter;
+        keyAim.GameScreen = screen;
+        parts.KeyAim = keyAim;
+        var playKeys = Entity.Create("PlayKeys").AddComponent<PlayKeys>();
+        playKeys.GameScreen = screen;
+        playKeys.PlayerBubbles = player;
 
         detector.gameScreen = screen;
         detector.playerBubbles = player;
@@ -284,7 +297,10 @@ internal static class PlayScene
         ps.Gravity = new Vector2(0f, 30f);
         ps.MaxParticles = 40;
 
+        ps.Ambient = true;
+
         var anim = orb.Entity.AddComponent<Animator>();
+        anim.Ambient = true;
         anim.AddState("Idle", new AnimationClip("Idle", 1.6f, true).Scale(0f, 1f).Scale(0.8f, 1.04f).Scale(1.6f, 1f));
 
         player.EnergyOrb = orb.Entity;
@@ -297,6 +313,7 @@ internal static class PlayScene
     {
         var body = Picture(area, "Fox", "Play/FoxBody", new Vector2(-208, 206), new Vector2(116, 128));
         var bodyAnimator = body.Entity.AddComponent<Animator>();
+        bodyAnimator.Ambient = true; // breathing; cheering and sulking play in full
         bodyAnimator.AddState("Idle", new AnimationClip("Idle", 2.4f, true).Scale(0f, 1f).Scale(1.2f, new Vector2(1.02f, 1.035f)).Scale(2.4f, 1f));
         bodyAnimator.AddState("Happy", new AnimationClip("Happy", 1.0f)
             .Offset(0f, Vector2.Zero).Offset(0.18f, new Vector2(0, 34)).Offset(0.36f, Vector2.Zero)
@@ -316,6 +333,7 @@ internal static class PlayScene
 
         var arms = Picture(body.Entity, "Arms", "Play/FoxArms", new Vector2(0, 8), new Vector2(116, 58), fromBottom: false);
         var armsAnimator = arms.Entity.AddComponent<Animator>();
+        armsAnimator.Ambient = true;
         armsAnimator.AddState("Idle", new AnimationClip("Idle", 1.2f, true).Offset(0f, Vector2.Zero).Offset(0.6f, new Vector2(0, 3)).Offset(1.2f, Vector2.Zero));
         armsAnimator.AddState("Shooting", new AnimationClip("Shooting", 0.3f)
             .Offset(0f, Vector2.Zero).Offset(0.08f, new Vector2(0, 16)).Offset(0.3f, Vector2.Zero)

@@ -176,7 +176,21 @@ public sealed class MediaraSceneManager : Component
 
     // ---- connectivity ----
 
-    public bool IsConnected() => GetHtmlFromUri(data.settings.connectivityProbeUrl) != "";
+    /// <summary>
+    /// Set by the desktop's --offline-ok, for tools on a machine without internet: the probe is not made and
+    /// counts as connected, so the sandbox ads can be seen. Each skipped probe says so in the log.
+    /// </summary>
+    public static bool ProbeSkipped;
+
+    public bool IsConnected()
+    {
+        if (ProbeSkipped)
+        {
+            Log.Info("<b>(Scene Manager)</b> Connectivity probe skipped (--offline-ok): counted as connected.");
+            return true;
+        }
+        return GetHtmlFromUri(data.settings.connectivityProbeUrl) != "";
+    }
 
     /// <summary>
     /// The probe: a blocking GET of a public page. A status outside 200..298, or any failure, gives the empty

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Orbfall.Engine;
 
 namespace Mediara.Internal;
@@ -11,16 +10,6 @@ namespace Mediara.Internal;
 public static class SaveLoader
 {
     public const string Path = "Data/Save";
-
-    public static readonly JsonSerializerOptions Json = new()
-    {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        WriteIndented = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        Converters = { new JsonStringEnumConverter() },
-    };
 
     /// <summary>The root asset, or null when it is missing or malformed (an error line names the file and the reason).</summary>
     public static Save Load()
@@ -36,8 +25,10 @@ public static class SaveLoader
         var save = Parse(text.Text, text.FilePath, out var error);
         if (save == null)
         {
-            Log.Error(error);
-            return null;
+            // A damaged file must not silently turn the ads off or run on half a configuration: the shipped one stands in.
+            save = Shipped();
+            Log.Error(error + (save != null ? " The shipped configuration is used." : " Ads are off."));
+            if (save == null) return null;
         }
         Resources.Register(Path, save);
         return save;
@@ -49,15 +40,21 @@ public static class SaveLoader
         error = null;
         try
         {
-            var save = JsonSerializer.Deserialize<Save>(json, Json);
+            var save = JsonSerializer.Deserialize(json, SaveJsonContext.Default.Save);
             if (save == null)
             {
                 error = "Ad configuration '" + file + "' is empty.";
                 return null;
             }
             string missing = ConfigurationCheck.FirstNull(save);
-            if (missing == null) return save;
-            error = "Ad configuration '" + file + "' is malformed: '" + missing + "' is null.";
+            if (missing != null)
+            {
+                error = "Ad configuration '" + file + "' is malformed: '" + missing + "' is null.";
+                return null;
+            }
+            string outOfRange = ConfigurationCheck.FirstOutOfRange(save);
+            if (outOfRange == null) return save;
+            error = "Ad configuration '" + file + "' is malformed: " + outOfRange + ".";
             return null;
         }
         catch (JsonException ex)
@@ -68,5 +65,12 @@ public static class SaveLoader
         }
     }
 
-    public static string ToJson(Save save) => JsonSerializer.Serialize(save, Json);
+    /// <summary>The configuration the game shipped with, built into the library, or null when none was built in.</summary>
+    internal static Save Shipped()
+    {
+        string json = Orbfall.ShippedData.Read(Path);
+        return json == null ? null : Parse(json, "the shipped " + Path, out _);
+    }
+
+    public static string ToJson(Save save) => JsonSerializer.Serialize(save, SaveJsonContext.Default.Save);
 }

@@ -234,6 +234,8 @@ public sealed class AdMobPlugin : Component
         rewardedAd.OnAdFailedToLoad += HandleRewardedFailedToLoad;
         rewardedAd.OnAdOpening += HandleRewardedOpening;
         rewardedAd.OnUserEarnedReward += HandleUserEarnedReward;
+        var shown = rewardedAd;
+        rewardedAd.OnAdClosed += () => HandleRewardedClosed(shown);
         rewardedAd.LoadAd(BuildRequest());
         var settings = Config.rewardedSettings;
         if (settings.requestTimer)
@@ -288,6 +290,23 @@ public sealed class AdMobPlugin : Component
             if (Config.rewardedSettings.afterFinish == AfterFinish.RequestNext) held.Request();
         }
         RewardedCallbacks.OnRewardedFinish();
+    }
+
+    /// <summary>
+    /// A rewarded ad closed before its reward: the screen may sleep again, and the adapter lets go of the
+    /// profile. Held on, the profile's next request would destroy its own new request and reset its network
+    /// place (order mediation then stalls, and with percent mediation the next show goes to a network that
+    /// holds nothing). The ad is used up, so the next one is requested as after a finish; no finish is raised.
+    /// </summary>
+    void HandleRewardedClosed(RewardedAd ad)
+    {
+        if (ad.RewardEarned) return; // the reward handler has done all of this
+        Screen.SleepTimeout = Screen.SystemSetting;
+        MediaraLog.Info("<b>(AdMob)</b> ...rewarded has been closed before its reward.");
+        var held = mediaraRewarded;
+        if (held == null || ad != rewardedAd) return; // a newer request has taken the slot
+        held.DestroyNetwork();
+        if (Config.rewardedSettings.afterFinish == AfterFinish.RequestNext) held.Request();
     }
 
     public static void ShowRewarded() => Run(Current.ShowRewardedRoutine());

@@ -11,14 +11,11 @@ namespace Orbfall;
 /// </summary>
 internal static class HomeScene
 {
-    public const string Name = "Home";
-    public const string LevelMapScene = "LevelMap";
-
     public static void Build(Scene scene)
     {
         var camera = Entity.Create("Main Camera").AddComponent<Camera>();
         camera.Entity.Tag = "MainCamera";
-        camera.BackgroundColor = new Color32(60, 40, 120);
+        camera.BackgroundColor = OrbfallGame.BackdropColor;
 
         MetaScenes.AddSoundSystem();
         Entity.Create("SetFps").AddComponent<SetFps>();
@@ -38,9 +35,10 @@ internal static class HomeScene
 
         // Play: the big button; its label is the language chooser's preview text.
         var transition = screenObject.AddComponent<ScreenTransition>();
-        transition.Scene = LevelMapScene;
+        transition.Scene = SceneNames.LevelMap;
         var play = Button(root, "PlayButton", "UI/ButtonGreen", Center, new Vector2(0, -10), new Vector2(300, 110), transition.PerformTransition);
         var playText = Label(play.Entity, "Label", "", 50, Color32.White, Center, new Vector2(0, 4), new Vector2(280, 90), outline: new Color32(30, 90, 30), outlineSize: 3f);
+        screenObject.AddComponent<FocusNavigator>().DefaultFocus = play;
 
         // The language chooser.
         var language = screenObject.AddComponent<HomeLanguage>();

@@ -5,19 +5,20 @@ using static Orbfall.UiKit;
 namespace Orbfall;
 
 /// <summary>
-/// Registers the home scene, the popups, the sounds and the music, and stands in for the level map and
-/// play scenes until those scenes are registered by their own builders.
+/// Registers the home and level map scenes, their popups, the sounds and the music, and the debug scenes of
+/// the map's small panels.
 /// </summary>
 public static class MetaContent
 {
     public static void Register()
     {
         MetaArt.Register();
+        FocusArt.Register();
         MetaScenes.RegisterSounds();
         MetaPopups.Register();
-        SceneManager.Register(HomeScene.Name, HomeScene.Build);
-        PlaceholderScene.RegisterIfMissing("LevelMap");
-        PlaceholderScene.RegisterIfMissing("Game");
+        SceneManager.Register(SceneNames.Home, HomeScene.Build);
+        LevelMapScene.Register();
+        MapPreview.Register();
     }
 }
 

@@ -1,0 +1,29 @@
+using Raylib_cs;
+
+namespace Orbfall.Desktop;
+
+/// <summary>
+/// Keeps the window within the monitor. A window far larger than the screen makes the display server refuse it
+/// with a raw X error, so the window opens small and is then sized to what was asked, cut to the monitor.
+/// </summary>
+public static class WindowSize
+{
+    /// <summary>The size to open the window at: never larger than the default, which every display can show.</summary>
+    public static (int width, int height) Opening(int width, int height, int defaultWidth, int defaultHeight) =>
+        (Math.Min(width, defaultWidth), Math.Min(height, defaultHeight));
+
+    /// <summary>The asked size cut to the monitor's (a monitor of unknown size cuts nothing).</summary>
+    public static (int width, int height) Fit(int width, int height, int monitorWidth, int monitorHeight) =>
+        (monitorWidth > 0 ? Math.Min(width, monitorWidth) : width, monitorHeight > 0 ? Math.Min(height, monitorHeight) : height);
+
+    /// <summary>After the window has opened: sizes it to the asked size within the monitor, saying so when it had to cut.</summary>
+    public static void Apply(int width, int height)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        var (w, h) = Fit(width, height, mw, mh);
+        if (w != width || h != height)
+            Console.Error.WriteLine($"orbfall: --size {width}x{height} is larger than the screen ({mw}x{mh}); the window is {w}x{h}");
+        if (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight()) Raylib.SetWindowSize(w, h);
+    }
+}
