@@ -6,7 +6,8 @@ namespace Orbfall.Desktop;
 
 /// <summary>
 /// The window: runs the frame loop at 60 frames per second, maps the mouse to the pointer, the window's
-/// focus to pause and resume, and presents a new picture only when the frame's draw list changed.
+/// focus to pause and resume, and presents a new picture only when the frame's draw list changed, redrawing
+/// only the part that changed (<see cref="Presenter"/>).
 /// </summary>
 public sealed class DesktopHost
 {
@@ -17,8 +18,10 @@ public sealed class DesktopHost
     readonly Options options;
     RaylibRenderer renderer;
     RaylibAudioBackend audio;
-    RenderTexture2D target;
-    bool hasTarget;
+    Presenter presenter;
+    bool backBufferKept;
+    FrameStats stats;
+    WindowAutoPlay autoPlay;
     int gameX, gameY, gameW, gameH;
     int lastVersion = -1;
     bool paused;
@@ -41,7 +44,8 @@ public sealed class DesktopHost
     public bool OpenWindow(Color32 backdrop)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: the pictures carry their own soft edges, and on software GL every sample costs.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var (openW, openH) = WindowSize.Opening(options.Width, options.Height, Options.DefaultWidth, Options.DefaultHeight);
         Raylib.InitWindow(openW, openH, "Orbfall");
         if (!Raylib.IsWindowReady())
@@ -58,6 +62,7 @@ public sealed class DesktopHost
         Raylib.ClearBackground(new Color(backdrop.R, backdrop.G, backdrop.B, (byte)255));
         Raylib.EndDrawing();
         StartTrace.Mark("first frame");
+        backBufferKept = Presenter.ProbeBackBuffer(backdrop);
         return true;
     }
 
@@ -68,6 +73,9 @@ public sealed class DesktopHost
     public int Run(string scene, Action firstFrameShown = null)
     {
         renderer = new RaylibRenderer(AppContext.BaseDirectory);
+        presenter = new Presenter(renderer, backBufferKept) { AlwaysFull = options.FullRedraw };
+        if (options.FrameStats) stats = new FrameStats(options.StatsFrom);
+        if (options.AutoPlay) autoPlay = new WindowAutoPlay(() => stats?.Mark());
         TextMetrics.Measurer = renderer.MeasureText;
         audio = RaylibAudioBackend.TryCreate();
         if (audio != null) AudioDevice.Backend = audio;
@@ -79,10 +87,13 @@ public sealed class DesktopHost
         int exitCode = 0;
         bool fixedStep = options.Frames > 0; // counted runs are deterministic: every frame is 1/60 s of game time
         double last = Raylib.GetTime();
+        double started = Raylib.GetTime();
         while (!Application.QuitRequested)
         {
             double frameStart = Raylib.GetTime();
+            stats?.BeginFrame();
             if (Raylib.WindowShouldClose()) { Application.Quit(); break; }
+            if (options.QuitAfter > 0 && frameStart - started >= options.QuitAfter) { Application.Quit(); break; }
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
                 Raylib.ToggleBorderlessWindowed();
@@ -92,9 +103,17 @@ public sealed class DesktopHost
             bool resized = Layout();
             TrackFocus();
 
-            var mouse = Raylib.GetMousePosition();
-            var pointer = new Vector2(mouse.X - gameX, gameH - (mouse.Y - gameY));
-            Input.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left), pointer);
+            if (autoPlay == null)
+            {
+                var mouse = Raylib.GetMousePosition();
+                var pointer = new Vector2(mouse.X - gameX, gameH - (mouse.Y - gameY));
+                Input.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left), pointer);
+            }
+            else if (!autoPlay.BeforeFrame())
+            {
+                Console.WriteLine("autoplay: " + autoPlay.Shots + " shots");
+                Application.Quit();
+            }
             Input.SetScrollDelta(Raylib.GetMouseWheelMove());
             RaylibInput.Poll();
 
@@ -105,20 +124,19 @@ public sealed class DesktopHost
             frame++;
 
             bool final = options.Frames > 0 && frame >= options.Frames;
+            bool presented = false;
             if (resized || RenderList.Version != lastVersion || final)
             {
-                Present();
+                presented = presenter.Present();
                 lastVersion = RenderList.Version;
                 StartTrace.Presented();
                 var shown = firstFrameShown;
                 firstFrameShown = null;
                 shown?.Invoke();
             }
-            else
-            {
-                // Nothing changed on screen: keep the window responsive, skip the draw and the swap.
-                Raylib.PollInputEvents();
-            }
+            // Nothing changed on screen: keep the window responsive, skip the draw and the swap.
+            if (!presented) Raylib.PollInputEvents();
+            stats?.EndFrame(presented, presenter.LastDrawnShare);
             // Counted runs (tests, screenshots) go as fast as they can; play keeps the target frame rate.
             if (!fixedStep)
             {
@@ -133,10 +151,17 @@ public sealed class DesktopHost
             }
         }
 
+        stats?.Print(Console.Out);
+        if (options.CheckPresent)
+        {
+            var (surface, window) = presenter.CheckAgainstFullRedraw();
+            Console.WriteLine("present-check: partial " + (presenter.BackBufferKept ? "yes" : "no (whole copies)") +
+                              ", surface differs in " + surface + " pixels, window in " + (window < 0 ? "n/a" : window.ToString()));
+        }
         AudioDevice.Backend = null;
         audio?.Dispose();
+        presenter.Dispose();
         renderer.Dispose();
-        if (hasTarget) Raylib.UnloadRenderTexture(target);
         memory.Save();
         Raylib.CloseWindow();
         return exitCode;
@@ -153,12 +178,9 @@ public sealed class DesktopHost
         if (h > wh) { h = wh; w = (int)MathF.Round(wh * Aspect); }
         gameX = (ww - w) / 2;
         gameY = (wh - h) / 2;
-        if (hasTarget && w == gameW && h == gameH) return false;
+        presenter.Place(gameX, gameY, w, h);
+        if (w == gameW && h == gameH) return false;
         gameW = w; gameH = h;
-        if (hasTarget) Raylib.UnloadRenderTexture(target);
-        target = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(target.Texture, Raylib_cs.TextureFilter.Bilinear);
-        hasTarget = true;
         Screen.SetSize(w, h);
         return true;
     }
@@ -170,22 +192,9 @@ public sealed class DesktopHost
         if (options.Frames > 0) away = false;
         if (away == paused) return;
         paused = away;
+        // A window coming back may have lost its pixels while covered or minimised.
+        if (!away) presenter.Invalidate();
         Application.SetPaused(away);
-    }
-
-    void Present()
-    {
-        Raylib.BeginTextureMode(target);
-        renderer.Draw(gameW, gameH);
-        Raylib.EndTextureMode();
-
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        // Render textures are stored upside down; a negative source height flips them back.
-        var src = new Rectangle(0, 0, gameW, -gameH);
-        var dst = new Rectangle(gameX, gameY, gameW, gameH);
-        Raylib.DrawTexturePro(target.Texture, src, dst, Vector2.Zero, 0f, Color.White);
-        Raylib.EndDrawing();
     }
 
     /// <summary>Writes the last frame; false (with one line on stderr) when it could not be written.</summary>
@@ -197,7 +206,7 @@ public sealed class DesktopHost
             Console.Error.WriteLine("orbfall: " + error);
             return false;
         }
-        var image = Raylib.LoadImageFromTexture(target.Texture);
+        var image = Raylib.LoadImageFromTexture(presenter.Target.Texture);
         Raylib.ImageFlipVertical(ref image);
         bool written = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);

@@ -68,6 +68,11 @@ public static class Program
             Console.Error.WriteLine("orbfall: there is no scene called '" + scene + "'");
             return 2;
         }
+        if (options.AutoPlay && scene != SceneNames.Game)
+        {
+            Console.Error.WriteLine("orbfall: --autoplay plays a level: use it with --scene " + SceneNames.Game);
+            return 2;
+        }
         if (options.Level > 0) OrbfallGame.SelectLevel(options.Level);
 
         // A scene without ads waits for nothing: the ad package starts once its first frame is shown.

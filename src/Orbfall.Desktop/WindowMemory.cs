@@ -5,8 +5,8 @@ namespace Orbfall.Desktop;
 
 /// <summary>
 /// The window as the player left it, kept in the save file between runs: its size and whether it filled the
-/// screen. Only a player's own runs use it; a run with --size or a counted run (tests, screenshots) opens as told
-/// and remembers nothing.
+/// screen. Only a player's own runs use it; a run with --size and the tool runs (--frames, --quit-after,
+/// --autoplay: tests, screenshots, benchmarks) open as told and remember nothing.
 /// </summary>
 internal sealed class WindowMemory
 {
@@ -16,7 +16,10 @@ internal sealed class WindowMemory
     int width, height;
     bool fullScreen;
 
-    public WindowMemory(Options options) { active = options.Frames == 0 && !options.SizeGiven; }
+    public WindowMemory(Options options)
+    {
+        active = options.Frames == 0 && options.QuitAfter <= 0 && !options.AutoPlay && !options.SizeGiven;
+    }
 
     /// <summary>After the save file is open: the remembered size and full-screen state, when there are any.</summary>
     public void Restore()

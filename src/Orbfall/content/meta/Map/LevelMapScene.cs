@@ -79,6 +79,7 @@ internal static class LevelMapScene
         home.Scene = SceneNames.Home;
 
         parts.HomeButton = BuildBar(root, home);
+        MapAdBindings.AddTo(root, screen);
 
         // Keys start on the current level (the map scrolls to it as the screen starts); Back goes home.
         var focus = screenObject.AddComponent<FocusNavigator>();

@@ -72,7 +72,6 @@ internal static class MapArt
         var p = new Painter(w, h);
         float top = (index + 1) * MapLayout.SegmentHeight;
         float ContentY(float py) => top - py / BackgroundScale;
-        float ContentX(float px) => px / BackgroundScale;
         var from = Ground[index];
         var to = Ground[Math.Min(index + 1, Ground.Length - 1)];
         Color32 GroundAt(float py) => Mix(from, to, 1f - py / h);
@@ -80,16 +79,14 @@ internal static class MapArt
         p.Fill((x, y) => -1f, (x, y) => GroundAt(y));
 
         // Two rolling hills per piece: a darker crest that fades out downhill, kept clear of the piece's
-        // edges so the pieces meet without a seam.
+        // edges so the pieces meet without a seam. The crest line is worked out once per column.
+        var crestAt = new float[w];
         for (int band = 0; band < 2; band++)
         {
             float crest = h * (0.18f + 0.42f * band), depth = h * 0.26f, amp = 10f + 6f * band, freq = 0.025f + 0.01f * band, phase = index * 1.7f + band * 2.3f;
-            p.Fill((x, y) => Math.Max((crest + amp * MathF.Sin(x * freq + phase)) - y, y - crest - depth),
-                (x, y) =>
-                {
-                    float below = (y - crest - amp * MathF.Sin(x * freq + phase)) / depth;
-                    return Darker(GroundAt(y), 0.14f).WithAlpha(0.7f * Math.Clamp(1f - below, 0f, 1f));
-                });
+            for (int x = 0; x < w; x++) crestAt[x] = crest + amp * MathF.Sin((x + 0.5f) * freq + phase);
+            p.Fill((x, y) => Math.Max(crestAt[(int)x] - y, y - crest - depth),
+                (x, y) => Darker(GroundAt(y), 0.14f).WithAlpha(0.7f * Math.Clamp(1f - (y - crestAt[(int)x]) / depth, 0f, 1f)));
         }
 
         // Soft light spots, so the ground is not flat.
@@ -100,13 +97,21 @@ internal static class MapArt
             p.Fill((x, y) => Circle(x, y, bx, by, br), (x, y) => Color32.White.WithAlpha(0.08f), softness: 6f);
         }
 
+        // The road: its centre and its slope across each pixel row, from the curve the buttons stand on.
+        var centre = new float[h];
+        var across = new float[h];
+        for (int y = 0; y < h; y++)
+        {
+            float cy = ContentY(y + 0.5f), slope = MapLayout.RoadSlope(cy);
+            centre[y] = MapLayout.RoadX(cy) * BackgroundScale;
+            across[y] = 1f / MathF.Sqrt(1f + slope * slope);
+        }
         float half = MapLayout.RoadHalfWidth * BackgroundScale;
-        Sdf road = (x, y) => MapLayout.DistanceFromRoad(ContentX(x), ContentY(y)) * BackgroundScale - half;
-        p.Fill((x, y) => road(x, y) - 3f, new Color32(0, 0, 0, 40), softness: 3f);
-        p.Fill(road, (x, y) => Sand);
-        p.Outline(road, SandEdge, 2.5f);
-        p.Fill((x, y) => MapLayout.DistanceFromRoad(ContentX(x), ContentY(y)) * BackgroundScale - half * 0.35f,
-            (x, y) => SandLight.WithAlpha(0.7f), softness: 2f);
+        Sdf fromRoad = (x, y) => MathF.Abs(x - centre[(int)y]) * across[(int)y];
+        p.Fill((x, y) => fromRoad(x, y) - half - 3f, new Color32(0, 0, 0, 40), softness: 3f);
+        p.Fill((x, y) => fromRoad(x, y) - half, (x, y) => Sand);
+        p.Outline((x, y) => fromRoad(x, y) - half, SandEdge, 2.5f);
+        p.Fill((x, y) => fromRoad(x, y) - half * 0.35f, (x, y) => SandLight.WithAlpha(0.7f), softness: 2f);
         return Whole(p);
     }
 
