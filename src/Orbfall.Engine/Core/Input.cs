@@ -15,8 +15,10 @@ public struct Touch
 /// <summary>
 /// The pointer: the primary mouse button and its position in screen pixels (origin bottom left). On the
 /// desktop the mouse is the touch; with <see cref="MouseAsTouch"/> the pressed mouse is also reported as touch 0.
+/// Keys, gamepads and the other mouse buttons are beside it (InputDevices.cs); game code reads them through
+/// <see cref="Controls"/>.
 /// </summary>
-public static class Input
+public static partial class Input
 {
     static bool down, wasDown;
     static Vector2 position, lastPosition;
@@ -26,10 +28,10 @@ public static class Input
 
     public static Vector2 MousePosition => position;
 
-    /// <summary>Only button 0 exists; other buttons read as released.</summary>
-    public static bool GetMouseButton(int button) => button == 0 && down;
-    public static bool GetMouseButtonDown(int button) => button == 0 && down && !wasDown;
-    public static bool GetMouseButtonUp(int button) => button == 0 && !down && wasDown;
+    /// <summary>Button 0 is the pointer; 1 (right) and 2 (middle) are set by the host with <see cref="SetMouseButton"/>.</summary>
+    public static bool GetMouseButton(int button) => button == 0 ? down : Extra(button);
+    public static bool GetMouseButtonDown(int button) => button == 0 ? down && !wasDown : Extra(button) && !ExtraBefore(button);
+    public static bool GetMouseButtonUp(int button) => button == 0 ? !down && wasDown : !Extra(button) && ExtraBefore(button);
 
     /// <summary>The mouse wheel's turn this frame, in notches; positive away from the player (scroll up).</summary>
     public static float ScrollDelta => scrollDelta;
@@ -52,6 +54,7 @@ public static class Input
         lastPosition = position;
         down = isDown;
         position = screenPosition;
+        if (down && !wasDown) LastDevice = InputDevice.Pointer;
     }
 
     /// <summary>The host reports the wheel once per frame, before the frame runs (0 when it did not turn).</summary>
@@ -63,5 +66,6 @@ public static class Input
         down = wasDown = false;
         position = lastPosition = Vector2.Zero;
         MouseAsTouch = false;
+        ResetDevices();
     }
 }

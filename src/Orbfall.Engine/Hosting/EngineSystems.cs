@@ -11,9 +11,11 @@ internal static class EngineSystems
         ParticleSystem.InCanvas = static e => Canvas.RootOf(e) != null;
     }
 
-    /// <summary>Before updates: pointer events to the UI, finished web requests and resource loads.</summary>
+    /// <summary>Before updates: the actions, the ambient clock, pointer events to the UI, finished web requests and resource loads.</summary>
     internal static void EarlyFrame()
     {
+        Controls.Update(Time.UnscaledDeltaTime);
+        AmbientMotion.Tick(Time.UnscaledDeltaTime);
         EventSystem.ProcessFrame();
         Resources.PumpAsync();
         WebRequest.Pump();
@@ -27,17 +29,20 @@ internal static class EngineSystems
     {
         RenderList.Build();
         AudioDevice.Update();
+        Input.EndFrame();
     }
 
     internal static void Reset()
     {
         Physics2D.Reset();
+        Controls.Reset();
         Tweens.Reset();
         EventSystem.Reset();
         RenderList.Reset();
         Resources.ResetAsync();
         WebRequest.Reset();
         AudioDevice.Reset();
+        AmbientMotion.Reset();
         // The sandbox ad networks hold ads, listeners and pending loads of the old world.
         MobileAds.Reset();
     }

@@ -149,6 +149,20 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         }
     }
 
+    /// <summary>Moves the content the least that brings a screen rectangle (an element on it) inside the viewport.</summary>
+    public void ScrollIntoView(Rect screenRect)
+    {
+        if (!Vertical || !Bounds(out var view, out _)) return;
+        float dy = 0f;
+        if (screenRect.Height >= view.Height) dy = view.Center.Y - screenRect.Center.Y;
+        else if (screenRect.YMax > view.YMax) dy = view.YMax - screenRect.YMax;
+        else if (screenRect.YMin < view.YMin) dy = view.YMin - screenRect.YMin;
+        if (dy == 0f) return;
+        Velocity = 0f;
+        MoveContentScreen(dy);
+        Clamp();
+    }
+
     void MoveContentScreen(float dyScreen)
     {
         if (dyScreen == 0f) return;

@@ -32,6 +32,10 @@ public static class OrbfallGame
         EconomyContent.Register();
         HudContent.Register();
         PlayScene.Register();
+        BubbleSymbols.Register();
+        // The controls table registers its actions with the engine before the first frame reads them.
+        _ = GameControls.Fire;
+        ColorSymbols.Sync();
     }
 
     /// <summary>Starts the ad package (once per launch): loads its configuration and creates its scene manager.</summary>
@@ -52,5 +56,8 @@ public static class OrbfallGame
     {
         booted = false;
         Mediara.Internal.MediaraInitialize.ResetForTests();
+        // The hooks' profile objects belong to the package that has just been reset.
+        AdController.gameOverInterstitial = null;
+        AdControllerRewarded.continueRewardedAd = null;
     }
 }

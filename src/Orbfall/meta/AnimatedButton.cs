@@ -26,8 +26,14 @@ public sealed class AnimatedButton : Component, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (!Interactable) return;
-        if (eventData.Button != PointerButton.Left || blockInput) return;
+        if (eventData.Button != PointerButton.Left) return;
+        Click();
+    }
+
+    /// <summary>A click as the primary pointer makes it; keys and gamepads press buttons through this too.</summary>
+    public void Click()
+    {
+        if (!Interactable || blockInput) return;
         blockInput = true;
         Press();
         StartCoroutine(Unblock());

@@ -21,7 +21,13 @@ public abstract class BaseScreen : Component
     public int PanelCount => currentPanels.Count;
 
     /// <summary>The screen's start; subclasses run it first in their own.</summary>
-    public override void OnStart() => SoundPlayer.Initialize();
+    public override void OnStart()
+    {
+        SoundPlayer.Initialize();
+        ColorSymbols.Sync();
+        // Keys and gamepads walk every screen; a scene that sets its walk up beforehand keeps its own.
+        if (GetComponent<FocusNavigator>() == null) Entity.AddComponent<FocusNavigator>().Screen = this;
+    }
 
     /// <summary>Loads the popup at <paramref name="popupName"/> over a panel; <paramref name="onOpened"/> may be null.</summary>
     public void OpenPopup<T>(string popupName, Action<T> onOpened = null) where T : Popup =>
@@ -57,6 +63,8 @@ public abstract class BaseScreen : Component
         var image = panel.AddComponent<Image>();
         image.Color = new Color32(0, 0, 0, 0);
         image.RaycastTarget = true;
+        // Dimmed and covered, the screen behind needs no idle motion.
+        panel.AddComponent<AmbientMotionHold>();
         return panel;
     }
 

@@ -57,6 +57,12 @@ public static class PlayerKeys
     /// <summary>int: the chosen language (10 English, 37 Turkish, -1 while undecided).</summary>
     public const string LanguageSaveFile = "LanguageSaveFile";
 
+    /// <summary>int: 1 when every colour bubble carries its shape for colour-blind players, 0 or absent when not.</summary>
+    public const string ColorSymbols = "color_symbols";
+
+    /// <summary>The desktop window between runs: its size in pixels (ints) and 1 while it fills the screen.</summary>
+    public const string WindowWidth = "window_width", WindowHeight = "window_height", WindowFullScreen = "window_fullscreen";
+
     /// <summary>Number of booster kinds that have a "num_boosters_" key.</summary>
     public const int NumBoosterKinds = 4;
 

@@ -2,11 +2,13 @@ using Orbfall.Engine;
 
 namespace Orbfall;
 
-/// <summary>The home screen's settings: sound and music switches (two-position sliders) and the reset of progress.</summary>
+/// <summary>The home screen's settings: sound, music and colour-symbol switches (two-position sliders) and the reset of progress.</summary>
 public sealed class SettingsPopup : Popup
 {
     public Slider soundSlider;
     public Slider musicSlider;
+    /// <summary>The colour-blind shapes on the colour bubbles.</summary>
+    public Slider symbolsSlider;
     public AnimatedButton resetProgressButton;
     public Image resetProgressImage;
     public Sprite resetProgressDisabledSprite;
@@ -18,7 +20,10 @@ public sealed class SettingsPopup : Popup
         RaiseOpen();
         if (soundSlider != null) soundSlider.Value = Prefs.GetInt(PlayerKeys.SoundEnabled);
         if (musicSlider != null) musicSlider.Value = Prefs.GetInt(PlayerKeys.MusicEnabled);
+        if (symbolsSlider != null) symbolsSlider.Value = ColorSymbols.IsOn ? 1 : 0;
     }
+
+    public void OnSymbolsSliderValueChanged() => ColorSymbols.Set((int)symbolsSlider.Value == 1);
 
     public void OnSoundSliderValueChanged()
     {

@@ -149,10 +149,32 @@ public sealed class Shooter : Component
     {
         if (!isUserPressing) return;
         var world = Cam.ScreenToWorld(screenPoint);
-        var from = Entity.Position;
-        var d = world - from;
+        var d = world - Entity.Position;
         if (d.LengthSquared() <= 0f) return;
-        d = Vector2.Normalize(d);
+        Aim(Vector2.Normalize(d));
+    }
+
+    /// <summary>
+    /// Aims along a unit direction as a finger there would, guide and angle limit included; the keys' aim
+    /// comes here. Refused, like a finger, while the player may not shoot or a finger is aiming.
+    /// </summary>
+    public void AimAlong(Vector2 direction)
+    {
+        if (isUserPressing || GameScreen == null || !GameScreen.CanPlayerShoot() || Cam == null) return;
+        if (direction.LengthSquared() <= 0f) return;
+        Aim(Vector2.Normalize(direction));
+    }
+
+    /// <summary>Fires along the last aim as a finger's release would: nothing while the guide is hidden.</summary>
+    public void FireAim()
+    {
+        if (isUserPressing || GameScreen == null || !GameScreen.CanPlayerShoot()) return;
+        HandleTouchUp();
+    }
+
+    void Aim(Vector2 d)
+    {
+        var from = Entity.Position;
         float angle = MathF.Acos(Math.Clamp(d.X, -1f, 1f)) * 180f / MathF.PI;
         if (angle <= MaxAngle || angle >= 180f - MaxAngle)
         {

@@ -35,6 +35,7 @@ internal static class EconomyPopups
 
         var refill = Button(frame, "RefillButton", "UI/ButtonGreen", Bottom, new Vector2(0, 62), new Vector2(280, 88), popup.OnRefillButtonPressed);
         popup.refillButton = refill;
+        Keys(root, refill);
         popup.refillButtonImage = refill.Entity.GetComponent<Image>();
         popup.refillButtonDisabledSprite = Art("UI/ButtonGrey");
         Word(refill.Entity, "Label", WordIDs.LivesSticker1ID, 30, Color32.White, new Vector2(0, 0.5f), new Vector2(14, 3), new Vector2(130, 60),
@@ -81,6 +82,7 @@ internal static class EconomyPopups
         popup.boosterDescriptionText = Label(frame, "Description", "", 24, Ink, Center, new Vector2(0, -75), new Vector2(400, 80), bold: false);
 
         var buy = Button(frame, "BuyButton", "UI/ButtonGreen", Bottom, new Vector2(0, 62), new Vector2(240, 88), popup.OnBuyButtonPressed);
+        Keys(root, buy);
         Image(buy.Entity, "Coin", EconomyArt.Coin, new Vector2(0.5f, 0.5f), new Vector2(-50, 3), new Vector2(48, 48));
         popup.boosterPriceText = Label(buy.Entity, "Price", "", 34, Color32.White, new Vector2(0.5f, 0.5f), new Vector2(42, 3), new Vector2(110, 60),
             outline: TextShadow, outlineSize: 2f, alignment: TextAnchor.MiddleLeft);
@@ -99,9 +101,11 @@ internal static class EconomyPopups
         popup.questionText = Label(frame, "Question", "", 30, Ink, Center, new Vector2(0, -10), new Vector2(400, 60));
         Word(frame, "Hint", WordIDs.OutOfBubblesPopupBubbleText2ID, 22, Ink, Center, new Vector2(0, -62), new Vector2(400, 44), bold: false);
 
-        WordButton(frame, "QuitButton", "UI/ButtonRed", Bottom, new Vector2(-105, 62), new Vector2(190, 88),
+        var quit = WordButton(frame, "QuitButton", "UI/ButtonRed", Bottom, new Vector2(-105, 62), new Vector2(190, 88),
             WordIDs.OutOfBubblesPopupQuitButtonTextID, 28, popup.OnQuitButtonPressed);
         var buy = Button(frame, "BuyButton", "UI/ButtonGreen", Bottom, new Vector2(105, 62), new Vector2(190, 88), popup.OnBuyButtonPressed);
+        // The popup has no close button: giving up is its way out.
+        Keys(root, buy, close: quit);
         Image(buy.Entity, "Coin", EconomyArt.Coin, Center, new Vector2(-42, 3), new Vector2(46, 46));
         // The outline copy sits under the price, so the price reads on the button's gloss.
         popup.priceBorderText = Label(buy.Entity, "PriceBorder", "", 34, new Color32(30, 90, 20), Center, new Vector2(40, 3), new Vector2(100, 60),

@@ -124,7 +124,7 @@ internal static class HudPopups
         (popup.star2, popup.star2Particles, popup.disabledStar2Particles) = WinStar(stars, "Star2", new Vector2(0, 14), 148, 0f, 0.6f);
 
         WordButton(frame, "ReplayButton", "UI/ButtonOrange", Bottom, new Vector2(-108, 62), new Vector2(196, 80), WordIDs.WinPopupReplayButtonTextID, 30, popup.OnReplayButtonPressed);
-        WordButton(frame, "NextButton", "UI/ButtonGreen", Bottom, new Vector2(108, 62), new Vector2(196, 80), WordIDs.WinPopupNextButtonTextID, 30, popup.OnCloseButtonPressed);
+        Keys(root, WordButton(frame, "NextButton", "UI/ButtonGreen", Bottom, new Vector2(108, 62), new Vector2(196, 80), WordIDs.WinPopupNextButtonTextID, 30, popup.OnCloseButtonPressed));
     }
 
     static (Image, ParticleSystem, ParticleSystem) WinStar(Entity parent, string name, Vector2 position, float size, float tilt, float delay)
@@ -154,6 +154,6 @@ internal static class HudPopups
         Label(lost.Entity, "Text", "-1", 28, Color32.White, Center, new Vector2(0, 1), new Vector2(70, 40), outline: new Color32(150, 30, 50), outlineSize: 2.5f);
 
         Button(frame, "MapButton", "UI/RoundBlue", Bottom, new Vector2(-150, 62), new Vector2(84, 84), popup.OnCloseButtonPressed, "UI/IconHome", 44);
-        WordButton(frame, "RetryButton", "UI/ButtonGreen", Bottom, new Vector2(42, 62), new Vector2(250, 84), WordIDs.LosePopupRetryButtonTextID, 32, popup.OnReplayButtonPressed);
+        Keys(root, WordButton(frame, "RetryButton", "UI/ButtonGreen", Bottom, new Vector2(42, 62), new Vector2(250, 84), WordIDs.LosePopupRetryButtonTextID, 32, popup.OnReplayButtonPressed));
     }
 }

@@ -56,6 +56,7 @@ internal static class MapPopups
 
         popup.playButton = WordButton(frame, "PlayButton", "UI/ButtonGreen", Bottom, new Vector2(0, 64), new Vector2(260, 88), WordIDs.StartGamePopupPlayButtonTextID, 38,
             popup.OnPlayButtonPressed);
+        Keys(root, popup.playButton);
     }
 
     static void Loading(Entity root)

@@ -38,6 +38,7 @@ internal static class HomeScene
         transition.Scene = SceneNames.LevelMap;
         var play = Button(root, "PlayButton", "UI/ButtonGreen", Center, new Vector2(0, -10), new Vector2(300, 110), transition.PerformTransition);
         var playText = Label(play.Entity, "Label", "", 50, Color32.White, Center, new Vector2(0, 4), new Vector2(280, 90), outline: new Color32(30, 90, 30), outlineSize: 3f);
+        screenObject.AddComponent<FocusNavigator>().DefaultFocus = play;
 
         // The language chooser.
         var language = screenObject.AddComponent<HomeLanguage>();

@@ -25,19 +25,27 @@ internal static class MetaPopups
     static void Settings(Entity root)
     {
         var popup = root.AddComponent<SettingsPopup>();
-        var frame = PopupFrame(root, new Vector2(460, 520), WordIDs.SettingsHeadlineID);
+        var frame = PopupFrame(root, new Vector2(460, 600), WordIDs.SettingsHeadlineID);
         CloseButton(frame, popup.Close);
 
         Image(frame, "SoundIcon", "UI/IconSpeaker", new Vector2(0, 1), new Vector2(56, -130), new Vector2(48, 48)).Color = Ink;
         Word(frame, "SoundLabel", WordIDs.SoundTextID, 30, Ink, new Vector2(0, 1), new Vector2(120, -129), new Vector2(170, 50)).Alignment = TextAnchor.MiddleLeft;
         popup.soundSlider = Switch(frame, "SoundSwitch", new Vector2(1, 1), new Vector2(-50, -128), popup.OnSoundSliderValueChanged);
+        Keys(root, popup.soundSlider.GetComponent<SwitchLook>());
 
         Image(frame, "MusicIcon", "UI/IconMusic", new Vector2(0, 1), new Vector2(56, -215), new Vector2(48, 48)).Color = Ink;
         Word(frame, "MusicLabel", WordIDs.SettingsPopupMusicTextID, 30, Ink, new Vector2(0, 1), new Vector2(120, -214), new Vector2(170, 50)).Alignment = TextAnchor.MiddleLeft;
         popup.musicSlider = Switch(frame, "MusicSwitch", new Vector2(1, 1), new Vector2(-50, -213), popup.OnMusicSliderValueChanged);
 
-        Word(frame, "ResetLabel", WordIDs.GameLevelResetID, 24, Ink, Center, new Vector2(0, -70), new Vector2(400, 40), bold: false);
-        var reset = WordButton(frame, "ResetButton", "UI/ButtonRed", Center, new Vector2(0, -140), new Vector2(220, 76), WordIDs.ResetButtonID, 30, popup.OnResetProgressButtonPressed);
+        // Colour-blind players: a shape on every colour bubble.
+        Image(frame, "SymbolsIcon", "UI/IconStar", new Vector2(0, 1), new Vector2(56, -300), new Vector2(48, 48)).Color = Ink;
+        var symbolsLabel = Label(frame, "SymbolsLabel", "", 23, Ink, new Vector2(0, 1), new Vector2(120, -299), new Vector2(210, 56));
+        symbolsLabel.Alignment = TextAnchor.MiddleLeft;
+        symbolsLabel.Entity.AddComponent<BilingualText>().Set("Colour symbols", "Renk simgeleri");
+        popup.symbolsSlider = Switch(frame, "SymbolsSwitch", new Vector2(1, 1), new Vector2(-50, -298), popup.OnSymbolsSliderValueChanged);
+
+        Word(frame, "ResetLabel", WordIDs.GameLevelResetID, 24, Ink, Center, new Vector2(0, -110), new Vector2(400, 40), bold: false);
+        var reset = WordButton(frame, "ResetButton", "UI/ButtonRed", Center, new Vector2(0, -180), new Vector2(220, 76), WordIDs.ResetButtonID, 30, popup.OnResetProgressButtonPressed);
         popup.resetProgressButton = reset;
         popup.resetProgressImage = reset.Entity.GetComponent<Image>();
         popup.resetProgressDisabledSprite = Art("UI/ButtonGrey");
@@ -68,7 +76,7 @@ internal static class MetaPopups
                 outline: new Color32(20, 50, 110, 160), outlineSize: 1.5f, alignment: TextAnchor.MiddleLeft)
                 .Entity.AddComponent<BilingualText>().Set(Letters[i].en, Letters[i].tr);
         }
-        WordButton(frame, "OkButton", "UI/ButtonGreen", Bottom, new Vector2(0, 60), new Vector2(200, 76), WordIDs.OkID, 32, popup.OnButtonPressed);
+        Keys(root, WordButton(frame, "OkButton", "UI/ButtonGreen", Bottom, new Vector2(0, 60), new Vector2(200, 76), WordIDs.OkID, 32, popup.OnButtonPressed));
     }
 
     static void Ranking(Entity root)
@@ -93,7 +101,7 @@ internal static class MetaPopups
         Label(total, "Label", "", 24, Ink, new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(200, 40), alignment: TextAnchor.MiddleLeft)
             .Entity.AddComponent<BilingualText>().Set("Total", "Toplam");
         popup.totalText = Label(total, "Value", "0", 26, Ink, new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(180, 40), alignment: TextAnchor.MiddleRight);
-        WordButton(frame, "OkButton", "UI/ButtonGreen", Bottom, new Vector2(0, 60), new Vector2(200, 76), WordIDs.OkID, 32, popup.OnButtonPressed);
+        Keys(root, WordButton(frame, "OkButton", "UI/ButtonGreen", Bottom, new Vector2(0, 60), new Vector2(200, 76), WordIDs.OkID, 32, popup.OnButtonPressed));
     }
 
     static void About(Entity root)
@@ -109,7 +117,7 @@ internal static class MetaPopups
         Word(frame, "ThankYou", WordIDs.ThankYouID, 26, new Color32(120, 80, 200), Center, new Vector2(0, -40), new Vector2(400, 50));
         for (int i = 0; i < 3; i++)
             Image(frame, "Bubble" + i, "UI/Bubble" + MetaArt.BubbleColors[i * 2].name, Center, new Vector2(-70 + i * 70, -98), new Vector2(48, 48));
-        WordButton(frame, "OkButton", "UI/ButtonGreen", Bottom, new Vector2(0, 60), new Vector2(200, 76), WordIDs.OkID, 32, popup.OnButtonPressed);
+        Keys(root, WordButton(frame, "OkButton", "UI/ButtonGreen", Bottom, new Vector2(0, 60), new Vector2(200, 76), WordIDs.OkID, 32, popup.OnButtonPressed));
     }
 
     static void Alert(Entity root)
@@ -118,7 +126,7 @@ internal static class MetaPopups
         var frame = PopupFrame(root, new Vector2(440, 380), WordIDs.AlertID);
         CloseButton(frame, popup.OnCloseButtonPressed);
         popup.textLabel = Label(frame, "Text", "", 28, Ink, Center, new Vector2(0, 20), new Vector2(380, 160), bold: false);
-        WordButton(frame, "OkButton", "UI/ButtonGreen", Bottom, new Vector2(0, 60), new Vector2(200, 76), WordIDs.OkID, 32, popup.OnButtonPressed);
+        Keys(root, WordButton(frame, "OkButton", "UI/ButtonGreen", Bottom, new Vector2(0, 60), new Vector2(200, 76), WordIDs.OkID, 32, popup.OnButtonPressed));
     }
 
     static void Confirmation(Entity root)
@@ -127,8 +135,9 @@ internal static class MetaPopups
         var frame = PopupFrame(root, new Vector2(460, 420), WordIDs.ConfirmPopupHeadID);
         popup.primaryText = Label(frame, "Primary", "", 30, Ink, Center, new Vector2(0, 60), new Vector2(400, 80));
         popup.secondaryText = Label(frame, "Secondary", "", 24, new Color32(200, 70, 70), Center, new Vector2(0, -10), new Vector2(400, 60), bold: false);
-        WordButton(frame, "CancelButton", "UI/ButtonGrey", Bottom, new Vector2(-105, 65), new Vector2(190, 76), WordIDs.ConfirmPopupCancelID, 28, popup.Close);
-        WordButton(frame, "AcceptButton", "UI/ButtonGreen", Bottom, new Vector2(105, 65), new Vector2(190, 76), WordIDs.ConfirmPopupAcceptID, 28, popup.OnAcceptButtonPressed);
+        var cancel = WordButton(frame, "CancelButton", "UI/ButtonGrey", Bottom, new Vector2(-105, 65), new Vector2(190, 76), WordIDs.ConfirmPopupCancelID, 28, popup.Close);
+        var accept = WordButton(frame, "AcceptButton", "UI/ButtonGreen", Bottom, new Vector2(105, 65), new Vector2(190, 76), WordIDs.ConfirmPopupAcceptID, 28, popup.OnAcceptButtonPressed);
+        Keys(root, accept, close: cancel);
     }
 
     static void Pause(Entity root)
@@ -137,7 +146,9 @@ internal static class MetaPopups
         var toMap = root.AddComponent<ScreenTransition>();
         toMap.Scene = SceneNames.LevelMap;
         var frame = PopupFrame(root, new Vector2(440, 600), WordIDs.PausePopupHeadTextID);
-        WordButton(frame, "ContinueButton", "UI/ButtonGreen", Top, new Vector2(0, -115), new Vector2(300, 80), WordIDs.PausePopupContinueButtonTextID, 32, popup.OnContinueButtonPressed);
+        var resume = WordButton(frame, "ContinueButton", "UI/ButtonGreen", Top, new Vector2(0, -115), new Vector2(300, 80), WordIDs.PausePopupContinueButtonTextID, 32, popup.OnContinueButtonPressed);
+        // Back goes on playing, as Continue does.
+        Keys(root, resume, close: resume);
         WordButton(frame, "RestartButton", "UI/ButtonOrange", Top, new Vector2(0, -210), new Vector2(300, 80), WordIDs.PausePopupRestartButtonTextID, 32, popup.OnRestartButtonPressed);
         WordButton(frame, "QuitButton", "UI/ButtonRed", Top, new Vector2(0, -305), new Vector2(300, 80), WordIDs.PausePopupQuitButtonTextID, 32, popup.OnQuitButtonPressed);
         popup.musicButton = SwitchButton(frame, "MusicButton", new Vector2(-70, 60), "UI/IconMusic", "UI/IconMusicOff", popup.OnMusicButtonPressed);

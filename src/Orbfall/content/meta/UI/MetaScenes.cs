@@ -13,6 +13,7 @@ public static class MetaContent
     public static void Register()
     {
         MetaArt.Register();
+        FocusArt.Register();
         MetaScenes.RegisterSounds();
         MetaPopups.Register();
         SceneManager.Register(SceneNames.Home, HomeScene.Build);

@@ -165,7 +165,21 @@ internal static class UiKit
         return panel.Entity;
     }
 
-    /// <summary>The round close button at a popup's top-right corner.</summary>
-    public static AnimatedButton CloseButton(Entity frame, Action onClick) =>
-        Button(frame, "CloseButton", "UI/RoundRed", new Vector2(1, 1), new Vector2(-18, -18), new Vector2(68, 68), onClick, "UI/IconClose", 36);
+    /// <summary>The round close button at a popup's top-right corner; Back presses it.</summary>
+    public static AnimatedButton CloseButton(Entity frame, Action onClick)
+    {
+        var button = Button(frame, "CloseButton", "UI/RoundRed", new Vector2(1, 1), new Vector2(-18, -18), new Vector2(68, 68), onClick, "UI/IconClose", 36);
+        var root = frame.Parent ?? frame;
+        (root.GetComponent<PopupKeys>() ?? root.AddComponent<PopupKeys>()).CloseButton = button;
+        return button;
+    }
+
+    /// <summary>A popup's keys: the button that has the focus when it opens (Enter presses it) and, where the popup has
+    /// no round close button, the one Back presses.</summary>
+    public static void Keys(Entity root, Component main, AnimatedButton close = null)
+    {
+        var keys = root.GetComponent<PopupKeys>() ?? root.AddComponent<PopupKeys>();
+        keys.MainButton = main;
+        if (close != null) keys.CloseButton = close;
+    }
 }

@@ -1,0 +1,50 @@
+using Orbfall.Engine;
+using Pad = Orbfall.Engine.GamepadButton;
+
+namespace Orbfall;
+
+/// <summary>
+/// The game's one table of controls: every action a keyboard or gamepad player has, and what drives it.
+/// Game code reads these actions, never a key. The mouse stays the finger; its right button swaps.
+/// </summary>
+public static class GameControls
+{
+    public static readonly InputAction AimLeft = Controls.Define("AimLeft")
+        .Bind(Key.Left, Key.A, Pad.DPadLeft, Binding.Of(GamepadAxis.LeftX, -1));
+    public static readonly InputAction AimRight = Controls.Define("AimRight")
+        .Bind(Key.Right, Key.D, Pad.DPadRight, Binding.Of(GamepadAxis.LeftX, +1));
+    /// <summary>Held with an aim key, the aim turns slowly; held with Tab, the focus walks backwards.</summary>
+    public static readonly InputAction Fine = Controls.Define("Fine")
+        .Bind(Key.LeftShift, Key.RightShift, Pad.LeftTrigger);
+    public static readonly InputAction Fire = Controls.Define("Fire")
+        .Bind(Key.Space, Key.Up, Key.W, Pad.South);
+    public static readonly InputAction Swap = Controls.Define("Swap")
+        .Bind(Key.Down, Key.S, Key.X, Pad.West, Binding.Mouse(1));
+    public static readonly InputAction EnergyOrb = Controls.Define("EnergyOrb")
+        .Bind(Key.E, Pad.North);
+    public static readonly InputAction Booster1 = Controls.Define("Booster1").Bind(Key.Digit1);
+    public static readonly InputAction Booster2 = Controls.Define("Booster2").Bind(Key.Digit2);
+    public static readonly InputAction Booster3 = Controls.Define("Booster3").Bind(Key.Digit3);
+    public static readonly InputAction Booster4 = Controls.Define("Booster4").Bind(Key.Digit4);
+    /// <summary>Pause in play, close the top popup, or go back a screen.</summary>
+    public static readonly InputAction Back = Controls.Define("Back")
+        .Bind(Key.Escape, Key.Backspace, Pad.East, Pad.Start);
+    /// <summary>Press the focused button (a popup's main button until the focus moves).</summary>
+    public static readonly InputAction Confirm = Controls.Define("Confirm")
+        .Bind(Key.Enter, Key.KeypadEnter, Key.Space, Pad.South);
+    public static readonly InputAction FocusUp = Controls.Define("FocusUp")
+        .Bind(Key.Up, Key.W, Pad.DPadUp, Binding.Of(GamepadAxis.LeftY, +1));
+    public static readonly InputAction FocusDown = Controls.Define("FocusDown")
+        .Bind(Key.Down, Key.S, Pad.DPadDown, Binding.Of(GamepadAxis.LeftY, -1));
+    public static readonly InputAction FocusLeft = Controls.Define("FocusLeft")
+        .Bind(Key.Left, Key.A, Pad.DPadLeft, Binding.Of(GamepadAxis.LeftX, -1));
+    public static readonly InputAction FocusRight = Controls.Define("FocusRight")
+        .Bind(Key.Right, Key.D, Pad.DPadRight, Binding.Of(GamepadAxis.LeftX, +1));
+    public static readonly InputAction FocusNext = Controls.Define("FocusNext")
+        .Bind(Key.Tab, Pad.RightShoulder);
+    public static readonly InputAction FocusPrevious = Controls.Define("FocusPrevious")
+        .Bind(Pad.LeftShoulder);
+
+    /// <summary>The booster actions by booster kind (0 to 3).</summary>
+    public static readonly InputAction[] Boosters = { Booster1, Booster2, Booster3, Booster4 };
+}
