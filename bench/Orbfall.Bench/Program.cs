@@ -12,6 +12,7 @@ static class Program
             case "play-level": return PlayLevelBench.Run(args);
             case "start-up": return StartupBench.Run(args);
             case "board-size": return BoardSizeBench.Run(args);
+            case "map-idle": return MapIdleBench.Run(args);
             default:
                 if (verb != "") Console.Error.WriteLine("Unknown benchmark: " + verb);
                 PrintUsage();
@@ -35,5 +36,8 @@ static class Program
         Console.Error.WriteLine("  board-size [RxC ...] opens the play scene on generated boards of R rows and C columns;");
         Console.Error.WriteLine("               prints the median idle frame, the 95th percentile and the worst frame over idle frames");
         Console.Error.WriteLine("               and three autoplay shots, in microseconds, and whether the 95th percentile is within 4 ms");
+        Console.Error.WriteLine("  map-idle [S] [walk] leaves the level map untouched for S seconds of real time (default 5) once its avatar");
+        Console.Error.WriteLine("               stands (with walk: after the walk of a won level); prints presented_frames_idle, the frames");
+        Console.Error.WriteLine("               whose draw list changed, which the desktop host would present (0 expected)");
     }
 }

@@ -6,7 +6,8 @@ namespace Orbfall.Desktop;
 
 /// <summary>
 /// The window: runs the frame loop at 60 frames per second, maps the mouse to the pointer, the window's
-/// focus to pause and resume, and presents a new picture only when the frame's draw list changed.
+/// focus to pause and resume, and presents a new picture only when the frame's draw list changed, redrawing
+/// only the part that changed (<see cref="Presenter"/>).
 /// </summary>
 public sealed class DesktopHost
 {
@@ -17,13 +18,24 @@ public sealed class DesktopHost
     readonly Options options;
     RaylibRenderer renderer;
     RaylibAudioBackend audio;
-    RenderTexture2D target;
-    bool hasTarget;
+    Presenter presenter;
+    bool backBufferKept;
+    FrameStats stats;
+    WindowAutoPlay autoPlay;
     int gameX, gameY, gameW, gameH;
     int lastVersion = -1;
     bool paused;
 
-    public DesktopHost(Options options) { this.options = options; }
+    readonly WindowMemory memory;
+
+    public DesktopHost(Options options)
+    {
+        this.options = options;
+        memory = new WindowMemory(options);
+    }
+
+    /// <summary>Once the save file is open: the window's remembered size and full-screen state.</summary>
+    public void RestoreWindow() => memory.Restore();
 
     /// <summary>
     /// Opens the window and shows one frame of <paramref name="backdrop"/> at once, before the game loads
@@ -32,7 +44,8 @@ public sealed class DesktopHost
     public bool OpenWindow(Color32 backdrop)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: the pictures carry their own soft edges, and on software GL every sample costs.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var (openW, openH) = WindowSize.Opening(options.Width, options.Height, Options.DefaultWidth, Options.DefaultHeight);
         Raylib.InitWindow(openW, openH, "Orbfall");
         if (!Raylib.IsWindowReady())
@@ -44,10 +57,12 @@ public sealed class DesktopHost
         WindowSize.Apply(options.Width, options.Height);
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null);
+        SetIcon();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Color(backdrop.R, backdrop.G, backdrop.B, (byte)255));
         Raylib.EndDrawing();
         StartTrace.Mark("first frame");
+        backBufferKept = Presenter.ProbeBackBuffer(backdrop);
         return true;
     }
 
@@ -58,6 +73,9 @@ public sealed class DesktopHost
     public int Run(string scene, Action firstFrameShown = null)
     {
         renderer = new RaylibRenderer(AppContext.BaseDirectory);
+        presenter = new Presenter(renderer, backBufferKept) { AlwaysFull = options.FullRedraw };
+        if (options.FrameStats) stats = new FrameStats(options.StatsFrom);
+        if (options.AutoPlay) autoPlay = new WindowAutoPlay(() => stats?.Mark());
         TextMetrics.Measurer = renderer.MeasureText;
         audio = RaylibAudioBackend.TryCreate();
         if (audio != null) AudioDevice.Backend = audio;
@@ -69,17 +87,33 @@ public sealed class DesktopHost
         int exitCode = 0;
         bool fixedStep = options.Frames > 0; // counted runs are deterministic: every frame is 1/60 s of game time
         double last = Raylib.GetTime();
+        double started = Raylib.GetTime();
         while (!Application.QuitRequested)
         {
             double frameStart = Raylib.GetTime();
+            stats?.BeginFrame();
             if (Raylib.WindowShouldClose()) { Application.Quit(); break; }
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (options.QuitAfter > 0 && frameStart - started >= options.QuitAfter) { Application.Quit(); break; }
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+                memory.Save();
+            }
+            memory.Track();
             bool resized = Layout();
             TrackFocus();
 
-            var mouse = Raylib.GetMousePosition();
-            var pointer = new Vector2(mouse.X - gameX, gameH - (mouse.Y - gameY));
-            Input.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left), pointer);
+            if (autoPlay == null)
+            {
+                var mouse = Raylib.GetMousePosition();
+                var pointer = new Vector2(mouse.X - gameX, gameH - (mouse.Y - gameY));
+                Input.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left), pointer);
+            }
+            else if (!autoPlay.BeforeFrame())
+            {
+                Console.WriteLine("autoplay: " + autoPlay.Shots + " shots");
+                Application.Quit();
+            }
             Input.SetScrollDelta(Raylib.GetMouseWheelMove());
             RaylibInput.Poll();
 
@@ -90,20 +124,19 @@ public sealed class DesktopHost
             frame++;
 
             bool final = options.Frames > 0 && frame >= options.Frames;
+            bool presented = false;
             if (resized || RenderList.Version != lastVersion || final)
             {
-                Present();
+                presented = presenter.Present();
                 lastVersion = RenderList.Version;
                 StartTrace.Presented();
                 var shown = firstFrameShown;
                 firstFrameShown = null;
                 shown?.Invoke();
             }
-            else
-            {
-                // Nothing changed on screen: keep the window responsive, skip the draw and the swap.
-                Raylib.PollInputEvents();
-            }
+            // Nothing changed on screen: keep the window responsive, skip the draw and the swap.
+            if (!presented) Raylib.PollInputEvents();
+            stats?.EndFrame(presented, presenter.LastDrawnShare);
             // Counted runs (tests, screenshots) go as fast as they can; play keeps the target frame rate.
             if (!fixedStep)
             {
@@ -118,10 +151,18 @@ public sealed class DesktopHost
             }
         }
 
+        stats?.Print(Console.Out);
+        if (options.CheckPresent)
+        {
+            var (surface, window) = presenter.CheckAgainstFullRedraw();
+            Console.WriteLine("present-check: partial " + (presenter.BackBufferKept ? "yes" : "no (whole copies)") +
+                              ", surface differs in " + surface + " pixels, window in " + (window < 0 ? "n/a" : window.ToString()));
+        }
         AudioDevice.Backend = null;
         audio?.Dispose();
+        presenter.Dispose();
         renderer.Dispose();
-        if (hasTarget) Raylib.UnloadRenderTexture(target);
+        memory.Save();
         Raylib.CloseWindow();
         return exitCode;
     }
@@ -137,12 +178,9 @@ public sealed class DesktopHost
         if (h > wh) { h = wh; w = (int)MathF.Round(wh * Aspect); }
         gameX = (ww - w) / 2;
         gameY = (wh - h) / 2;
-        if (hasTarget && w == gameW && h == gameH) return false;
+        presenter.Place(gameX, gameY, w, h);
+        if (w == gameW && h == gameH) return false;
         gameW = w; gameH = h;
-        if (hasTarget) Raylib.UnloadRenderTexture(target);
-        target = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(target.Texture, Raylib_cs.TextureFilter.Bilinear);
-        hasTarget = true;
         Screen.SetSize(w, h);
         return true;
     }
@@ -154,22 +192,9 @@ public sealed class DesktopHost
         if (options.Frames > 0) away = false;
         if (away == paused) return;
         paused = away;
+        // A window coming back may have lost its pixels while covered or minimised.
+        if (!away) presenter.Invalidate();
         Application.SetPaused(away);
-    }
-
-    void Present()
-    {
-        Raylib.BeginTextureMode(target);
-        renderer.Draw(gameW, gameH);
-        Raylib.EndTextureMode();
-
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        // Render textures are stored upside down; a negative source height flips them back.
-        var src = new Rectangle(0, 0, gameW, -gameH);
-        var dst = new Rectangle(gameX, gameY, gameW, gameH);
-        Raylib.DrawTexturePro(target.Texture, src, dst, Vector2.Zero, 0f, Color.White);
-        Raylib.EndDrawing();
     }
 
     /// <summary>Writes the last frame; false (with one line on stderr) when it could not be written.</summary>
@@ -181,12 +206,23 @@ public sealed class DesktopHost
             Console.Error.WriteLine("orbfall: " + error);
             return false;
         }
-        var image = Raylib.LoadImageFromTexture(target.Texture);
+        var image = Raylib.LoadImageFromTexture(presenter.Target.Texture);
         Raylib.ImageFlipVertical(ref image);
         bool written = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
         if (!written) Console.Error.WriteLine("orbfall: could not write the screenshot '" + full + "'");
         else Console.WriteLine("screenshot: " + full);
         return written;
+    }
+
+    /// <summary>The game's icon on the window (the display copies the pixels).</summary>
+    static unsafe void SetIcon()
+    {
+        var icon = AppIcon.Draw(64);
+        fixed (byte* p = icon.Pixels)
+        {
+            var image = new Raylib_cs.Image { Data = p, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(image);
+        }
     }
 }

@@ -11,6 +11,12 @@ public sealed class Options
     public bool Headless;
     public bool Help;
     public bool OfflineOk;
+    public bool FrameStats;
+    public double StatsFrom;
+    public double QuitAfter;
+    public bool AutoPlay;
+    public bool FullRedraw;
+    public bool CheckPresent;
     public bool TraceStart;
     /// <summary>The sandbox ad network's settings from the command line, "key=value" each.</summary>
     public readonly List<string> AdSandbox = new();
@@ -18,6 +24,8 @@ public sealed class Options
     public const int DefaultHeight = 960;
     public int Width = DefaultWidth;
     public int Height = DefaultHeight;
+    /// <summary>The size came from --size (the window then opens at it, not at the size the player left it).</summary>
+    public bool SizeGiven;
 
     public const string Usage =
 @"Orbfall — a bubble-shooter puzzle game.
@@ -39,6 +47,14 @@ Usage: Orbfall.Desktop [options]
                       data folder (repeatable; keys in docs/ads.md), e.g. --ad-sandbox fillRate=0.5
   --trace-start       print a line when the window is shown and when each scene is first drawn
                       (with the time since launch), for the start-up benchmark
+  --frame-stats       on exit, print frames run and presented, frame-time percentiles, frames
+                      over 16.7 ms, the share of the picture redrawn and the peak memory
+  --stats-from S      with --frame-stats: leave out the first S seconds
+  --quit-after S      quit after S seconds of real time
+  --autoplay          in the Game scene, the game's autoplay plays the level in the window, then quits
+  --full-redraw       redraw and present the whole picture on every change (for comparison)
+  --check-present     on exit, compare the picture and the window with a fresh full redraw and
+                      print the pixels that differ (for tests)
   --help              show this text";
 
     /// <summary>Parses the arguments; returns null and sets <paramref name="error"/> on a bad command line.</summary>
@@ -68,9 +84,16 @@ Usage: Orbfall.Desktop [options]
                         if (parts.Length != 2) throw new FormatException("--size wants WxH, for example 540x960");
                         o.Width = PositiveInt(a, parts[0]);
                         o.Height = PositiveInt(a, parts[1]);
+                        o.SizeGiven = true;
                         break;
                     case "--headless": o.Headless = true; break;
                     case "--offline-ok": o.OfflineOk = true; break;
+                    case "--frame-stats": o.FrameStats = true; break;
+                    case "--stats-from": o.StatsFrom = Seconds(a, Next(), allowZero: true); break;
+                    case "--quit-after": o.QuitAfter = Seconds(a, Next(), allowZero: false); break;
+                    case "--autoplay": o.AutoPlay = true; break;
+                    case "--full-redraw": o.FullRedraw = true; break;
+                    case "--check-present": o.CheckPresent = true; break;
                     case "--trace-start": o.TraceStart = true; break;
                     case "--ad-sandbox": o.AdSandbox.Add(Next()); break;
                     case "--help": case "-h": o.Help = true; break;
@@ -86,6 +109,14 @@ Usage: Orbfall.Desktop [options]
         if (o.Screenshot != null && o.Frames == 0) { error = "--screenshot needs --frames N"; return null; }
         if (o.Screenshot != null && o.Headless) { error = "--screenshot needs a window; drop --headless"; return null; }
         return o;
+    }
+
+    static double Seconds(string option, string text, bool allowZero)
+    {
+        if (!double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double v)
+            || double.IsNaN(v) || double.IsInfinity(v) || v < 0 || (v == 0 && !allowZero))
+            throw new FormatException(option + " wants a number of seconds, not '" + text + "'");
+        return v;
     }
 
     static int PositiveInt(string option, string text)

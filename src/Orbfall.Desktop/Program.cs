@@ -56,6 +56,7 @@ public static class Program
         }
         Application.PersistentDataPath = dataDir;
         Prefs.Open(Path.Combine(dataDir, SaveFileName));
+        host?.RestoreWindow();
         StartTrace.Mark("store open");
         OrbfallGame.RegisterContent();
         DemoScene.Register();
@@ -65,6 +66,11 @@ public static class Program
         if (!SceneManager.IsRegistered(scene))
         {
             Console.Error.WriteLine("orbfall: there is no scene called '" + scene + "'");
+            return 2;
+        }
+        if (options.AutoPlay && scene != SceneNames.Game)
+        {
+            Console.Error.WriteLine("orbfall: --autoplay plays a level: use it with --scene " + SceneNames.Game);
             return 2;
         }
         if (options.Level > 0) OrbfallGame.SelectLevel(options.Level);

@@ -27,27 +27,44 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     public Vector2 MeasureText(string text, float size, bool bold) => fonts.Measure(text, size, bold);
 
-    public void Draw(int width, int height)
+    /// <summary>
+    /// Draws the list into the current surface, only inside <paramref name="region"/> (top-left pixels):
+    /// the region is the outermost clip, and commands whose pixels miss it are not sent at all.
+    /// </summary>
+    public void Draw(int width, int height, RectInt region)
     {
         surfaceHeight = height;
-        Raylib.ClearBackground(RlColor.Black);
         var list = RenderList.Commands;
         int n = RenderList.Count;
+        PushClip(new Rectangle(region.X, region.Y, region.W, region.H));
+        // Colours blend as usual, but the surface stays opaque: with the same blend for alpha, every
+        // translucent draw would lower the surface's alpha, and the window, which shows the surface over
+        // black, would darken there (and a partial copy would blend over the last frame instead).
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Raylib.ClearBackground(RlColor.Black);
         for (int i = 0; i < n; i++)
         {
             ref var c = ref list[i];
+            if ((c.Kind == DrawKind.Quad || c.Kind == DrawKind.Text) && !Overlaps(RenderList.BoundsOf(i), region)) continue;
             switch (c.Kind)
             {
                 case DrawKind.Clear: Raylib.ClearBackground(Rl(c.Color)); break;
                 case DrawKind.Quad: DrawQuad(ref c); break;
                 case DrawKind.Text: DrawText(ref c); break;
                 case DrawKind.ClipBegin: PushClip(new Rectangle(c.X, c.Y, c.W, c.H)); break;
-                case DrawKind.ClipEnd: PopClip(); break;
+                case DrawKind.ClipEnd: if (clips.Count > 1) PopClip(); break;
             }
         }
         while (clips.Count > 0) PopClip();
+        Raylib.EndBlendMode();
         if (++drawCount % EvictAfterDraws == 0) EvictUnused();
     }
+
+    const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    static bool Overlaps(RectInt a, RectInt b) =>
+        a.X < b.X + b.W && b.X < a.X + a.W && a.Y < b.Y + b.H && b.Y < a.Y + a.H;
 
     void EvictUnused()
     {
@@ -169,7 +186,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
     void Apply(Rectangle r)
     {
         Rlgl.DrawRenderBatchActive();
-        Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        // Whole pixels outward, as the render list's dirty bounds count them.
+        int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
+        int x1 = (int)MathF.Ceiling(r.X + r.Width), y1 = (int)MathF.Ceiling(r.Y + r.Height);
+        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     Texture2D Upload(EngineTexture t)

@@ -28,6 +28,13 @@ public class SmokeTests
     /// <summary>Like <see cref="RunUnderXvfb"/>, also returning what the program wrote to stderr.</summary>
     internal static (int code, string stderr) RunUnderXvfbCapturing(ITestOutputHelper output, string dataDir, params string[] args)
     {
+        var (code, _, stderr) = RunCapturing(output, dataDir, args);
+        return (code, stderr);
+    }
+
+    /// <summary>Runs the program under xvfb-run; returns the exit code and what it printed on stdout and stderr.</summary>
+    internal static (int code, string stdout, string stderr) RunCapturing(ITestOutputHelper output, string dataDir, params string[] args)
+    {
         var psi = new ProcessStartInfo(XvfbRun())
         {
             RedirectStandardOutput = true,
@@ -44,7 +51,7 @@ public class SmokeTests
         if (!p.WaitForExit(180_000)) { p.Kill(true); throw new TimeoutException("the desktop program did not finish"); }
         output.WriteLine(stdout.Result);
         output.WriteLine(stderr.Result);
-        return (p.ExitCode, stderr.Result);
+        return (p.ExitCode, stdout.Result, stderr.Result);
     }
 
     [SkippableTheory]

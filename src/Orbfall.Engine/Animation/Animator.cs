@@ -38,6 +38,12 @@ public sealed class Animator : Component
     /// <summary>Advance in real time, e.g. for menus animating while the game is paused.</summary>
     public bool UseUnscaledTime;
 
+    /// <summary>
+    /// Its looping states are ambient motion (<see cref="AmbientMotion"/>): they stand still while that is
+    /// paused and show a new pose only at its steps, together with every other ambient loop.
+    /// </summary>
+    public bool Ambient;
+
     /// <summary>The state entered when the animator is enabled; the first added state unless set.</summary>
     public string DefaultState;
 
@@ -163,6 +169,7 @@ public sealed class Animator : Component
     public override void LateUpdate()
     {
         if (current == null || enteredFrame == Time.FrameCount) return;
+        if (Ambient && current.Clip != null && current.Clip.Loop && AmbientMotion.Paused) return;
         float dt = UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
         Advance(dt * Speed * current.Speed);
     }
@@ -188,7 +195,7 @@ public sealed class Animator : Component
                 }
                 clipTime = t;
                 if (!FireEventsUpTo(clip, t, mine)) return;
-                Sample(clip, t);
+                if (!Ambient || AmbientMotion.SteppedThisFrame) Sample(clip, t);
                 return;
             }
             if (t < clip.Duration)

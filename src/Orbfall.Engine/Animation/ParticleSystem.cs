@@ -50,6 +50,12 @@ public sealed class ParticleSystem : Renderer
     public bool UseUnscaledTime;
 
     /// <summary>
+    /// An idle sparkle (<see cref="AmbientMotion"/>): while that is paused no new particles come, and the
+    /// ones in the air finish their lives, so the effect fades away and then costs nothing.
+    /// </summary>
+    public bool Ambient;
+
+    /// <summary>
     /// Set by the UI: true for an entity inside a canvas, whose drawing then draws this system through
     /// <see cref="EmitWith"/> with the canvas's mapping, and the world pass leaves it out. Null: always the world.
     /// </summary>
@@ -121,7 +127,7 @@ public sealed class ParticleSystem : Renderer
             p.Position += p.Velocity * dt;
             p.Rotation += p.Spin * dt;
         }
-        if (!emitting) return;
+        if (!emitting || (Ambient && AmbientMotion.Paused)) return;
         if (burstPending)
         {
             // The cycle's first step: the burst, at the place the emitter is now; time starts counting next step.

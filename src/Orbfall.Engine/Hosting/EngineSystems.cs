@@ -11,10 +11,11 @@ internal static class EngineSystems
         ParticleSystem.InCanvas = static e => Canvas.RootOf(e) != null;
     }
 
-    /// <summary>Before updates: the actions, pointer events to the UI, finished web requests and resource loads.</summary>
+    /// <summary>Before updates: the actions, the ambient clock, pointer events to the UI, finished web requests and resource loads.</summary>
     internal static void EarlyFrame()
     {
         Controls.Update(Time.UnscaledDeltaTime);
+        AmbientMotion.Tick(Time.UnscaledDeltaTime);
         EventSystem.ProcessFrame();
         Resources.PumpAsync();
         WebRequest.Pump();
@@ -41,6 +42,7 @@ internal static class EngineSystems
         Resources.ResetAsync();
         WebRequest.Reset();
         AudioDevice.Reset();
+        AmbientMotion.Reset();
         // The sandbox ad networks hold ads, listeners and pending loads of the old world.
         MobileAds.Reset();
     }

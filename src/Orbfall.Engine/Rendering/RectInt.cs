@@ -1,6 +1,6 @@
 namespace Orbfall.Engine;
 
-/// <summary>A rectangle of texture pixels; Y counts rows from the top of the texture.</summary>
+/// <summary>A rectangle of whole pixels (of a texture or of the screen); Y counts rows from the top.</summary>
 public readonly struct RectInt : IEquatable<RectInt>
 {
     public readonly int X, Y, W, H;

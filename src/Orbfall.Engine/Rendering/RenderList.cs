@@ -7,7 +7,7 @@ namespace Orbfall.Engine;
 /// screen pixels with the origin at the TOP-left. Order: the camera's clear, world renderers sorted by
 /// (sorting layer, sorting order, creation), then whatever <see cref="UiPass"/> adds (the UI canvases).
 /// <see cref="Version"/> changes only when the list differs from the previous frame's, so a host can skip
-/// presenting identical frames.
+/// presenting identical frames, and <see cref="Dirty"/> says which pixels changed, so it can redraw only those.
 /// </summary>
 public static partial class RenderList
 {
@@ -55,7 +55,9 @@ public static partial class RenderList
     static void EndBuild()
     {
         if (SameAsCurrent()) return;
+        MarkChanges();
         (current, building) = (building, current);
+        SwapMeasures();
         int oldCount = currentCount;
         currentCount = buildCount;
         // Drop stale references (textures, strings) past the end of what is now the spare array.
@@ -77,6 +79,7 @@ public static partial class RenderList
         Array.Clear(building);
         currentCount = 0;
         buildCount = 0;
+        Dirty.MarkFull();
         Version++;
     }
 }

@@ -52,7 +52,9 @@ public class ColorBubble : Bubble
         accTime += Time.DeltaTime;
         if (accTime < GameplayConstants.BubbleBlinkRate) return;
         accTime = 0f;
-        if (Rng.Range(0, 2) == 0 && pictureAnimator != null) pictureAnimator.SetTrigger("Blink");
+        // The draw happens either way, so the random sequence does not depend on who is watching; an
+        // untouched or covered board does not blink.
+        if (Rng.Range(0, 2) == 0 && pictureAnimator != null && !AmbientMotion.Paused) pictureAnimator.SetTrigger("Blink");
     }
 
     public override void ShowExplosionFx(FxPool fxPool) => fxPool.Place(fxPool.GetColorBubbleParticlePool(Type), Entity.Position);

@@ -139,8 +139,8 @@ public sealed partial class GameLogic : Component
             if (next == 0) next = 1;
             if (levelInfo.Number == next)
             {
-                Prefs.SetInt(PlayerKeys.NextLevel, levelInfo.Number + 1);
-                Prefs.SetInt(PlayerKeys.UnlockedNextLevel, 1);
+                // One write: the unlock flag tells the map that this very frontier move is new.
+                Prefs.Apply(new StoreBatch().SetInt(PlayerKeys.NextLevel, levelInfo.Number + 1).SetInt(PlayerKeys.UnlockedNextLevel, 1));
             }
             else
             {

@@ -63,6 +63,8 @@ public abstract class BaseScreen : Component
         var image = panel.AddComponent<Image>();
         image.Color = new Color32(0, 0, 0, 0);
         image.RaycastTarget = true;
+        // Dimmed and covered, the screen behind needs no idle motion.
+        panel.AddComponent<AmbientMotionHold>();
         return panel;
     }
 

@@ -90,9 +90,12 @@ public sealed class InGameBoosterButton : Component
         SetCount(count);
     }
 
+    /// <summary>The most the count badge shows; only a hand-edited save holds more, and the badge would overflow.</summary>
+    public const int MaxShownAmount = 999;
+
     void SetCount(int count)
     {
-        if (amountText != null) amountText.Value = count.ToString();
+        if (amountText != null) amountText.Value = Math.Clamp(count, 0, MaxShownAmount).ToString();
     }
 
     static void Show(Component part, bool shown) => part?.Entity.SetActive(shown);

@@ -47,9 +47,10 @@ public static class PlayerData
     /// </summary>
     public static void ResetProgress()
     {
-        Prefs.SetInt(PlayerKeys.LastSelectedLevel, 0);
-        Prefs.SetInt(PlayerKeys.NextLevel, 0);
+        // One write: a kill part-way must not leave the frontier at level 1 with the old stars still shown.
+        var batch = new StoreBatch().SetInt(PlayerKeys.LastSelectedLevel, 0).SetInt(PlayerKeys.NextLevel, 0);
         for (int level = 1; level <= PlayerKeys.ResetStarLevels; level++)
-            Prefs.DeleteKey(PlayerKeys.Format(PlayerKeys.LevelStarsFormat, level));
+            batch.DeleteKey(PlayerKeys.Format(PlayerKeys.LevelStarsFormat, level));
+        Prefs.Apply(batch);
     }
 }

@@ -59,5 +59,5 @@ public enum WordIDs
     RewardedAdsPopupText1ID = 69,
     RewardedAdsPopupText2ID = 70,
     RewardedAdsPopupText3ID = 71,
-    OutOfBubblesPopupAdButtonTextID = 72,
+    WatchAdTextID = 72,
 }

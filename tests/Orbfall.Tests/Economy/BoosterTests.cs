@@ -39,6 +39,8 @@ public class BoosterTests : ShopRig
     [InlineData(true, 3, "N-P-BC", "3")]
     [InlineData(true, 0, "N-P+--", "0")]
     [InlineData(false, 3, "-L----", "0")] // locked whatever is owned; the count text is left as it was
+    [InlineData(true, int.MaxValue, "N-P-BC", "999")] // a hand-edited save: the badge shows at most 999
+    [InlineData(true, -3, "N-P+--", "0")]
     public void Each_button_shows_the_look_of_its_level_flag_and_count(bool available, int owned, string look, string countText)
     {
         Own(Rainbow, owned);

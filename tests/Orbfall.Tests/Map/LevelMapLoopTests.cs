@@ -103,6 +103,8 @@ public class LevelMapLoopTests
         int walking = afterAWin ? ChangedFrames(rig.Host, (int)((LevelScreen.WalkDelay + LevelScreen.WalkDuration) * 60)) : 0;
         rig.WaitForAvatar();
         rig.Host.StepSeconds(1f); // the locks' one wiggle
+        // The banner and the video button arrive once, when the sandbox networks have loaded them.
+        Assert.True(rig.Host.StepUntil(() => MapAdBindings.Last.Banner.banner.IsVisible && MapAdBindings.Last.RewardedButton.Entity.ActiveSelf, 300));
         int idle = ChangedFrames(rig.Host, 5 * 60);
         output.WriteLine("frames with a changed draw list: " + walking + " while walking, " + idle + " in 5 s idle");
         if (afterAWin) Assert.True(walking > 40, "the walk changed only " + walking + " frames: the count sees nothing");

@@ -66,6 +66,17 @@ public class LevelMapTests
     }
 
     [Fact]
+    public void Leaving_the_map_while_the_avatar_walks_leaves_nothing_behind()
+    {
+        using var rig = new MapRig(() => Progress(4, unlocked: 1, lastSelected: 3));
+        rig.Host.Click(CentreOf(rig.Parts.HomeButton.Entity));
+        Assert.True(rig.Host.StepUntil(() => SceneManager.ActiveSceneName == SceneNames.Home && Transition.CanvasObject == null, 240));
+        rig.Host.StepSeconds(1.5f);
+        Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Null(Entity.FindObjectOfType<LevelAvatar>());
+    }
+
+    [Fact]
     public void A_replayed_win_stands_the_avatar_at_the_current_level_without_a_walk()
     {
         using var rig = new MapRig(() => Progress(5, unlocked: 0, lastSelected: 1));
@@ -228,5 +239,27 @@ public class LevelMapTests
         Assert.Equal(config.InitialCoins, Prefs.GetInt(PlayerKeys.NumCoins));
         rig.Host.Click(CentreOf(rig.Parts.HomeButton.Entity));
         Assert.True(rig.Host.StepUntil(() => SceneManager.ActiveSceneName == SceneNames.Home, 120));
+    }
+
+    [Fact]
+    public void With_lives_missing_the_bar_counts_down_to_the_next_one_and_its_plus_offers_the_refill()
+    {
+        var config = GameConfiguration.Load();
+        using var rig = new MapRig(() =>
+        {
+            Prefs.SetInt(PlayerKeys.NumLives, 2);
+            PlayerData.SetNextLifeTime(125);
+        });
+        var lives = Entity.FindObjectOfType<BuyLivesWidget>();
+        Assert.Equal("2", lives.numLivesText.Value);
+        static int Seconds(string mmss) => int.Parse(mmss[..2]) * 60 + int.Parse(mmss[3..]);
+        int first = Seconds(lives.timeToNextLifeText.Value);
+        Assert.InRange(first, 124, 125); // the real clock may have moved on a little since it was stored
+        rig.Host.StepSeconds(1.05f);
+        Assert.Equal(first - 1, Seconds(lives.timeToNextLifeText.Value));
+        rig.Host.Click(CentreOf(lives.buttonImage.Entity));
+        rig.Host.StepSeconds(0.4f);
+        Assert.NotNull(rig.Popup<BuyLivesPopup>());
+        Assert.True(config.MaxLives > 2);
     }
 }

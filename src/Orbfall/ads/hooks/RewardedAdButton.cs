@@ -14,7 +14,7 @@ public sealed class RewardedAdButton : Component, IAdServiceListener
     public GameConfiguration gameConfig;
     public CoinsSystem coinsSystem;
     /// <summary>The screen that opens the reward popup.</summary>
-    public BaseScreen levelScreen;
+    public LevelScreen levelScreen;
 
     public override void OnStart()
     {

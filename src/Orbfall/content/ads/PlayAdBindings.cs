@@ -64,7 +64,7 @@ internal static class PlayAdBindings
     {
         popup.adOffer = Entity.FindObjectOfType<ContinueGameAdOffer>();
         var button = Button(frame, "AdButton", "UI/ButtonBlue", Bottom, new Vector2(0, 162), new Vector2(330, 76), popup.OnAdButtonPressed);
-        Word(button.Entity, "Label", WordIDs.OutOfBubblesPopupAdButtonTextID, 26, Color32.White, new Vector2(0, 0.5f), new Vector2(14, 3),
+        Word(button.Entity, "Label", WordIDs.WatchAdTextID, 26, Color32.White, new Vector2(0, 0.5f), new Vector2(14, 3),
             new Vector2(226, 60), outline: new Color32(0, 0, 0, 90), outlineSize: 2f);
         Image(button.Entity, "Bubble", "UI/BubbleBlue", new Vector2(1, 0.5f), new Vector2(-24, 2), new Vector2(58, 58));
         popup.adBubblesText = Label(button.Entity, "Amount", "", 24, Color32.White, new Vector2(1, 0.5f), new Vector2(-24, 2), new Vector2(58, 40),

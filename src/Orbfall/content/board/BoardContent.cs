@@ -150,6 +150,7 @@ public static class BoardContent
         t.Sprite = BoardArt.LeafTears();
         t.SortingOrder = LeafOrder + 1;
         var animator = root.AddComponent<Animator>();
+        animator.Ambient = true; // the sway; the release plays in full
         animator.AddState("Idle", new AnimationClip("Idle", 2f, true).Rotation(0f, -4f).Rotation(1f, 4f).Rotation(2f, -4f));
         animator.AddState("Release", new AnimationClip("Release", 1.2f).Offset(0f, Vector2.Zero).Offset(1.2f, new Vector2(0.6f, -3f))
             .Rotation(0f, 0f).Rotation(1.2f, 160f).Alpha(0f, 1f).Alpha(0.9f, 1f).Alpha(1.2f, 0f)

@@ -297,7 +297,10 @@ internal static class PlayScene
         ps.Gravity = new Vector2(0f, 30f);
         ps.MaxParticles = 40;
 
+        ps.Ambient = true;
+
         var anim = orb.Entity.AddComponent<Animator>();
+        anim.Ambient = true;
         anim.AddState("Idle", new AnimationClip("Idle", 1.6f, true).Scale(0f, 1f).Scale(0.8f, 1.04f).Scale(1.6f, 1f));
 
         player.EnergyOrb = orb.Entity;
@@ -310,6 +313,7 @@ internal static class PlayScene
     {
         var body = Picture(area, "Fox", "Play/FoxBody", new Vector2(-208, 206), new Vector2(116, 128));
         var bodyAnimator = body.Entity.AddComponent<Animator>();
+        bodyAnimator.Ambient = true; // breathing; cheering and sulking play in full
         bodyAnimator.AddState("Idle", new AnimationClip("Idle", 2.4f, true).Scale(0f, 1f).Scale(1.2f, new Vector2(1.02f, 1.035f)).Scale(2.4f, 1f));
         bodyAnimator.AddState("Happy", new AnimationClip("Happy", 1.0f)
             .Offset(0f, Vector2.Zero).Offset(0.18f, new Vector2(0, 34)).Offset(0.36f, Vector2.Zero)
@@ -329,6 +333,7 @@ internal static class PlayScene
 
         var arms = Picture(body.Entity, "Arms", "Play/FoxArms", new Vector2(0, 8), new Vector2(116, 58), fromBottom: false);
         var armsAnimator = arms.Entity.AddComponent<Animator>();
+        armsAnimator.Ambient = true;
         armsAnimator.AddState("Idle", new AnimationClip("Idle", 1.2f, true).Offset(0f, Vector2.Zero).Offset(0.6f, new Vector2(0, 3)).Offset(1.2f, Vector2.Zero));
         armsAnimator.AddState("Shooting", new AnimationClip("Shooting", 0.3f)
             .Offset(0f, Vector2.Zero).Offset(0.08f, new Vector2(0, 16)).Offset(0.3f, Vector2.Zero)

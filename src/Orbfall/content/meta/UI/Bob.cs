@@ -3,7 +3,10 @@ using Orbfall.Engine;
 
 namespace Orbfall;
 
-/// <summary>Lets a title bubble float gently up and down around where it was placed.</summary>
+/// <summary>
+/// Lets a title bubble float gently up and down around where it was placed: ambient motion, so it steps
+/// with the other idle loops and rests when nobody is playing.
+/// </summary>
 internal sealed class Bob : Component
 {
     public float Phase;
@@ -20,8 +23,8 @@ internal sealed class Bob : Component
 
     public override void Update()
     {
-        // Whole pixels only: the picture changes a few times a second instead of every frame.
-        float y = MathF.Round(MathF.Sin(Time.TimeSinceStart * Speed + Phase) * Height);
+        // Whole pixels on the ambient steps only: all bubbles move in the same few frames a second.
+        float y = MathF.Round(MathF.Sin(AmbientMotion.SteppedTime * Speed + Phase) * Height);
         var p = new Vector2(home.X, home.Y + y);
         if (rt.AnchoredPosition != p) rt.AnchoredPosition = p;
     }

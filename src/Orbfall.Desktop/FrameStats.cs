@@ -1,0 +1,103 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Orbfall.Desktop;
+
+/// <summary>
+/// What the window's frames cost, printed on exit with --frame-stats: frames run and presented, the
+/// frame-time percentiles (input, the frame's work, drawing and the swap; not the wait for the next
+/// frame), the frames over one 60 Hz period, the share of the picture redrawn, and the peak memory.
+/// Frames before --stats-from seconds are left out; the window autoplay marks its first shot, and the
+/// frames after it are summed up on their own too.
+/// </summary>
+public sealed class FrameStats
+{
+    const double Budget = 1000.0 / 60.0;
+
+    readonly double fromSeconds;
+    readonly List<float> workMs = new(1 << 14);
+    readonly List<float> afterMarkMs = new(1 << 14);
+    readonly Stopwatch clock = Stopwatch.StartNew();
+    long frameStart;
+    double firstCounted = -1, lastCounted;
+    int presented;
+    double drawnShareSum;
+    bool marked;
+
+    public FrameStats(double fromSeconds) { this.fromSeconds = fromSeconds; }
+
+    public void BeginFrame() => frameStart = Stopwatch.GetTimestamp();
+
+    /// <summary>The frame's work is done (before the wait for the next one).</summary>
+    public void EndFrame(bool didPresent, float drawnShare)
+    {
+        double now = clock.Elapsed.TotalSeconds;
+        if (now < fromSeconds) return;
+        float ms = (float)Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+        if (firstCounted < 0) firstCounted = now;
+        lastCounted = now;
+        workMs.Add(ms);
+        if (marked) afterMarkMs.Add(ms);
+        if (didPresent)
+        {
+            presented++;
+            drawnShareSum += drawnShare;
+        }
+    }
+
+    /// <summary>From here on frames are also summed up on their own (the first shot of the autoplay).</summary>
+    public void Mark() => marked = true;
+
+    public void Print(TextWriter o)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        string F(double v) => v.ToString("0.00", inv);
+        double seconds = Math.Max(1e-9, lastCounted - firstCounted);
+        var sorted = workMs.ToArray();
+        Array.Sort(sorted);
+        o.WriteLine("stats.frames: " + sorted.Length);
+        o.WriteLine("stats.presented: " + presented);
+        o.WriteLine("stats.seconds: " + F(sorted.Length > 1 ? seconds : 0));
+        o.WriteLine("stats.presented_fps: " + F(sorted.Length > 1 ? presented / seconds : 0));
+        o.WriteLine("stats.frame_ms_p50: " + F(Percentile(sorted, 0.50)));
+        o.WriteLine("stats.frame_ms_p90: " + F(Percentile(sorted, 0.90)));
+        o.WriteLine("stats.frame_ms_p99: " + F(Percentile(sorted, 0.99)));
+        o.WriteLine("stats.frame_ms_max: " + F(sorted.Length == 0 ? 0 : sorted[^1]));
+        o.WriteLine("stats.frames_over_16_7ms: " + Over(sorted));
+        // The mean share of the picture that a presented frame redrew.
+        o.WriteLine("stats.dirty_share: " + (presented == 0 ? 0 : drawnShareSum / presented).ToString("0.000", inv));
+        if (marked)
+        {
+            var after = afterMarkMs.ToArray();
+            o.WriteLine("stats.after_mark_frames: " + after.Length);
+            o.WriteLine("stats.after_mark_over_16_7ms: " + Over(after));
+            o.WriteLine("stats.after_mark_frame_ms_max: " + F(after.Length == 0 ? 0 : after.Max()));
+        }
+        long hwm = PeakRssKb();
+        if (hwm > 0) o.WriteLine("stats.peak_rss_mb: " + F(hwm / 1024.0));
+    }
+
+    static int Over(float[] ms)
+    {
+        int n = 0;
+        foreach (var v in ms) if (v > Budget) n++;
+        return n;
+    }
+
+    static double Percentile(float[] sorted, double p) =>
+        sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
+
+    /// <summary>The process's peak resident memory (Linux), 0 where it cannot be read.</summary>
+    static long PeakRssKb()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture);
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        return 0;
+    }
+}
