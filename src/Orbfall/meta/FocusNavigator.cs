@@ -45,6 +45,12 @@ public sealed class FocusNavigator : Component
     public override void Update()
     {
         if (Screen == null) return;
+        // A full-screen ad covers everything: the keys reach nothing under it, and close it once it may be closed.
+        if (SandboxAdScreen.CoversScreen)
+        {
+            if (GameControls.Back.Pressed || GameControls.Confirm.Pressed) SandboxAdScreen.CloseFullScreen();
+            return;
+        }
         var popup = TopPopup();
         var scopeNow = popup?.Entity;
         if (!scopeKnown || scopeNow != scope)
