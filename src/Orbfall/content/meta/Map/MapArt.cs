@@ -12,7 +12,7 @@ namespace Orbfall;
 internal static class MapArt
 {
     public const string ButtonCurrent = "Map/ButtonCurrent", ButtonPlayed = "Map/ButtonPlayed", ButtonLocked = "Map/ButtonLocked",
-        Lock = "Map/Lock", Pin = "Map/Pin", Bar = "Map/Bar", SegmentPrefix = "Map/Segment";
+        Lock = "Map/Lock", Pin = "Map/Pin", Bar = "Map/Bar", Flag = "Map/Flag", SegmentPrefix = "Map/Segment";
 
     public static readonly string[] SceneryNames = { "Tree", "Pine", "Bush", "Flower", "Rock", "Cloud", "SnowPine", "Reed" };
 
@@ -37,6 +37,7 @@ internal static class MapArt
         Lazy(Lock, LockPicture);
         Lazy(Pin, PinPicture);
         Lazy(Bar, BarPicture);
+        Lazy(Flag, FlagPicture);
         for (int i = 0; i < MapLayout.NumSegments; i++)
         {
             int segment = i;
@@ -175,6 +176,23 @@ internal static class MapArt
         p.Fill(bar, (x, y) => Mix(new Color32(120, 90, 220), new Color32(84, 58, 178), y / H));
         p.Outline(bar, new Color32(60, 36, 140), 2.5f);
         return new Sprite(p.ToTexture()) { Border = new Vector4(R + 4, R + 4, R + 4, R + 4) };
+    }
+
+    /// <summary>The goal flag where the road ends, above the last level.</summary>
+    static Sprite FlagPicture()
+    {
+        int s = 96 * Density;
+        float u = s / 96f;
+        var p = new Painter(s, s);
+        p.Fill((x, y) => RoundRect(x, y, 24 * u, 82 * u, 44 * u, 10 * u, 5 * u), new Color32(120, 110, 130));
+        p.Fill((x, y) => Capsule(x, y, 34 * u, 84 * u, 34 * u, 10 * u, 2.6f * u), new Color32(150, 100, 60));
+        p.Fill((x, y) => Circle(x, y, 34 * u, 9 * u, 4.5f * u), HudArt.Gold);
+        var cloth = new[] { new Vector2(37 * u, 14 * u), new Vector2(80 * u, 22 * u), new Vector2(66 * u, 33 * u), new Vector2(82 * u, 46 * u), new Vector2(37 * u, 46 * u) };
+        p.Fill((x, y) => Polygon(x, y, cloth), (x, y) => Mix(new Color32(255, 110, 160), new Color32(214, 50, 120), (x - 37 * u) / (45 * u)));
+        p.Outline((x, y) => Polygon(x, y, cloth), new Color32(150, 30, 90), 1.8f * u);
+        var star = StarPoints(54 * u, 31 * u, 8 * u);
+        p.Fill((x, y) => Polygon(x, y, star), HudArt.Gold);
+        return Whole(p);
     }
 
     // ---- scenery ----
