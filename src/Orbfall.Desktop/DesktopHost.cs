@@ -65,7 +65,12 @@ public sealed class DesktopHost
         renderer = new RaylibRenderer(AppContext.BaseDirectory);
         presenter = new Presenter(renderer, backBufferKept) { AlwaysFull = options.FullRedraw };
         if (options.FrameStats) stats = new FrameStats(options.StatsFrom);
-        if (options.AutoPlay) autoPlay = new WindowAutoPlay(() => stats?.Mark());
+        if (options.AutoPlay)
+            autoPlay = new WindowAutoPlay(() =>
+            {
+                stats?.Mark();
+                Console.WriteLine("autoplay: first shot"); // the window benchmark starts counting here
+            });
         TextMetrics.Measurer = renderer.MeasureText;
         audio = RaylibAudioBackend.TryCreate();
         if (audio != null) AudioDevice.Backend = audio;
