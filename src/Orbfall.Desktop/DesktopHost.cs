@@ -144,13 +144,12 @@ public sealed class DesktopHost
         stats?.Print(Console.Out);
         if (options.CheckPresent)
         {
-            var (surface, window) = presenter.CheckAgainstFullRedraw();
-            Console.WriteLine("present-check: partial " + (presenter.BackBufferKept ? "yes" : "no (whole copies)") +
-                              ", surface differs in " + surface + " pixels, window in " + (window < 0 ? "n/a" : window.ToString()));
+            int window = presenter.CheckAgainstFullRedraw();
+            Console.WriteLine("present-check: partial " + (presenter.BackBufferKept ? "yes" : "no (whole redraws)") +
+                              ", window differs in " + (window < 0 ? "n/a" : window.ToString()) + " pixels");
         }
         AudioDevice.Backend = null;
         audio?.Dispose();
-        presenter.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();
         return exitCode;
@@ -195,8 +194,7 @@ public sealed class DesktopHost
             Console.Error.WriteLine("orbfall: " + error);
             return false;
         }
-        var image = Raylib.LoadImageFromTexture(presenter.Target.Texture);
-        Raylib.ImageFlipVertical(ref image);
+        var image = presenter.Capture();
         bool written = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
         if (!written) Console.Error.WriteLine("orbfall: could not write the screenshot '" + full + "'");
