@@ -62,8 +62,8 @@ static class WindowBench
             return 2;
         }
         program = Path.GetFullPath(program);
-        // An older build has no frame statistics, no timed quit and no autoplay: it is stopped from here.
-        if (legacy) scenarios.Remove("play");
+        // An older build has no frame statistics, no timed quit and no autoplay: it is stopped from here,
+        // and played by mouse drags from the X server instead.
 
         using var x = StartupBench.VirtualDisplay.Start();
         if (x == null)
@@ -153,7 +153,7 @@ static class WindowBench
             "map" => new[] { "--scene", "LevelMap" },
             _ => new[] { "--scene", "Game", "--level", level.ToString(CultureInfo.InvariantCulture), "--offline-ok" },
         });
-        bool play = scenario == "play";
+        bool play = scenario == "play" && !legacy;
         if (!legacy)
         {
             a.Add("--frame-stats");
@@ -186,6 +186,31 @@ static class WindowBench
                 var perSecond = MeasureUntilExit(p, me, server, PlayTimeout, out f.XCores, out double peak);
                 f.Cores = perSecond.Count == 0 ? double.NaN : Median(perSecond, v => v);
                 f.PeakRssMb = peak;
+            }
+        }
+        else if (scenario == "play")
+        {
+            // Drags from above the launcher towards the board, as a player's mouse; the window sits where
+            // the program centres it on the 1280×1024 screen.
+            Thread.Sleep(TimeSpan.FromSeconds(6));
+            using var mouse = XKeys.Open(x.Name, 640, 500);
+            if (mouse == null) f.Failure = "cannot send mouse input (libXtst missing?)";
+            else
+            {
+                var rng = new Random(5);
+                var hand = new Thread(() =>
+                {
+                    var until = Stopwatch.StartNew();
+                    while (until.Elapsed.TotalSeconds < seconds + 1 && !p.HasExited)
+                    {
+                        int tx = 370 + rng.Next(60, 480);
+                        mouse.Drag(640, 32 + 700, tx, 32 + 300, 300);
+                        Thread.Sleep(1700);
+                    }
+                }) { IsBackground = true, Name = "legacy player" };
+                hand.Start();
+                (f.Cores, f.XCores, f.PeakRssMb) = MeasureFor(p, me, server, seconds);
+                hand.Join();
             }
         }
         else

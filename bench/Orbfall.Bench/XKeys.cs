@@ -3,9 +3,9 @@ using System.Runtime.InteropServices;
 namespace Orbfall.Bench;
 
 /// <summary>
-/// Presses keys on an X display as a player's keyboard would (the XTest extension), for scripting the
-/// peer game. Without a window manager the keyboard follows the pointer, so the pointer is first moved
-/// over the game's window.
+/// Presses keys and the mouse button on an X display as a player would (the XTest extension), for scripting
+/// the peer game and older builds of ours. Without a window manager the keyboard follows the pointer, so
+/// the pointer is first moved over the game's window.
 /// </summary>
 sealed class XKeys : IDisposable
 {
@@ -18,6 +18,7 @@ sealed class XKeys : IDisposable
     [DllImport(X11)] static extern byte XKeysymToKeycode(IntPtr display, ulong keysym);
     [DllImport(Xtst)] static extern int XTestFakeKeyEvent(IntPtr display, uint keycode, int isPress, ulong delay);
     [DllImport(Xtst)] static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
+    [DllImport(Xtst)] static extern int XTestFakeButtonEvent(IntPtr display, uint button, int isPress, ulong delay);
 
     IntPtr display;
 
@@ -43,6 +44,23 @@ sealed class XKeys : IDisposable
         XFlush(display);
         Thread.Sleep(milliseconds);
         XTestFakeKeyEvent(display, code, 0, 0);
+        XFlush(display);
+    }
+
+    /// <summary>Presses the left button at one point, drags to another over <paramref name="milliseconds"/> and releases.</summary>
+    public void Drag(int x0, int y0, int x1, int y1, int milliseconds)
+    {
+        XTestFakeMotionEvent(display, 0, x0, y0, 0);
+        XTestFakeButtonEvent(display, 1, 1, 0);
+        XFlush(display);
+        const int steps = 10;
+        for (int i = 1; i <= steps; i++)
+        {
+            Thread.Sleep(milliseconds / steps);
+            XTestFakeMotionEvent(display, 0, x0 + (x1 - x0) * i / steps, y0 + (y1 - y0) * i / steps, 0);
+            XFlush(display);
+        }
+        XTestFakeButtonEvent(display, 1, 0, 0);
         XFlush(display);
     }
 
