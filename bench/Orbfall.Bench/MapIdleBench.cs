@@ -7,8 +7,8 @@ namespace Orbfall.Bench;
 /// <summary>
 /// The level map left alone, in real time: the game boots headless on the map (fresh, or just after a won
 /// level so the avatar walks), waits until the avatar stands, then runs frames at 60 a second of the wall
-/// clock for a number of seconds. A frame whose draw list changed is one the desktop host would present;
-/// the count of those is the figure, and it must be 0.
+/// clock for a number of seconds (after the map's ads have arrived). A frame whose draw list changed is one the desktop host would present;
+/// the count of those is the figure, and it must be 0. It also times the map's first opening.
 /// </summary>
 static class MapIdleBench
 {
@@ -27,8 +27,11 @@ static class MapIdleBench
             Prefs.SetInt(PlayerKeys.UnlockedNextLevel, 1);
             Prefs.SetInt(PlayerKeys.LastSelectedLevel, 3);
         }
+        long opening = Stopwatch.GetTimestamp();
         host.LoadScene(SceneNames.LevelMap);
         host.Step(2);
+        // The map's pictures are drawn on first use, so this is the cost of the first opening in a run.
+        double openMs = (Stopwatch.GetTimestamp() - opening) * 1000.0 / Stopwatch.Frequency;
         var screen = Entity.FindObjectOfType<LevelScreen>();
         if (screen == null || !host.StepUntil(() => !screen.IsWalking, 600))
         {
@@ -36,6 +39,10 @@ static class MapIdleBench
             return 1;
         }
         host.StepSeconds(1f); // the locks' one wiggle
+        // The banner and the video button arrive once, when the sandbox networks have loaded them.
+        var ads = MapAdBindings.Last;
+        if (ads != null) host.StepUntil(() => ads.Banner.banner.IsVisible && ads.RewardedButton.Entity.ActiveSelf, 600);
+        host.Step();
 
         int frames = 0, presented = 0, version = RenderList.Version;
         var clock = Stopwatch.StartNew();
@@ -61,6 +68,7 @@ static class MapIdleBench
 
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine("seconds: " + seconds.ToString("0.0", inv) + (afterWin ? " (after the walk)" : " (fresh map)"));
+        Console.WriteLine("first_open_ms: " + openMs.ToString("0", inv));
         Console.WriteLine("frames: " + frames);
         Console.WriteLine("presented_frames_idle: " + presented);
         Console.WriteLine("frame_update_us_median: " + work[work.Count / 2].ToString("0.0", inv));

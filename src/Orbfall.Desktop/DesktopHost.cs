@@ -26,7 +26,16 @@ public sealed class DesktopHost
     int lastVersion = -1;
     bool paused;
 
-    public DesktopHost(Options options) { this.options = options; }
+    readonly WindowMemory memory;
+
+    public DesktopHost(Options options)
+    {
+        this.options = options;
+        memory = new WindowMemory(options);
+    }
+
+    /// <summary>Once the save file is open: the window's remembered size and full-screen state.</summary>
+    public void RestoreWindow() => memory.Restore();
 
     /// <summary>
     /// Opens the window and shows one frame of <paramref name="backdrop"/> at once, before the game loads
@@ -48,6 +57,7 @@ public sealed class DesktopHost
         WindowSize.Apply(options.Width, options.Height);
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null);
+        SetIcon();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Color(backdrop.R, backdrop.G, backdrop.B, (byte)255));
         Raylib.EndDrawing();
@@ -88,7 +98,12 @@ public sealed class DesktopHost
             double frameStart = Raylib.GetTime();
             if (Raylib.WindowShouldClose()) { Application.Quit(); break; }
             if (options.QuitAfter > 0 && frameStart - started >= options.QuitAfter) { Application.Quit(); break; }
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+                memory.Save();
+            }
+            memory.Track();
             bool resized = Layout();
             TrackFocus();
 
@@ -152,6 +167,7 @@ public sealed class DesktopHost
         AudioDevice.Backend = null;
         audio?.Dispose();
         renderer.Dispose();
+        memory.Save();
         Raylib.CloseWindow();
         return exitCode;
     }
@@ -201,5 +217,16 @@ public sealed class DesktopHost
         if (!written) Console.Error.WriteLine("orbfall: could not write the screenshot '" + full + "'");
         else Console.WriteLine("screenshot: " + full);
         return written;
+    }
+
+    /// <summary>The game's icon on the window (the display copies the pixels).</summary>
+    static unsafe void SetIcon()
+    {
+        var icon = AppIcon.Draw(64);
+        fixed (byte* p = icon.Pixels)
+        {
+            var image = new Raylib_cs.Image { Data = p, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(image);
+        }
     }
 }

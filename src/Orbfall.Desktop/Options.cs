@@ -24,6 +24,8 @@ public sealed class Options
     public const int DefaultHeight = 960;
     public int Width = DefaultWidth;
     public int Height = DefaultHeight;
+    /// <summary>The size came from --size (the window then opens at it, not at the size the player left it).</summary>
+    public bool SizeGiven;
 
     public const string Usage =
 @"Orbfall — a bubble-shooter puzzle game.
@@ -82,6 +84,7 @@ Usage: Orbfall.Desktop [options]
                         if (parts.Length != 2) throw new FormatException("--size wants WxH, for example 540x960");
                         o.Width = PositiveInt(a, parts[0]);
                         o.Height = PositiveInt(a, parts[1]);
+                        o.SizeGiven = true;
                         break;
                     case "--headless": o.Headless = true; break;
                     case "--offline-ok": o.OfflineOk = true; break;

@@ -56,6 +56,7 @@ public static class Program
         }
         Application.PersistentDataPath = dataDir;
         Prefs.Open(Path.Combine(dataDir, SaveFileName));
+        host?.RestoreWindow();
         StartTrace.Mark("store open");
         OrbfallGame.RegisterContent();
         DemoScene.Register();

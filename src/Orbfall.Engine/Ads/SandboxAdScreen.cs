@@ -11,11 +11,33 @@ public static class SandboxAdScreen
     /// <summary>The interstitial or rewarded ad covering the screen, or null.</summary>
     public static MobileAd FullScreen { get; private set; }
 
+    static int closedFrame = -1;
+
+    /// <summary>
+    /// A full-screen ad covers the screen, or did so earlier in this frame: the key or click that closed it
+    /// must not act on the game as well.
+    /// </summary>
+    public static bool CoversScreen => FullScreen != null || closedFrame == Time.FrameCount;
+
     /// <summary>The strip drawn for a banner view, or null while it is not on screen (tools and tests find it here).</summary>
     public static Entity EntityOf(BannerView view) => SandboxAdViews.EntityOf(view);
 
     /// <summary>The drawn full-screen ad, with its "Close" button (and "Countdown" for a rewarded ad), or null.</summary>
     public static Entity FullScreenEntity => SandboxAdViews.FullScreenEntity;
+
+    /// <summary>
+    /// Closes the full-screen ad as its close button would, for keyboard and gamepad players: refused (false)
+    /// while an interstitial's close delay runs or when no ad covers the screen.
+    /// </summary>
+    public static bool CloseFullScreen()
+    {
+        switch (FullScreen)
+        {
+            case InterstitialAd i: return i.UserClose();
+            case RewardedAd r: r.UserClose(); return true;
+            default: return false;
+        }
+    }
 
     internal static void Refresh(BannerView view)
     {
@@ -36,7 +58,9 @@ public static class SandboxAdScreen
     internal static void Close(MobileAd ad)
     {
         SandboxAdViews.CloseFullScreen(ad);
-        if (FullScreen == ad) FullScreen = null;
+        if (FullScreen != ad) return;
+        FullScreen = null;
+        closedFrame = Time.FrameCount;
     }
 
     internal static void Tick()
@@ -49,6 +73,7 @@ public static class SandboxAdScreen
     {
         banners.Clear();
         FullScreen = null;
+        closedFrame = -1;
         SandboxAdViews.Reset();
     }
 }

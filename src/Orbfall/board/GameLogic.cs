@@ -123,6 +123,10 @@ public sealed partial class GameLogic : Component
     void CheckGoals()
     {
         if (GameWon || GameLost) return;
+        // A shot is judged once all its bursts are over: a ring chained from a booster or a void chain may still
+        // collect what the goals need, and judging the launcher empty before that would end a won level as out of
+        // bubbles. The last ring, or the end of the void chain, checks again.
+        if (burstsRunning > 0 || shouldChainVoids || IsChainingVoids) return;
         bool allComplete = true;
         foreach (var goal in levelInfo.Goals)
             if (!goal.IsComplete(gameState)) { allComplete = false; break; }
@@ -135,8 +139,8 @@ public sealed partial class GameLogic : Component
             if (next == 0) next = 1;
             if (levelInfo.Number == next)
             {
-                Prefs.SetInt(PlayerKeys.NextLevel, levelInfo.Number + 1);
-                Prefs.SetInt(PlayerKeys.UnlockedNextLevel, 1);
+                // One write: the unlock flag tells the map that this very frontier move is new.
+                Prefs.Apply(new StoreBatch().SetInt(PlayerKeys.NextLevel, levelInfo.Number + 1).SetInt(PlayerKeys.UnlockedNextLevel, 1));
             }
             else
             {

@@ -57,10 +57,9 @@ public sealed class BuyBoostersPopup : Popup
         PlayerData.SetIntIfAbsent(PlayerKeys.NumCoins, gameConfig.InitialCoins);
         int price = Price(gameConfig, boosterBubbleType);
         if (Prefs.GetInt(PlayerKeys.NumCoins) < price) return;
-        coinsSystem.SpendCoins(price);
-        SoundPlayer.PlaySoundFx("CoinsPopButton");
         int total = owned + PackSize(gameConfig, boosterBubbleType);
-        Prefs.SetInt(countKey, total);
+        coinsSystem.SpendCoins(price, new StoreBatch().SetInt(countKey, total));
+        SoundPlayer.PlaySoundFx("CoinsPopButton");
         boosterButton?.UpdateAmount(total);
     }
 

@@ -21,6 +21,9 @@ public sealed class CoinsSystem
     /// <summary>Lowers the balance, never below 0.</summary>
     public void SpendCoins(int amount) => Change(stored => Math.Max(stored - amount, 0));
 
+    /// <summary>Lowers the balance and makes <paramref name="bought"/>'s changes in the same write, so a kill never takes the coins without the goods.</summary>
+    public void SpendCoins(int amount, StoreBatch bought) => Change(stored => Math.Max(stored - amount, 0), bought);
+
     /// <summary>Raises the balance (a grant, such as an ad reward).</summary>
     public void BuyCoins(int amount) => Change(stored => (int)Math.Min((long)stored + amount, int.MaxValue));
 
@@ -28,11 +31,12 @@ public sealed class CoinsSystem
 
     public void Unsubscribe(Action<int> callback) => onCoinsUpdated -= callback;
 
-    void Change(Func<int, int> newBalance)
+    void Change(Func<int, int> newBalance, StoreBatch together = null)
     {
         PlayerData.SetIntIfAbsent(PlayerKeys.NumCoins, GameConfig?.InitialCoins ?? 0);
         int balance = newBalance(Prefs.GetInt(PlayerKeys.NumCoins));
-        Prefs.SetInt(PlayerKeys.NumCoins, balance);
+        if (together == null) Prefs.SetInt(PlayerKeys.NumCoins, balance);
+        else Prefs.Apply(together.SetInt(PlayerKeys.NumCoins, balance));
         onCoinsUpdated?.Invoke(balance);
     }
 }

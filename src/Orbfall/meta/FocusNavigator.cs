@@ -23,7 +23,7 @@ public sealed class FocusNavigator : Component
 
     Component focused;
     Entity scope;
-    bool scopeKnown;
+    bool scopeKnown, showDefault;
     FocusHighlight highlight;
     static readonly List<IPointerClickHandler> found = new();
     readonly List<Component> candidates = new();
@@ -45,6 +45,12 @@ public sealed class FocusNavigator : Component
     public override void Update()
     {
         if (Screen == null) return;
+        // A full-screen ad covers everything: the keys reach nothing under it, and close it once it may be closed.
+        if (SandboxAdScreen.CoversScreen)
+        {
+            if (GameControls.Back.Pressed || GameControls.Confirm.Pressed) SandboxAdScreen.CloseFullScreen();
+            return;
+        }
         var popup = TopPopup();
         var scopeNow = popup?.Entity;
         if (!scopeKnown || scopeNow != scope)
@@ -52,6 +58,7 @@ public sealed class FocusNavigator : Component
             scope = scopeNow;
             scopeKnown = true;
             focused = null;
+            showDefault = true;
         }
 
         if (GameControls.Back.Pressed)
@@ -63,6 +70,21 @@ public sealed class FocusNavigator : Component
         if (popup == null && !FocusScreenButtons) { focused = null; return; }
         if (focused != null && !IsFocusable(focused)) focused = null;
 
+        // A keyboard player sees the focus at once on a new screen or popup, on its main button; the key
+        // that brings it only shows it (Confirm presses it).
+        bool shownNow = false;
+        if (showDefault && Input.LastDevice != InputDevice.Pointer)
+        {
+            Collect(popup);
+            if (candidates.Count > 0)
+            {
+                focused = DefaultIn(popup);
+                showDefault = false;
+                shownNow = true;
+                FollowScroll();
+            }
+        }
+
         bool next = GameControls.FocusNext.Repeated, previous = GameControls.FocusPrevious.Repeated;
         if (next && GameControls.Fine.Down) { next = false; previous = true; }
         Vector2 dir = Vector2.Zero;
@@ -72,12 +94,12 @@ public sealed class FocusNavigator : Component
         else if (GameControls.FocusRight.Repeated) dir = Vector2.UnitX;
         bool confirm = GameControls.Confirm.Pressed;
         if (!next && !previous && dir == Vector2.Zero && !confirm) return;
+        if (shownNow && !confirm) return;
 
         Collect(popup);
         if (candidates.Count == 0) return;
         if (focused == null)
         {
-            // The first key only shows where the focus is; Confirm presses the default at once.
             focused = DefaultIn(popup);
             if (!confirm) { FollowScroll(); return; }
         }

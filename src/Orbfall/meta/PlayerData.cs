@@ -30,6 +30,10 @@ public static class PlayerData
     public static void SetNextLifeTime(int seconds) =>
         Prefs.SetString(PlayerKeys.NextLifeTime, NextLifeTimeCodec.Encode(Clock.Now.AddSeconds(seconds)));
 
+    /// <summary>The same due moment as a batch change, for writes that must land together with it.</summary>
+    public static StoreBatch NextLifeTimeIn(int seconds) =>
+        new StoreBatch().SetString(PlayerKeys.NextLifeTime, NextLifeTimeCodec.Encode(Clock.Now.AddSeconds(seconds)));
+
     /// <summary>The stored due moment of the next life in local time; false when absent or unreadable.</summary>
     public static bool TryGetNextLifeTime(out DateTime local)
     {
@@ -47,9 +51,10 @@ public static class PlayerData
     /// </summary>
     public static void ResetProgress()
     {
-        Prefs.SetInt(PlayerKeys.LastSelectedLevel, 0);
-        Prefs.SetInt(PlayerKeys.NextLevel, 0);
+        // One write: a kill part-way must not leave the frontier at level 1 with the old stars still shown.
+        var batch = new StoreBatch().SetInt(PlayerKeys.LastSelectedLevel, 0).SetInt(PlayerKeys.NextLevel, 0);
         for (int level = 1; level <= PlayerKeys.ResetStarLevels; level++)
-            Prefs.DeleteKey(PlayerKeys.Format(PlayerKeys.LevelStarsFormat, level));
+            batch.DeleteKey(PlayerKeys.Format(PlayerKeys.LevelStarsFormat, level));
+        Prefs.Apply(batch);
     }
 }

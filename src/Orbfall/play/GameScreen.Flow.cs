@@ -23,9 +23,10 @@ public partial class GameScreen
     /// <summary>Set once the lose popup was asked for in this attempt.</summary>
     public bool LosePopupShown { get; private set; }
 
-    /// <summary>True when the player may aim and shoot now.</summary>
+    /// <summary>True when the player may aim and shoot now: never while a full-screen ad covers the board.</summary>
     public bool CanPlayerShoot() =>
-        PlayerBubbles.NumBubblesLeft > 0 && !IsInputLocked && GameLogic.GameStarted && CurrentPopups.Count == 0;
+        PlayerBubbles.NumBubblesLeft > 0 && !IsInputLocked && GameLogic.GameStarted && CurrentPopups.Count == 0
+        && !SandboxAdScreen.CoversScreen;
 
     partial void HandOverToShooter(float height) => Shooter?.Initialize(height);
 

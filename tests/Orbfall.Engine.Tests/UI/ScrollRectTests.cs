@@ -23,6 +23,42 @@ public class ScrollRectTests
     }
 
     [Fact]
+    public void The_mouse_wheel_over_the_view_scrolls_it_within_its_ends_and_only_where_it_is_the_topmost_element()
+    {
+        var host = new HeadlessHost();
+        var canvas = UiKit.MakeCanvas();
+        var scroll = MakeScroll(canvas.Entity, out var content);
+        scroll.ScrollSensitivity = 50f;
+        host.Step();
+
+        host.Wheel(new Vector2(200, 200), -2f); // towards the player: further down the content
+        host.Step();
+        Assert.Equal(100f, content.AnchoredPosition.Y, 2);
+        host.Wheel(new Vector2(200, 200), -40f); // held at the bottom end
+        host.Step();
+        Assert.Equal(800f, content.AnchoredPosition.Y, 2);
+        host.Wheel(new Vector2(200, 200), 3f);
+        host.Step();
+        Assert.Equal(650f, content.AnchoredPosition.Y, 2);
+
+        host.Wheel(new Vector2(500, 200), 3f); // beside the view: nothing there takes the wheel
+        host.Step();
+        Assert.Equal(650f, content.AnchoredPosition.Y, 2);
+
+        var cover = UiKit.MakeImage(canvas.Entity, "Cover", 100, 100, 300, 200); // a panel over the view
+        host.Wheel(new Vector2(200, 200), 3f);
+        host.Step();
+        Assert.Equal(650f, content.AnchoredPosition.Y, 2);
+
+        Entity.Destroy(cover.Entity);
+        host.Step();
+        scroll.Vertical = false;
+        host.Wheel(new Vector2(200, 200), 3f);
+        host.Step();
+        Assert.Equal(650f, content.AnchoredPosition.Y, 2);
+    }
+
+    [Fact]
     public void Dragging_moves_the_content_and_stops_at_both_ends()
     {
         var host = new HeadlessHost();

@@ -47,10 +47,16 @@ public class PlayAdTests
         Assert.False(lose.IsClosing);
         TapAdClose(rig);
         Assert.True(ad.IsShowing);
+        rig.Host.TapKey(Key.Enter); // keys reach nothing under the ad either
+        rig.Host.Step(3);
+        Assert.True(ad.IsShowing);
+        Assert.False(lose.IsClosing);
         rig.Host.StepSeconds(1.8f);
-        TapAdClose(rig);
+        rig.Host.TapKey(Key.Escape);
+        rig.Host.Step(3);
         Assert.False(ad.IsShowing);
         Assert.Null(SandboxAdScreen.FullScreen);
+        Assert.False(lose.IsClosing);
 
         rig.TapButton(lose.Entity, "RetryButton");
         Assert.True(lose.IsClosing);
@@ -93,8 +99,15 @@ public class PlayAdTests
         rig.Host.StepSeconds(0.6f);
         Assert.True(ad.RewardEarned);
         Assert.True(popup.IsClosing);
-        TapAdClose(rig);
+        // The level goes on under the ad, but nothing is shot until the ad is gone: Space (fire and confirm)
+        // closes the ad and fires nothing.
+        rig.Host.StepSeconds(1f);
+        Assert.False(rig.Screen.CanPlayerShoot());
+        int left = rig.Player.NumBubblesLeft;
+        rig.Host.TapKey(Key.Space);
+        rig.Host.Step(3);
         Assert.Null(SandboxAdScreen.FullScreen);
+        Assert.Equal(left, rig.Player.NumBubblesLeft);
 
         var config = GameConfiguration.Load();
         Assert.Equal(config.NumExtraBubbles, rig.Player.NumBubblesLeft);

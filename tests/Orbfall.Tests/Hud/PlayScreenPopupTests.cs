@@ -66,6 +66,9 @@ public class PlayScreenPopupTests
         var popup = WaitFor<LosePopup>(rig);
         Assert.Equal("120", popup.scoreText.Value);
         rig.Host.Step(40);
+        // The game-over interstitial covers the popup; the player closes it once its 2 s have passed.
+        rig.Host.StepSeconds(2f);
+        Assert.True(SandboxAdScreen.CloseFullScreen());
 
         popup.OnReplayButtonPressed();
         Assert.Equal(0, rig.Logic.GameState.Score);

@@ -66,6 +66,17 @@ public class LevelMapTests
     }
 
     [Fact]
+    public void Leaving_the_map_while_the_avatar_walks_leaves_nothing_behind()
+    {
+        using var rig = new MapRig(() => Progress(4, unlocked: 1, lastSelected: 3));
+        rig.Host.Click(CentreOf(rig.Parts.HomeButton.Entity));
+        Assert.True(rig.Host.StepUntil(() => SceneManager.ActiveSceneName == SceneNames.Home && Transition.CanvasObject == null, 240));
+        rig.Host.StepSeconds(1.5f);
+        Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Null(Entity.FindObjectOfType<LevelAvatar>());
+    }
+
+    [Fact]
     public void A_replayed_win_stands_the_avatar_at_the_current_level_without_a_walk()
     {
         using var rig = new MapRig(() => Progress(5, unlocked: 0, lastSelected: 1));
@@ -150,6 +161,7 @@ public class LevelMapTests
         Assert.True(RandomColorOrder.TryRead(level, order));
         Assert.Equal(level.AvailableColors.OrderBy(c => c), order.OrderBy(c => c));
         Assert.Equal(0, Prefs.GetInt(PlayerKeys.LastSelectedLevel)); // only Play chooses the level
+        Assert.True(AudioDevice.WasPlayed("Button")); // the map's own sound system played the tap
     }
 
     [Fact]

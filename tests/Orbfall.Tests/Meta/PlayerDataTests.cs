@@ -100,4 +100,22 @@ public class PlayerDataTests
         Assert.Equal(2.5f, Prefs.GetFloat(PlayerKeys.ScrolledHeight));
         Assert.Equal("-8584000000000000000", Prefs.GetString(PlayerKeys.NextLifeTime));
     }
+
+    [Fact]
+    public void The_reset_of_progress_is_one_write_of_the_store()
+    {
+        using var store = new TempStore();
+        Prefs.SetInt(PlayerKeys.NextLevel, 9);
+        for (int level = 1; level <= 8; level++) Prefs.SetInt(PlayerKeys.LevelStars(level), 2);
+
+        PlayerData.ResetProgress();
+
+        // The copy beside the file is the state just before the reset: nothing in between was ever saved.
+        var before = new KeyValueStore(store.FilePath + ".bak");
+        Assert.Equal(9, before.GetInt(PlayerKeys.NextLevel));
+        Assert.Equal(2, before.GetInt(PlayerKeys.LevelStars(8)));
+        var after = new KeyValueStore(store.FilePath);
+        Assert.Equal(0, after.GetInt(PlayerKeys.NextLevel));
+        Assert.False(after.HasKey(PlayerKeys.LevelStars(1)));
+    }
 }

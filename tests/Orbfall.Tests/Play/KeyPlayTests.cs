@@ -140,8 +140,7 @@ public class KeyPlayTests
         var pause = rig.Popup<PausePopup>();
         Assert.NotNull(pause);
 
-        // The first arrow shows the focus on the main button (Continue), the next moves it.
-        rig.Host.TapKey(Key.Down);
+        // Opened by a key, the popup shows the focus at once on its main button (Continue); an arrow moves it.
         Assert.Equal("ContinueButton", focus.Focused.Entity.Name);
         rig.Host.TapKey(Key.Down);
         Assert.Equal("RestartButton", focus.Focused.Entity.Name);
@@ -152,6 +151,9 @@ public class KeyPlayTests
         rig.Host.TapKey(Key.Enter);
         rig.Host.StepSeconds(0.3f);
         Assert.NotNull(rig.Popup<ConfirmationPopup>());
+        Assert.Equal("AcceptButton", focus.Focused.Entity.Name);
+        rig.Host.TapKey(Key.Tab);
+        Assert.Equal("CancelButton", focus.Focused.Entity.Name);
         rig.Host.TapKey(Key.Tab);
         Assert.Equal("AcceptButton", focus.Focused.Entity.Name);
         int lives = Prefs.GetInt(PlayerKeys.NumLives);

@@ -37,6 +37,8 @@ public static class BubbleSymbols
     public static void Apply(bool on)
     {
         if (shown == on) return;
+        // The pictures are made plain: nothing to paint (or to make early) until the shapes are wanted.
+        if (shown == null && !on) { shown = false; return; }
         foreach (var type in Enum.GetValues<ColorBubbleType>())
         {
             int i = (int)type;

@@ -36,7 +36,7 @@ internal static class LevelMapScene
 
     public static Parts Last { get; private set; }
 
-    static void Build(Scene scene)
+    internal static void Build(Scene scene)
     {
         var parts = new Parts();
         Last = parts;
@@ -66,6 +66,7 @@ internal static class LevelMapScene
 
         BuildBackground(content.Entity);
         BuildScenery(content.Entity);
+        BuildGoal(content.Entity);
         var levels = Rect(content.Entity, "Levels", Bottom, Vector2.Zero, new Vector2(MapLayout.Width, MapLayout.Height)).Entity;
         for (int level = 1; level <= MapLayout.NumButtons; level++) parts.Buttons.Add(BuildButton(levels, level));
 
@@ -140,6 +141,15 @@ internal static class LevelMapScene
             img.Sprite = MapArt.Get("Map/" + kind);
             img.RaycastTarget = false;
         }
+    }
+
+    /// <summary>The flag where the road ends, above the last level.</summary>
+    static void BuildGoal(Entity content)
+    {
+        float y = MapLayout.Button(MapLayout.NumButtons).Y + MapLayout.ButtonSpacing * 1.6f;
+        var flag = At(content, "GoalFlag", new Vector2(MapLayout.RoadX(y), y), new Vector2(110, 110)).Entity.AddComponent<Image>();
+        flag.Sprite = MapArt.Get(MapArt.Flag);
+        flag.RaycastTarget = false;
     }
 
     static bool NearAny(List<Vector2> placed, float x, float y, float distance)

@@ -12,7 +12,7 @@ namespace Orbfall;
 internal static class MapArt
 {
     public const string ButtonCurrent = "Map/ButtonCurrent", ButtonPlayed = "Map/ButtonPlayed", ButtonLocked = "Map/ButtonLocked",
-        Lock = "Map/Lock", Pin = "Map/Pin", Bar = "Map/Bar", SegmentPrefix = "Map/Segment";
+        Lock = "Map/Lock", Pin = "Map/Pin", Bar = "Map/Bar", Flag = "Map/Flag", SegmentPrefix = "Map/Segment";
 
     public static readonly string[] SceneryNames = { "Tree", "Pine", "Bush", "Flower", "Rock", "Cloud", "SnowPine", "Reed" };
 
@@ -37,6 +37,7 @@ internal static class MapArt
         Lazy(Lock, LockPicture);
         Lazy(Pin, PinPicture);
         Lazy(Bar, BarPicture);
+        Lazy(Flag, FlagPicture);
         for (int i = 0; i < MapLayout.NumSegments; i++)
         {
             int segment = i;
@@ -72,7 +73,6 @@ internal static class MapArt
         var p = new Painter(w, h);
         float top = (index + 1) * MapLayout.SegmentHeight;
         float ContentY(float py) => top - py / BackgroundScale;
-        float ContentX(float px) => px / BackgroundScale;
         var from = Ground[index];
         var to = Ground[Math.Min(index + 1, Ground.Length - 1)];
         Color32 GroundAt(float py) => Mix(from, to, 1f - py / h);
@@ -80,16 +80,14 @@ internal static class MapArt
         p.Fill((x, y) => -1f, (x, y) => GroundAt(y));
 
         // Two rolling hills per piece: a darker crest that fades out downhill, kept clear of the piece's
-        // edges so the pieces meet without a seam.
+        // edges so the pieces meet without a seam. The crest line is worked out once per column.
+        var crestAt = new float[w];
         for (int band = 0; band < 2; band++)
         {
             float crest = h * (0.18f + 0.42f * band), depth = h * 0.26f, amp = 10f + 6f * band, freq = 0.025f + 0.01f * band, phase = index * 1.7f + band * 2.3f;
-            p.Fill((x, y) => Math.Max((crest + amp * MathF.Sin(x * freq + phase)) - y, y - crest - depth),
-                (x, y) =>
-                {
-                    float below = (y - crest - amp * MathF.Sin(x * freq + phase)) / depth;
-                    return Darker(GroundAt(y), 0.14f).WithAlpha(0.7f * Math.Clamp(1f - below, 0f, 1f));
-                });
+            for (int x = 0; x < w; x++) crestAt[x] = crest + amp * MathF.Sin((x + 0.5f) * freq + phase);
+            p.Fill((x, y) => Math.Max(crestAt[(int)x] - y, y - crest - depth),
+                (x, y) => Darker(GroundAt(y), 0.14f).WithAlpha(0.7f * Math.Clamp(1f - (y - crestAt[(int)x]) / depth, 0f, 1f)));
         }
 
         // Soft light spots, so the ground is not flat.
@@ -100,13 +98,21 @@ internal static class MapArt
             p.Fill((x, y) => Circle(x, y, bx, by, br), (x, y) => Color32.White.WithAlpha(0.08f), softness: 6f);
         }
 
+        // The road: its centre and its slope across each pixel row, from the curve the buttons stand on.
+        var centre = new float[h];
+        var across = new float[h];
+        for (int y = 0; y < h; y++)
+        {
+            float cy = ContentY(y + 0.5f), slope = MapLayout.RoadSlope(cy);
+            centre[y] = MapLayout.RoadX(cy) * BackgroundScale;
+            across[y] = 1f / MathF.Sqrt(1f + slope * slope);
+        }
         float half = MapLayout.RoadHalfWidth * BackgroundScale;
-        Sdf road = (x, y) => MapLayout.DistanceFromRoad(ContentX(x), ContentY(y)) * BackgroundScale - half;
-        p.Fill((x, y) => road(x, y) - 3f, new Color32(0, 0, 0, 40), softness: 3f);
-        p.Fill(road, (x, y) => Sand);
-        p.Outline(road, SandEdge, 2.5f);
-        p.Fill((x, y) => MapLayout.DistanceFromRoad(ContentX(x), ContentY(y)) * BackgroundScale - half * 0.35f,
-            (x, y) => SandLight.WithAlpha(0.7f), softness: 2f);
+        Sdf fromRoad = (x, y) => MathF.Abs(x - centre[(int)y]) * across[(int)y];
+        p.Fill((x, y) => fromRoad(x, y) - half - 3f, new Color32(0, 0, 0, 40), softness: 3f);
+        p.Fill((x, y) => fromRoad(x, y) - half, (x, y) => Sand);
+        p.Outline((x, y) => fromRoad(x, y) - half, SandEdge, 2.5f);
+        p.Fill((x, y) => fromRoad(x, y) - half * 0.35f, (x, y) => SandLight.WithAlpha(0.7f), softness: 2f);
         return Whole(p);
     }
 
@@ -170,6 +176,23 @@ internal static class MapArt
         p.Fill(bar, (x, y) => Mix(new Color32(120, 90, 220), new Color32(84, 58, 178), y / H));
         p.Outline(bar, new Color32(60, 36, 140), 2.5f);
         return new Sprite(p.ToTexture()) { Border = new Vector4(R + 4, R + 4, R + 4, R + 4) };
+    }
+
+    /// <summary>The goal flag where the road ends, above the last level.</summary>
+    static Sprite FlagPicture()
+    {
+        int s = 96 * Density;
+        float u = s / 96f;
+        var p = new Painter(s, s);
+        p.Fill((x, y) => RoundRect(x, y, 24 * u, 82 * u, 44 * u, 10 * u, 5 * u), new Color32(120, 110, 130));
+        p.Fill((x, y) => Capsule(x, y, 34 * u, 84 * u, 34 * u, 10 * u, 2.6f * u), new Color32(150, 100, 60));
+        p.Fill((x, y) => Circle(x, y, 34 * u, 9 * u, 4.5f * u), HudArt.Gold);
+        var cloth = new[] { new Vector2(37 * u, 14 * u), new Vector2(80 * u, 22 * u), new Vector2(66 * u, 33 * u), new Vector2(82 * u, 46 * u), new Vector2(37 * u, 46 * u) };
+        p.Fill((x, y) => Polygon(x, y, cloth), (x, y) => Mix(new Color32(255, 110, 160), new Color32(214, 50, 120), (x - 37 * u) / (45 * u)));
+        p.Outline((x, y) => Polygon(x, y, cloth), new Color32(150, 30, 90), 1.8f * u);
+        var star = StarPoints(54 * u, 31 * u, 8 * u);
+        p.Fill((x, y) => Polygon(x, y, star), HudArt.Gold);
+        return Whole(p);
     }
 
     // ---- scenery ----
