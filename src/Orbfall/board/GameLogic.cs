@@ -40,7 +40,7 @@ public sealed partial class GameLogic : Component
     readonly IslandSearch islandSearch = new();
     readonly List<LevelUtils.EmptyTileInfo> candidates = new(7);
     readonly List<ColorBubble> shotGroup = new();
-    Action updateAvailableColors, removeFloatingBubbles, performScroll, endBurst, startVoidChainIfDue;
+    Action removeFloatingBubbles, performScroll, endBurst, startVoidChainIfDue;
 
     Level level;
     LevelInfo levelInfo;
