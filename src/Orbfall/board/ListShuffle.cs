@@ -4,6 +4,9 @@ public static class ListShuffle
 {
     static Random random;
 
+    /// <summary>Makes later shuffles repeatable (the level tool replays a level per seed).</summary>
+    public static void Seed(int seed) => random = new Random(seed);
+
     /// <summary>Fisher–Yates from the end, on one generator kept for the whole process.</summary>
     public static void Shuffle<T>(IList<T> list)
     {

@@ -56,5 +56,8 @@ public static class OrbfallGame
     {
         booted = false;
         Mediara.Internal.MediaraInitialize.ResetForTests();
+        // The hooks' profile objects belong to the package that has just been reset.
+        AdController.gameOverInterstitial = null;
+        AdControllerRewarded.continueRewardedAd = null;
     }
 }

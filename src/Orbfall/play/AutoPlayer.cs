@@ -44,6 +44,7 @@ public sealed class AutoPlayer
     Level Level => parts.Screen.Level;
     static Camera Cam => Camera.Main;
     Vector2 Launcher => parts.Shooter.Entity.Position;
+    internal Vector2 LauncherPosition => Launcher;
     static Vector2 ToScreen(Vector2 world) => Cam.WorldToScreen(world);
 
     public readonly struct Plan
@@ -99,15 +100,25 @@ public sealed class AutoPlayer
     }
 
     /// <summary>
-    /// Presses above the launcher along <paramref name="dir"/>, drags further along it over
-    /// <see cref="AimFrames"/> frames and releases there.
+    /// Presses on free space above the launcher, drags out along <paramref name="dir"/> over
+    /// <see cref="AimFrames"/> frames and releases there. The screen gives a press on a board bubble, the swap
+    /// icon, the energy orb or a button to what lies under it, so the press goes where none of these are.
+    /// True when the shot left the launcher (without a release: when the press was taken for aiming).
     /// </summary>
-    public void Aim(Vector2 dir, bool release = true)
+    public bool Aim(Vector2 dir, bool release = true)
     {
         dir = Vector2.Normalize(dir);
         var previous = CurrentStage;
         CurrentStage = Stage.Aiming;
-        host.Press(ToScreen(Launcher + dir * 1.6f));
+        if (!FindFreePress(dir, out var press))
+        {
+            CurrentStage = previous;
+            Trace.Add("no free space above the launcher to press on");
+            return false;
+        }
+        var before = Player.CurrentBubble;
+        int leftBefore = Player.NumBubblesLeft;
+        host.Press(ToScreen(press));
         Step();
         int moves = Math.Max(1, AimFrames);
         for (int i = 1; i <= moves; i++)
@@ -118,12 +129,51 @@ public sealed class AutoPlayer
         if (!release)
         {
             CurrentStage = previous;
-            return;
+            return parts.Shooter.IsUserPressing;
         }
         CurrentStage = Stage.Resolving;
+        var shooter = parts.Shooter;
+        string state = "press " + press + " aiming " + shooter.isInputEnabled + " guide " + !shooter.DotsHidden + " hit " + shooter.HitDetected + " ready " + Ready;
         host.Release(ToScreen(Launcher + dir * 2.6f));
         Step();
         CurrentStage = previous;
+        bool left = before != null && (Player.CurrentBubble != before || Player.NumBubblesLeft != leftBefore);
+        if (!left) Trace.Add("the shot did not leave: " + state);
+        return left;
+    }
+
+    readonly List<Graphic> uiHits = new();
+
+    /// <summary>A point above the launcher where a press would aim: first along the aim, then anywhere near it.</summary>
+    bool FindFreePress(Vector2 dir, out Vector2 press)
+    {
+        for (float d = 1.6f; d <= 6f; d += 0.2f)
+            if (IsFreeSpace(press = Launcher + dir * d)) return true;
+        for (float d = 0.8f; d <= 6f; d += 0.4f)
+            for (float a = 35f; a <= 145f; a += 10f)
+            {
+                float r = a * MathF.PI / 180f;
+                if (IsFreeSpace(press = Launcher + new Vector2(MathF.Cos(r), MathF.Sin(r)) * d)) return true;
+            }
+        press = default;
+        return false;
+    }
+
+    /// <summary>Whether a press at this world point would start an aim: above the launcher line, on the
+    /// screen, on no UI button, swap icon or orb, and on no collider.</summary>
+    public bool IsFreeSpace(Vector2 world)
+    {
+        if (world.Y <= CanvasUtils.CanvasToWorldPoint(parts.Shooter.PrimaryBubblePivot).Y) return false;
+        var screen = ToScreen(world);
+        if (screen.X < 1f || screen.Y < 1f || screen.X > Orbfall.Engine.Screen.Width - 1 || screen.Y > Orbfall.Engine.Screen.Height - 1) return false;
+        uiHits.Clear();
+        EventSystem.RaycastAll(screen, uiHits);
+        if (uiHits.Count > 0)
+        {
+            var top = uiHits[0].Entity;
+            if (top == parts.EnergyOrb || top == Player.SwapBubblesIcon || InputDetector.IsButton(top)) return false;
+        }
+        return Physics2D.Raycast(world, Vector2.Zero).Collider == null;
     }
 
     public void Tap(Vector2 screen)
@@ -143,38 +193,71 @@ public sealed class AutoPlayer
 
     // ---- playing ----
 
+    /// <summary>
+    /// Waits until the launcher has stayed ready for a little over the scroll step's delay: a drop or a void
+    /// chain that ends after the first unlock asks for another scroll step, which locks the input again.
+    /// </summary>
+    void SettleFully()
+    {
+        int steady = 0;
+        for (int i = 0; i < 1200 && steady < 36 && Logic.GameStarted; i++)
+        {
+            steady = Ready ? steady + 1 : 0;
+            Step();
+        }
+    }
+
+    /// <summary>Set when the bot gave up because its shots did not leave or the launcher never became ready.</summary>
+    public bool Stalled { get; private set; }
+    /// <summary>Bubbles the launcher still held when the level ended, before a win cashed them in.</summary>
+    public int BubblesLeftAtEnd { get; private set; }
+    public string StallReason { get; private set; }
+
+    void Stall(string reason)
+    {
+        Stalled = true;
+        StallReason = reason;
+        Trace.Add("stalled: " + reason);
+    }
+
     /// <summary>Plays until the level ends or <paramref name="maxShots"/> shots; true when the level was won.</summary>
     public bool PlayLevel(int maxShots = 80)
     {
-        if (!WaitForStart()) Trace.Add("the level never became playable");
-        int stalls = 0;
-        while (Shots < maxShots && Logic.GameStarted && stalls < 3)
+        if (!WaitForStart()) Stall("the level never became playable");
+        int notReady = 0, refused = 0;
+        while (!Stalled && Shots < maxShots && Logic.GameStarted)
         {
             if (!Ready)
             {
-                stalls++;
                 Trace.Add("not ready: locked " + Screen.IsInputLocked + " current " + (Player.CurrentBubble != null) + " popups " + Screen.CurrentPopups.Count);
+                if (++notReady >= 3) { Stall("the launcher did not become ready"); break; }
                 Settle();
                 continue;
             }
-            stalls = 0;
+            notReady = 0;
             if (WaitFramesBeforeShot > 0)
             {
                 CurrentStage = Stage.Waiting;
                 Step(WaitFramesBeforeShot);
             }
             CurrentStage = Stage.Other;
-            PlayOneShot();
+            bool left = PlayOneShot();
+            if (left) refused = 0;
+            else if (++refused >= 3) { Stall("three presses in a row did not fire a shot"); break; }
             CurrentStage = Stage.Resolving;
             Settle();
+            SettleFully();
+            if (left && Player.LastShotBubble is { } shot) Trace.Add("  landed (" + shot.Row + "," + shot.Column + ")");
             CurrentStage = Stage.Other;
         }
+        BubblesLeftAtEnd = Player.NumBubblesLeft;
         // A won level cashes in and opens its popup afterwards.
         StepUntil(() => !Player.IsPlayingEndGameSequence(), 1200);
         return Logic.GameWon;
     }
 
-    public void PlayOneShot()
+    /// <summary>Chooses and takes one shot (swapping first when the other order is better); true when it left.</summary>
+    public bool PlayOneShot()
     {
         var player = Player;
         if (player.EnergyOrbFillLevel >= 1f && !player.IsSpecialBubbleActive)
@@ -185,27 +268,39 @@ public sealed class AutoPlayer
         }
 
         var current = ColourOf(player.CurrentBubble);
-        var best = BestPlan(current);
-        if (!player.IsSpecialBubbleActive && player.SecondaryBubble != null && player.SecondaryBubble != player.PrimaryBubble)
+        bool special = player.IsSpecialBubbleActive || current == null;
+        var next = ColourOf(special ? player.PrimaryBubble : player.SecondaryBubble);
+        bool canSwap = !special && player.SecondaryBubble != null && player.SecondaryBubble != player.PrimaryBubble && next != null;
+        var best = Planner.Plan(this, Code(current), Code(next), out float value);
+        if (canSwap)
         {
-            var other = BestPlan(ColourOf(player.SecondaryBubble));
-            if (other.Score > best.Score + 0.5f)
+            var other = Planner.Plan(this, Code(next), Code(current), out float otherValue);
+            if (otherValue > value + 0.5f)
             {
                 Tap(ToScreen(player.SecondaryBubble.Position));
                 StepUntil(() => player.CurrentBubble == player.PrimaryBubble && Ready, 60);
                 Step(2);
                 Swaps++;
                 best = other;
+                value = otherValue;
+                current = next;
             }
         }
-        Trace.Add("shot " + Shots + " " + current + " -> (" + best.Row + "," + best.Column + ") score " + best.Score.ToString("0.0"));
-        Aim(best.Dir);
-        Shots++;
+        Trace.Add("shot " + Shots + " " + (current?.ToString() ?? "energy") + " -> (" + best.Row + "," + best.Column + ") value " + value.ToString("0.0"));
+        bool left = Aim(best.Dir);
+        if (left) Shots++;
+        else Trace.Add("the press did not fire the shot");
+        return left;
     }
+
+    static int Code(ColorBubbleType? colour) => colour.HasValue ? (int)colour.Value : -1;
 
     static ColorBubbleType? ColourOf(Entity e) => e != null && e.GetComponent<ColorBubble>() is { } c ? c.Type : null;
 
-    // ---- planning ----
+    BotPlanner planner;
+    BotPlanner Planner => planner ??= new BotPlanner();
+
+    // ---- planning on the live board, one shot deep (for tests that want a quick aim) ----
 
     public Plan BestPlan(ColorBubbleType? colour)
     {

@@ -21,7 +21,7 @@ public sealed class InputDetector : Component
 
     public override void OnStart() => mainCamera = Camera.Main;
 
-    static bool IsButton(Entity e)
+    internal static bool IsButton(Entity e)
     {
         for (; e != null; e = e.Parent)
             if (e.GetComponent<IPointerClickHandler>() != null) return true;

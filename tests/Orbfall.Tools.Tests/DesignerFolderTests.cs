@@ -1,0 +1,73 @@
+using Xunit;
+
+namespace Orbfall.Tools.Tests;
+
+/// <summary>`verify --dir`: a designer's own folder of level files, loaded and played as the game would.</summary>
+public class DesignerFolderTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("orbfall-designer-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, true);
+
+    const string Good = """
+        { "Number": 1, "Rows": 3, "Columns": 5, "NumBubbles": 15,
+          "Star1Score": 10, "Star2Score": 20, "Star3Score": 30,
+          "AvailableColors": ["Red", "Blue"],
+          "Goals": [ { "Goal": "CollectBubblesGoal", "Type": "Red", "Amount": 4 } ],
+          "Tiles": [ "R R B B R", "R B B R", "B R R B B" ] }
+        """;
+
+    static (int code, string err, string @out) Run(params string[] args)
+    {
+        var err = new StringWriter();
+        var @out = new StringWriter();
+        var oldErr = Console.Error;
+        var oldOut = Console.Out;
+        Console.SetError(err);
+        Console.SetOut(@out);
+        try { return (Program.Main(args), err.ToString(), @out.ToString()); }
+        finally
+        {
+            Console.SetError(oldErr);
+            Console.SetOut(oldOut);
+        }
+    }
+
+    [Fact]
+    public void AWinnableFolderPassesAndAMalformedFileIsOneErrorNamingFileLineAndReason()
+    {
+        File.WriteAllText(Path.Combine(dir, "1.json"), Good);
+        var (code, err, _) = Run("verify", "--dir", dir, "--seeds", "1");
+        Assert.True(code == 0, err);
+
+        // Row 3 of the second file holds a token the format does not know.
+        File.WriteAllText(Path.Combine(dir, "2.json"), Good.Replace("\"Number\": 1", "\"Number\": 2").Replace("B R R B B", "B R Q B B"));
+        (code, err, _) = Run("verify", "--dir", dir, "--seeds", "1");
+        Assert.Equal(1, code);
+        var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("2.json"));
+        Assert.Contains("'" + Path.Combine(dir, "2.json") + "' is malformed at line 5", line);
+        Assert.Contains("unknown token \"Q\"", line);
+    }
+
+    [Fact]
+    public void ALevelThatIsNeverWonFailsTheRun()
+    {
+        // Black is not on the board: the goal cannot be met.
+        File.WriteAllText(Path.Combine(dir, "1.json"), Good.Replace("\"Red\", \"Amount\": 4", "\"Black\", \"Amount\": 4"));
+        var (code, _, @out) = Run("verify", "--dir", dir, "--seeds", "1");
+        Assert.Equal(1, code);
+        Assert.Contains("never won", @out);
+    }
+
+    [Theory]
+    [InlineData("verify 0", "positive whole number")]
+    [InlineData("verify 7", "there is no level 7")]
+    [InlineData("verify --seeds 0", "--seeds must be at least 1")]
+    public void BadArgumentsAreRefusedWithAReason(string args, string reason)
+    {
+        File.WriteAllText(Path.Combine(dir, "1.json"), Good);
+        var (code, err, _) = Run([.. args.Split(' '), "--dir", dir]);
+        Assert.Equal(2, code);
+        Assert.Contains(reason, err);
+    }
+}

@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Spectre.Console;
+
+namespace Orbfall.Tools;
+
+/// <summary>
+/// Checks levels: each file is loaded as the game loads it, then played by the autoplay on every seed. The
+/// engine's world is one per process, so every level is played in a process of its own (this tool's hidden
+/// "trial" command), as many at once as the machine has cores.
+/// </summary>
+public static class Verifier
+{
+    public sealed record Outcome(IReadOnlyList<LevelSummary> Rows, IReadOnlyList<string> Errors)
+    {
+        public bool Passed => Errors.Count == 0 && Rows.All(r => r.Wins > 0);
+    }
+
+    public static Outcome Run(LevelSet set, int seeds, IAnsiConsole console, int parallel = 0)
+    {
+        var errors = new List<string>();
+        var infos = new List<LevelInfo>();
+        foreach (int n in set.Numbers)
+        {
+            var info = set.Load(n, out string error);
+            if (info == null) errors.Add(error);
+            else infos.Add(info);
+        }
+
+        var rows = new LevelSummary[infos.Count];
+        parallel = parallel > 0 ? parallel : Math.Max(1, Environment.ProcessorCount - 1);
+        void PlayAll(Action<int> done)
+        {
+            Parallel.For(0, infos.Count, new ParallelOptions { MaxDegreeOfParallelism = parallel }, i =>
+            {
+                var trials = RunTrials(set.ResourceRoot, infos[i].Number, seeds, out string failure);
+                rows[i] = failure != null
+                    ? new LevelSummary(infos[i].Number, infos[i].NumBubbles, 0, 0, 0, 0, 0, 0, failure)
+                    : LevelSummary.Of(infos[i], trials);
+                done(infos[i].Number);
+            });
+        }
+
+        if (console.Profile.Capabilities.Interactive)
+            console.Progress().Start(ctx =>
+            {
+                var task = ctx.AddTask("playing " + infos.Count + " levels × " + seeds + " seeds", maxValue: Math.Max(1, infos.Count));
+                PlayAll(_ => task.Increment(1));
+            });
+        else PlayAll(_ => { });
+        return new Outcome(rows, errors);
+    }
+
+    /// <summary>The plays of one level, from a child process running the "trial" command.</summary>
+    static List<TrialResult> RunTrials(string root, int level, int seeds, out string failure)
+    {
+        failure = null;
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(typeof(Verifier).Assembly.Location);
+        foreach (var a in new[] { "trial", level.ToString(), "--seeds", seeds.ToString(), "--root", root }) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi);
+        var err = p.StandardError.ReadToEndAsync();
+        var results = new List<TrialResult>();
+        string line;
+        while ((line = p.StandardOutput.ReadLine()) != null)
+            if (line.StartsWith('{')) results.Add(JsonSerializer.Deserialize<TrialResult>(line));
+        p.WaitForExit();
+        if (p.ExitCode != 0 || results.Count != seeds)
+            failure = "the trial process failed (exit " + p.ExitCode + "): " + err.Result.Trim().Split('\n').LastOrDefault();
+        return results;
+    }
+
+    /// <summary>The hidden "trial" command: plays one level on seeds 1…K and prints one JSON line per play.</summary>
+    public static int Trial(string root, int level, int seeds, bool trace = false)
+    {
+        var info = LevelSet.Load(root, level, out string error);
+        if (info == null) { Console.Error.WriteLine(error); return 1; }
+        for (int seed = 1; seed <= seeds; seed++)
+            Console.WriteLine(JsonSerializer.Serialize(LevelTrial.Play(root, info, seed, trace ? Console.Error : null)));
+        return 0;
+    }
+
+    public static Table Table(IEnumerable<LevelSummary> rows, int seeds)
+    {
+        var table = new Table().Border(TableBorder.Markdown)
+            .AddColumn("level").AddColumn("shots").AddColumn("win rate").AddColumn("median shots left")
+            .AddColumn("median score").AddColumn("stars").AddColumn("note");
+        foreach (var r in rows)
+            table.AddRow(r.Level.ToString(), r.NumBubbles.ToString(), r.Wins + "/" + r.Plays,
+                r.Wins > 0 ? r.MedianShotsLeft.ToString("0.#") : "-", r.Wins > 0 ? r.MedianScore.ToString("0") : "-",
+                r.Stars.ToString(), Markup.Escape(r.Problem ?? ""));
+        return table;
+    }
+}
