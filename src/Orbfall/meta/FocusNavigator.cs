@@ -52,7 +52,7 @@ public sealed class FocusNavigator : Component
             return;
         }
         // A scene change under way: its fade takes every click, and the keys wait for the next screen too.
-        if (Transition.CanvasObject != null) return;
+        if (Fading()) return;
         var popup = TopPopup();
         var scopeNow = popup?.Entity;
         if (!scopeKnown || scopeNow != scope)
@@ -230,6 +230,13 @@ public sealed class FocusNavigator : Component
             break;
         }
         return hovered;
+    }
+
+    /// <summary>A transition's fade runs (looked for in the world only while its canvas stands).</summary>
+    static bool Fading()
+    {
+        var canvas = Transition.CanvasObject;
+        return canvas != null && !canvas.IsDestroyed && Entity.FindObjectOfType<Transition>() != null;
     }
 
     static bool Under(Entity e, Entity root)
