@@ -159,6 +159,8 @@ public sealed partial class GameLogic
         {
             IsChainingVoids = false;
             gameScreen.UnlockInput();
+            // The checks of the chain's own bursts waited for it to end.
+            CheckGoals();
         }
     }
 

@@ -225,4 +225,26 @@ public class ShotTests
         var expected = left.Split(' ').Select(t => rig.Pool.GetColorBubblePool((ColorBubbleType)LevelToken.ColorLetters.IndexOf(t))).ToList();
         Assert.Equal(expected, given);
     }
+
+    /// <summary>
+    /// The last shot's bursts go on after the first ring has ended (a row bomb caught in a bomb's ring, a void
+    /// chain): the goals are judged once they are over, so the shot that collects the sixth red wins the level
+    /// instead of ending it as out of bubbles.
+    /// </summary>
+    [Theory]
+    [InlineData(9, new[] { "Y Y Y Y Y Y Y Y Y", "R R R R R R hb bo", ". . . . . . . . ." }, 2, 8, 7)]
+    [InlineData(5, new[] { "R R vo R Y", ". Y R Y", ". . . . ." }, 1, 0, 6)]
+    public void TheLastShotIsJudgedWhenAllItsBurstsAreOver(int columns, string[] rows, int row, int column, int reds)
+    {
+        using var rig = new BoardRig();
+        rig.WriteLevel(1, columns, rows, "{ \"Goal\": \"CollectBubblesGoal\", \"Type\": \"Red\", \"Amount\": 6 }", numBubbles: 1);
+        rig.Start(1);
+        rig.Fire(ColorBubbleType.Red, rig.CellPosition(row, column));
+        Assert.True(rig.Host.StepUntil(() => rig.Logic.GameWon || rig.Logic.GameLost, 600));
+        // With the bomb, the shot it took counts too.
+        Assert.Equal(reds, rig.Events.Count(e => e == "bubble Red"));
+        Assert.True(rig.Logic.GameWon);
+        rig.Host.StepSeconds(1f);
+        Assert.False(rig.Logic.GameLost);
+    }
 }
