@@ -7,7 +7,7 @@ namespace Orbfall.Bench;
 /// <summary>
 /// The level map left alone, in real time: the game boots headless on the map (fresh, or just after a won
 /// level so the avatar walks), waits until the avatar stands, then runs frames at 60 a second of the wall
-/// clock for a number of seconds. A frame whose draw list changed is one the desktop host would present;
+/// clock for a number of seconds (after the map's ads have arrived). A frame whose draw list changed is one the desktop host would present;
 /// the count of those is the figure, and it must be 0. It also times the map's first opening.
 /// </summary>
 static class MapIdleBench
@@ -39,6 +39,10 @@ static class MapIdleBench
             return 1;
         }
         host.StepSeconds(1f); // the locks' one wiggle
+        // The banner and the video button arrive once, when the sandbox networks have loaded them.
+        var ads = MapAdBindings.Last;
+        if (ads != null) host.StepUntil(() => ads.Banner.banner.IsVisible && ads.RewardedButton.Entity.ActiveSelf, 600);
+        host.Step();
 
         int frames = 0, presented = 0, version = RenderList.Version;
         var clock = Stopwatch.StartNew();

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
+using System.Runtime;
 using System.Text;
 using Orbfall.Engine;
 
@@ -27,8 +28,12 @@ static class PlayLevelBench
     {
         public readonly List<long> Ticks = new(1 << 14);
         public long IdleBytes, IdleFrames, ShotBytes, WorstShotTicks;
+        // Methods the JIT compiled on the game's thread during shot frames, and the time it took.
+        public long ShotJitMethods;
+        public TimeSpan ShotJitTime;
         public readonly Dictionary<long, int> IdleAllocationsByShot = new();
-        long t0, b0;
+        long t0, b0, jit0;
+        TimeSpan jitTime0;
         AutoPlayer bot;
 
         public void Attach(AutoPlayer player)
@@ -40,6 +45,8 @@ static class PlayLevelBench
 
         void Before()
         {
+            jit0 = JitInfo.GetCompiledMethodCount(currentThread: true);
+            jitTime0 = JitInfo.GetCompilationTime(currentThread: true);
             b0 = GC.GetAllocatedBytesForCurrentThread();
             t0 = Stopwatch.GetTimestamp();
         }
@@ -65,6 +72,8 @@ static class PlayLevelBench
                     break;
                 case AutoPlayer.Stage.Resolving:
                     ShotBytes += bytes;
+                    ShotJitMethods += JitInfo.GetCompiledMethodCount(currentThread: true) - jit0;
+                    ShotJitTime += JitInfo.GetCompilationTime(currentThread: true) - jitTime0;
                     if (ticks > WorstShotTicks) WorstShotTicks = ticks;
                     break;
             }
@@ -116,6 +125,8 @@ static class PlayLevelBench
         Console.WriteLine("allocated_bytes_per_shot: " + perShot);
         Console.WriteLine("worst_shot_resolution_frame_us: " + Us(measure.WorstShotTicks * toUs));
         Console.WriteLine("worst_shot_resolution_frame_us_first_play: " + Us(first.WorstShotTicks * toUs));
+        Console.WriteLine("jit_during_shots_first_play: " + first.ShotJitMethods + " methods, " +
+                          first.ShotJitTime.TotalMilliseconds.ToString("0.0", CultureInfo.InvariantCulture) + " ms");
         Console.WriteLine("shots: " + bot.Shots);
         Console.WriteLine("result: " + (won ? "won" : "lost"));
         return 0;

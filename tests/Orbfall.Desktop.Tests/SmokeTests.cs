@@ -33,7 +33,14 @@ public class SmokeTests
     }
 
     /// <summary>Runs the program under xvfb-run; returns the exit code and what it printed on stdout and stderr.</summary>
-    internal static (int code, string stdout, string stderr) RunCapturing(ITestOutputHelper output, string dataDir, params string[] args)
+    internal static (int code, string stdout, string stderr) RunCapturing(ITestOutputHelper output, string dataDir, params string[] args) =>
+        RunProgramCapturing(output, null, dataDir, args);
+
+    /// <summary>
+    /// Runs <paramref name="program"/> (an executable; null for the build beside the tests) under xvfb-run;
+    /// returns the exit code and what it printed on stdout and stderr.
+    /// </summary>
+    internal static (int code, string stdout, string stderr) RunProgramCapturing(ITestOutputHelper output, string program, string dataDir, params string[] args)
     {
         var psi = new ProcessStartInfo(XvfbRun())
         {
@@ -41,8 +48,15 @@ public class SmokeTests
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "Orbfall.Desktop.dll"), "--data-dir", dataDir })
-            psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24" }) psi.ArgumentList.Add(a);
+        if (program == null)
+        {
+            psi.ArgumentList.Add("dotnet");
+            psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Orbfall.Desktop.dll"));
+        }
+        else psi.ArgumentList.Add(program);
+        psi.ArgumentList.Add("--data-dir");
+        psi.ArgumentList.Add(dataDir);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         using var p = Process.Start(psi)!;

@@ -65,7 +65,7 @@ public sealed partial class GameLogic
         return result;
     }
 
-    /// <summary>One bubble every 0.1 s; after the last one the player's colours, the floating check, the scroll and a due void chain.</summary>
+    /// <summary>One bubble every 0.1 s; after the last one the floating check, the scroll and a due void chain.</summary>
     void RingExplodeBubbles(List<Bubble> bubbles, bool transformVoids)
     {
         // A long burst (a bomb row, a big group) outlasts the scroll step that frees the input; a player
@@ -106,7 +106,6 @@ public sealed partial class GameLogic
             }
             if (i == bubbles.Count - 1)
             {
-                seq.AppendCallback(UpdateAvailableColors);
                 seq.AppendCallback(RemoveFloatingBubbles);
                 seq.AppendCallback(gameScroll.PerformScroll);
                 seq.AppendCallback(EndBurst);
@@ -159,6 +158,8 @@ public sealed partial class GameLogic
         {
             IsChainingVoids = false;
             gameScreen.UnlockInput();
+            // The checks of the chain's own bursts waited for it to end.
+            CheckGoals();
         }
     }
 
@@ -217,6 +218,9 @@ public sealed partial class GameLogic
 
         bubble.GetComponent<PooledObject>()?.Pool?.ReturnObject(bubble.Entity);
         if (onBoard) level.Tiles[bubble.Row][bubble.Column] = null;
+        // The player's colours follow the board bubble by bubble: a long ring (a bomb's row) takes a colour's last
+        // bubble early, and the launcher may make its next bubble before the ring ends.
+        if (onBoard && colorBubble != null) UpdateAvailableColors();
 
         OnBubbleExploded(bubble);
     }

@@ -179,8 +179,7 @@ public sealed partial class GameLogic
         RingExplodeBubbles(SimulatedRingExplodeBubbles(toExplode), transformVoids);
         if (fall)
         {
-            // Fallen bubbles have left their cells already; bursting ones leave over their ring, which
-            // refreshes the colours when its last bubble has gone.
+            // Fallen bubbles have left their cells already; a bursting one refreshes the colours as it leaves.
             UpdateAvailableColors();
             CheckGoals();
             gameScroll.PerformScroll();

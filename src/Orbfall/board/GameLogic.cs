@@ -123,6 +123,10 @@ public sealed partial class GameLogic : Component
     void CheckGoals()
     {
         if (GameWon || GameLost) return;
+        // A shot is judged once all its bursts are over: a ring chained from a booster or a void chain may still
+        // collect what the goals need, and judging the launcher empty before that would end a won level as out of
+        // bubbles. The last ring, or the end of the void chain, checks again.
+        if (burstsRunning > 0 || shouldChainVoids || IsChainingVoids) return;
         bool allComplete = true;
         foreach (var goal in levelInfo.Goals)
             if (!goal.IsComplete(gameState)) { allComplete = false; break; }

@@ -106,8 +106,11 @@ public sealed class CheckForFreeLives : Component
     /// <summary>Takes one life; a countdown already running goes on unchanged.</summary>
     public void RemoveLife()
     {
-        LivesSystem.RemoveLife(GameConfig);
-        if (StoredLives < GameConfig.MaxLives && !isRunningCountdown) StartCountdown(SecondsPerLife);
+        bool starts = !isRunningCountdown && Math.Max(StoredLives - 1, 0) < GameConfig.MaxLives;
+        // The lower count and the due moment of its countdown go in one write: a kill between the two (quitting
+        // during play takes a life on the way out) would leave lives that never come back.
+        LivesSystem.RemoveLife(GameConfig, starts ? PlayerData.NextLifeTimeIn(SecondsPerLife) : null);
+        if (starts) StartCountdown(SecondsPerLife);
     }
 
     /// <summary>Fills every life for the refill price. The caller has checked the balance.</summary>

@@ -16,8 +16,15 @@ public sealed class LivesSystem
     public void AddLife(GameConfiguration gameConfig) =>
         Prefs.SetInt(PlayerKeys.NumLives, Math.Min(Prefs.GetInt(PlayerKeys.NumLives) + 1, gameConfig.MaxLives));
 
-    public void RemoveLife(GameConfiguration gameConfig) =>
-        Prefs.SetInt(PlayerKeys.NumLives, Math.Max(Prefs.GetInt(PlayerKeys.NumLives) - 1, 0));
+    public void RemoveLife(GameConfiguration gameConfig) => RemoveLife(gameConfig, null);
+
+    /// <summary>Takes one life and makes <paramref name="with"/>'s changes in the same store write.</summary>
+    public void RemoveLife(GameConfiguration gameConfig, StoreBatch with)
+    {
+        int lives = Math.Max(Prefs.GetInt(PlayerKeys.NumLives) - 1, 0);
+        if (with == null) Prefs.SetInt(PlayerKeys.NumLives, lives);
+        else Prefs.Apply(with.SetInt(PlayerKeys.NumLives, lives));
+    }
 
     public void Refill(GameConfiguration gameConfig) => Prefs.SetInt(PlayerKeys.NumLives, gameConfig.MaxLives);
 }

@@ -30,6 +30,10 @@ public static class PlayerData
     public static void SetNextLifeTime(int seconds) =>
         Prefs.SetString(PlayerKeys.NextLifeTime, NextLifeTimeCodec.Encode(Clock.Now.AddSeconds(seconds)));
 
+    /// <summary>The same due moment as a batch change, for writes that must land together with it.</summary>
+    public static StoreBatch NextLifeTimeIn(int seconds) =>
+        new StoreBatch().SetString(PlayerKeys.NextLifeTime, NextLifeTimeCodec.Encode(Clock.Now.AddSeconds(seconds)));
+
     /// <summary>The stored due moment of the next life in local time; false when absent or unreadable.</summary>
     public static bool TryGetNextLifeTime(out DateTime local)
     {

@@ -225,4 +225,43 @@ public class ShotTests
         var expected = left.Split(' ').Select(t => rig.Pool.GetColorBubblePool((ColorBubbleType)LevelToken.ColorLetters.IndexOf(t))).ToList();
         Assert.Equal(expected, given);
     }
+
+    [Fact]
+    public void AColourLeavesTheLauncherTheMomentItsLastBubbleBurstsInALongRing()
+    {
+        using var rig = new BoardRig();
+        // The shot sets the row bomb off: its row bursts over 0.8 s, the one green among the first.
+        rig.WriteLevel(1, 9, new[] { "B B B B B B B B B", "hb G Y Y Y Y Y Y", ". . . . . . . . ." });
+        rig.Start(1);
+        var green = rig.Pool.GetColorBubblePool(ColorBubbleType.Green);
+        Assert.Contains(green, rig.Factory.ShootingColorBubblePools);
+        rig.Fire(ColorBubbleType.Red, rig.CellPosition(1, 0) + new Vector2(-0.2f, -1.2f));
+        Assert.True(rig.Host.StepUntil(() => rig.At(1, 1) == null, 300));
+        Assert.NotNull(rig.At(1, 7));
+        Assert.DoesNotContain(green, rig.Factory.ShootingColorBubblePools);
+        rig.Settle();
+        Assert.Equal(new[] { "B B B B B B B B B", ". . . . . . . ." }, rig.Grid()[..2]);
+    }
+
+    /// <summary>
+    /// The last shot's bursts go on after the first ring has ended (a row bomb caught in a bomb's ring, a void
+    /// chain): the goals are judged once they are over, so the shot that collects the sixth red wins the level
+    /// instead of ending it as out of bubbles.
+    /// </summary>
+    [Theory]
+    [InlineData(9, new[] { "Y Y Y Y Y Y Y Y Y", "R R R R R R hb bo", ". . . . . . . . ." }, 2, 8, 7)]
+    [InlineData(5, new[] { "R R vo R Y", ". Y R Y", ". . . . ." }, 1, 0, 6)]
+    public void TheLastShotIsJudgedWhenAllItsBurstsAreOver(int columns, string[] rows, int row, int column, int reds)
+    {
+        using var rig = new BoardRig();
+        rig.WriteLevel(1, columns, rows, "{ \"Goal\": \"CollectBubblesGoal\", \"Type\": \"Red\", \"Amount\": 6 }", numBubbles: 1);
+        rig.Start(1);
+        rig.Fire(ColorBubbleType.Red, rig.CellPosition(row, column));
+        Assert.True(rig.Host.StepUntil(() => rig.Logic.GameWon || rig.Logic.GameLost, 600));
+        // With the bomb, the shot it took counts too.
+        Assert.Equal(reds, rig.Events.Count(e => e == "bubble Red"));
+        Assert.True(rig.Logic.GameWon);
+        rig.Host.StepSeconds(1f);
+        Assert.False(rig.Logic.GameLost);
+    }
 }

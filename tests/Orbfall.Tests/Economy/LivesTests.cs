@@ -175,4 +175,23 @@ public class LivesTests : EconomyRig
         Lives.Refill(Config);
         Assert.Equal(5, StoredLives);
     }
+
+    [Fact]
+    public void A_lost_life_and_the_start_of_its_countdown_are_one_store_write()
+    {
+        using var store = new Orbfall.Tests.Meta.TempStore();
+        Prefs.SetInt(PlayerKeys.NumLives, 5);
+        var checker = MakeChecker();
+
+        checker.RemoveLife();
+
+        // The copy beside the file is the state before the loss: no state with the lower count and no due moment was saved.
+        var before = new KeyValueStore(store.FilePath + ".bak");
+        Assert.Equal(5, before.GetInt(PlayerKeys.NumLives));
+        Assert.False(before.HasKey(PlayerKeys.NextLifeTime));
+        var after = new KeyValueStore(store.FilePath);
+        Assert.Equal(4, after.GetInt(PlayerKeys.NumLives));
+        Assert.True(after.HasKey(PlayerKeys.NextLifeTime));
+        Assert.True(checker.IsRunningCountdown);
+    }
 }

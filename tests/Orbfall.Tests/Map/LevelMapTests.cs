@@ -161,6 +161,7 @@ public class LevelMapTests
         Assert.True(RandomColorOrder.TryRead(level, order));
         Assert.Equal(level.AvailableColors.OrderBy(c => c), order.OrderBy(c => c));
         Assert.Equal(0, Prefs.GetInt(PlayerKeys.LastSelectedLevel)); // only Play chooses the level
+        Assert.True(AudioDevice.WasPlayed("Button")); // the map's own sound system played the tap
     }
 
     [Fact]

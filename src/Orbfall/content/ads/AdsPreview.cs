@@ -3,10 +3,11 @@ using Orbfall.Engine;
 namespace Orbfall;
 
 /// <summary>
-/// Debug scenes for looking at the play scene's ads in the window ("DebugLoseAd": the game-over interstitial
-/// over a lost level; "DebugContinueAd": the continue-game ad over the out-of-bubbles popup). Each is the real
-/// play scene with a driver that runs the level out of shots as soon as it starts; reached only with the
-/// desktop program's --scene flag (with --offline-ok on a machine without internet), never from the game.
+/// Debug scenes for looking at the ads in the window ("DebugLoseAd": the game-over interstitial over a lost
+/// level; "DebugContinueAd": the continue-game ad over the out-of-bubbles popup; "DebugMapVideo": the map's
+/// coin video, watched to the end, then its reward popup). Each is the real scene with a driver that plays
+/// the player's part (the level runs out of shots as soon as it starts); reached only with the desktop
+/// program's --scene flag (with --offline-ok on a machine without internet), never from the game.
 /// </summary>
 internal static class AdsPreview
 {
@@ -14,6 +15,34 @@ internal static class AdsPreview
     {
         SceneManager.Register("DebugLoseAd", scene => Build(scene, lose: true));
         SceneManager.Register("DebugContinueAd", scene => Build(scene, lose: false));
+        SceneManager.Register("DebugMapVideo", scene =>
+        {
+            LevelMapScene.Build(scene);
+            Entity.Create("AdsPreviewDriver").AddComponent<MapVideoDriver>();
+        });
+    }
+
+    /// <summary>Taps the video button once it shows, and closes the video once it has paid.</summary>
+    sealed class MapVideoDriver : Component
+    {
+        bool tapped;
+        float watched;
+
+        public override void Update()
+        {
+            var button = MapAdBindings.Last?.RewardedButton;
+            if (button == null) return;
+            if (!tapped)
+            {
+                if (!button.Entity.ActiveSelf) return;
+                tapped = true;
+                button.ShowRewardedAd();
+                return;
+            }
+            if (SandboxAdScreen.FullScreen is not RewardedAd video) return;
+            watched += Time.UnscaledDeltaTime;
+            if (video.RewardEarned && watched > MobileAds.Settings.RewardedDuration + 0.5f) SandboxAdScreen.CloseFullScreen();
+        }
     }
 
     static void Build(Scene scene, bool lose)

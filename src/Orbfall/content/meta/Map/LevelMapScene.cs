@@ -36,7 +36,7 @@ internal static class LevelMapScene
 
     public static Parts Last { get; private set; }
 
-    static void Build(Scene scene)
+    internal static void Build(Scene scene)
     {
         var parts = new Parts();
         Last = parts;
