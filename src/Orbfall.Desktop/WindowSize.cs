@@ -23,7 +23,7 @@ public static class WindowSize
         int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
         var (w, h) = Fit(width, height, mw, mh);
         if (w != width || h != height)
-            Console.Error.WriteLine($"orbfall: --size {width}x{height} is larger than the screen ({mw}x{mh}); the window is {w}x{h}");
+            Console.Error.WriteLine($"orbfall: a {width}x{height} window is larger than the screen ({mw}x{mh}); the window is {w}x{h}");
         if (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight()) Raylib.SetWindowSize(w, h);
     }
 }

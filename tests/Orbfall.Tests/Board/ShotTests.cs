@@ -226,6 +226,23 @@ public class ShotTests
         Assert.Equal(expected, given);
     }
 
+    [Fact]
+    public void AColourLeavesTheLauncherTheMomentItsLastBubbleBurstsInALongRing()
+    {
+        using var rig = new BoardRig();
+        // The shot sets the row bomb off: its row bursts over 0.8 s, the one green among the first.
+        rig.WriteLevel(1, 9, new[] { "B B B B B B B B B", "hb G Y Y Y Y Y Y", ". . . . . . . . ." });
+        rig.Start(1);
+        var green = rig.Pool.GetColorBubblePool(ColorBubbleType.Green);
+        Assert.Contains(green, rig.Factory.ShootingColorBubblePools);
+        rig.Fire(ColorBubbleType.Red, rig.CellPosition(1, 0) + new Vector2(-0.2f, -1.2f));
+        Assert.True(rig.Host.StepUntil(() => rig.At(1, 1) == null, 300));
+        Assert.NotNull(rig.At(1, 7));
+        Assert.DoesNotContain(green, rig.Factory.ShootingColorBubblePools);
+        rig.Settle();
+        Assert.Equal(new[] { "B B B B B B B B B", ". . . . . . . ." }, rig.Grid()[..2]);
+    }
+
     /// <summary>
     /// The last shot's bursts go on after the first ring has ended (a row bomb caught in a bomb's ring, a void
     /// chain): the goals are judged once they are over, so the shot that collects the sixth red wins the level

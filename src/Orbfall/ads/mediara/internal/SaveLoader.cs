@@ -11,7 +11,10 @@ public static class SaveLoader
 {
     public const string Path = "Data/Save";
 
-    /// <summary>The root asset, or null when it is missing or malformed (an error line names the file and the reason).</summary>
+    /// <summary>
+    /// The root asset, or null when the file is missing. A malformed file is one error line naming the file and the
+    /// reason, and the shipped configuration stands in for it.
+    /// </summary>
     public static Save Load()
     {
         var registered = Resources.TryLoad<Save>(Path);
