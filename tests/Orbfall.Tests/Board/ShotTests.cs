@@ -227,7 +227,7 @@ public class ShotTests
     }
 
     [Fact]
-    public void AColourLeavesTheLauncherTheMomentItsLastBubbleBurstsInALongRing()
+    public void A_colour_leaves_the_launcher_the_moment_its_last_bubble_bursts_in_a_long_ring()
     {
         using var rig = new BoardRig();
         // The shot sets the row bomb off: its row bursts over 0.8 s, the one green among the first.
