@@ -30,7 +30,7 @@ public class AllocationTests
     }
 
     [Fact]
-    public void WaitingAndAimingAllocateNothingPerFrame()
+    public void Waiting_and_aiming_allocate_nothing_per_frame()
     {
         using var rig = new PlayRig(1);
         rig.WaitForStart();
