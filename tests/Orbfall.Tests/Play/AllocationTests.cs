@@ -50,6 +50,36 @@ public class AllocationTests
     }
 
     /// <summary>
+    /// A shot in steady play (after the first three, which fill the pools and lists, and before the shot that
+    /// ends the level) allocates little: the searches, bursts and falls of the shot resolution reuse their
+    /// lists, steps and effects. The bound leaves room for the few small objects a shot still makes, and fails
+    /// on a list per search or a closure per bubble, which cost 12 to 46 KB a shot.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(10)]
+    public void AShotInSteadyPlayAllocatesLittle(int level)
+    {
+        using var rig = new PlayRig(level);
+        var bot = rig.Bot();
+        long before = 0, bytes = 0;
+        int shotsMeasured = 0, lastShot = 0;
+        bot.BeforeFrame = () => before = GC.GetAllocatedBytesForCurrentThread();
+        bot.AfterFrame = () =>
+        {
+            long frame = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bot.CurrentStage != AutoPlayer.Stage.Resolving || bot.Shots <= 3 || rig.Logic.GameWon || rig.Logic.GameLost) return;
+            bytes += frame;
+            if (bot.Shots != lastShot) { lastShot = bot.Shots; shotsMeasured++; }
+        };
+        bot.PlayLevel(maxShots: 40);
+        output.WriteLine("level " + level + ": " + shotsMeasured + " shots measured, " + bytes + " bytes");
+        Assert.True(shotsMeasured > 0, "the level ended before a fourth shot");
+        Assert.True(bytes / shotsMeasured <= 6 * 1024, "a shot allocated " + bytes / shotsMeasured + " bytes on average");
+    }
+
+    /// <summary>
     /// The scroll that follows every resolved shot (moving the board, the top line and the leaves, then
     /// unlocking input) allocates nothing once its pending wait has begun, whichever way it ends.
     /// </summary>
