@@ -8,7 +8,7 @@ namespace Orbfall.Tools;
 /// under a virtual X server (xvfb-run) with its --screenshot flag, and the pictures are laid out on one
 /// contact sheet with SkiaSharp (the library the curve is drawn with).
 /// </summary>
-static class BoardRenderer
+public static class BoardRenderer
 {
     /// <summary>Frames to run before the picture: the goals popup closes after 1.5 s and fades out.</summary>
     public const int Frames = 150;

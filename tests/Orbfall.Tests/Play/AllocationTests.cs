@@ -30,7 +30,7 @@ public class AllocationTests
     }
 
     [Fact]
-    public void WaitingAndAimingAllocateNothingPerFrame()
+    public void Waiting_and_aiming_allocate_nothing_per_frame()
     {
         using var rig = new PlayRig(1);
         rig.WaitForStart();
@@ -55,12 +55,16 @@ public class AllocationTests
     /// lists, steps and effects. The bound leaves room for the few small objects a shot still makes, and fails
     /// on a list per search or a closure per bubble, which cost 12 to 46 KB a shot.
     /// </summary>
-    [Theory]
-    [InlineData(1)]
-    [InlineData(5)]
-    [InlineData(10)]
-    public void AShotInSteadyPlayAllocatesLittle(int level)
+    [Fact]
+    public void AShotInSteadyPlayAllocatesLittle()
     {
+        // Pairs of colours in every row: most shots make a group, and some groups let bubbles below fall.
+        PlayRig.WriteLevel(950, 9, new[]
+        {
+            "R R B B Y Y R R B", "B Y Y R R B B Y", "Y R R B B Y Y R R", "R B B Y Y R R B",
+            "B B Y Y R R B B Y", "Y R R B B Y Y R", ". . . . . . . . .",
+        }, PlayRig.Unreachable, 20);
+        const int level = 950;
         using var rig = new PlayRig(level);
         var bot = rig.Bot();
         long before = 0, bytes = 0;
@@ -73,7 +77,7 @@ public class AllocationTests
             bytes += frame;
             if (bot.Shots != lastShot) { lastShot = bot.Shots; shotsMeasured++; }
         };
-        bot.PlayLevel(maxShots: 40);
+        bot.PlayLevel(maxShots: 12);
         output.WriteLine("level " + level + ": " + shotsMeasured + " shots measured, " + bytes + " bytes");
         Assert.True(shotsMeasured > 0, "the level ended before a fourth shot");
         Assert.True(bytes / shotsMeasured <= 6 * 1024, "a shot allocated " + bytes / shotsMeasured + " bytes on average");

@@ -12,7 +12,7 @@ public class AutoPlayerTests
     public AutoPlayerTests(ITestOutputHelper output) => this.output = output;
 
     [Fact]
-    public void APressThatWouldLandOnABoardBubbleGoesToFreeSpaceAndTheShotLeaves()
+    public void A_press_that_would_land_on_a_board_bubble_goes_to_free_space_and_the_shot_leaves()
     {
         using var rig = new PlayRig(1);
         rig.WaitForStart();
@@ -30,7 +30,7 @@ public class AutoPlayerTests
     }
 
     [Fact]
-    public void AShotTheScreenRefusesIsNotCountedAndRepeatedRefusalsAreReportedAsAStall()
+    public void A_shot_the_screen_refuses_is_not_counted_and_repeated_refusals_are_reported_as_a_stall()
     {
         using var rig = new PlayRig(1);
         rig.WaitForStart();
