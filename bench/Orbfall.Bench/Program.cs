@@ -27,7 +27,8 @@ static class Program
         Console.Error.WriteLine("  frame-loop   headless frame loop with 500 sprites and 200 running tweens;");
         Console.Error.WriteLine("               prints frame_update_us_median and allocated_bytes_per_frame");
         Console.Error.WriteLine("  play-level [N] boots the game headless and lets the autoplay play level N (default 1) to its end;");
-        Console.Error.WriteLine("               prints frame_update_us_median, allocated_bytes_per_frame_idle, allocated_bytes_per_shot,");
+        Console.Error.WriteLine("               prints frame_update_us_median, allocated_bytes_per_frame_idle, allocated_bytes_per_shot (also after");
+        Console.Error.WriteLine("               the first three shots),");
         Console.Error.WriteLine("               worst_shot_resolution_frame_us (also of the first play, with the JIT work in its shot frames),");
         Console.Error.WriteLine("               shots and result");
         Console.Error.WriteLine("               (PLAY_LEVEL_TRACE=1 lists every idle frame that allocated)");

@@ -24,7 +24,7 @@ public class LevelFileTests
     """;
 
     [Fact]
-    public void ReadsEveryFieldAndTokenKind()
+    public void Reads_every_field_and_token_kind()
     {
         var info = LevelFile.Parse(Valid, "4.json", out var error);
         Assert.Null(error);
@@ -93,7 +93,7 @@ public class LevelFileTests
     }
 
     [Fact]
-    public void TokensRoundTrip()
+    public void Tokens_round_trip()
     {
         foreach (var token in new[] { ".", "K", "Bi", "Nc", "G", "O", "P", "V", "R", "W", "Y", "1", "9c", "0i", "st", "ir", "vo", "sk", "bo", "hb", "cb", "fi" })
             Assert.Equal(token, LevelToken.Format(LevelToken.Parse(token)));

@@ -63,7 +63,7 @@ public class HomeSceneTests : IDisposable
         Assert.Equal(0.5f, music.Source.Volume);
         Assert.Equal(1, Prefs.GetInt(PlayerKeys.SoundEnabled));
         Assert.Equal(1, Prefs.GetInt(PlayerKeys.MusicEnabled));
-        Assert.Empty(Log.Lines.Where(l => l.Level == LogLevel.Error));
+        Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
     }
 
     [Fact]
