@@ -105,6 +105,9 @@ public sealed class DesktopHost
             }
             memory.Track();
             bool resized = Layout();
+            // The display may clear the window when it carries out a resize asked for earlier (a remembered
+            // size set after the first picture): the size reads the same, but the pixels are gone.
+            if (Raylib.IsWindowResized()) presenter.Invalidate();
             TrackFocus();
 
             if (autoPlay == null)

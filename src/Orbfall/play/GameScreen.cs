@@ -21,7 +21,13 @@ public partial class GameScreen : BaseScreen, IPlayScreen
     public ObjectPool ScoreTextPool;
     /// <summary>The ceiling line drawn above the top row (it carries the ceiling trigger).</summary>
     public Template TopLineTemplate;
-    public bool IsInputLocked;
+    /// <summary>
+    /// The play screen's one input lock: while it is set no shot, swap or booster starts. Only this class changes
+    /// it: <see cref="LockInput"/> (a shot, the scroll step's wait, the pause button, a void chain) and
+    /// <see cref="UnlockInput"/> (the scroll step, the pause popup, a continue, the end of a void chain), which
+    /// refuses while a chain runs or a scroll is still to come; a restart clears it outright.
+    /// </summary>
+    public bool IsInputLocked { get; private set; }
     public Fox Fox;
     /// <summary>Extra canvas shown over the board while the out-of-bubbles or boosters popup is open.</summary>
     public Entity TopCanvas;

@@ -171,7 +171,7 @@ internal static class PlayScene
     static BoxCollider2D Wall(Entity parent, string name)
     {
         var e = Entity.Create(name, parent);
-        e.Layer = "Wall";
+        e.Layer = GameLayers.Wall;
         var box = e.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(1f, 40f);
         return box;
