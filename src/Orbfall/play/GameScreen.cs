@@ -79,12 +79,15 @@ public partial class GameScreen : BaseScreen, IPlayScreen
 
     public void LockInput() => IsInputLocked = true;
 
-    /// <summary>Frees the input unless a booster or void chain is still running or a scroll update is still to
-    /// come: a shot fired before the board has moved would land on cells that are about to shift.</summary>
+    /// <summary>Frees the input unless a booster or void chain is still running, a scroll update is still to
+    /// come (a shot fired before the board has moved would land on cells that are about to shift), or the last
+    /// shot is still flying (going on from a pause at once would let a second shot follow it): each of these
+    /// ends in a scroll step, which unlocks.</summary>
     public void UnlockInput()
     {
         if (GameLogic.IsChainingBoosters || GameLogic.IsChainingVoids) return;
         if (GameScroll != null && GameScroll.IsUpdatePending) return;
+        if (PlayerBubbles != null && PlayerBubbles.LastShotBubble is { IsShooting: true }) return;
         IsInputLocked = false;
     }
 
