@@ -46,6 +46,7 @@ public sealed class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: the pictures carry their own soft edges, and on software GL every sample costs.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        SoftwareGlThreads.Limit();
         var (openW, openH) = WindowSize.Opening(options.Width, options.Height, Options.DefaultWidth, Options.DefaultHeight);
         Raylib.InitWindow(openW, openH, "Orbfall");
         if (!Raylib.IsWindowReady())
