@@ -5,6 +5,8 @@ public sealed class Options
 {
     public string DataDir;
     public string Scene;
+    /// <summary>"en" or "tr" from --language, or null.</summary>
+    public string Language;
     public int Level;
     public int Frames;
     public string Screenshot;
@@ -32,10 +34,12 @@ public sealed class Options
 
 Usage: Orbfall.Desktop [options]
 
-  --data-dir DIR      where the player's save file lives (default: $XDG_DATA_HOME/orbfall or ~/.local/share/orbfall)
+  --data-dir DIR      where the player's save file lives (default: $XDG_DATA_HOME/orbfall or ~/.local/share/orbfall);
+                      without it, a run with --frames reads the player's save but never writes it
   --scene NAME        start in this scene: Home, LevelMap or Game (default: Home);
                       Demo shows the engine's own check scene
   --level N           the level to play when starting in the Game scene
+  --language en|tr    show the game in English or Turkish (kept as the chosen language, like the chooser's save)
   --frames N          run N frames, then exit
   --screenshot FILE   with --frames: save the last frame as a PNG picture (into an existing folder)
   --size WxH          window size in pixels (default 540x960), cut to the screen's size
@@ -57,6 +61,12 @@ Usage: Orbfall.Desktop [options]
                       print the pixels that differ (for tests)
   --help              show this text";
 
+    /// <summary>
+    /// A counted run (--frames, so also --screenshot) without its own --data-dir: a tool, not a player. It reads
+    /// the player's save but never writes it (a quit from a level would otherwise cost a real life).
+    /// </summary>
+    public bool KeepsSaveUntouched => Frames > 0 && DataDir == null;
+
     /// <summary>Parses the arguments; returns null and sets <paramref name="error"/> on a bad command line.</summary>
     public static Options Parse(string[] args, out string error)
     {
@@ -76,6 +86,14 @@ Usage: Orbfall.Desktop [options]
                 {
                     case "--data-dir": o.DataDir = Next(); break;
                     case "--scene": o.Scene = Next(); break;
+                    case "--language":
+                        o.Language = Next() switch
+                        {
+                            "en" => "en",
+                            "tr" => "tr",
+                            var other => throw new FormatException("--language wants en or tr, not '" + other + "'"),
+                        };
+                        break;
                     case "--level": o.Level = PositiveInt(a, Next()); break;
                     case "--frames": o.Frames = PositiveInt(a, Next()); break;
                     case "--screenshot": o.Screenshot = Next(); break;

@@ -27,6 +27,18 @@ public sealed class KeyValueStore
         file.Load(entries, ReportError);
     }
 
+    /// <summary>
+    /// An in-memory store that starts with what <paramref name="filePath"/> holds (or its last good copy) and never
+    /// writes, renames or sets aside a file: for tool runs that must not change the player's save.
+    /// </summary>
+    public static KeyValueStore ReadOnlyCopyOf(string filePath)
+    {
+        if (string.IsNullOrWhiteSpace(filePath)) throw new ArgumentException("A save file path is required.", nameof(filePath));
+        var store = new KeyValueStore();
+        new StoreFile(Path.GetFullPath(filePath)).Read(store.entries, ReportError);
+        return store;
+    }
+
     /// <summary>$XDG_DATA_HOME/orbfall, or ~/.local/share/orbfall when that is unset (or not absolute).</summary>
     public static string DefaultDataDir()
     {

@@ -88,6 +88,8 @@ public sealed class OutOfBubblesPopup : Popup
     {
         if (IsClosing) return;
         Close();
+        // The raised coins counter belonged to the offer: it must not hang over the board while the level ends.
+        gameScreen?.CloseTopCanvas();
         // Run on the screen: this popup is gone before the lose popup's delay ends.
         if (gameScreen != null) gameScreen.StartCoroutine(gameScreen.OpenLosePopupAsync());
     }

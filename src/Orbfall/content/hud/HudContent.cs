@@ -18,9 +18,12 @@ public static class HudContent
     /// </summary>
     public const int ScoreTextSortingOrder = -10;
     public const float BarHeight = 150f;
+    /// <summary>Where the coins counter sits in the bar, from its top-right corner (the play screen's top canvas repeats it there).</summary>
+    public static readonly Vector2 CoinsSlotPosition = new(-12, -9);
     public const int ScoreTextPoolSize = 30;
 
     static readonly Color32 Outline = new(40, 24, 96);
+    static readonly Color32 ScoreOutline = new(14, 6, 28);
 
     public static void Register()
     {
@@ -148,7 +151,7 @@ public static class HudContent
         content.AddComponent<FitInside>();
         view.PauseSlot = Rect(content, "PauseSlot", new Vector2(0, 1), new Vector2(12, -10), new Vector2(62, 62));
         view.LivesSlot = Rect(content, "LivesSlot", new Vector2(0, 1), new Vector2(84, -9), new Vector2(196, 64));
-        view.CoinsSlot = Rect(content, "CoinsSlot", new Vector2(1, 1), new Vector2(-12, -9), new Vector2(176, 64));
+        view.CoinsSlot = Rect(content, "CoinsSlot", new Vector2(1, 1), CoinsSlotPosition, new Vector2(176, 64));
         var scoreArea = Rect(content, "ScoreArea", new Vector2(0, 0), new Vector2(14, 10), ScoreAreaSize).Entity;
         var goalsArea = Rect(content, "GoalsArea", new Vector2(1, 0), new Vector2(-12, 10), GoalsAreaSize).Entity;
         view.GameUi = BuildScore(scoreArea);
@@ -260,7 +263,8 @@ public static class HudContent
         var rise = RectTransform.Create("Rise", root);
         rise.SizeDelta = new Vector2(140, 70);
         var score = root.AddComponent<ScoreText>();
-        score.scoreTextBorder = FloatingText(rise.Entity, "Border", Outline, Outline, 6f);
+        // Near black under the number: the bar's violet outline all but vanished on red bubbles.
+        score.scoreTextBorder = FloatingText(rise.Entity, "Border", ScoreOutline, ScoreOutline, 7f);
         score.scoreText = FloatingText(rise.Entity, "Number", new Color32(255, 246, 190), Color32.Clear, 0f);
         var animator = rise.Entity.AddComponent<Animator>();
         var clip = new AnimationClip("Rise", 1.2f);
