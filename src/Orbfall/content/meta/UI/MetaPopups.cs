@@ -45,8 +45,8 @@ internal static class MetaPopups
         popup.symbolsSlider = Switch(frame, "SymbolsSwitch", new Vector2(1, 1), new Vector2(-50, -298), popup.OnSymbolsSliderValueChanged);
 
         // The language, chosen here too; a choice in the settings is kept at once.
-        Word(frame, "LanguageLabel", WordIDs.LanguageTextID, 30, Ink, new Vector2(0, 1), new Vector2(40, -384), new Vector2(150, 50)).Alignment = TextAnchor.MiddleLeft;
-        var chooser = Rect(frame, "LanguageChooser", new Vector2(1, 1), new Vector2(-30, -375), new Vector2(240, 68)).Entity;
+        Word(frame, "LanguageLabel", WordIDs.LanguageTextID, 28, Ink, new Vector2(0, 1), new Vector2(40, -384), new Vector2(150, 50)).Alignment = TextAnchor.MiddleLeft;
+        var chooser = Rect(frame, "LanguageChooser", new Vector2(1, 1), new Vector2(-22, -375), new Vector2(240, 68)).Entity;
         Image(chooser, "Back", "UI/ButtonPurple", Center, Vector2.Zero, new Vector2(170, 52), sliced: true).Color = new Color32(255, 255, 255, 190);
         Label(chooser, "LanguageName", "", 24, Color32.White, Center, new Vector2(0, 3), new Vector2(120, 44), outline: new Color32(40, 20, 90), outlineSize: 2f)
             .Entity.AddComponent<LanguageNameText>();
