@@ -28,6 +28,8 @@ static class PlayLevelBench
     {
         public readonly List<long> Ticks = new(1 << 14);
         public long IdleBytes, IdleFrames, ShotBytes, WorstShotTicks;
+        // Shots after the first three, when pools and caches have filled (as for idle frames), until the level ends.
+        public long SteadyShotBytes, SteadyShots, lastSteadyShot;
         // Methods the JIT compiled on the game's thread during shot frames, and the time it took.
         public long ShotJitMethods;
         public TimeSpan ShotJitTime;
@@ -72,6 +74,12 @@ static class PlayLevelBench
                     break;
                 case AutoPlayer.Stage.Resolving:
                     ShotBytes += bytes;
+                    // The level's last shot, which ends it (cash-in, popups), is not steady play.
+                    if (bot.Shots > WarmupShots && !bot.Logic.GameWon && !bot.Logic.GameLost)
+                    {
+                        SteadyShotBytes += bytes;
+                        if (bot.Shots != lastSteadyShot) { lastSteadyShot = bot.Shots; SteadyShots++; }
+                    }
                     ShotJitMethods += JitInfo.GetCompiledMethodCount(currentThread: true) - jit0;
                     ShotJitTime += JitInfo.GetCompilationTime(currentThread: true) - jitTime0;
                     if (ticks > WorstShotTicks) WorstShotTicks = ticks;
@@ -123,6 +131,7 @@ static class PlayLevelBench
         Console.WriteLine("frame_update_us_median: " + Us(ticks.Length == 0 ? 0 : ticks[ticks.Length / 2] * toUs));
         Console.WriteLine("allocated_bytes_per_frame_idle: " + idlePerFrame);
         Console.WriteLine("allocated_bytes_per_shot: " + perShot);
+        Console.WriteLine("allocated_bytes_per_shot_after_3: " + (measure.SteadyShots == 0 ? 0 : (measure.SteadyShotBytes + measure.SteadyShots - 1) / measure.SteadyShots));
         Console.WriteLine("worst_shot_resolution_frame_us: " + Us(measure.WorstShotTicks * toUs));
         Console.WriteLine("worst_shot_resolution_frame_us_first_play: " + Us(first.WorstShotTicks * toUs));
         Console.WriteLine("jit_during_shots_first_play: " + first.ShotJitMethods + " methods, " +

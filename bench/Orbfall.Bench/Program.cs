@@ -13,6 +13,7 @@ static class Program
             case "start-up": return StartupBench.Run(args);
             case "board-size": return BoardSizeBench.Run(args);
             case "map-idle": return MapIdleBench.Run(args);
+            case "window": return WindowBench.Run(args);
             default:
                 if (verb != "") Console.Error.WriteLine("Unknown benchmark: " + verb);
                 PrintUsage();
@@ -26,7 +27,8 @@ static class Program
         Console.Error.WriteLine("  frame-loop   headless frame loop with 500 sprites and 200 running tweens;");
         Console.Error.WriteLine("               prints frame_update_us_median and allocated_bytes_per_frame");
         Console.Error.WriteLine("  play-level [N] boots the game headless and lets the autoplay play level N (default 1) to its end;");
-        Console.Error.WriteLine("               prints frame_update_us_median, allocated_bytes_per_frame_idle, allocated_bytes_per_shot,");
+        Console.Error.WriteLine("               prints frame_update_us_median, allocated_bytes_per_frame_idle, allocated_bytes_per_shot (also after");
+        Console.Error.WriteLine("               the first three shots),");
         Console.Error.WriteLine("               worst_shot_resolution_frame_us (also of the first play, with the JIT work in its shot frames),");
         Console.Error.WriteLine("               shots and result");
         Console.Error.WriteLine("               (PLAY_LEVEL_TRACE=1 lists every idle frame that allocated)");
@@ -40,5 +42,11 @@ static class Program
         Console.Error.WriteLine("  map-idle [S] [walk] leaves the level map untouched for S seconds of real time (default 5) once its avatar");
         Console.Error.WriteLine("               stands (with walk: after the walk of a won level); prints presented_frames_idle, the frames");
         Console.Error.WriteLine("               whose draw list changed, which the desktop host would present (0 expected)");
+        Console.Error.WriteLine("  window [--runs N] [--seconds S] [--level N] [--only home,map,board,play] [--peer] [--program PATH] [--legacy]");
+        Console.Error.WriteLine("               runs the desktop program on a private Xvfb display: home, map and board untouched, and the");
+        Console.Error.WriteLine("               autoplay playing level N in the window; prints cores of the process (all threads) and of the");
+        Console.Error.WriteLine("               X server, presented fps, frames over 16.7 ms, the longest, the dirty share and peak RSS;");
+        Console.Error.WriteLine("               --peer runs frozen-bubble the same way and prints the ratios; --legacy: an older build");
+        Console.Error.WriteLine("               without --frame-stats (idle scenes only, stopped from outside)");
     }
 }

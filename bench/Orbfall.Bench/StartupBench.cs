@@ -147,7 +147,7 @@ static class StartupBench
         return map == null ? (0, "its window was never mapped") : (Seconds(map.Value - t0), null);
     }
 
-    static ProcessStartInfo ProgramStart(string program)
+    internal static ProcessStartInfo ProgramStart(string program)
     {
         bool dll = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
         var psi = new ProcessStartInfo(dll ? "dotnet" : program)
@@ -160,14 +160,14 @@ static class StartupBench
         return psi;
     }
 
-    static void SetDisplay(ProcessStartInfo psi, string display)
+    internal static void SetDisplay(ProcessStartInfo psi, string display)
     {
         psi.Environment["DISPLAY"] = display;
         psi.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
     }
 
     /// <summary>The Release build of the desktop program in this checkout.</summary>
-    static string DefaultProgram()
+    internal static string DefaultProgram()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Orbfall.sln")))
@@ -185,10 +185,13 @@ static class StartupBench
     static string S(double seconds) => seconds.ToString("0.000", CultureInfo.InvariantCulture);
 
     /// <summary>A private Xvfb server on the first free display number from :140 up, stopped on dispose.</summary>
-    sealed class VirtualDisplay : IDisposable
+    internal sealed class VirtualDisplay : IDisposable
     {
         public string Name;
         Process server;
+
+        /// <summary>The X server's process id, for what drawing costs it.</summary>
+        public int ServerPid => server.Id;
 
         public static VirtualDisplay Start()
         {

@@ -75,7 +75,12 @@ public sealed class DesktopHost
         renderer = new RaylibRenderer(AppContext.BaseDirectory);
         presenter = new Presenter(renderer, backBufferKept) { AlwaysFull = options.FullRedraw };
         if (options.FrameStats) stats = new FrameStats(options.StatsFrom);
-        if (options.AutoPlay) autoPlay = new WindowAutoPlay(() => stats?.Mark());
+        if (options.AutoPlay)
+            autoPlay = new WindowAutoPlay(() =>
+            {
+                stats?.Mark();
+                Console.WriteLine("autoplay: first shot"); // the window benchmark starts counting here
+            }, () => stats?.EndMark());
         TextMetrics.Measurer = renderer.MeasureText;
         audio = RaylibAudioBackend.TryCreate();
         if (audio != null) AudioDevice.Backend = audio;
@@ -91,7 +96,6 @@ public sealed class DesktopHost
         while (!Application.QuitRequested)
         {
             double frameStart = Raylib.GetTime();
-            stats?.BeginFrame();
             if (Raylib.WindowShouldClose()) { Application.Quit(); break; }
             if (options.QuitAfter > 0 && frameStart - started >= options.QuitAfter) { Application.Quit(); break; }
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -114,6 +118,8 @@ public sealed class DesktopHost
                 Console.WriteLine("autoplay: " + autoPlay.Shots + " shots");
                 Application.Quit();
             }
+            // The frame's own work starts here: the autoplay's thinking is not the game's.
+            stats?.BeginFrame();
             Input.SetScrollDelta(Raylib.GetMouseWheelMove());
             RaylibInput.Poll();
 
@@ -154,13 +160,12 @@ public sealed class DesktopHost
         stats?.Print(Console.Out);
         if (options.CheckPresent)
         {
-            var (surface, window) = presenter.CheckAgainstFullRedraw();
-            Console.WriteLine("present-check: partial " + (presenter.BackBufferKept ? "yes" : "no (whole copies)") +
-                              ", surface differs in " + surface + " pixels, window in " + (window < 0 ? "n/a" : window.ToString()));
+            int window = presenter.CheckAgainstFullRedraw();
+            Console.WriteLine("present-check: partial " + (presenter.BackBufferKept ? "yes" : "no (whole redraws)") +
+                              ", window differs in " + (window < 0 ? "n/a" : window.ToString()) + " pixels");
         }
         AudioDevice.Backend = null;
         audio?.Dispose();
-        presenter.Dispose();
         renderer.Dispose();
         memory.Save();
         Raylib.CloseWindow();
@@ -206,8 +211,7 @@ public sealed class DesktopHost
             Console.Error.WriteLine("orbfall: " + error);
             return false;
         }
-        var image = Raylib.LoadImageFromTexture(presenter.Target.Texture);
-        Raylib.ImageFlipVertical(ref image);
+        var image = presenter.Capture();
         bool written = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
         if (!written) Console.Error.WriteLine("orbfall: could not write the screenshot '" + full + "'");

@@ -5,10 +5,10 @@ namespace Orbfall.Desktop;
 
 /// <summary>
 /// What the window's frames cost, printed on exit with --frame-stats: frames run and presented, the
-/// frame-time percentiles (input, the frame's work, drawing and the swap; not the wait for the next
-/// frame), the frames over one 60 Hz period, the share of the picture redrawn, and the peak memory.
-/// Frames before --stats-from seconds are left out; the window autoplay marks its first shot, and the
-/// frames after it are summed up on their own too.
+/// frame-time percentiles (the frame's work, drawing and the swap; not the wait for the next frame, nor
+/// the window autoplay's thinking), the frames over one 60 Hz period, the share of the picture redrawn,
+/// and the peak memory. Frames before --stats-from seconds are left out; the frames from the window
+/// autoplay's first shot to the end of its level are also summed up on their own.
 /// </summary>
 public sealed class FrameStats
 {
@@ -22,7 +22,7 @@ public sealed class FrameStats
     double firstCounted = -1, lastCounted;
     int presented;
     double drawnShareSum;
-    bool marked;
+    bool marked, markEnded;
 
     public FrameStats(double fromSeconds) { this.fromSeconds = fromSeconds; }
 
@@ -37,7 +37,7 @@ public sealed class FrameStats
         if (firstCounted < 0) firstCounted = now;
         lastCounted = now;
         workMs.Add(ms);
-        if (marked) afterMarkMs.Add(ms);
+        if (marked && !markEnded) afterMarkMs.Add(ms);
         if (didPresent)
         {
             presented++;
@@ -47,6 +47,9 @@ public sealed class FrameStats
 
     /// <summary>From here on frames are also summed up on their own (the first shot of the autoplay).</summary>
     public void Mark() => marked = true;
+
+    /// <summary>The marked stretch is over (the level has ended).</summary>
+    public void EndMark() => markEnded = true;
 
     public void Print(TextWriter o)
     {

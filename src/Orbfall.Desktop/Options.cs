@@ -1,3 +1,7 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
+
 namespace Orbfall.Desktop;
 
 /// <summary>The desktop program's command line.</summary>
@@ -20,6 +24,7 @@ public sealed class Options
     public bool FullRedraw;
     public bool CheckPresent;
     public bool TraceStart;
+    public bool AdDebug;
     /// <summary>The sandbox ad network's settings from the command line, "key=value" each.</summary>
     public readonly List<string> AdSandbox = new();
     public const int DefaultWidth = 540;
@@ -29,37 +34,17 @@ public sealed class Options
     /// <summary>The size came from --size (the window then opens at it, not at the size the player left it).</summary>
     public bool SizeGiven;
 
-    public const string Usage =
-@"Orbfall — a bubble-shooter puzzle game.
-
-Usage: Orbfall.Desktop [options]
-
-  --data-dir DIR      where the player's save file lives (default: $XDG_DATA_HOME/orbfall or ~/.local/share/orbfall);
-                      without it, a run with --frames reads the player's save but never writes it
-  --scene NAME        start in this scene: Home, LevelMap or Game (default: Home);
-                      Demo shows the engine's own check scene
-  --level N           the level to play when starting in the Game scene
-  --language en|tr    show the game in English or Turkish (kept as the chosen language, like the chooser's save)
-  --frames N          run N frames, then exit
-  --screenshot FILE   with --frames: save the last frame as a PNG picture (into an existing folder)
-  --size WxH          window size in pixels (default 540x960), cut to the screen's size
-  --headless          run without a window (for tools); --screenshot needs a window
-  --offline-ok        this machine has no internet: the play scene skips its connectivity check
-                      and its ""Internet Not Available"" alert, and the ad package's connectivity
-                      probe counts as connected, so the sandbox ads show (for screenshots and tools)
-  --ad-sandbox K=V    one setting of the sandbox ad networks, over those of sandbox-ads.json in the
-                      data folder (repeatable; keys in docs/ads.md), e.g. --ad-sandbox fillRate=0.5
-  --trace-start       print a line when the window is shown and when each scene is first drawn
-                      (with the time since launch), for the start-up benchmark
-  --frame-stats       on exit, print frames run and presented, frame-time percentiles, frames
-                      over 16.7 ms, the share of the picture redrawn and the peak memory
-  --stats-from S      with --frame-stats: leave out the first S seconds
-  --quit-after S      quit after S seconds of real time
-  --autoplay          in the Game scene, the game's autoplay plays the level in the window, then quits
-  --full-redraw       redraw and present the whole picture on every change (for comparison)
-  --check-present     on exit, compare the picture and the window with a fresh full redraw and
-                      print the pixels that differ (for tests)
-  --help              show this text";
+    /// <summary>The flags and their help, as the command line parser prints them for --help.</summary>
+    public static string Usage
+    {
+        get
+        {
+            var command = new Command();
+            var text = new StringWriter();
+            command.Root.Parse(new[] { "--help" }).Invoke(new InvocationConfiguration { Output = text });
+            return text.ToString().TrimEnd();
+        }
+    }
 
     /// <summary>
     /// A counted run (--frames, so also --screenshot) without its own --data-dir: a tool, not a player. It reads
@@ -70,76 +55,141 @@ Usage: Orbfall.Desktop [options]
     /// <summary>Parses the arguments; returns null and sets <paramref name="error"/> on a bad command line.</summary>
     public static Options Parse(string[] args, out string error)
     {
-        var o = new Options();
         error = null;
-        for (int i = 0; i < args.Length; i++)
+        var c = new Command();
+        var result = c.Root.Parse(args);
+        if (result.Errors.Count > 0)
         {
-            string a = args[i];
-            string Next()
-            {
-                if (i + 1 >= args.Length) throw new FormatException(a + " needs a value");
-                return args[++i];
-            }
-            try
-            {
-                switch (a)
-                {
-                    case "--data-dir": o.DataDir = Next(); break;
-                    case "--scene": o.Scene = Next(); break;
-                    case "--language":
-                        o.Language = Next() switch
-                        {
-                            "en" => "en",
-                            "tr" => "tr",
-                            var other => throw new FormatException("--language wants en or tr, not '" + other + "'"),
-                        };
-                        break;
-                    case "--level": o.Level = PositiveInt(a, Next()); break;
-                    case "--frames": o.Frames = PositiveInt(a, Next()); break;
-                    case "--screenshot": o.Screenshot = Next(); break;
-                    case "--size":
-                        var parts = Next().Split('x', 'X');
-                        if (parts.Length != 2) throw new FormatException("--size wants WxH, for example 540x960");
-                        o.Width = PositiveInt(a, parts[0]);
-                        o.Height = PositiveInt(a, parts[1]);
-                        o.SizeGiven = true;
-                        break;
-                    case "--headless": o.Headless = true; break;
-                    case "--offline-ok": o.OfflineOk = true; break;
-                    case "--frame-stats": o.FrameStats = true; break;
-                    case "--stats-from": o.StatsFrom = Seconds(a, Next(), allowZero: true); break;
-                    case "--quit-after": o.QuitAfter = Seconds(a, Next(), allowZero: false); break;
-                    case "--autoplay": o.AutoPlay = true; break;
-                    case "--full-redraw": o.FullRedraw = true; break;
-                    case "--check-present": o.CheckPresent = true; break;
-                    case "--trace-start": o.TraceStart = true; break;
-                    case "--ad-sandbox": o.AdSandbox.Add(Next()); break;
-                    case "--help": case "-h": o.Help = true; break;
-                    default: throw new FormatException("unknown option " + a);
-                }
-            }
-            catch (FormatException ex)
-            {
-                error = ex.Message;
-                return null;
-            }
+            error = result.Errors[0].Message;
+            return null;
         }
+        var o = new Options
+        {
+            DataDir = result.GetValue(c.DataDir),
+            Scene = result.GetValue(c.Scene),
+            Language = result.GetValue(c.Language),
+            Level = result.GetValue(c.Level),
+            Frames = result.GetValue(c.Frames),
+            Screenshot = result.GetValue(c.Screenshot),
+            Headless = result.GetValue(c.Headless),
+            OfflineOk = result.GetValue(c.OfflineOk),
+            FrameStats = result.GetValue(c.FrameStats),
+            StatsFrom = result.GetValue(c.StatsFrom),
+            QuitAfter = result.GetValue(c.QuitAfter),
+            AutoPlay = result.GetValue(c.AutoPlay),
+            FullRedraw = result.GetValue(c.FullRedraw),
+            CheckPresent = result.GetValue(c.CheckPresent),
+            TraceStart = result.GetValue(c.TraceStart),
+            AdDebug = result.GetValue(c.AdDebug),
+            // The parser's own help option: --help, -h or -?.
+            Help = result.Action is HelpAction,
+        };
+        o.AdSandbox.AddRange(result.GetValue(c.AdSandbox) ?? Array.Empty<string>());
+        if (result.GetValue(c.Size) is { } size)
+        {
+            (o.Width, o.Height) = size;
+            o.SizeGiven = true;
+        }
+        if (o.Help) return o;
         if (o.Screenshot != null && o.Frames == 0) { error = "--screenshot needs --frames N"; return null; }
         if (o.Screenshot != null && o.Headless) { error = "--screenshot needs a window; drop --headless"; return null; }
         return o;
     }
 
-    static double Seconds(string option, string text, bool allowZero)
+    /// <summary>Every flag of the program, on System.CommandLine.</summary>
+    sealed class Command
     {
-        if (!double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double v)
-            || double.IsNaN(v) || double.IsInfinity(v) || v < 0 || (v == 0 && !allowZero))
-            throw new FormatException(option + " wants a number of seconds, not '" + text + "'");
-        return v;
-    }
+        public readonly RootCommand Root = new("Orbfall, a bubble-shooter puzzle game.");
+        public readonly Option<string> DataDir = new("--data-dir")
+        {
+            Description = "where the player's save file lives (default: $XDG_DATA_HOME/orbfall or ~/.local/share/orbfall); " +
+                          "without it, a run with --frames reads the player's save but never writes it",
+            HelpName = "DIR",
+        };
+        public readonly Option<string> Scene = new("--scene") { Description = "start in this scene: Home, LevelMap or Game (default: Home); Demo shows the engine's own check scene", HelpName = "NAME" };
+        public readonly Option<string> Language = new("--language")
+        {
+            Description = "show the game in English or Turkish (kept as the chosen language, like the chooser's save)",
+            HelpName = "en|tr",
+            CustomParser = r => r.Tokens[0].Value is "en" or "tr" ? r.Tokens[0].Value : Refuse(r, "--language wants en or tr, not '" + r.Tokens[0].Value + "'"),
+        };
+        public readonly Option<int> Level = new("--level") { Description = "the level to play when starting in the Game scene", HelpName = "N", CustomParser = r => PositiveInt(r, "--level") };
+        public readonly Option<int> Frames = new("--frames") { Description = "run N frames, then exit", HelpName = "N", CustomParser = r => PositiveInt(r, "--frames") };
+        public readonly Option<string> Screenshot = new("--screenshot") { Description = "with --frames: save the last frame as a PNG picture (into an existing folder)", HelpName = "FILE" };
+        public readonly Option<(int, int)?> Size = new("--size") { Description = "window size in pixels (default 540x960), cut to the screen's size", HelpName = "WxH", CustomParser = ParseSize };
+        public readonly Option<bool> Headless = new("--headless") { Description = "run without a window (for tools); --screenshot needs a window" };
+        public readonly Option<bool> OfflineOk = new("--offline-ok")
+        {
+            Description = "this machine has no internet: the play scene skips its connectivity check and its \"Internet Not Available\" alert, " +
+                          "and the ad package's connectivity probe counts as connected, so the sandbox ads show (for screenshots and tools)",
+        };
+        public readonly Option<string[]> AdSandbox = new("--ad-sandbox")
+        {
+            Description = "one setting of the sandbox ad networks, over those of sandbox-ads.json in the data folder " +
+                          "(repeatable; keys in docs/ads.md), e.g. --ad-sandbox fillRate=0.5",
+            HelpName = "K=V",
+            Arity = ArgumentArity.OneOrMore,
+        };
+        public readonly Option<bool> AdDebug = new("--ad-debug") { Description = "write the ad package's debug lines (the shipped ad configuration has them off)" };
+        public readonly Option<bool> TraceStart = new("--trace-start") { Description = "print a line when the window is shown and when each scene is first drawn (with the time since launch), for the start-up benchmark" };
+        public readonly Option<bool> FrameStats = new("--frame-stats") { Description = "on exit, print frames run and presented, frame-time percentiles, frames over 16.7 ms, the share of the picture redrawn and the peak memory" };
+        public readonly Option<double> StatsFrom = new("--stats-from") { Description = "with --frame-stats: leave out the first S seconds", HelpName = "S", CustomParser = r => Seconds(r, "--stats-from", allowZero: true) };
+        public readonly Option<double> QuitAfter = new("--quit-after") { Description = "quit after S seconds of real time", HelpName = "S", CustomParser = r => Seconds(r, "--quit-after", allowZero: false) };
+        public readonly Option<bool> AutoPlay = new("--autoplay") { Description = "in the Game scene, the game's autoplay plays the level in the window, then quits" };
+        public readonly Option<bool> FullRedraw = new("--full-redraw") { Description = "redraw and present the whole picture on every change (for comparison)" };
+        public readonly Option<bool> CheckPresent = new("--check-present") { Description = "on exit, compare the picture and the window with a fresh full redraw and print the pixels that differ (for tests)" };
 
-    static int PositiveInt(string option, string text)
-    {
-        if (!int.TryParse(text, out int v) || v <= 0) throw new FormatException(option + " wants a positive whole number, not '" + text + "'");
-        return v;
+        public Command()
+        {
+            foreach (var option in new System.CommandLine.Option[]
+                     {
+                         DataDir, Scene, Language, Level, Frames, Screenshot, Size, Headless, OfflineOk, AdSandbox, AdDebug, TraceStart,
+                         FrameStats, StatsFrom, QuitAfter, AutoPlay, FullRedraw, CheckPresent,
+                     })
+                Root.Options.Add(option);
+            // --ad-sandbox is repeated, one setting each time; the value after it is never a second setting.
+            AdSandbox.AllowMultipleArgumentsPerToken = false;
+            // The program has no version to show, and --version must not start the game instead.
+            for (int i = Root.Options.Count - 1; i >= 0; i--)
+                if (Root.Options[i] is VersionOption) Root.Options.RemoveAt(i);
+        }
+
+        static string Refuse(ArgumentResult r, string message)
+        {
+            r.AddError(message);
+            return null;
+        }
+
+        static (int, int)? ParseSize(ArgumentResult r)
+        {
+            var parts = r.Tokens[0].Value.Split('x', 'X');
+            if (parts.Length != 2) { r.AddError("--size wants WxH, for example 540x960"); return null; }
+            int w = PositiveInt(r, "--size", parts[0]), h = PositiveInt(r, "--size", parts[1]);
+            return (w, h);
+        }
+
+        static int PositiveInt(ArgumentResult r, string option) => PositiveInt(r, option, r.Tokens[0].Value);
+
+        static int PositiveInt(ArgumentResult r, string option, string text)
+        {
+            if (!int.TryParse(text, out int v) || v <= 0)
+            {
+                r.AddError(option + " wants a positive whole number, not '" + text + "'");
+                return 0;
+            }
+            return v;
+        }
+
+        static double Seconds(ArgumentResult r, string option, bool allowZero)
+        {
+            string text = r.Tokens[0].Value;
+            if (!double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double v)
+                || double.IsNaN(v) || double.IsInfinity(v) || v < 0 || (v == 0 && !allowZero))
+            {
+                r.AddError(option + " wants a number of seconds, not '" + text + "'");
+                return 0;
+            }
+            return v;
+        }
     }
 }

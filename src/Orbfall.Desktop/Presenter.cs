@@ -1,35 +1,30 @@
-using System.Numerics;
 using Orbfall.Engine;
 using Raylib_cs;
 
 namespace Orbfall.Desktop;
 
 /// <summary>
-/// Puts the render list on screen at the cost of what changed. The picture lives in an off-screen surface
-/// that keeps it between frames; a frame redraws only the render list's dirty rectangles into it (scissored,
-/// skipping commands that miss them) and copies just those rectangles to the window's back buffer. That
-/// needs a back buffer that still holds the last frame after a swap, as software GL on X does; where a
-/// probe at start-up finds otherwise, the whole surface is copied every presented frame instead. A resize
-/// or a window that was covered or minimised gets a full redraw and copy.
+/// Puts the render list on screen at the cost of what changed. On software GL every pixel drawn costs, so
+/// a frame redraws only the render list's dirty rectangles, scissored, straight into the window's back
+/// buffer (commands that miss them are not sent), and swaps. That needs a back buffer that still holds the
+/// last frame after a swap, as software GL on X does; a probe when the window opens tells, and where it
+/// does not, every presented frame is drawn whole. A resize, a moved surface or a window that was covered
+/// or minimised gets a full redraw. Screenshots are a fresh full redraw into an off-screen surface.
 /// </summary>
-public sealed unsafe class Presenter : IDisposable
+public sealed unsafe class Presenter
 {
     readonly RaylibRenderer renderer;
-    RenderTexture2D target;
-    bool hasTarget;
     int surfaceW, surfaceH, offsetX, offsetY;
     bool fullNext = true;
 
-    /// <summary>The window's back buffer keeps its pixels across a swap, so partial copies are enough.</summary>
-    public bool BackBufferKept { get; private set; }
+    /// <summary>The window's back buffer keeps its pixels across a swap, so partial redraws are enough.</summary>
+    public bool BackBufferKept { get; }
 
-    /// <summary>Redraw and copy everything on every presented frame (for comparison and as a fallback).</summary>
+    /// <summary>Redraw everything on every presented frame (for comparison and as a fallback).</summary>
     public bool AlwaysFull { get; set; }
 
     /// <summary>The share of the surface the last present redrew, 0..1.</summary>
     public float LastDrawnShare { get; private set; }
-
-    public RenderTexture2D Target => target;
 
     /// <param name="backBufferKept">what <see cref="ProbeBackBuffer"/> found when the window opened</param>
     public Presenter(RaylibRenderer renderer, bool backBufferKept)
@@ -38,17 +33,12 @@ public sealed unsafe class Presenter : IDisposable
         BackBufferKept = backBufferKept;
     }
 
-    /// <summary>Places the game surface in the window; a new size gets a new surface and a full redraw.</summary>
+    /// <summary>Places the game surface in the window; a change of place or size gets a full redraw.</summary>
     public void Place(int x, int y, int w, int h)
     {
-        if (x != offsetX || y != offsetY) fullNext = true;
+        if (x == offsetX && y == offsetY && w == surfaceW && h == surfaceH) return;
         offsetX = x;
         offsetY = y;
-        if (hasTarget && w == surfaceW && h == surfaceH) return;
-        if (hasTarget) Raylib.UnloadRenderTexture(target);
-        target = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(target.Texture, Raylib_cs.TextureFilter.Bilinear);
-        hasTarget = true;
         surfaceW = w;
         surfaceH = h;
         fullNext = true;
@@ -61,24 +51,18 @@ public sealed unsafe class Presenter : IDisposable
     public bool Present()
     {
         var dirty = RenderList.Dirty;
-        bool full = fullNext || AlwaysFull || dirty.Full;
+        bool full = fullNext || AlwaysFull || dirty.Full || !BackBufferKept;
         LastDrawnShare = 0f;
         if (!full && dirty.IsEmpty) return false; // only invisible commands changed
 
-        Raylib.BeginTextureMode(target);
-        if (full) renderer.Draw(surfaceW, surfaceH, new RectInt(0, 0, surfaceW, surfaceH));
-        else
-            for (int i = 0; i < dirty.Count; i++) renderer.Draw(surfaceW, surfaceH, dirty[i]);
-        Raylib.EndTextureMode();
-
         Raylib.BeginDrawing();
-        if (full || !BackBufferKept)
+        if (full)
         {
             Raylib.ClearBackground(Color.Black); // the bars around the surface
-            Copy(new RectInt(0, 0, surfaceW, surfaceH));
+            renderer.Draw(surfaceW, surfaceH, new RectInt(0, 0, surfaceW, surfaceH), offsetX, offsetY);
         }
         else
-            for (int i = 0; i < dirty.Count; i++) Copy(dirty[i]);
+            for (int i = 0; i < dirty.Count; i++) renderer.Draw(surfaceW, surfaceH, dirty[i], offsetX, offsetY);
         Raylib.EndDrawing();
 
         LastDrawnShare = full ? 1f : dirty.Share;
@@ -87,12 +71,40 @@ public sealed unsafe class Presenter : IDisposable
         return true;
     }
 
-    void Copy(RectInt r)
+    /// <summary>The current picture, drawn whole into an off-screen surface (top row first). Unload it after use.</summary>
+    public Raylib_cs.Image Capture()
     {
-        // Render textures are stored upside down: the source rectangle counts from the bottom and is flipped.
-        var src = new Rectangle(r.X, surfaceH - r.Y - r.H, r.W, -r.H);
-        var dst = new Rectangle(offsetX + r.X, offsetY + r.Y, r.W, r.H);
-        Raylib.DrawTexturePro(target.Texture, src, dst, Vector2.Zero, 0f, Color.White);
+        var surface = Raylib.LoadRenderTexture(surfaceW, surfaceH);
+        Raylib.BeginTextureMode(surface);
+        renderer.Draw(surfaceW, surfaceH, new RectInt(0, 0, surfaceW, surfaceH), 0, 0);
+        Raylib.EndTextureMode();
+        var image = Raylib.LoadImageFromTexture(surface.Texture);
+        Raylib.UnloadRenderTexture(surface);
+        // Render textures are stored upside down.
+        Raylib.ImageFlipVertical(ref image);
+        return image;
+    }
+
+    /// <summary>
+    /// Checks the picture built from partial redraws: counts the pixels where the window differs from a
+    /// fresh full redraw; -1 when the back buffer cannot be read back as the window shows it.
+    /// </summary>
+    public int CheckAgainstFullRedraw()
+    {
+        if (!BackBufferKept) return -1;
+        var want = Capture();
+        var shown = Raylib.LoadImageFromScreen();
+        byte* pa = (byte*)want.Data, pb = (byte*)shown.Data;
+        int n = 0;
+        for (int y = 0; y < surfaceH; y++)
+            for (int x = 0; x < surfaceW; x++)
+            {
+                int ia = (y * want.Width + x) * 4, ib = ((offsetY + y) * shown.Width + offsetX + x) * 4;
+                if (!Near(pa[ia], pb[ib]) || !Near(pa[ia + 1], pb[ib + 1]) || !Near(pa[ia + 2], pb[ib + 2])) n++;
+            }
+        Raylib.UnloadImage(want);
+        Raylib.UnloadImage(shown);
+        return n;
     }
 
     /// <summary>
@@ -114,53 +126,4 @@ public sealed unsafe class Presenter : IDisposable
     }
 
     static bool Near(byte a, byte b) => Math.Abs(a - b) <= 2;
-
-    /// <summary>
-    /// Checks the picture built from partial redraws: draws the whole list afresh and counts the pixels
-    /// where the kept surface, and the window (when its back buffer is trusted), differ from it.
-    /// </summary>
-    public (int surface, int window) CheckAgainstFullRedraw()
-    {
-        var fresh = Raylib.LoadRenderTexture(surfaceW, surfaceH);
-        Raylib.BeginTextureMode(fresh);
-        renderer.Draw(surfaceW, surfaceH, new RectInt(0, 0, surfaceW, surfaceH));
-        Raylib.EndTextureMode();
-        var want = Raylib.LoadImageFromTexture(fresh.Texture);
-        var kept = Raylib.LoadImageFromTexture(target.Texture);
-        int surface = Differing(want, 0, 0, kept, 0, 0, surfaceW, surfaceH, flipB: false);
-        int window = -1;
-        if (BackBufferKept)
-        {
-            // The screen reads top down; render textures bottom up.
-            var shown = Raylib.LoadImageFromScreen();
-            window = Differing(want, 0, 0, shown, offsetX, offsetY, surfaceW, surfaceH, flipB: true);
-            Raylib.UnloadImage(shown);
-        }
-        Raylib.UnloadImage(want);
-        Raylib.UnloadImage(kept);
-        Raylib.UnloadRenderTexture(fresh);
-        return (surface, window);
-    }
-
-    /// <summary>Pixels of a (bottom-up render texture image) that differ from the same area of b.</summary>
-    static int Differing(Raylib_cs.Image a, int ax, int ay, Raylib_cs.Image b, int bx, int by, int w, int h, bool flipB)
-    {
-        byte* pa = (byte*)a.Data, pb = (byte*)b.Data;
-        int n = 0;
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-            {
-                int ia = ((ay + y) * a.Width + ax + x) * 4;
-                int rowB = flipB ? by + (h - 1 - y) : by + y;
-                int ib = (rowB * b.Width + bx + x) * 4;
-                if (!Near(pa[ia], pb[ib]) || !Near(pa[ia + 1], pb[ib + 1]) || !Near(pa[ia + 2], pb[ib + 2])) n++;
-            }
-        return n;
-    }
-
-    public void Dispose()
-    {
-        if (hasTarget) Raylib.UnloadRenderTexture(target);
-        hasTarget = false;
-    }
 }

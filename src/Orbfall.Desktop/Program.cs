@@ -59,6 +59,7 @@ public static class Program
 
         FrameLoop.ResetAll();
         if (!UseAdSandbox(options, dataDir)) return 2;
+        Mediara.Internal.MediaraInitialize.ForceDebugMode = options.AdDebug;
         if (options.OfflineOk)
         {
             InternetConnection.Skipped = true;

@@ -19,6 +19,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     const int EvictAfterDraws = 600;
     readonly Stack<Rectangle> clips = new();
     int surfaceHeight;
+    int clipOffsetX, clipOffsetY;
 
     public RaylibRenderer(string baseDir)
     {
@@ -28,14 +29,20 @@ public sealed unsafe class RaylibRenderer : IDisposable
     public Vector2 MeasureText(string text, float size, bool bold) => fonts.Measure(text, size, bold);
 
     /// <summary>
-    /// Draws the list into the current surface, only inside <paramref name="region"/> (top-left pixels):
-    /// the region is the outermost clip, and commands whose pixels miss it are not sent at all.
+    /// Draws the list into the current target, only inside <paramref name="region"/> (top-left pixels of the
+    /// game surface, which sits at <paramref name="offsetX"/>, <paramref name="offsetY"/> in the target): the
+    /// region is the outermost clip, and commands whose pixels miss it are not sent at all.
     /// </summary>
-    public void Draw(int width, int height, RectInt region)
+    public void Draw(int width, int height, RectInt region, int offsetX, int offsetY)
     {
         surfaceHeight = height;
+        clipOffsetX = offsetX;
+        clipOffsetY = offsetY;
         var list = RenderList.Commands;
         int n = RenderList.Count;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(offsetX, offsetY, 0f);
         PushClip(new Rectangle(region.X, region.Y, region.W, region.H));
         // Colours blend as usual, but the surface stays opaque: with the same blend for alpha, every
         // translucent draw would lower the surface's alpha, and the window, which shows the surface over
@@ -58,6 +65,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
         while (clips.Count > 0) PopClip();
         Raylib.EndBlendMode();
+        Rlgl.PopMatrix();
         if (++drawCount % EvictAfterDraws == 0) EvictUnused();
     }
 
@@ -189,7 +197,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         // Whole pixels outward, as the render list's dirty bounds count them.
         int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
         int x1 = (int)MathF.Ceiling(r.X + r.Width), y1 = (int)MathF.Ceiling(r.Y + r.Height);
-        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        Raylib.BeginScissorMode(clipOffsetX + x0, clipOffsetY + y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     Texture2D Upload(EngineTexture t)

@@ -17,7 +17,7 @@ public sealed class WindowAutoPlay
     const int ThinkFrames = 30, DragFrames = 20, OrbWaitFrames = 15, EndFrames = 90, MaxShots = 200;
     const double StallSeconds = 30;
 
-    readonly Action onFirstShot;
+    readonly Action onFirstShot, onLevelEnded;
     AutoPlayer bot;
     Step step = Step.WaitStart;
     int frames, shots;
@@ -25,7 +25,11 @@ public sealed class WindowAutoPlay
     Vector2 dir, pointer;
     bool down;
 
-    public WindowAutoPlay(Action onFirstShot) { this.onFirstShot = onFirstShot; }
+    public WindowAutoPlay(Action onFirstShot, Action onLevelEnded)
+    {
+        this.onFirstShot = onFirstShot;
+        this.onLevelEnded = onLevelEnded;
+    }
 
     public int Shots => shots;
 
@@ -106,6 +110,7 @@ public sealed class WindowAutoPlay
 
     void Go(Step next)
     {
+        if (next == Step.Ended && step != Step.Ended) onLevelEnded?.Invoke();
         step = next;
         frames = 0;
     }

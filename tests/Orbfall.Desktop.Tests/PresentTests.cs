@@ -5,8 +5,8 @@ using Xunit.Abstractions;
 namespace Orbfall.Desktop.Tests;
 
 /// <summary>
-/// The window redraws only what changed: after many partial redraws the kept picture and the window
-/// itself must match a fresh full redraw pixel for pixel.
+/// The window redraws only what changed: after many partial redraws the window must match a fresh full
+/// redraw pixel for pixel.
 /// </summary>
 public class PresentTests
 {
@@ -24,10 +24,10 @@ public class PresentTests
         args.AddRange(more);
         var (code, stdout, _) = SmokeTests.RunCapturing(output, Path.Combine(dir, "data"), args.ToArray());
         Assert.Equal(0, code);
-        var m = Regex.Match(stdout, @"present-check: partial (yes|no)[^,]*, surface differs in (\d+) pixels, window in (\d+|n/a)");
+        var m = Regex.Match(stdout, @"present-check: partial (yes|no)[^,]*, window differs in (\d+|n/a) pixels");
         Assert.True(m.Success, "no present check was printed");
-        Assert.Equal("0", m.Groups[2].Value);
-        if (m.Groups[1].Value == "yes") Assert.Equal("0", m.Groups[3].Value);
+        // Where the back buffer is not kept, every frame is drawn whole and there is nothing to check.
+        if (m.Groups[1].Value == "yes") Assert.Equal("0", m.Groups[2].Value);
         // Something was redrawn in part, or the check proves nothing.
         var share = Regex.Match(stdout, @"stats\.dirty_share: ([0-9.]+)");
         Assert.True(share.Success);

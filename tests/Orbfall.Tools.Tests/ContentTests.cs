@@ -12,7 +12,7 @@ public class ContentTests
     public ContentTests(ITestOutputHelper output) => this.output = output;
 
     [Fact]
-    public void EveryShippedLevelLoadsAndTheAutoplayWinsIt()
+    public void Every_shipped_level_loads_and_the_autoplay_wins_it()
     {
         var set = LevelSet.Open(new[] { "all" }, null, out string error);
         Assert.True(set != null, error);

@@ -34,7 +34,7 @@ public class DesignerFolderTests : IDisposable
     }
 
     [Fact]
-    public void AWinnableFolderPassesAndAMalformedFileIsOneErrorNamingFileLineAndReason()
+    public void A_winnable_folder_passes_and_a_malformed_file_is_one_error_naming_file_line_and_reason()
     {
         File.WriteAllText(Path.Combine(dir, "1.json"), Good);
         var (code, err, _) = Run("verify", "--dir", dir, "--seeds", "1");
@@ -50,7 +50,7 @@ public class DesignerFolderTests : IDisposable
     }
 
     [Fact]
-    public void ALevelThatIsNeverWonFailsTheRun()
+    public void A_level_that_is_never_won_fails_the_run()
     {
         // Black is not on the board: the goal cannot be met.
         File.WriteAllText(Path.Combine(dir, "1.json"), Good.Replace("\"Red\", \"Amount\": 4", "\"Black\", \"Amount\": 4"));

@@ -35,6 +35,30 @@ public static class Program
         verify.SetAction(r => Verify(r.GetValue(levels), r.GetValue(seeds), r.GetValue(dir), r.GetValue(json)));
         root.Subcommands.Add(verify);
 
+        var renderLevels = LevelsArgument();
+        var renderOut = new Option<string>("--out") { Description = "folder for one PNG per level", DefaultValueFactory = _ => Path.Combine(Path.GetTempPath(), "orbfall-boards") };
+        var sheet = new Option<string>("--sheet") { Description = "the contact sheet of all drawn levels", DefaultValueFactory = _ => Path.Combine("docs", "levels", "contact-sheet.png") };
+        var desktop = new Option<string>("--desktop") { Description = "the desktop program's Orbfall.Desktop.dll (default: this repository's build)" };
+        var render = new Command("render", "draw each level's starting board through the desktop renderer (under xvfb-run) and a contact sheet")
+        {
+            renderLevels, renderOut, sheet, desktop,
+        };
+        render.SetAction(r =>
+        {
+            using var set = LevelSet.Open(r.GetValue(renderLevels), null, out string error);
+            if (set == null) { Console.Error.WriteLine("render: " + error); return 2; }
+            return BoardRenderer.Run(set.Numbers, r.GetValue(renderOut), r.GetValue(sheet), r.GetValue(desktop));
+        });
+        root.Subcommands.Add(render);
+
+        var from = new Option<string>("--from") { Description = "a file written by verify --out (otherwise every level is verified now)" };
+        var curveSeeds = new Option<int>("--seeds") { Description = "plays per level when verifying now", DefaultValueFactory = _ => 20 };
+        var curveOut = new Option<string>("--out") { Description = "the picture", DefaultValueFactory = _ => Path.Combine("docs", "levels", "curve.png") };
+        var curveDir = DirOption();
+        var curve = new Command("curve", "plot win rate and median shots left against the level number") { from, curveSeeds, curveOut, curveDir };
+        curve.SetAction(r => Curve(r.GetValue(from), r.GetValue(curveSeeds), r.GetValue(curveDir), r.GetValue(curveOut)));
+        root.Subcommands.Add(curve);
+
         var trialLevel = new Argument<int>("level");
         var trialSeeds = new Option<int>("--seeds") { DefaultValueFactory = _ => 5 };
         var trialRoot = new Option<string>("--root") { Required = true };
@@ -45,6 +69,29 @@ public static class Program
         root.Subcommands.Add(trial);
 
         return root;
+    }
+
+    static int Curve(string from, int seeds, string dir, string output)
+    {
+        IReadOnlyList<LevelSummary> rows;
+        if (from != null)
+        {
+            var report = Report.Load(from, out string error);
+            if (report == null) { Console.Error.WriteLine("curve: " + error); return 2; }
+            (seeds, rows) = (report.Seeds, report.Rows);
+        }
+        else
+        {
+            using var set = LevelSet.Open(null, dir, out string error);
+            if (set == null) { Console.Error.WriteLine("curve: " + error); return 2; }
+            var outcome = Verifier.Run(set, seeds, AnsiConsole.Console);
+            foreach (var e in outcome.Errors) Console.Error.WriteLine(e);
+            rows = outcome.Rows;
+        }
+        if (rows.Count == 0) { Console.Error.WriteLine("curve: no levels to plot"); return 2; }
+        CurvePlot.Save(rows, seeds, output);
+        Console.WriteLine("curve of " + rows.Count + " levels: " + output);
+        return 0;
     }
 
     static int Verify(string[] selection, int seeds, string dir, string json)
@@ -58,8 +105,7 @@ public static class Program
         var outcome = Verifier.Run(set, seeds, console);
         foreach (var e in outcome.Errors) Console.Error.WriteLine(e);
         console.Write(Verifier.Table(outcome.Rows, seeds));
-        if (json != null)
-            File.WriteAllText(json, JsonSerializer.Serialize(outcome.Rows, new JsonSerializerOptions { WriteIndented = true }));
+        if (json != null) Report.Save(json, seeds, outcome.Rows);
         int never = outcome.Rows.Count(r => r.Wins == 0);
         Console.WriteLine(outcome.Rows.Count + " levels played on " + seeds + " seeds; " + never + " never won; " + outcome.Errors.Count + " could not be loaded.");
         return outcome.Passed ? 0 : 1;

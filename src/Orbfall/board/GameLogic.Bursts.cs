@@ -15,26 +15,33 @@ public sealed partial class GameLogic
     bool ResolveTouchedBoosterBubbles(Bubble shotBubble)
     {
         bool found = false;
-        foreach (var n in LevelUtils.GetNeighbours(level, shotBubble))
+        var neighbours = ListPool<Bubble>.Rent();
+        LevelUtils.GetNeighbours(level, shotBubble, neighbours);
+        foreach (var n in neighbours)
         {
             if (n is not BoosterBubble booster) continue;
             found = true;
             DestroyTiles(booster.Resolve(level, shotBubble), false, false);
         }
+        ListPool<Bubble>.Return(neighbours);
         if (found) DestroyBubble(shotBubble, true);
         return found;
     }
 
     void ResolveTouchedClouds(Bubble shotBubble)
     {
-        foreach (var n in LevelUtils.GetNeighbours(level, shotBubble))
+        var neighbours = ListPool<Bubble>.Rent();
+        LevelUtils.GetNeighbours(level, shotBubble, neighbours);
+        foreach (var n in neighbours)
             if (n is ColorBubble { CoverType: CoverType.Cloud }) RemoveCover(n.Entity);
+        ListPool<Bubble>.Return(neighbours);
     }
 
-    /// <summary>Orders the bubbles by ring distance from the player's last shot. Empties the input list.</summary>
+    /// <summary>Orders the bubbles by ring distance from the player's last shot into a list from
+    /// <see cref="ListPool{T}"/> (the caller returns it). Empties the input list.</summary>
     List<Bubble> SimulatedRingExplodeBubbles(List<Bubble> bubbles)
     {
-        var result = new List<Bubble>(bubbles.Count);
+        var result = ListPool<Bubble>.Rent();
         var lastShot = playerBubbles.LastShotBubble;
         if (lastShot == null)
         {
@@ -43,16 +50,18 @@ public sealed partial class GameLogic
             bubbles.Clear();
             return result;
         }
-        for (int radius = 0; radius <= MaxRingRadius; radius++)
+        var ring = ListPool<Bubble>.Rent();
+        for (int radius = 0; radius <= MaxRingRadius && bubbles.Count > 0; radius++)
         {
-            if (bubbles.Count == 0) return result;
-            foreach (var b in LevelUtils.GetRing(level, lastShot, radius))
+            LevelUtils.GetRing(level, lastShot, radius, ring);
+            foreach (var b in ring)
             {
                 if (!bubbles.Contains(b)) continue;
                 bubbles.Remove(b);
                 result.Add(b);
             }
         }
+        ListPool<Bubble>.Return(ring);
         if (bubbles.Count == 0) return result;
         Log.Info("This should never happen. Aborting loop.");
         Log.Info(bubbles.Count.ToString());
@@ -65,7 +74,7 @@ public sealed partial class GameLogic
         return result;
     }
 
-    /// <summary>One bubble every 0.1 s; after the last one the player's colours, the floating check, the scroll and a due void chain.</summary>
+    /// <summary>One bubble every 0.1 s; after the last one the floating check, the scroll and a due void chain.</summary>
     void RingExplodeBubbles(List<Bubble> bubbles, bool transformVoids)
     {
         // A long burst (a bomb row, a big group) outlasts the scroll step that frees the input; a player
@@ -79,40 +88,79 @@ public sealed partial class GameLogic
         for (int i = 0; i < bubbles.Count; i++)
         {
             var bubble = bubbles[i];
-            // Every bubble of a ring stands in its cell now. Overlapping rings (chained boosters) can reach a
-            // bubble that has already left the board, and by then its pool may have handed the object out
-            // again (the launcher's next bubble, a void's new colour): such a slot does nothing.
-            int row = bubble.Row, column = bubble.Column;
             var seq = Tweens.Sequence().SetTarget(this);
             seq.AppendInterval(i * RingInterval);
             if (bubble.CanBeDestroyed())
             {
+                var step = BurstStep.Rent(this, bubble, transformVoids);
                 // Ice is decided now: an iced bubble only loses its cover and must keep its collider and look.
-                if (!(bubble is ColorBubble { CoverType: CoverType.Ice }))
-                {
-                    seq.AppendCallback(() =>
-                    {
-                        if (!StillInCell(bubble, row, column)) return;
-                        bubble.Explode();
-                        var animator = PictureAnimator(bubble);
-                        if (animator != null && animator.IsActiveAndEnabled) animator.SetTrigger("Explode");
-                    });
-                }
+                if (!(bubble is ColorBubble { CoverType: CoverType.Ice })) seq.AppendCallback(step.Explode);
                 seq.AppendInterval(BurstDelay);
-                seq.AppendCallback(() =>
-                {
-                    if (StillInCell(bubble, row, column)) DestroyBubble(bubble, transformVoids);
-                });
+                seq.AppendCallback(step.Destroy);
             }
             if (i == bubbles.Count - 1)
             {
-                seq.AppendCallback(UpdateAvailableColors);
-                seq.AppendCallback(RemoveFloatingBubbles);
-                seq.AppendCallback(gameScroll.PerformScroll);
-                seq.AppendCallback(EndBurst);
-                seq.AppendCallback(StartVoidChainIfDue);
+                seq.AppendCallback(removeFloatingBubbles ??= RemoveFloatingBubbles);
+                seq.AppendCallback(performScroll ??= gameScroll.PerformScroll);
+                seq.AppendCallback(endBurst ??= EndBurst);
+                seq.AppendCallback(startVoidChainIfDue ??= StartVoidChainIfDue);
             }
             seq.Play();
+        }
+    }
+
+    /// <summary>
+    /// One bubble of a ring burst: its cell when the burst was laid out and its two timed steps. Steps are pooled
+    /// with their callbacks made once, so a burst makes no closures; a step goes back after its last callback
+    /// (one whose sequence is killed is simply left to the collector).
+    /// </summary>
+    sealed class BurstStep
+    {
+        static readonly Stack<BurstStep> free = new();
+        GameLogic logic;
+        Bubble bubble;
+        int row, column;
+        bool transformVoids;
+        public readonly Action Explode, Destroy;
+
+        BurstStep()
+        {
+            Explode = RunExplode;
+            Destroy = RunDestroy;
+        }
+
+        public static BurstStep Rent(GameLogic logic, Bubble bubble, bool transformVoids)
+        {
+            var s = free.Count > 0 ? free.Pop() : new BurstStep();
+            s.logic = logic;
+            s.bubble = bubble;
+            s.row = bubble.Row;
+            s.column = bubble.Column;
+            s.transformVoids = transformVoids;
+            return s;
+        }
+
+        // Every bubble of a ring stands in its cell now. Overlapping rings (chained boosters) can reach a
+        // bubble that has already left the board, and by then its pool may have handed the object out
+        // again (the launcher's next bubble, a void's new colour): such a step does nothing.
+        bool InCell => logic.StillInCell(bubble, row, column);
+
+        void RunExplode()
+        {
+            if (!InCell) return;
+            bubble.Explode();
+            var animator = PictureAnimator(bubble);
+            if (animator != null && animator.IsActiveAndEnabled) animator.SetTrigger("Explode");
+        }
+
+        void RunDestroy()
+        {
+            var (l, b, voids, inCell) = (logic, bubble, transformVoids, InCell);
+            // Back first: the burst may set off another (a booster), which can take this step again.
+            logic = null;
+            bubble = null;
+            free.Push(this);
+            if (inCell) l.DestroyBubble(b, voids);
         }
     }
 
@@ -193,12 +241,14 @@ public sealed partial class GameLogic
             if (colorBubble.CoverType == CoverType.Cloud) RemoveCover(bubble.Entity);
             if (transformVoids && onBoard)
             {
-                foreach (var nb in TransformVoidBubbles(colorBubble))
+                var created = TransformVoidBubbles(colorBubble);
+                foreach (var nb in created)
                 {
                     if (!newBubbles.Contains(nb)) newBubbles.Add(nb);
                     if (nb is ColorBubble ncb && LevelUtils.GetMatches(level, ncb).Count >= GameplayConstants.NumBubblesNeededForMatch)
                         shouldChainVoids = true;
                 }
+                ListPool<Bubble>.Return(created);
             }
             EventManager.RaiseEvent(new BubblesCollectedEvent(colorBubble.Type, 1));
             SoundPlayer.PlaySoundFx("Explode");
@@ -219,6 +269,9 @@ public sealed partial class GameLogic
 
         bubble.GetComponent<PooledObject>()?.Pool?.ReturnObject(bubble.Entity);
         if (onBoard) level.Tiles[bubble.Row][bubble.Column] = null;
+        // The player's colours follow the board bubble by bubble: a long ring (a bomb's row) takes a colour's last
+        // bubble early, and the launcher may make its next bubble before the ring ends.
+        if (onBoard && colorBubble != null) UpdateAvailableColors();
 
         OnBubbleExploded(bubble);
     }
@@ -259,7 +312,9 @@ public sealed partial class GameLogic
     /// <summary>Stones next to a bursting colour bubble break too.</summary>
     void DestroyStones(Bubble bubble)
     {
-        foreach (var n in LevelUtils.GetNeighbours(level, bubble))
+        var neighbours = ListPool<Bubble>.Rent();
+        LevelUtils.GetNeighbours(level, bubble, neighbours);
+        foreach (var n in neighbours)
         {
             if (currentExplodingBubbles.Contains(n)) continue;
             if (n is BlockerBubble { Type: BlockerBubbleType.Stone })
@@ -268,17 +323,20 @@ public sealed partial class GameLogic
                 SoundPlayer.PlaySoundFx("Stone");
             }
         }
+        ListPool<Bubble>.Return(neighbours);
     }
 
-    /// <summary>Void neighbours of a bursting colour bubble take its colour.</summary>
+    /// <summary>Void neighbours of a bursting colour bubble take its colour; the new bubbles come in a list from
+    /// <see cref="ListPool{T}"/> that the caller returns.</summary>
     List<Bubble> TransformVoidBubbles(ColorBubble bubble)
     {
-        var voids = new List<Bubble>();
-        foreach (var n in LevelUtils.GetNeighbours(level, bubble))
-            if (n is BlockerBubble { Type: BlockerBubbleType.VoidBubble } && !currentExplodingBubbles.Contains(n) && !voids.Contains(n))
-                voids.Add(n);
+        var voids = ListPool<Bubble>.Rent();
+        LevelUtils.GetNeighbours(level, bubble, voids);
+        for (int i = voids.Count - 1; i >= 0; i--)
+            if (voids[i] is not BlockerBubble { Type: BlockerBubbleType.VoidBubble } || currentExplodingBubbles.Contains(voids[i]))
+                voids.RemoveAt(i);
 
-        var created = new List<Bubble>(voids.Count);
+        var created = ListPool<Bubble>.Rent();
         foreach (var v in voids)
         {
             var go = bubbleFactory.CreateColorBubble(bubble.Type);
@@ -296,8 +354,10 @@ public sealed partial class GameLogic
             v.ShowExplosionFx(fxPool);
             SoundPlayer.PlaySoundFx("Void");
         }
+        ListPool<Bubble>.Return(voids);
         return created;
     }
+
 
     void DestroyLeaf(int column)
     {

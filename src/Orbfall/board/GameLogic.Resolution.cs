@@ -41,7 +41,7 @@ public sealed partial class GameLogic
     /// <summary>Settles the shot in the free cell around (and including) the touched cell nearest to it.</summary>
     public void HandleMatches(Bubble shotColorBubble, int touchedRow, int touchedColumn)
     {
-        var candidates = LevelUtils.GetEmptyNeighbours(level, touchedRow, touchedColumn, Layout);
+        LevelUtils.GetEmptyNeighbours(level, touchedRow, touchedColumn, Layout, candidates);
         var shotPos = shotColorBubble.Entity.Position;
         bool found = false;
         LevelUtils.EmptyTileInfo chosen = default;
@@ -83,7 +83,7 @@ public sealed partial class GameLogic
         gameScreen.MoveNeighbours(shotColorBubble, row + 1, near);
         gameScreen.MoveNeighbours(shotColorBubble, row + 2, far);
         var dir = playerBubbles.LastShotDir;
-        gameScreen.ShakeBubble(shotColorBubble, new Vector2(dir.X, dir.Y), near).OnComplete(gameScroll.PerformScroll);
+        gameScreen.ShakeBubble(shotColorBubble, new Vector2(dir.X, dir.Y), near).OnComplete(performScroll ??= gameScroll.PerformScroll);
     }
 
     bool FindFallbackCell(Vector2 shotPos, out LevelUtils.EmptyTileInfo chosen)
@@ -128,9 +128,15 @@ public sealed partial class GameLogic
             ResolveTouchedClouds(shotColorBubble);
             if (shotColorBubble is ColorBubble colorShot)
             {
-                var group = LevelUtils.GetMatches(level, colorShot);
-                if (group.Count < GameplayConstants.NumBubblesNeededForMatch) CheckGoals();
-                else DestroyTiles(new List<Bubble>(group), false, true);
+                LevelUtils.GetMatches(level, colorShot, shotGroup);
+                if (shotGroup.Count < GameplayConstants.NumBubblesNeededForMatch) CheckGoals();
+                else
+                {
+                    var tiles = ListPool<Bubble>.Rent();
+                    foreach (var b in shotGroup) tiles.Add(b);
+                    DestroyTiles(tiles, false, true);
+                    ListPool<Bubble>.Return(tiles);
+                }
             }
         }
 
@@ -165,22 +171,25 @@ public sealed partial class GameLogic
         }
     }
 
-    /// <summary>Bursts (or drops) a set of bubbles; every set feeds the energy orb.</summary>
+    /// <summary>Bursts (or drops) a set of bubbles; every set feeds the energy orb. The list stays the caller's.</summary>
     void DestroyTiles(List<Bubble> tiles, bool fall, bool transformVoids)
     {
         playerBubbles.FillEnergyOrb();
-        currentExplodingBubbles = new List<Bubble>(tiles);
-        var toExplode = new List<Bubble>();
+        currentExplodingBubbles.Clear();
+        currentExplodingBubbles.AddRange(tiles);
+        var toExplode = ListPool<Bubble>.Rent();
         foreach (var b in tiles)
         {
             if (fall) DestroyBubbleFalling(b);
             else toExplode.Add(b);
         }
-        RingExplodeBubbles(SimulatedRingExplodeBubbles(toExplode), transformVoids);
+        var ordered = SimulatedRingExplodeBubbles(toExplode);
+        RingExplodeBubbles(ordered, transformVoids);
+        ListPool<Bubble>.Return(ordered);
+        ListPool<Bubble>.Return(toExplode);
         if (fall)
         {
-            // Fallen bubbles have left their cells already; bursting ones leave over their ring, which
-            // refreshes the colours when its last bubble has gone.
+            // Fallen bubbles have left their cells already; a bursting one refreshes the colours as it leaves.
             UpdateAvailableColors();
             CheckGoals();
             gameScroll.PerformScroll();
@@ -194,9 +203,12 @@ public sealed partial class GameLogic
 
     IEnumerator RemoveFloatingBubblesRoutine()
     {
-        var toRemove = new List<Bubble>();
-        foreach (var island in LevelUtils.FindFloatingIslands(level))
+        // Two bursts can each have their check waiting, so each routine holds a list of its own.
+        var toRemove = ListPool<Bubble>.Rent();
+        islandSearch.Run(level);
+        for (int k = 0; k < islandSearch.Count; k++)
         {
+            var island = islandSearch[k];
             bool hasSticky = false;
             foreach (var b in island)
                 if (b is BlockerBubble { Type: BlockerBubbleType.StickyBubble }) { hasSticky = true; break; }
@@ -219,11 +231,13 @@ public sealed partial class GameLogic
 
         if (toRemove.Count == 0)
         {
+            ListPool<Bubble>.Return(toRemove);
             yield return null;
             CheckGoals();
             yield break;
         }
         yield return new WaitForSeconds(GameplayConstants.FloatingIslandsRemovalDelay);
         DestroyTiles(toRemove, true, true);
+        ListPool<Bubble>.Return(toRemove);
     }
 }

@@ -33,7 +33,14 @@ public sealed partial class GameLogic : Component
     readonly List<Bubble> newBubbles = new();
     bool shouldChainVoids;
     int voidCounter;
-    List<Bubble> currentExplodingBubbles = new();
+    readonly List<Bubble> currentExplodingBubbles = new();
+
+    // What the shot resolution reuses from shot to shot, so a shot allocates next to nothing: the floating-group
+    // search, the shot's free cells, the colour group, and the callbacks that end every burst.
+    readonly IslandSearch islandSearch = new();
+    readonly List<LevelUtils.EmptyTileInfo> candidates = new(7);
+    readonly List<ColorBubble> shotGroup = new();
+    Action removeFloatingBubbles, performScroll, endBurst, startVoidChainIfDue;
 
     Level level;
     LevelInfo levelInfo;

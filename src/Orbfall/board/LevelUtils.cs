@@ -5,7 +5,8 @@ namespace Orbfall;
 
 /// <summary>
 /// Geometry of the offset hexagonal grid and the searches the rules are built on. Every lookup goes through
-/// <see cref="Level.GetTile"/>; every operation returns a new list that the caller owns.
+/// <see cref="Level.GetTile"/>. Every operation returns a new list that the caller owns; the overloads that
+/// take a list clear and fill it instead, for the shot resolution, which reuses its lists.
 /// </summary>
 public static class LevelUtils
 {
@@ -27,13 +28,19 @@ public static class LevelUtils
     public static List<Bubble> GetNeighbours(Level level, Bubble bubble)
     {
         var result = new List<Bubble>(6);
+        GetNeighbours(level, bubble, result);
+        return result;
+    }
+
+    public static void GetNeighbours(Level level, Bubble bubble, List<Bubble> into)
+    {
+        into.Clear();
         var o = OffsetsFor(bubble.Row);
         for (int i = 0; i < 12; i += 2)
         {
             var b = level.GetTile(bubble.Row + o[i], bubble.Column + o[i + 1]);
-            if (b != null) result.Add(b);
+            if (b != null) into.Add(b);
         }
-        return result;
     }
 
     /// <summary>The bubble itself followed by its occupied neighbours.</summary>
@@ -63,10 +70,17 @@ public static class LevelUtils
     public static List<Bubble> GetRing(Level level, Bubble bubble, int radius)
     {
         var result = new List<Bubble>();
+        GetRing(level, bubble, radius, result);
+        return result;
+    }
+
+    public static void GetRing(Level level, Bubble bubble, int radius, List<Bubble> result)
+    {
+        result.Clear();
         if (radius == 0)
         {
             result.Add(bubble);
-            return result;
+            return;
         }
         int r = bubble.Row, c = bubble.Column;
         bool even = (r & 1) == 0;
@@ -90,7 +104,6 @@ public static class LevelUtils
         }
         AddOccupied(level, result, r, c - radius);
         AddOccupied(level, result, r, c + radius);
-        return result;
     }
 
     static void AddOccupied(Level level, List<Bubble> list, int row, int column)
@@ -110,10 +123,16 @@ public static class LevelUtils
     public static List<EmptyTileInfo> GetEmptyNeighbours(Level level, int row, int column, ScreenLayoutInfo layoutInfo)
     {
         var result = new List<EmptyTileInfo>(7);
-        AddEmpty(level, result, row, column, layoutInfo);
-        var o = OffsetsFor(row);
-        for (int i = 0; i < 12; i += 2) AddEmpty(level, result, row + o[i], column + o[i + 1], layoutInfo);
+        GetEmptyNeighbours(level, row, column, layoutInfo, result);
         return result;
+    }
+
+    public static void GetEmptyNeighbours(Level level, int row, int column, ScreenLayoutInfo layoutInfo, List<EmptyTileInfo> into)
+    {
+        into.Clear();
+        AddEmpty(level, into, row, column, layoutInfo);
+        var o = OffsetsFor(row);
+        for (int i = 0; i < 12; i += 2) AddEmpty(level, into, row + o[i], column + o[i + 1], layoutInfo);
     }
 
     static void AddEmpty(Level level, List<EmptyTileInfo> list, int row, int column, ScreenLayoutInfo layoutInfo)
@@ -152,66 +171,98 @@ public static class LevelUtils
     public static List<ColorBubble> GetMatches(Level level, ColorBubble colorBubble)
     {
         var list = new List<ColorBubble>();
-        GetMatchesRecursive(level, colorBubble, list);
-        if (!list.Contains(colorBubble)) list.Add(colorBubble);
+        GetMatches(level, colorBubble, list);
         return list;
     }
 
-    static void GetMatchesRecursive(Level level, ColorBubble colorBubble, List<ColorBubble> matchedBubbles)
+    public static void GetMatches(Level level, ColorBubble colorBubble, List<ColorBubble> into)
     {
-        var neighbours = GetNeighbours(level, colorBubble);
-        bool anySame = false;
-        foreach (var n in neighbours)
-            if (n is ColorBubble cb && cb.Type == colorBubble.Type) { anySame = true; break; }
-        if (!anySame) return;
-        if (!matchedBubbles.Contains(colorBubble)) matchedBubbles.Add(colorBubble);
-        foreach (var n in neighbours)
-            if (n is ColorBubble cb && cb.Type == colorBubble.Type && !matchedBubbles.Contains(cb))
-                GetMatchesRecursive(level, cb, matchedBubbles);
+        into.Clear();
+        GetMatchesRecursive(level, colorBubble, into);
+        if (!into.Contains(colorBubble)) into.Add(colorBubble);
     }
 
-    /// <summary>The group connected to <paramref name="bubble"/> (null for an empty cell, which gives an empty island).</summary>
-    static List<Bubble> FindIsland(Level level, Bubble bubble, List<Bubble> processed)
+    // The neighbours are read straight from the grid (twice) rather than into a list per step.
+    static void GetMatchesRecursive(Level level, ColorBubble colorBubble, List<ColorBubble> matchedBubbles)
     {
-        var island = new List<Bubble>();
-        var stack = new Stack<Bubble>();
-        stack.Push(bubble);
-        processed.Add(bubble);
-        while (stack.Count > 0)
+        var o = OffsetsFor(colorBubble.Row);
+        bool anySame = false;
+        for (int i = 0; i < 12 && !anySame; i += 2)
+            anySame = SameColour(level.GetTile(colorBubble.Row + o[i], colorBubble.Column + o[i + 1]), colorBubble.Type) != null;
+        if (!anySame) return;
+        if (!matchedBubbles.Contains(colorBubble)) matchedBubbles.Add(colorBubble);
+        for (int i = 0; i < 12; i += 2)
         {
-            var b = stack.Pop();
-            if (b == null) continue;
-            island.Add(b);
-            foreach (var n in GetNeighbours(level, b))
-            {
-                if (processed.Contains(n)) continue;
-                processed.Add(n);
-                stack.Push(n);
-            }
+            var cb = SameColour(level.GetTile(colorBubble.Row + o[i], colorBubble.Column + o[i + 1]), colorBubble.Type);
+            if (cb != null && !matchedBubbles.Contains(cb)) GetMatchesRecursive(level, cb, matchedBubbles);
         }
-        return island;
     }
+
+    static ColorBubble SameColour(Bubble b, ColorBubbleType type) => b is ColorBubble cb && cb.Type == type ? cb : null;
 
     /// <summary>Every group of bubbles with no bubble in row 0, scanning every row (added rows included).</summary>
     public static List<List<Bubble>> FindFloatingIslands(Level level)
     {
-        var result = new List<List<Bubble>>();
-        var processed = new List<Bubble>();
-        bool emptyProcessed = false;
+        var search = new IslandSearch();
+        search.Run(level);
+        var result = new List<List<Bubble>>(search.Count);
+        for (int i = 0; i < search.Count; i++) result.Add(new List<Bubble>(search[i]));
+        return result;
+    }
+}
+
+/// <summary>
+/// The search for floating groups with its working sets kept between runs, so the check after every shot
+/// allocates nothing once the sets have grown to the board's size.
+/// </summary>
+public sealed class IslandSearch
+{
+    readonly HashSet<Bubble> processed = new();
+    readonly Stack<Bubble> stack = new();
+    readonly List<List<Bubble>> islands = new();
+    readonly List<Bubble> neighbours = new(6);
+
+    /// <summary>Floating groups found by the last <see cref="Run"/>, in scan order.</summary>
+    public int Count { get; private set; }
+    public List<Bubble> this[int index] => islands[index];
+
+    public void Run(Level level)
+    {
+        Count = 0;
+        processed.Clear();
         foreach (var row in level.Tiles)
-        {
             foreach (var cell in row)
             {
-                // Every empty cell is the same "nothing": it is processed once.
-                if (cell == null) { if (emptyProcessed) continue; emptyProcessed = true; }
-                else if (processed.Contains(cell)) continue;
-                var island = FindIsland(level, cell, processed);
-                if (island.Count == 0) continue;
+                if (cell == null || processed.Contains(cell)) continue;
+                var island = NextIsland();
+                Collect(level, cell, island);
                 bool anchored = false;
                 foreach (var b in island) if (b.Row == 0) { anchored = true; break; }
-                if (!anchored) result.Add(island);
+                if (anchored) Count--; // the list stays for the next group
             }
+    }
+
+    List<Bubble> NextIsland()
+    {
+        if (Count == islands.Count) islands.Add(new List<Bubble>());
+        var island = islands[Count++];
+        island.Clear();
+        return island;
+    }
+
+    /// <summary>The group connected to <paramref name="start"/>, depth first.</summary>
+    void Collect(Level level, Bubble start, List<Bubble> island)
+    {
+        stack.Clear();
+        stack.Push(start);
+        processed.Add(start);
+        while (stack.Count > 0)
+        {
+            var b = stack.Pop();
+            island.Add(b);
+            LevelUtils.GetNeighbours(level, b, neighbours);
+            foreach (var n in neighbours)
+                if (processed.Add(n)) stack.Push(n);
         }
-        return result;
     }
 }

@@ -25,6 +25,17 @@ public sealed class ObjectPool : Component
         }
     }
 
+    /// <summary>Makes idle instances until <paramref name="count"/> wait in the pool, so a burst later finds them made.</summary>
+    public void Prewarm(int count)
+    {
+        while (instances.Count < count)
+        {
+            var obj = CreateInstance();
+            obj.SetActive(false);
+            instances.Enqueue(obj);
+        }
+    }
+
     /// <summary>The oldest idle instance (or a new one), activated.</summary>
     public Entity GetObject()
     {

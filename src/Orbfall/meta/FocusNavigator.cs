@@ -51,6 +51,8 @@ public sealed class FocusNavigator : Component
             if (GameControls.Back.Pressed || GameControls.Confirm.Pressed) SandboxAdScreen.CloseFullScreen();
             return;
         }
+        // A scene change under way: its fade takes every click, and the keys wait for the next screen too.
+        if (Fading()) return;
         var popup = TopPopup();
         var scopeNow = popup?.Entity;
         if (!scopeKnown || scopeNow != scope)
@@ -208,11 +210,13 @@ public sealed class FocusNavigator : Component
     Entity lastScope;
     RectTransform hovered;
 
-    /// <summary>The focusable element under the mouse, looked for again only when the mouse or the top popup moved.</summary>
+    /// <summary>The focusable element under the mouse.</summary>
     RectTransform Hovered()
     {
         var mouse = Input.MousePosition;
-        if (mouse == lastMouse && scope == lastScope && (hovered == null || (!hovered.IsDestroyed && hovered.Entity.ActiveInHierarchy))) return hovered;
+        // Looked for again when the mouse or the top popup moved, or the lit button moved away (a scrolled map).
+        if (mouse == lastMouse && scope == lastScope &&
+            (hovered == null || (!hovered.IsDestroyed && hovered.Entity.ActiveInHierarchy && hovered.Contains(mouse)))) return hovered;
         lastMouse = mouse;
         lastScope = scope;
         hovered = null;
@@ -226,6 +230,13 @@ public sealed class FocusNavigator : Component
             break;
         }
         return hovered;
+    }
+
+    /// <summary>A transition's fade runs (looked for in the world only while its canvas stands).</summary>
+    static bool Fading()
+    {
+        var canvas = Transition.CanvasObject;
+        return canvas != null && !canvas.IsDestroyed && Entity.FindObjectOfType<Transition>() != null;
     }
 
     static bool Under(Entity e, Entity root)

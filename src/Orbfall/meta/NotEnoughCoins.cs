@@ -30,7 +30,12 @@ public sealed class NotEnoughCoins : Component
 
     public void Show()
     {
-        if (hintText != null) hintText.Entity.SetActive(true);
+        if (hintText != null)
+        {
+            hintText.Entity.SetActive(true);
+            // A word shown for the first time has not filled itself in yet: now, not a frame late.
+            (hintText.GetComponent<LocalizedText>() as ILocalizationComponent)?.Refresh();
+        }
         if (!IsShowing)
         {
             if (priceText != null) priceColor = priceText.Color;

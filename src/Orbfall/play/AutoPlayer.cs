@@ -4,12 +4,12 @@ using Orbfall.Engine;
 namespace Orbfall;
 
 /// <summary>
-/// The game's own autoplay, used by the tests, by level validation and by the benchmarks. It plays through
-/// the real input path of a headless host: presses, moves and releases in screen pixels. For every aim
-/// between the allowed angles it follows the flight as the bubble does (fixed steps, side bounces, the first
-/// board bubble within reach, the ceiling), finds the cell the shot would take, and scores the board that
-/// would result: bubbles burst and dropped, goal colours, fish and leaves. It swaps when the second bubble
-/// scores better and fires a full energy orb at once. The rules then decide for real; the bot only chooses.
+/// The game's own autoplay, used by the tests, by the level tool and by the benchmarks. It plays through the
+/// real input path of a headless host: presses on free space above the launcher, moves and releases in
+/// screen pixels, and counts a shot only when it left the launcher. <see cref="BotPlanner"/> chooses the
+/// aim on a copy of the board, with a look-ahead over the next bubble; the bot swaps when the other order is
+/// better and fires a full energy orb at once. The rules then decide for real; the bot only chooses. When
+/// its presses keep being refused or the launcher never becomes ready, it stops and says so (<see cref="Stalled"/>).
 /// </summary>
 public sealed class AutoPlayer
 {
@@ -300,26 +300,10 @@ public sealed class AutoPlayer
     BotPlanner planner;
     BotPlanner Planner => planner ??= new BotPlanner();
 
-    // ---- planning on the live board, one shot deep (for tests that want a quick aim) ----
+    // ---- aims for tests that want a quick one ----
 
-    public Plan BestPlan(ColorBubbleType? colour)
-    {
-        Plan best = default;
-        bool found = false;
-        for (float a = 31f; a <= 149f; a += 0.5f)
-        {
-            float r = a * MathF.PI / 180f;
-            var dir = new Vector2(MathF.Cos(r), MathF.Sin(r));
-            if (!Predict(dir, out int row, out int column)) continue;
-            float score = Evaluate(colour, row, column) - MathF.Abs(a - 90f) * 0.001f;
-            if (!found || score > best.Score)
-            {
-                best = new Plan(dir, score, row, column);
-                found = true;
-            }
-        }
-        return found ? best : new Plan(Vector2.UnitY, 0f, -1, -1);
-    }
+    /// <summary>The best aim for a bubble of <paramref name="colour"/> (null: the energy bubble), one shot deep.</summary>
+    public Plan BestPlan(ColorBubbleType? colour) => Planner.Plan(this, Code(colour), -1, out _);
 
     /// <summary>An aim whose shot settles in the given cell: the middle of the range of angles that land there.</summary>
     public Vector2 DirectionTo(int row, int column)
@@ -343,165 +327,5 @@ public sealed class AutoPlayer
     }
 
     /// <summary>Where a shot in <paramref name="dir"/> would settle, flying as the bubble does.</summary>
-    public bool Predict(Vector2 dir, out int row, out int column)
-    {
-        row = column = -1;
-        var level = Level;
-        var cam = Cam;
-        float left = cam.ScreenToWorld(Vector2.Zero).X, right = cam.ScreenToWorld(new Vector2(Orbfall.Engine.Screen.Width, 0f)).X;
-        float w = Screen.TileWidth;
-        float reach = 2f * w * BoardContent.ColliderRadiusFactor;
-        float topY = Screen.TopLine != null ? Screen.TopLine.Position.Y : float.PositiveInfinity;
-        var p = Launcher;
-        var d = Vector2.Normalize(dir);
-        const float step = 14f * 0.02f;
-        for (int i = 0; i < 400; i++)
-        {
-            p += d * step;
-            if (p.X - w / 2f <= left || p.X + w / 2f >= right) d.X = -d.X;
-            Bubble touched = null;
-            float nearest = float.PositiveInfinity;
-            for (int r = 0; r < level.Rows; r++)
-                for (int c = 0; c < level.Tiles[r].Count; c++)
-                {
-                    var b = level.GetTile(r, c);
-                    if (b == null) continue;
-                    float dist = Vector2.Distance(b.Entity.Position, p);
-                    if (dist < reach && dist < nearest) { nearest = dist; touched = b; }
-                }
-            if (touched != null) return Landing(touched.Row, touched.Column, p, out row, out column);
-            if (p.Y + w * BoardContent.ColliderRadiusFactor >= topY)
-            {
-                var top = Screen.TilePositions[0];
-                int best = 0;
-                float bd = float.PositiveInfinity;
-                for (int c = 0; c < top.Count; c++)
-                {
-                    float dd = Vector2.Distance(p, top[c]);
-                    if (dd <= bd) { bd = dd; best = c; }
-                }
-                return Landing(0, best, p, out row, out column);
-            }
-        }
-        return false;
-    }
-
-    bool Landing(int touchedRow, int touchedColumn, Vector2 at, out int row, out int column)
-    {
-        row = column = -1;
-        var s = Screen;
-        var layout = new ScreenLayoutInfo(s.TileWidth, s.TileHeight, s.totalWidth, s.totalHeight);
-        float best = float.PositiveInfinity;
-        foreach (var t in LevelUtils.GetEmptyNeighbours(Level, touchedRow, touchedColumn, layout))
-        {
-            if (t.Row < 0) continue;
-            float d = Vector2.Distance(t.Position, at);
-            if (d < best) { best = d; row = t.Row; column = t.Column; }
-        }
-        return row >= 0;
-    }
-
-    // ---- scoring a landing ----
-
-    static readonly int[] Even = { -1, -1, -1, 0, 0, -1, 0, 1, 1, -1, 1, 0 };
-    static readonly int[] Odd = { -1, 0, -1, 1, 0, -1, 0, 1, 1, 0, 1, 1 };
-
-    IEnumerable<(int r, int c)> Neighbours(int r, int c)
-    {
-        var o = (r & 1) == 0 ? Even : Odd;
-        for (int i = 0; i < 12; i += 2)
-        {
-            int nr = r + o[i], nc = c + o[i + 1];
-            if (nr >= 0 && nr <= Level.Rows && Level.IsValidTile(nr, nc)) yield return (nr, nc);
-        }
-    }
-
-    Bubble Cell(int r, int c) => r < Level.Tiles.Count && c >= 0 && c < Level.Tiles[r].Count ? Level.Tiles[r][c] : null;
-
-    /// <summary>What landing a bubble of <paramref name="colour"/> (null: an energy or booster bubble) at a cell is worth.</summary>
-    public float Evaluate(ColorBubbleType? colour, int row, int column)
-    {
-        if (row < 0) return -100f;
-        var goals = Screen.LevelInfo.Goals;
-        var removed = new HashSet<(int, int)>();
-        float score = 0f;
-
-        foreach (var (nr, nc) in Neighbours(row, column))
-            if (Cell(nr, nc) is BoosterBubble) score += 12f; // a touched bomb bursts a whole pattern
-
-        if (colour == null)
-        {
-            // An energy bubble bursts what lies around it: count the bubbles within two rings.
-            foreach (var (nr, nc) in Neighbours(row, column))
-            {
-                if (Cell(nr, nc) != null) removed.Add((nr, nc));
-                foreach (var (mr, mc) in Neighbours(nr, nc))
-                    if (Cell(mr, mc) != null) removed.Add((mr, mc));
-            }
-        }
-        else
-        {
-            var group = new List<(int, int)> { (row, column) };
-            var seen = new HashSet<(int, int)> { (row, column) };
-            for (int i = 0; i < group.Count; i++)
-                foreach (var n in Neighbours(group[i].Item1, group[i].Item2))
-                    if (!seen.Contains(n) && Cell(n.r, n.c) is ColorBubble cb && cb.Type == colour)
-                    {
-                        seen.Add(n);
-                        group.Add(n);
-                    }
-            if (group.Count >= GameplayConstants.NumBubblesNeededForMatch)
-            {
-                foreach (var g in group) if (g != (row, column)) removed.Add(g);
-                // Stones next to a burst crack with it.
-                foreach (var g in group)
-                    foreach (var n in Neighbours(g.Item1, g.Item2))
-                        if (Cell(n.r, n.c) is BlockerBubble { Type: BlockerBubbleType.Stone }) removed.Add(n);
-                score += 3f + group.Count;
-            }
-            else score += 0.6f * (group.Count - 1);
-        }
-
-        foreach (var (r, c) in removed) score += Worth(Cell(r, c), r, goals, dropped: false);
-        foreach (var (r, c) in Dropped(removed, row, column, colour != null && removed.Count == 0)) score += 1.2f * Worth(Cell(r, c), r, goals, dropped: true);
-        return score;
-    }
-
-    static float Worth(Bubble b, int row, List<LevelGoal> goals, bool dropped)
-    {
-        float v = 1f;
-        foreach (var goal in goals)
-        {
-            switch (goal)
-            {
-                case CollectBubblesGoal g when b is ColorBubble cb && cb.Type == g.Type: v += 2f; break;
-                case CollectRandomBubblesGoal g when b is ColorBubble cb && cb.Type == g.ConcreteType: v += 2f; break;
-                case CollectCollectablesGoal when b is CollectableBubble: v += 6f; break;
-                case CollectLeavesGoal when row == 0 && !dropped: v += 4f; break;
-            }
-        }
-        return v;
-    }
-
-    /// <summary>The bubbles that would lose their hold on the ceiling once <paramref name="removed"/> are gone.</summary>
-    List<(int, int)> Dropped(HashSet<(int, int)> removed, int row, int column, bool shotStays)
-    {
-        var level = Level;
-        var held = new HashSet<(int, int)>();
-        var queue = new Queue<(int, int)>();
-        bool Occupied(int r, int c) => (Cell(r, c) != null && !removed.Contains((r, c))) || (shotStays && r == row && c == column);
-        for (int c = 0; c < level.Tiles[0].Count; c++)
-            if (Occupied(0, c)) { held.Add((0, c)); queue.Enqueue((0, c)); }
-        while (queue.Count > 0)
-        {
-            var (r, c) = queue.Dequeue();
-            foreach (var n in Neighbours(r, c))
-                if (!held.Contains(n) && Occupied(n.r, n.c)) { held.Add(n); queue.Enqueue(n); }
-        }
-        var dropped = new List<(int, int)>();
-        for (int r = 0; r < level.Tiles.Count; r++)
-            for (int c = 0; c < level.Tiles[r].Count; c++)
-                if (Cell(r, c) != null && !removed.Contains((r, c)) && !held.Contains((r, c))) dropped.Add((r, c));
-        return dropped;
-    }
+    public bool Predict(Vector2 dir, out int row, out int column) => Planner.Predict(this, dir, out row, out column);
 }

@@ -396,5 +396,7 @@ public sealed class BotBoard
                     cover[i] = CoverType.None;
                 }
             }
+        // The marks are shared with the match search, which expects them clear.
+        Array.Clear(held);
     }
 }

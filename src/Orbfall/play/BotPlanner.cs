@@ -87,6 +87,13 @@ sealed class BotPlanner
         return new AutoPlayer.Plan(best.Dir, bestValue, best.Row, best.Column);
     }
 
+    /// <summary>Where a shot in <paramref name="dir"/> would settle on the live board.</summary>
+    public bool Predict(AutoPlayer bot, Vector2 dir, out int row, out int column)
+    {
+        Setup(bot);
+        return Fly(root, dir, out row, out column);
+    }
+
     static float AngleOf(Vector2 d) => MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
 
     void Setup(AutoPlayer bot)

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Orbfall.Engine;
 
@@ -13,6 +12,9 @@ public sealed class Falling : Component
     CircleCollider2D circleCollider;
     Rigidbody2D body;
     bool falling;
+    // Seconds since the fall began: at ReturnDelay the bubble goes back (a timer, not a routine per bubble,
+    // so a shot that drops a dozen bubbles allocates nothing for them).
+    float fallTime;
     // The body moves at physics steps; the picture is drawn ahead of it by the time since the last step, so
     // the fall moves on every frame. The offset is added and taken back, never set.
     float sinceStep;
@@ -55,7 +57,8 @@ public sealed class Falling : Component
                 .AppendInterval(GameplayConstants.FallingFadeOutDelay)
                 .Append(Tweens.Fade(spriteRenderer, 0f, GameplayConstants.FallingFadeOutDuration))
                 .Play();
-        if (Entity.ActiveInHierarchy) StartCoroutine(CleanUp());
+        fallTime = 0f;
+        DropCover();
     }
 
     public override void FixedUpdate()
@@ -67,7 +70,10 @@ public sealed class Falling : Component
 
     public override void Update()
     {
-        if (falling) sinceStep += Time.DeltaTime;
+        if (!falling) return;
+        sinceStep += Time.DeltaTime;
+        fallTime += Time.DeltaTime;
+        if (fallTime >= ReturnDelay) ReturnToPool();
     }
 
     public override void LateUpdate()
@@ -88,19 +94,20 @@ public sealed class Falling : Component
         sinceStep = 0f;
     }
 
-    IEnumerator CleanUp()
+    void DropCover()
     {
         var colorBubble = GetComponent<ColorBubble>();
-        if (colorBubble != null && colorBubble.CoverType != CoverType.None)
+        if (colorBubble == null || colorBubble.CoverType == CoverType.None) return;
+        colorBubble.CoverType = CoverType.None;
+        if (Entity.ChildCount > 1)
         {
-            colorBubble.CoverType = CoverType.None;
-            if (Entity.ChildCount > 1)
-            {
-                var cover = Entity.GetChild(1);
-                cover.GetComponent<PooledObject>()?.Pool?.ReturnObject(cover);
-            }
+            var cover = Entity.GetChild(1);
+            cover.GetComponent<PooledObject>()?.Pool?.ReturnObject(cover);
         }
-        yield return new WaitForSeconds(ReturnDelay);
+    }
+
+    void ReturnToPool()
+    {
         falling = false;
         TakeBackOffset();
         if (body != null) body.Velocity = Vector2.Zero;

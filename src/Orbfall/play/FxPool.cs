@@ -22,6 +22,33 @@ public sealed class FxPool : Component
     public ObjectPool GetCollectableBubbleParticlePool(CollectableBubbleType type) => CollectableBubbleParticlePools[(int)type];
     public ObjectPool GetCoverParticlePool(CoverType type) => CoverParticlePools[(int)type];
 
+    // A burst shows one effect per bubble for two seconds; a colour's pool holds as many as the board has of
+    // that colour, up to this many, so the first big bursts of a level make no new effects.
+    const int MaxPrewarmed = 12;
+    readonly int[] colourCounts = new int[10];
+
+    /// <summary>Fills the colour and cover effect pools for the bubbles of a freshly built board.</summary>
+    public void PrewarmFor(Level level)
+    {
+        Array.Clear(colourCounts);
+        int iced = 0, clouded = 0;
+        foreach (var row in level.Tiles)
+            foreach (var b in row)
+            {
+                if (b is not ColorBubble cb) continue;
+                if ((int)cb.Type < colourCounts.Length) colourCounts[(int)cb.Type]++;
+                if (cb.CoverType == CoverType.Ice) iced++;
+                else if (cb.CoverType == CoverType.Cloud) clouded++;
+            }
+        for (int i = 0; i < colourCounts.Length && i < ColorBubbleParticlePools.Count; i++)
+            ColorBubbleParticlePools[i]?.Prewarm(Math.Min(colourCounts[i], MaxPrewarmed));
+        if (CoverParticlePools.Count > (int)CoverType.Cloud)
+        {
+            CoverParticlePools[(int)CoverType.Ice]?.Prewarm(Math.Min(iced, MaxPrewarmed));
+            CoverParticlePools[(int)CoverType.Cloud]?.Prewarm(Math.Min(clouded, MaxPrewarmed));
+        }
+    }
+
     /// <summary>Takes an effect from the pool and places it at a world point.</summary>
     public Entity Place(ObjectPool pool, Vector2 position)
     {

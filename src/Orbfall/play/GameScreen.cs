@@ -109,6 +109,7 @@ public partial class GameScreen : BaseScreen, IPlayScreen
         BubbleFactory.PreLevelInitialize(levelInfo);
         CreateLevel();
         BubbleFactory.PostLevelInitialize(level);
+        FxPool?.PrewarmFor(level);
 
         HandOverToShooter(tileHeight);
         HandOverToHud(levelInfo, BubbleFactory.RandomizedColorBubblePools);

@@ -39,6 +39,12 @@ public sealed partial class PlayerBubbles : Component
     Entity currentBubble;
     bool swappingBubbles;
     bool spawningNextBubbles;
+    // The launcher's moves reuse one path array (a path tween copies its points) and callbacks made once,
+    // so a shot's refill and a swap allocate nothing.
+    readonly Vector2[] pathPoints = new Vector2[3];
+    Entity promoting;
+    Vector2 promotedTo;
+    Action promoted, secondaryArrived, swapBegun, swapEnded;
     public int NumBubblesLeft { get; private set; }
     public bool IsSpecialBubbleActive;
     float energyOrbFillLevel;
@@ -187,13 +193,27 @@ public sealed partial class PlayerBubbles : Component
         var s = SecondarySlot;
         var moving = secondaryBubble;
         if (moving == null) yield break;
-        Tweens.MovePath(moving, new[] { s, s + new Vector2(1.5f, 0.5f), p }, MoveDuration).OnComplete(() =>
-        {
-            primaryBubble = moving;
-            currentBubble = moving;
-            moving.Position = p;
-            if (NumBubblesLeft > 1) CreateNextSecondaryBubble();
-        });
+        promoting = moving;
+        promotedTo = p;
+        Tweens.MovePath(moving, Path(s, s + new Vector2(1.5f, 0.5f), p), MoveDuration).OnComplete(promoted ??= Promoted);
+    }
+
+    void Promoted()
+    {
+        var moving = promoting;
+        promoting = null;
+        primaryBubble = moving;
+        currentBubble = moving;
+        moving.Position = promotedTo;
+        if (NumBubblesLeft > 1) CreateNextSecondaryBubble();
+    }
+
+    Vector2[] Path(Vector2 a, Vector2 b, Vector2 c)
+    {
+        pathPoints[0] = a;
+        pathPoints[1] = b;
+        pathPoints[2] = c;
+        return pathPoints;
     }
 
     void CreateNextSecondaryBubble()
@@ -203,8 +223,8 @@ public sealed partial class PlayerBubbles : Component
         secondaryBubble = NewLauncherBubble();
         if (secondaryBubble == null) { spawningNextBubbles = false; return; }
         secondaryBubble.Position = start;
-        Tweens.MovePath(secondaryBubble, new[] { start, s + new Vector2(-1f, 0.5f), s }, MoveDuration)
-            .OnComplete(() => spawningNextBubbles = false);
+        Tweens.MovePath(secondaryBubble, Path(start, s + new Vector2(-1f, 0.5f), s), MoveDuration)
+            .OnComplete(secondaryArrived ??= () => spawningNextBubbles = false);
     }
 
     /// <summary>A tap on the secondary bubble or the swap icon swaps; a tap on the orb makes the energy bubble.</summary>
@@ -227,19 +247,21 @@ public sealed partial class PlayerBubbles : Component
             return;
         var p = primaryBubble.Position;
         var s = secondaryBubble.Position;
-        Tweens.MovePath(secondaryBubble, new[] { s, s + new Vector2(1.5f, 0.5f), p }, MoveDuration);
+        Tweens.MovePath(secondaryBubble, Path(s, s + new Vector2(1.5f, 0.5f), p), MoveDuration);
         var first = primaryBubble;
         Tweens.Sequence()
             .SetTarget(this)
-            .AppendCallback(() => swappingBubbles = true)
-            .Append(Tweens.MovePath(first, new[] { p, p - new Vector2(1.5f, 0.5f), s }, MoveDuration))
-            .AppendCallback(() =>
-            {
-                swappingBubbles = false;
-                (primaryBubble, secondaryBubble) = (secondaryBubble, primaryBubble);
-                currentBubble = primaryBubble;
-            })
+            .AppendCallback(swapBegun ??= () => swappingBubbles = true)
+            .Append(Tweens.MovePath(first, Path(p, p - new Vector2(1.5f, 0.5f), s), MoveDuration))
+            .AppendCallback(swapEnded ??= SwapEnded)
             .Play();
+    }
+
+    void SwapEnded()
+    {
+        swappingBubbles = false;
+        (primaryBubble, secondaryBubble) = (secondaryBubble, primaryBubble);
+        currentBubble = primaryBubble;
     }
 
     /// <summary>A full orb becomes the current bubble; the primary bubble waits in its slot underneath.</summary>
@@ -261,7 +283,7 @@ public sealed partial class PlayerBubbles : Component
         var e = EnergyOrbFill != null ? WorldPoint(EnergyOrbFill.Entity) : PrimarySlot;
         var p = PrimarySlot;
         energy.Position = e;
-        Tweens.MovePath(energy, new[] { e, e + new Vector2(-1.5f, 0.5f), p }, MoveDuration);
+        Tweens.MovePath(energy, Path(e, e + new Vector2(-1.5f, 0.5f), p), MoveDuration);
         currentBubble = energy;
     }
 

@@ -7,7 +7,7 @@ namespace Orbfall.Engine.Tests.Net;
 public class WebRequestFrameLoopTests
 {
     [Fact]
-    public void TheFrameLoopDeliversCallbacksAndANewWorldDropsTheOldOnes()
+    public void The_frame_loop_delivers_callbacks_and_a_new_world_drops_the_old_ones()
     {
         using var server = new TinyHttpServer(TinyHttpServer.Response(200, "OK", "up"));
         var host = new HeadlessHost();

@@ -64,7 +64,7 @@ public class WebRequestTests
     }
 
     [Fact]
-    public void ARefusedConnectionIsAnError()
+    public void A_refused_connection_is_an_error()
     {
         string url = $"http://127.0.0.1:{TinyHttpServer.ClosedPort()}/";
         var response = GetAndPump(url, 5f);
@@ -98,7 +98,7 @@ public class WebRequestTests
     }
 
     [Fact]
-    public void CallbacksRunOnlyInsidePumpOnTheCallingThread()
+    public void Callbacks_run_only_inside_pump_on_the_calling_thread()
     {
         using var server = new TinyHttpServer(TinyHttpServer.Response(200, "OK", "hi"));
         DrainEarlierRequests();
@@ -116,7 +116,7 @@ public class WebRequestTests
     }
 
     [Fact]
-    public void ACallbackThatStartsARequestDoesNotRunAgainInTheSamePump()
+    public void A_callback_that_starts_a_request_does_not_run_again_in_the_same_pump()
     {
         DrainEarlierRequests();
         int failures = 0;

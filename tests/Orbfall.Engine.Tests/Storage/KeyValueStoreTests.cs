@@ -6,7 +6,7 @@ namespace Orbfall.Engine.Tests.Storage;
 public class KeyValueStoreTests
 {
     [Fact]
-    public void AbsentKeysReadAsZeroOrEmptyOrTheGivenDefault()
+    public void Absent_keys_read_as_zero_or_empty_or_the_given_default()
     {
         var store = new KeyValueStore();
         Assert.False(store.HasKey("num_coins"));
@@ -37,7 +37,7 @@ public class KeyValueStoreTests
     }
 
     [Fact]
-    public void SettingAnotherTypeReplacesTheValue()
+    public void Setting_another_type_replaces_the_value()
     {
         var store = new KeyValueStore();
         store.SetString("k", "text");
@@ -48,7 +48,7 @@ public class KeyValueStoreTests
     }
 
     [Fact]
-    public void DeleteKeyAndDeleteAllRemoveValues()
+    public void Delete_key_and_delete_all_remove_values()
     {
         var store = new KeyValueStore();
         store.SetInt("a", 1);
@@ -63,7 +63,7 @@ public class KeyValueStoreTests
     }
 
     [Fact]
-    public void EveryKindOfValueSurvivesReopening()
+    public void Every_kind_of_value_survives_reopening()
     {
         using var dir = new StoreTestDir();
         var store = dir.Open();
@@ -98,7 +98,7 @@ public class KeyValueStoreTests
     }
 
     [Fact]
-    public void DeletesAreWrittenAtOnce()
+    public void Deletes_are_written_at_once()
     {
         using var dir = new StoreTestDir();
         var store = dir.Open();
@@ -113,7 +113,7 @@ public class KeyValueStoreTests
     }
 
     [Fact]
-    public void ABatchMakesAllItsChangesInOneFileWrite()
+    public void A_batch_makes_all_its_changes_in_one_file_write()
     {
         using var dir = new StoreTestDir();
         var store = dir.Open();
@@ -143,7 +143,7 @@ public class KeyValueStoreTests
     }
 
     [Fact]
-    public void FirstRunStartsEmptyWithoutComplaint()
+    public void First_run_starts_empty_without_complaint()
     {
         using var dir = new StoreTestDir();
         var store = new KeyValueStore(Path.Combine(dir.Path, "new", "folder", KeyValueStore.FileName));
@@ -154,7 +154,7 @@ public class KeyValueStoreTests
     }
 
     [Fact]
-    public void NullKeysAreRejected()
+    public void Null_keys_are_rejected()
     {
         var store = new KeyValueStore();
         Assert.Throws<ArgumentNullException>(() => store.SetInt(null, 1));
@@ -163,7 +163,7 @@ public class KeyValueStoreTests
     }
 
     [Fact]
-    public void DefaultDataDirFollowsXdgDataHome()
+    public void Default_data_dir_follows_xdg_data_home()
     {
         string saved = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         try

@@ -8,7 +8,7 @@ public class PrefsTests : IDisposable
     public void Dispose() => Prefs.UseMemory();
 
     [Fact]
-    public void UseMemoryGivesAFreshStore()
+    public void Use_memory_gives_a_fresh_store()
     {
         Prefs.SetInt("num_coins", 10);
         var store = Prefs.UseMemory();
@@ -18,7 +18,7 @@ public class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void OpenRoutesEveryCallToTheFile()
+    public void Open_routes_every_call_to_the_file()
     {
         using var dir = new StoreTestDir();
         Prefs.Open(dir.SaveFile);

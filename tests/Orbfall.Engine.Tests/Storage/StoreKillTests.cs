@@ -23,7 +23,7 @@ public class StoreKillTests
     }
 
     [Fact]
-    public void EveryAcknowledgedChangeSurvivesAKill()
+    public void Every_acknowledged_change_survives_a_kill()
     {
         using var dir = new StoreTestDir();
         string probe = ProbePath();

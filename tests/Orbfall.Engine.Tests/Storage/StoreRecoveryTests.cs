@@ -23,7 +23,7 @@ public class StoreRecoveryTests
     }
 
     [Fact]
-    public void AMainFileCutShortAnywhereFallsBackToTheLastGoodCopy()
+    public void A_main_file_cut_short_anywhere_falls_back_to_the_last_good_copy()
     {
         using var dir = new StoreTestDir();
         WriteTwoGenerations(dir);
@@ -80,7 +80,7 @@ public class StoreRecoveryTests
     }
 
     [Fact]
-    public void AMissingMainFileWithACopyLoadsTheCopy()
+    public void A_missing_main_file_with_a_copy_loads_the_copy()
     {
         // The moment between the two renames of a save: main moved to ".bak", new image still in ".tmp".
         using var dir = new StoreTestDir();
@@ -98,7 +98,7 @@ public class StoreRecoveryTests
     }
 
     [Fact]
-    public void ALeftoverTornTempFileIsIgnored()
+    public void A_leftover_torn_temp_file_is_ignored()
     {
         using var dir = new StoreTestDir();
         WriteTwoGenerations(dir);
@@ -113,7 +113,7 @@ public class StoreRecoveryTests
     }
 
     [Fact]
-    public void ADamagedMainFileNeverReplacesTheGoodCopy()
+    public void A_damaged_main_file_never_replaces_the_good_copy()
     {
         // After a fallback the next save must not rotate the damaged file into ".bak": a crash right after would
         // leave nothing good. The damaged file is kept aside for inspection.
@@ -132,7 +132,7 @@ public class StoreRecoveryTests
     }
 
     [Fact]
-    public void WhenBothFilesAreDamagedACompleteTempFileIsUsedAndNothingIsDeleted()
+    public void When_both_files_are_damaged_a_complete_temp_file_is_used_and_nothing_is_deleted()
     {
         using var dir = new StoreTestDir();
         WriteTwoGenerations(dir);
@@ -155,7 +155,7 @@ public class StoreRecoveryTests
     }
 
     [Fact]
-    public void WithNothingUsableTheStoreStartsEmptyAndSaysSo()
+    public void With_nothing_usable_the_store_starts_empty_and_says_so()
     {
         using var dir = new StoreTestDir();
         File.WriteAllText(dir.SaveFile, "[1,2");
@@ -168,7 +168,7 @@ public class StoreRecoveryTests
     }
 
     [Fact]
-    public void AFailedWriteKeepsTheValueAndIsRetriedWithTheNextChange()
+    public void A_failed_write_keeps_the_value_and_is_retried_with_the_next_change()
     {
         using var dir = new StoreTestDir();
         string folder = Path.Combine(dir.Path, "save");

@@ -30,7 +30,7 @@ public class BoosterTests
     }
 
     [Fact]
-    public void BubblesMoreThanNineteenRingsAwayStillBurstAfterTheLastRingAndAreLogged()
+    public void Bubbles_more_than_nineteen_rings_away_still_burst_after_the_last_ring_and_are_logged()
     {
         using var rig = new BoardRig();
         // A horizontal bomb at the left end of a 23-cell row; the shot lands under it, so the row's last three
@@ -53,7 +53,7 @@ public class BoosterTests
     }
 
     [Fact]
-    public void TheEnergyBubbleClearsEverythingWithinTwoSteps()
+    public void The_energy_bubble_clears_everything_within_two_steps()
     {
         using var rig = new BoardRig();
         rig.WriteLevel(1, 5, new[] { "R Y B Y R", ". . . .", ". . . . ." });
@@ -71,7 +71,7 @@ public class BoosterTests
     }
 
     [Fact]
-    public void ARainbowBubbleTakesTheGroupOfTheBubbleItHits()
+    public void A_rainbow_bubble_takes_the_group_of_the_bubble_it_hits()
     {
         using var rig = new BoardRig();
         rig.WriteLevel(1, 5, new[] { "R R Y B B", ". . . .", ". . . . ." });
@@ -85,7 +85,7 @@ public class BoosterTests
     }
 
     [Fact]
-    public void ABoughtHorizontalBombTakesTheRowItHitsEvenAfterAShotReachedTheCeiling()
+    public void A_bought_horizontal_bomb_takes_the_row_it_hits_even_after_a_shot_reached_the_ceiling()
     {
         using var rig = new BoardRig();
         rig.WriteLevel(1, 5, new[] { "Y . . . B", "Y . . B", "R R . B B", ". . . .", ". . . . ." });
@@ -108,7 +108,7 @@ public class BoosterTests
     }
 
     [Fact]
-    public void ABoughtHorizontalBombThatReachesTheCeilingTakesTheTopRow()
+    public void A_bought_horizontal_bomb_that_reaches_the_ceiling_takes_the_top_row()
     {
         using var rig = new BoardRig();
         rig.WriteLevel(1, 5, new[] { "Y . . . B", "Y . . B", ". . . . ." });
@@ -124,7 +124,7 @@ public class BoosterTests
     }
 
     [Fact]
-    public void ABubbleThatLeftTheBoardIsNotBurstAgainOnceItsPoolHandsItOut()
+    public void A_bubble_that_left_the_board_is_not_burst_again_once_its_pool_hands_it_out()
     {
         using var rig = new BoardRig();
         // The shot lands at (2,2) under a bomb and a horizontal bomb: their patterns and the chains they set

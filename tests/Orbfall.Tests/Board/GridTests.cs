@@ -30,7 +30,7 @@ public class GridTests
     static (int, int)[] Cells(IEnumerable<Bubble> bubbles) => bubbles.Select(b => (b.Row, b.Column)).ToArray();
 
     [Fact]
-    public void NewLevelHasABufferRowAndGrowsByAddedRows()
+    public void New_level_has_a_buffer_row_and_grows_by_added_rows()
     {
         new HeadlessHost();
         var level = new Level(4, 5);
@@ -92,7 +92,7 @@ public class GridTests
     }
 
     [Fact]
-    public void RadiusSpreadStopsAtEmptyCells()
+    public void Radius_spread_stops_at_empty_cells()
     {
         new HeadlessHost();
         var level = new Level(4, 5);
@@ -106,7 +106,7 @@ public class GridTests
     }
 
     [Fact]
-    public void EmptyNeighboursReachAboveTheCeilingAndIntoTheBufferRow()
+    public void Empty_neighbours_reach_above_the_ceiling_and_into_the_buffer_row()
     {
         new HeadlessHost();
         var level = new Level(2, 4);
@@ -122,7 +122,7 @@ public class GridTests
     }
 
     [Fact]
-    public void CellPositionsFollowTheScrolledHeight()
+    public void Cell_positions_follow_the_scrolled_height()
     {
         new HeadlessHost();
         var cam = Entity.Create("Main Camera");

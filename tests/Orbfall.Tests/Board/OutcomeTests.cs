@@ -9,7 +9,7 @@ namespace Orbfall.Tests.Board;
 public class OutcomeTests
 {
     [Fact]
-    public void DetachedGroupsFallButAStickyBubbleHoldsItsGroup()
+    public void Detached_groups_fall_but_a_sticky_bubble_holds_its_group()
     {
         using var rig = new BoardRig();
         // Under the reds hang two groups: two blues on the left, a sticky bubble and a blue on the right.
@@ -24,7 +24,7 @@ public class OutcomeTests
     }
 
     [Fact]
-    public void ALoneStickyBubbleBurstsInPlaceInsteadOfFalling()
+    public void A_lone_sticky_bubble_bursts_in_place_instead_of_falling()
     {
         using var rig = new BoardRig();
         rig.WriteLevel(1, 5, new[] { "R R Y Y Y", "sk . . .", ". . . . ." });
@@ -37,7 +37,7 @@ public class OutcomeTests
     }
 
     [Fact]
-    public void BurstingATopRowBubbleReleasesItsLeafOnce()
+    public void Bursting_a_top_row_bubble_releases_its_leaf_once()
     {
         using var rig = new BoardRig();
         rig.WriteLevel(1, 5, new[] { "R R Bi B Y", ". . B Y", ". . . . ." },
@@ -86,7 +86,7 @@ public class OutcomeTests
     }
 
     [Fact]
-    public void ARestartWhileAVoidChainWaitsStartsFromTheFreshBoard()
+    public void A_restart_while_a_void_chain_waits_starts_from_the_fresh_board()
     {
         using var rig = new BoardRig();
         rig.WriteLevel(1, 5, new[] { "G G vo G Y", ". Y G Y", ". . . . ." });
@@ -135,7 +135,7 @@ public class OutcomeTests
     }
 
     [Fact]
-    public void AWinWithBubblesToSpareCashesThemIn()
+    public void A_win_with_bubbles_to_spare_cashes_them_in()
     {
         using var rig = new BoardRig();
         rig.WriteLevel(1, 5, new[] { "R R B Y Y", ". Y B Y", ". . . . ." },
@@ -155,7 +155,7 @@ public class OutcomeTests
     }
 
     [Fact]
-    public void TheLastShotThatLeavesGoalsOpenEndsTheGameAsLost()
+    public void The_last_shot_that_leaves_goals_open_ends_the_game_as_lost()
     {
         using var rig = new BoardRig();
         rig.WriteLevel(1, 5, new[] { "R R B Y Y", ". Y B Y", ". . . . ." }, numBubbles: 2);

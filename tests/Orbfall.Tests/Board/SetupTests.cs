@@ -8,7 +8,7 @@ namespace Orbfall.Tests.Board;
 public class SetupTests
 {
     [Fact]
-    public void RandomCellsUseTheStoredOrderWrappingAroundTheLevelsColours()
+    public void Random_cells_use_the_stored_order_wrapping_around_the_levels_colours()
     {
         using var rig = new BoardRig();
         // Random5 on a level with three colours takes the second stored colour (4 mod 3 = 1).
@@ -32,7 +32,7 @@ public class SetupTests
     }
 
     [Fact]
-    public void AnAbsentOrderIsShuffledAndStoredOnce()
+    public void An_absent_order_is_shuffled_and_stored_once()
     {
         using var rig = new BoardRig();
         rig.WriteLevel(1, 3, new[] { "1 2 3", ". .", ". . ." });
@@ -44,7 +44,7 @@ public class SetupTests
     }
 
     [Fact]
-    public void AnEmptyTopRowPutsTheTopLineAboveHeightZero()
+    public void An_empty_top_row_puts_the_top_line_above_height_zero()
     {
         using var rig = new BoardRig();
         rig.WriteLevel(1, 3, new[] { ". . .", "R R", ". . ." });
@@ -75,7 +75,7 @@ public class SetupTests
     }
 
     [Fact]
-    public void ALevelWhoseNumberIsNotItsFilesIsRefused()
+    public void A_level_whose_number_is_not_its_files_is_refused()
     {
         using var rig = new BoardRig();
         rig.WriteLevel(2, 3, new[] { "R R R", "R R", ". . ." });
@@ -85,7 +85,7 @@ public class SetupTests
     }
 
     [Fact]
-    public void ShippedLevelsAndConfigurationLoad()
+    public void Shipped_levels_and_configuration_load()
     {
         new HeadlessHost();
         GameConfiguration.ClearCache();

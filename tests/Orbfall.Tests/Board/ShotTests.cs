@@ -9,7 +9,7 @@ namespace Orbfall.Tests.Board;
 public class ShotTests
 {
     [Fact]
-    public void AMatchOfThreeBurstsAndAPairStays()
+    public void A_match_of_three_bursts_and_a_pair_stays()
     {
         using var rig = new BoardRig();
         rig.WriteLevel(1, 5, new[] { "R R B Y Y", ". Y B Y", ". . . . ." });
@@ -33,7 +33,7 @@ public class ShotTests
     }
 
     [Fact]
-    public void ARingBurstsOneBubbleEveryTenthOfASecond()
+    public void A_ring_bursts_one_bubble_every_tenth_of_a_second()
     {
         using var rig = new BoardRig();
         rig.WriteLevel(1, 7, new[] { "R R R R R R R", ". . . . . .", ". . . . . . ." });
@@ -54,7 +54,7 @@ public class ShotTests
     }
 
     [Fact]
-    public void AShotBouncesOffTheSideOfTheScreenAndOnlyThere()
+    public void A_shot_bounces_off_the_side_of_the_screen_and_only_there()
     {
         using var rig = new BoardRig();
         rig.WriteLevel(1, 5, new[] { "B Y B Y B", ". . . .", ". . . . ." });
@@ -83,7 +83,7 @@ public class ShotTests
     }
 
     [Fact]
-    public void TheCeilingTieGoesToTheLaterColumn()
+    public void The_ceiling_tie_goes_to_the_later_column()
     {
         using var rig = new BoardRig();
         rig.WriteLevel(1, 5, new[] { "B . . . B", "B . . B", "B . . . B" });
@@ -99,7 +99,7 @@ public class ShotTests
     }
 
     [Fact]
-    public void AShotBelowTheLowestRowTakesTheBufferRowAndTheBoardGrows()
+    public void A_shot_below_the_lowest_row_takes_the_buffer_row_and_the_board_grows()
     {
         using var rig = new BoardRig();
         rig.WriteLevel(1, 5, new[] { "B Y B Y B", "Y B Y B" });
@@ -113,7 +113,7 @@ public class ShotTests
     }
 
     [Fact]
-    public void ATouchedBombBurstsItsNeighboursAndTakesTheShot()
+    public void A_touched_bomb_bursts_its_neighbours_and_takes_the_shot()
     {
         using var rig = new BoardRig();
         rig.WriteLevel(1, 5, new[] { "Y R bo Y Y", "B . R B", ". . . . ." });
@@ -129,7 +129,7 @@ public class ShotTests
     }
 
     [Fact]
-    public void IceSurvivesOneBurstThenBurstsWithTheNextGroup()
+    public void Ice_survives_one_burst_then_bursts_with_the_next_group()
     {
         using var rig = new BoardRig();
         rig.WriteLevel(1, 5, new[] { "Ri R B Y Y", ". B Y Y", ". . . . ." });
@@ -151,7 +151,7 @@ public class ShotTests
     }
 
     [Fact]
-    public void ACloudNextToALandingShotIsRemoved()
+    public void A_cloud_next_to_a_landing_shot_is_removed()
     {
         using var rig = new BoardRig();
         rig.WriteLevel(1, 5, new[] { "Y Bc Y Y Y", ". . . .", ". . . . ." });
@@ -166,7 +166,7 @@ public class ShotTests
     }
 
     [Fact]
-    public void StonesBreakNextToABurstingColourBubble()
+    public void Stones_break_next_to_a_bursting_colour_bubble()
     {
         using var rig = new BoardRig();
         rig.WriteLevel(1, 5, new[] { "R R st B B", ". B Y Y", ". . . . ." });
@@ -179,7 +179,7 @@ public class ShotTests
     }
 
     [Fact]
-    public void AVoidTakesTheBurstColourAndChainsWhileInputStaysLocked()
+    public void A_void_takes_the_burst_colour_and_chains_while_input_stays_locked()
     {
         using var rig = new BoardRig();
         // The void at (0,2) touches the reds; once red it forms a red group with (0,3) and (1,2).
@@ -224,6 +224,23 @@ public class ShotTests
         // The colours still on the board, in the order they first appear.
         var expected = left.Split(' ').Select(t => rig.Pool.GetColorBubblePool((ColorBubbleType)LevelToken.ColorLetters.IndexOf(t))).ToList();
         Assert.Equal(expected, given);
+    }
+
+    [Fact]
+    public void A_colour_leaves_the_launcher_the_moment_its_last_bubble_bursts_in_a_long_ring()
+    {
+        using var rig = new BoardRig();
+        // The shot sets the row bomb off: its row bursts over 0.8 s, the one green among the first.
+        rig.WriteLevel(1, 9, new[] { "B B B B B B B B B", "hb G Y Y Y Y Y Y", ". . . . . . . . ." });
+        rig.Start(1);
+        var green = rig.Pool.GetColorBubblePool(ColorBubbleType.Green);
+        Assert.Contains(green, rig.Factory.ShootingColorBubblePools);
+        rig.Fire(ColorBubbleType.Red, rig.CellPosition(1, 0) + new Vector2(-0.2f, -1.2f));
+        Assert.True(rig.Host.StepUntil(() => rig.At(1, 1) == null, 300));
+        Assert.NotNull(rig.At(1, 7));
+        Assert.DoesNotContain(green, rig.Factory.ShootingColorBubblePools);
+        rig.Settle();
+        Assert.Equal(new[] { "B B B B B B B B B", ". . . . . . . ." }, rig.Grid()[..2]);
     }
 
     /// <summary>

@@ -109,11 +109,18 @@ public class KeyboardMenuTests : IDisposable
     }
 
     [Fact]
-    public void Enter_on_play_leads_to_the_level_map()
+    public void Enter_on_play_leads_to_the_level_map_with_the_focus_on_the_current_level()
     {
         host.TapKey(Key.Enter);
         host.StepSeconds(1.5f);
-        Assert.Equal("LevelMap", SceneManager.ActiveSceneName);
+        Assert.Equal(SceneNames.LevelMap, SceneManager.ActiveSceneName);
+        // A keyboard player arrives with the focus shown at once on the current level.
+        var map = LevelMapScene.Last;
+        var focus = map.Screen.GetComponent<FocusNavigator>();
+        Assert.Same(map.Buttons[0].GetComponent<AnimatedButton>(), focus.Focused);
+        Assert.Same(map.Buttons[0].GetComponent<RectTransform>(), Entity.FindObjectOfType<FocusHighlight>().FocusTarget);
+        host.TapKey(Key.Up);
+        Assert.Same(map.Buttons[1].GetComponent<AnimatedButton>(), focus.Focused);
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public class AimingTests
     }
 
     [Fact]
-    public void BelowTheLauncherLineNothingAims()
+    public void Below_the_launcher_line_nothing_aims()
     {
         using var rig = Started();
         int before = rig.Player.NumBubblesLeft;
@@ -68,7 +68,7 @@ public class AimingTests
     }
 
     [Fact]
-    public void PressesOnBubblesTheOrbOrTheSwapIconNeverAim()
+    public void Presses_on_bubbles_the_orb_or_the_swap_icon_never_aim()
     {
         using var rig = Started();
         int before = rig.Player.NumBubblesLeft;
@@ -96,7 +96,7 @@ public class AimingTests
     }
 
     [Fact]
-    public void HoldingThePauseButtonBeforeLettingGoFiresNothing()
+    public void Holding_the_pause_button_before_letting_go_fires_nothing()
     {
         using var rig = Started();
         int before = rig.Player.NumBubblesLeft;
@@ -113,7 +113,7 @@ public class AimingTests
     }
 
     [Fact]
-    public void TheGuideFadesInAndOutAndSuperAimLengthensIt()
+    public void The_guide_fades_in_and_out_and_super_aim_lengthens_it()
     {
         using var rig = Started();
         Assert.Equal(Shooter.DefaultMaxDots, rig.Shooter.Dots.Count);
@@ -140,7 +140,7 @@ public class AimingTests
     }
 
     [Fact]
-    public void TheLongGuideReflectsOnceOffTheSideOfTheScreen()
+    public void The_long_guide_reflects_once_off_the_side_of_the_screen()
     {
         PlayRig.WriteLevel(901, 5, new[] { "R B Y R B", "B Y R B", ". . . . ." }, PlayRig.Unreachable, 10);
         using var rig = Started(901);

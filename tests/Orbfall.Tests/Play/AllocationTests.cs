@@ -30,7 +30,7 @@ public class AllocationTests
     }
 
     [Fact]
-    public void WaitingAndAimingAllocateNothingPerFrame()
+    public void Waiting_and_aiming_allocate_nothing_per_frame()
     {
         using var rig = new PlayRig(1);
         rig.WaitForStart();
@@ -47,6 +47,40 @@ public class AllocationTests
         output.WriteLine("idle " + idle + " bytes, aiming " + aiming + " bytes over 120 frames");
         Assert.Equal(0, idle);
         Assert.Equal(0, aiming);
+    }
+
+    /// <summary>
+    /// A shot in steady play (after the first three, which fill the pools and lists, and before the shot that
+    /// ends the level) allocates little: the searches, bursts and falls of the shot resolution reuse their
+    /// lists, steps and effects. The bound leaves room for the few small objects a shot still makes, and fails
+    /// on a list per search or a closure per bubble, which cost 12 to 46 KB a shot.
+    /// </summary>
+    [Fact]
+    public void AShotInSteadyPlayAllocatesLittle()
+    {
+        // Pairs of colours in every row: most shots make a group, and some groups let bubbles below fall.
+        PlayRig.WriteLevel(950, 9, new[]
+        {
+            "R R B B Y Y R R B", "B Y Y R R B B Y", "Y R R B B Y Y R R", "R B B Y Y R R B",
+            "B B Y Y R R B B Y", "Y R R B B Y Y R", ". . . . . . . . .",
+        }, PlayRig.Unreachable, 20);
+        const int level = 950;
+        using var rig = new PlayRig(level);
+        var bot = rig.Bot();
+        long before = 0, bytes = 0;
+        int shotsMeasured = 0, lastShot = 0;
+        bot.BeforeFrame = () => before = GC.GetAllocatedBytesForCurrentThread();
+        bot.AfterFrame = () =>
+        {
+            long frame = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bot.CurrentStage != AutoPlayer.Stage.Resolving || bot.Shots <= 3 || rig.Logic.GameWon || rig.Logic.GameLost) return;
+            bytes += frame;
+            if (bot.Shots != lastShot) { lastShot = bot.Shots; shotsMeasured++; }
+        };
+        bot.PlayLevel(maxShots: 12);
+        output.WriteLine("level " + level + ": " + shotsMeasured + " shots measured, " + bytes + " bytes");
+        Assert.True(shotsMeasured > 0, "the level ended before a fourth shot");
+        Assert.True(bytes / shotsMeasured <= 6 * 1024, "a shot allocated " + bytes / shotsMeasured + " bytes on average");
     }
 
     /// <summary>

@@ -24,7 +24,7 @@ public class BoardLifeTests
     }
 
     [Fact]
-    public void AFallingBubbleKicksSidewaysFadesAndIsBackInItsPoolAfterTwoSeconds()
+    public void A_falling_bubble_kicks_sideways_fades_and_is_back_in_its_pool_after_two_seconds()
     {
         var pool = bubbles.GetColorBubblePool(ColorBubbleType.Red);
         int left = 0;
@@ -73,7 +73,7 @@ public class BoardLifeTests
     }
 
     [Fact]
-    public void AFallingBubbleSentBackEarlyComesOutWholeWhenTakenAgain()
+    public void A_falling_bubble_sent_back_early_comes_out_whole_when_taken_again()
     {
         // A restart returns every bubble to its pool, also one that has just begun to fall; the next board takes it again.
         var pool = bubbles.GetColorBubblePool(ColorBubbleType.Green);
@@ -90,7 +90,7 @@ public class BoardLifeTests
     }
 
     [Fact]
-    public void ACoveredBubbleLosesItsCoverTheMomentItFalls()
+    public void A_covered_bubble_loses_its_cover_the_moment_it_falls()
     {
         var bubble = bubbles.GetColorBubblePool(ColorBubbleType.Blue).GetObject();
         var colour = bubble.GetComponent<ColorBubble>();
@@ -103,7 +103,7 @@ public class BoardLifeTests
     }
 
     [Fact]
-    public void AnEffectGoesBackToItsPoolAfterItsDelayAndStartsAnewWhenTakenAgain()
+    public void An_effect_goes_back_to_its_pool_after_its_delay_and_starts_anew_when_taken_again()
     {
         var pool = effects.GetCoverParticlePool(CoverType.Cloud);
         var fx = pool.GetObject();
@@ -118,7 +118,7 @@ public class BoardLifeTests
     }
 
     [Fact]
-    public void EveryKindHasItsEffect()
+    public void Every_kind_has_its_effect()
     {
         foreach (var c in Enum.GetValues<ColorBubbleType>()) Assert.NotNull(effects.GetColorBubbleParticlePool(c).Template);
         foreach (var b in Enum.GetValues<BlockerBubbleType>()) Assert.NotNull(effects.GetBlockerBubbleParticlePool(b).Template);
@@ -134,7 +134,7 @@ public class BoardLifeTests
     }
 
     [Fact]
-    public void AReleasedLeafIsBackInItsPoolAfterTwoSecondsWithItsFaceReset()
+    public void A_released_leaf_is_back_in_its_pool_after_two_seconds_with_its_face_reset()
     {
         var leafObject = bubbles.LeafPool.GetObject();
         var leaf = leafObject.GetComponent<Leaf>();

@@ -30,7 +30,7 @@ public class FlowTests
     static float StepY(PlayRig rig) => rig.Screen.TileHeight * GameplayConstants.TileHeightMultiplier;
 
     [Fact]
-    public void ClearingTheLowestRowScrollsATallBoardDownByOneRow()
+    public void Clearing_the_lowest_row_scrolls_a_tall_board_down_by_one_row()
     {
         var rows = new List<string>();
         for (int r = 0; r < 7; r++) rows.Add(r % 2 == 0 ? EvenRow : OddRow);
@@ -54,7 +54,7 @@ public class FlowTests
     }
 
     [Fact]
-    public void ABubbleAttachedBelowTheLowestRowScrollsATallBoardUpByOneRow()
+    public void A_bubble_attached_below_the_lowest_row_scrolls_a_tall_board_up_by_one_row()
     {
         var rows = new List<string>();
         for (int r = 0; r < 8; r++) rows.Add(r % 2 == 0 ? EvenRow : OddRow);
@@ -76,7 +76,7 @@ public class FlowTests
     }
 
     [Fact]
-    public void AShortBoardIsPinnedWithItsTopRowAtSeventyPercentOfTheScreen()
+    public void A_short_board_is_pinned_with_its_top_row_at_seventy_percent_of_the_screen()
     {
         PlayRig.WriteLevel(905, 9, new[] { EvenRow, "G G . . . . . ." }, PlayRig.Unreachable, 10, colors: "\"Green\"");
         using var rig = Started(905);
@@ -101,7 +101,7 @@ public class FlowTests
     }
 
     [Fact]
-    public void ABoardWhoseTopRowStartsBelowTheLineIsLiftedOntoItAtTheFirstScroll()
+    public void A_board_whose_top_row_starts_below_the_line_is_lifted_onto_it_at_the_first_scroll()
     {
         PlayRig.WriteLevel(913, 9, new[] { "B Y R B . R B Y R" }, PlayRig.Unreachable, 10);
         using var rig = Started(913);
@@ -122,7 +122,7 @@ public class FlowTests
     }
 
     [Fact]
-    public void ScrollRequestsCloseTogetherMakeOneScrollHalfASecondAfterTheLast()
+    public void Scroll_requests_close_together_make_one_scroll_half_a_second_after_the_last()
     {
         PlayRig.WriteLevel(904, 9, new[] { EvenRow, OddRow, EvenRow }, PlayRig.Unreachable, 10);
         using var rig = Started(904);
@@ -270,7 +270,7 @@ public class FlowTests
     }
 
     [Fact]
-    public void AnEnergyBubbleLoadedWhileTheWinningBurstRunsLeavesTheLauncherForTheCashIn()
+    public void An_energy_bubble_loaded_while_the_winning_burst_runs_leaves_the_launcher_for_the_cash_in()
     {
         const string Reds = "R R R R R R R R R", OddReds = "R R R R R R R R";
         PlayRig.WriteLevel(914, 9, new[] { Reds, OddReds, Reds, OddReds, ". . . . . . . . ." }, PlayRig.RedGoal(35), 4, colors: "\"Red\"");
@@ -292,7 +292,7 @@ public class FlowTests
     }
 
     [Fact]
-    public void OnceTheLevelIsWonABoosterButtonSpendsNothing()
+    public void Once_the_level_is_won_a_booster_button_spends_nothing()
     {
         const string Boosters = "\"IsSuperAimAvailable\": true, \"IsRainbowBombAvailable\": true, \"IsHorizontalBombAvailable\": true, \"IsCircleBombAvailable\": true";
         PlayRig.WriteLevel(915, 9, new[] { "R R . . B . . Y .", ". . . . . . . .", ". . . . . . . . ." }, PlayRig.RedGoal(3), 2, extra: Boosters);
@@ -331,7 +331,7 @@ public class FlowTests
     }
 
     [Fact]
-    public void OutOfBubblesABoughtContinueGivesFiveMoreBubbles()
+    public void Out_of_bubbles_a_bought_continue_gives_five_more_bubbles()
     {
         using var rig = OutOfBubbles();
         int coins = Prefs.GetInt(PlayerKeys.NumCoins);
@@ -357,7 +357,7 @@ public class FlowTests
     }
 
     [Fact]
-    public void GivingUpOpensTheLosePopupWhichCostsALife()
+    public void Giving_up_opens_the_lose_popup_which_costs_a_life()
     {
         using var rig = OutOfBubbles();
         rig.TapButton(rig.Popup<OutOfBubblesPopup>().Entity, "QuitButton");
@@ -372,7 +372,7 @@ public class FlowTests
     }
 
     [Fact]
-    public void PauseLocksTheInputAndRestartCostsALifeAndRebuildsTheBoard()
+    public void Pause_locks_the_input_and_restart_costs_a_life_and_rebuilds_the_board()
     {
         using var rig = Started(1);
         rig.Aim(rig.Bot().BestPlan(null).Dir);
@@ -407,7 +407,7 @@ public class FlowTests
     }
 
     [Fact]
-    public void QuitFromPauseCostsALifeAndLeadsToTheLevelMap()
+    public void Quit_from_pause_costs_a_life_and_leads_to_the_level_map()
     {
         using var rig = Started(1);
         rig.Tap(PlayRig.CentreOf(rig.Parts.PauseButton.Entity));
@@ -420,7 +420,7 @@ public class FlowTests
     }
 
     [Fact]
-    public void AMissingLevelIsReportedAndLeadsBackToTheMap()
+    public void A_missing_level_is_reported_and_leads_back_to_the_map()
     {
         var path = Path.Combine(Resources.Root, "Levels", "950.json");
         if (File.Exists(path)) File.Delete(path);
@@ -493,7 +493,7 @@ public class FlowTests
     }
 
     [Fact]
-    public void ARestartEmptiesTheOrbEvenWhileItIsStillFilling()
+    public void A_restart_empties_the_orb_even_while_it_is_still_filling()
     {
         using var rig = Started(1);
         for (int i = 0; i < 5; i++) rig.Player.FillEnergyOrb();
@@ -506,7 +506,7 @@ public class FlowTests
     }
 
     [Fact]
-    public void ARestartDuringALongBurstLeavesTheFreshBoardPlayable()
+    public void A_restart_during_a_long_burst_leaves_the_fresh_board_playable()
     {
         const string Reds = "R R R R R R R R R", OddReds = "R R R R R R R R";
         PlayRig.WriteLevel(912, 9, new[] { Reds, OddReds, Reds, OddReds, ". . . . . . . . ." }, PlayRig.Unreachable, 10, colors: "\"Red\"");

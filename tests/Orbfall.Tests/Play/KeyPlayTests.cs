@@ -205,4 +205,47 @@ public class KeyPlayTests
         Assert.True(rig.Shooter.IsSuperAimEnabled());
         Assert.Equal(0, Prefs.GetInt(PlayerKeys.NumBoosters(0)));
     }
+
+    static void Push(PlayRig rig, float stick, float seconds)
+    {
+        rig.Host.SetAxis(GamepadAxis.LeftX, stick);
+        rig.Host.StepSeconds(seconds);
+        rig.Host.SetAxis(GamepadAxis.LeftX, 0f);
+        rig.Host.Step();
+    }
+
+    static void Tap(PlayRig rig, GamepadButton button)
+    {
+        rig.Host.PressButton(button);
+        rig.Host.ReleaseButton(button);
+        rig.Host.Step(3);
+    }
+
+    [Fact]
+    public void A_gamepad_turns_the_aim_with_the_stick_in_proportion_fires_and_pauses()
+    {
+        using var rig = Started();
+        var aim = rig.Parts.KeyAim;
+        float start = aim.Angle;
+        Push(rig, -1f, 0.6f);
+        float full = aim.Angle - start;
+        start = aim.Angle;
+        Push(rig, -0.65f, 0.6f); // half way past the dead zone
+        float half = aim.Angle - start;
+        Assert.True(full > 5f && half > 1f && half < full * 0.75f, "full " + full + ", half " + half);
+        Assert.Equal(aim.Angle, AngleOf(rig.Shooter.ShootDirection), 2);
+
+        int before = rig.Player.NumBubblesLeft;
+        Tap(rig, GamepadButton.South);
+        Assert.Equal(before - 1, rig.Player.NumBubblesLeft);
+        rig.Settle();
+
+        Tap(rig, GamepadButton.Start);
+        rig.Host.StepSeconds(0.3f);
+        Assert.NotNull(rig.Popup<PausePopup>());
+        Tap(rig, GamepadButton.East);
+        rig.Host.StepSeconds(0.7f);
+        Assert.Empty(rig.Screen.CurrentPopups);
+        Assert.True(rig.Screen.CanPlayerShoot());
+    }
 }

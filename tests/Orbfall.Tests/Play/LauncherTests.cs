@@ -22,7 +22,7 @@ public class LauncherTests
     static bool Near(Vector2 a, Vector2 b, float tolerance = 0.02f) => Vector2.Distance(a, b) <= tolerance;
 
     [Fact]
-    public void AShotFliesAtItsSpeedAndSettlesInTheCellItWasAimedAt()
+    public void A_shot_flies_at_its_speed_and_settles_in_the_cell_it_was_aimed_at()
     {
         PlayRig.WriteLevel(902, 9, Checkered, PlayRig.Unreachable, 10);
         using var rig = Started(902);
@@ -69,7 +69,7 @@ public class LauncherTests
     }
 
     [Fact]
-    public void TheLauncherRefillsInPointFourPointTwoAndPointTwoSeconds()
+    public void The_launcher_refills_in_point_four_point_two_and_point_two_seconds()
     {
         PlayRig.WriteLevel(902, 9, Checkered, PlayRig.Unreachable, 10);
         using var rig = Started(902);
@@ -97,7 +97,7 @@ public class LauncherTests
     }
 
     [Fact]
-    public void TappingTheSecondBubbleOrTheArrowsSwapsExceptDuringARefill()
+    public void Tapping_the_second_bubble_or_the_arrows_swaps_except_during_a_refill()
     {
         PlayRig.WriteLevel(902, 9, Checkered, PlayRig.Unreachable, 10);
         using var rig = Started(902);
@@ -131,7 +131,7 @@ public class LauncherTests
     }
 
     [Fact]
-    public void AFullOrbGivesAnEnergyBubbleThatCostsNoShot()
+    public void A_full_orb_gives_an_energy_bubble_that_costs_no_shot()
     {
         PlayRig.WriteLevel(902, 9, Checkered, PlayRig.Unreachable, 10);
         using var rig = Started(902);
@@ -195,7 +195,7 @@ public class LauncherTests
     }
 
     [Fact]
-    public void WhileAShotFliesTheOrbAndTheBoosterButtonsWaitAndSpendNothing()
+    public void While_a_shot_flies_the_orb_and_the_booster_buttons_wait_and_spend_nothing()
     {
         PlayRig.WriteLevel(903, 9, Checkered, PlayRig.Unreachable, 10, extra: AllBoosters);
         using var rig = Started(903, () => Prefs.SetInt(PlayerKeys.NumBoosters((int)PurchasableBoosterBubbleType.CircleBomb), 1));
@@ -218,7 +218,7 @@ public class LauncherTests
     }
 
     [Fact]
-    public void SuperAimFromItsButtonLengthensTheGuideOnce()
+    public void Super_aim_from_its_button_lengthens_the_guide_once()
     {
         PlayRig.WriteLevel(903, 9, Checkered, PlayRig.Unreachable, 10, extra: AllBoosters);
         using var rig = Started(903, () => Prefs.SetInt(PlayerKeys.NumBoosters(0), 2));
@@ -231,7 +231,7 @@ public class LauncherTests
     }
 
     [Fact]
-    public void ALandingShakesTheBubblesAboveAndBelowItWithinOneColumn()
+    public void A_landing_shakes_the_bubbles_above_and_below_it_within_one_column()
     {
         PlayRig.WriteLevel(908, 9, new[] { "B Y R B Y R B Y R", "R B Y R B Y R B", "B Y R B Y R B Y R", ". . . . . . . .", ". . . . . . . . ." },
             PlayRig.Unreachable, 10);

@@ -146,10 +146,23 @@ sealed class PlayRig : IDisposable
                 try
                 {
                     stream.ReadTimeout = 2000;
-                    stream.Read(buffer, 0, buffer.Length);
+                    ReadRequestHead(stream, buffer);
                     stream.Write(reply, 0, reply.Length);
                 }
                 catch (IOException) { }
+            }
+        }
+
+        // A GET has no body: the request is read once its head ends with a blank line (or the peer stops).
+        static void ReadRequestHead(NetworkStream stream, byte[] buffer)
+        {
+            int filled = 0;
+            while (filled < buffer.Length)
+            {
+                int read = stream.Read(buffer, filled, buffer.Length - filled);
+                if (read == 0) return;
+                filled += read;
+                if (Encoding.ASCII.GetString(buffer, 0, filled).Contains("\r\n\r\n")) return;
             }
         }
     }

@@ -17,37 +17,69 @@ public abstract class MediaraAdProfile
     public bool adBreakActive;
     public bool adRequested;
 
-    // ---- what each format supplies ----
+    private protected readonly ProfileFormat format;
+
+    private protected MediaraAdProfile(ProfileFormat format) => this.format = format;
+
+    // ---- what the typed half supplies ----
 
     /// <summary>The bound definition, or null while uninitialised.</summary>
     protected abstract AdFormat Definition { get; }
     protected abstract void Bind(AdFormat definition);
-    protected abstract IEnumerable<AdFormat> Definitions(Data data);
-    protected abstract bool FormatActive(Data data);
-    protected abstract string RemovedKey { get; }
-    internal abstract MediaraKeys Keys { get; }
-    /// <summary>The class tag, for example "&lt;b&gt;(Interstitial)&lt;/b&gt;".</summary>
-    protected abstract string Tag { get; }
-    /// <summary>The format's word in the shared texts, for example "interstitial".</summary>
-    protected abstract string Word { get; }
-
-    protected abstract int OrderCount { get; }
-    protected abstract int OrderNetwork(int index);
-    protected abstract int PercentCount { get; }
-    protected abstract int PercentNetwork(int index);
-    protected abstract int PercentWeight(int index);
-
-    protected abstract void StoreCallbackToken();
-    protected abstract void RaiseCreate();
-    protected abstract void RaiseFailToLoad();
-    protected abstract void Register(MediaraSceneManager manager);
-    protected abstract void Unregister(MediaraSceneManager manager);
-
-    /// <summary>Sends the request to house ads or the network's adapter, then records it as requested.</summary>
-    protected abstract void RequestNetwork(int network);
-    protected abstract void ShowNetwork(int network);
-    protected abstract void DestroyNetworkOf(int network);
     protected abstract int RequestedNetworkValue { get; }
+    private protected abstract void RecordRequestedNetwork(int network);
+
+    // ---- the format's names, keys and callbacks ----
+
+    protected string Tag => format.Tag;
+    protected string Word => format.Word;
+    internal MediaraKeys Keys => format.Keys;
+    protected void StoreCallbackToken() => format.StoreToken(token);
+
+    int OrderCount => Definition.OrderCount;
+    int OrderNetwork(int index) => Definition.OrderNetwork(index);
+    int PercentCount => Definition.PercentCount;
+    int PercentNetwork(int index) => Definition.PercentNetwork(index);
+    int PercentWeight(int index) => Definition.PercentWeight(index);
+
+    // ---- dispatch ----
+
+    /// <summary>Sends an adapter operation of this profile to house ads or to the network's adapter.</summary>
+    private protected void Send(AdOp op, int network) => AdapterRoute.Send(op, network, this, HouseAds);
+
+    /// <summary>Sends the request, then records it as requested.</summary>
+    void RequestNetwork(int network)
+    {
+        Send(format.Request, network);
+        RecordRequestedNetwork(network);
+        adRequested = true;
+    }
+
+    private protected void ShowNetwork(int network)
+    {
+        MediaraLog.Info(Tag + " Showing...");
+        Send(format.Show, network);
+    }
+
+    void Register(MediaraSceneManager manager)
+    {
+        switch (this)
+        {
+            case MediaraBanner banner: manager.AddAdProfile(banner); break;
+            case MediaraInterstitial interstitial: manager.AddAdProfile(interstitial); break;
+            case MediaraRewarded rewarded: manager.AddAdProfile(rewarded); break;
+        }
+    }
+
+    void Unregister(MediaraSceneManager manager)
+    {
+        switch (this)
+        {
+            case MediaraBanner banner: manager.RemoveAdProfile(banner); break;
+            case MediaraInterstitial interstitial: manager.RemoveAdProfile(interstitial); break;
+            case MediaraRewarded rewarded: manager.RemoveAdProfile(rewarded); break;
+        }
+    }
 
     // ---- shared helpers ----
 
@@ -80,12 +112,12 @@ public abstract class MediaraAdProfile
             return;
         }
         var data = MediaraSceneManager.instance.data;
-        if (!FormatActive(data))
+        if (!format.Active(data))
         {
             MediaraLog.Error(Tag + " Ad format is not enabled in the manager.");
             return;
         }
-        if (Prefs.GetInt(RemovedKey) != 0)
+        if (Prefs.GetInt(format.RemovedKey) != 0)
         {
             MediaraLog.Error(Tag + " Ads has been removed from the game.");
             return;
@@ -96,7 +128,7 @@ public abstract class MediaraAdProfile
     void InstantiateAd(string ID)
     {
         token = "";
-        foreach (var definition in Definitions(MediaraSceneManager.instance.data))
+        foreach (var definition in format.Definitions(MediaraSceneManager.instance.data))
         {
             if (definition.ID != ID) continue;
             adRequested = false;
@@ -104,7 +136,7 @@ public abstract class MediaraAdProfile
             Register(MediaraSceneManager.instance);
             token = definition.token;
             StoreCallbackToken();
-            RaiseCreate();
+            format.RaiseCreate();
             MediaraLog.Info(Tag + " Profile <b>(" + ID + ")</b> has been succesfully instantiated.");
             return;
         }
@@ -151,7 +183,7 @@ public abstract class MediaraAdProfile
         if (adBreakActive)
         {
             // The token is not refreshed here: the event goes to the profile that handed its token over last.
-            RaiseFailToLoad();
+            format.RaiseFailToLoad();
             return false;
         }
         StoreCallbackToken();
@@ -298,7 +330,7 @@ public abstract class MediaraAdProfile
         if (Definition == null) return;
         MediaraLog.Info(Tag + " Destroying ad plaftorm...");
         StoreCallbackToken();
-        DestroyNetworkOf(CurrentNetwork());
+        Send(format.Destroy, CurrentNetwork());
         adRequested = false;
         networkPlace = 0;
     }

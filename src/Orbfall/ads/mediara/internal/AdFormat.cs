@@ -24,6 +24,13 @@ public abstract class AdFormat
 
     protected AdFormat() { SetRandomKeys(5, 10); }
 
+    // The mediation lists, by network number (see NetworkAdFormat).
+    internal abstract int OrderCount { get; }
+    internal abstract int OrderNetwork(int index);
+    internal abstract int PercentCount { get; }
+    internal abstract int PercentNetwork(int index);
+    internal abstract int PercentWeight(int index);
+
     /// <summary>Gives the profile a new ID and token drawn from upper-case letters and digits.</summary>
     public void SetRandomKeys(int IDLength, int tokenLength)
     {

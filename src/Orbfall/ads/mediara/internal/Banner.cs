@@ -1,7 +1,7 @@
 namespace Mediara.Internal;
 
-/// <summary>A banner profile definition.</summary>
-public sealed class Banner : AdFormat
+/// <summary>A banner profile definition: besides the shared fields, where and how large it shows.</summary>
+public sealed class Banner : NetworkAdFormat<Banner.Network, Banner.CallbackEvent>
 {
     public enum Network { EngineAds = 0, AdMob = 1, Facebook = 2, IronSource = 3, AdColony = 4 }
 
@@ -16,28 +16,7 @@ public sealed class Banner : AdFormat
         OnBannerOpen = 16, OnBannerHide = 32, OnBannerDestroy = 64,
     }
 
-    public sealed class NetworkPercent
-    {
-        public Network network;
-        public int weight;
-        public NetworkPercent() { }
-        public NetworkPercent(Network network, int weight) { this.network = network; this.weight = weight; }
-    }
-
     public bool showAtLaunch;
     public Place place = Place.Top;
     public Size size = Size.Standard;
-    public List<Network> networkOrder = new();
-    public List<NetworkPercent> networkPercent = new();
-    public CallbackEvent callbackEvent;
-
-    /// <summary>Adds a percent entry of weight 0; the order list is left alone.</summary>
-    public void AddNetwork(Network network) => networkPercent.Add(new NetworkPercent(network, 0));
-
-    /// <summary>Removes the network from the order list, then every percent entry naming it.</summary>
-    public void RemoveNetwork(Network network)
-    {
-        networkOrder.RemoveAll(n => n == network);
-        networkPercent.RemoveAll(p => p.network == network);
-    }
 }

@@ -185,17 +185,7 @@ public static class InteractiveAds
     {
         Application.OpenUrl(Config.settings.interactiveAdsLink);
         MediaraLog.Info("<b>(InteractiveAds)</b> Banner has been opened.");
-        var held = mediaraBanner;
-        if (held != null)
-        {
-            switch (Config.bannerSettings.afterOpen)
-            {
-                case AfterOpen.Hide: held.Hide(); break;
-                case AfterOpen.DestroyNetwork: held.DestroyNetwork(); break;
-                case AfterOpen.RequestNext: held.DestroyNetwork(); held.Request(); break;
-                case AfterOpen.ShowNext: held.DestroyNetwork(); held.Request(); held.Show(); break;
-            }
-        }
+        mediaraBanner?.AfterOpen(Config.bannerSettings.afterOpen);
         BannerCallbacks.OnBannerOpen();
     }
 

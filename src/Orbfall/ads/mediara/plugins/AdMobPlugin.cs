@@ -8,7 +8,7 @@ namespace Mediara.Plugins;
 /// The AdMob adapter: turns the formats' requests, shows, hides and destroys into calls of the mobile ads SDK,
 /// and the SDK's events back into profile operations and callbacks. One profile object per format at a time.
 /// </summary>
-public sealed class AdMobPlugin : Component
+public sealed class AdMobPlugin : Component, IMediaraAdapter
 {
     public static AdMobPlugin instance;
 
@@ -408,17 +408,7 @@ public sealed class AdMobPlugin : Component
     void HandleBannerOpening()
     {
         MediaraLog.Info("<b>(AdMob)</b> Banner has been opened.");
-        var held = mediaraBanner;
-        if (held != null)
-        {
-            switch (Config.bannerSettings.afterOpen)
-            {
-                case AfterOpen.Hide: held.Hide(); break;
-                case AfterOpen.DestroyNetwork: held.DestroyNetwork(); break;
-                case AfterOpen.RequestNext: held.DestroyNetwork(); held.Request(); break;
-                case AfterOpen.ShowNext: held.DestroyNetwork(); held.Request(); held.Show(); break;
-            }
-        }
+        mediaraBanner?.AfterOpen(Config.bannerSettings.afterOpen);
         BannerCallbacks.OnBannerOpen();
     }
 

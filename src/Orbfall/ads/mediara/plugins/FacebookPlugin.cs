@@ -1,44 +1,9 @@
 using Mediara.Internal;
-using Orbfall.Engine;
 
 namespace Mediara.Plugins;
 
-/// <summary>
-/// The Facebook adapter: the common adapter surface with no network behind it on this platform. It never reports
-/// initialisation and never answers a request, so an active Facebook keeps networks from counting as initialised.
-/// </summary>
-public sealed class FacebookPlugin : Component
+/// <summary>The Facebook adapter: silent on this platform.</summary>
+public sealed class FacebookPlugin : SilentAdapter<FacebookPlugin>
 {
-    public static FacebookPlugin instance;
-
-    public bool isInitializing;
-    public bool initializeFinished;
-    public bool isRequestingBanner, requestBannerFinished;
-    public bool isRequestingInterstitial, requestInterstitialFinished;
-    public bool isRequestingRewarded, requestRewardedFinished;
     public Banner.Place place;
-
-    public override void OnCreate()
-    {
-        if (instance != null && !instance.IsDestroyed)
-        {
-            Entity.Destroy(Entity);
-            return;
-        }
-        instance = this;
-        Entity.DontDestroyOnLoad(Entity);
-    }
-
-    public void Initialize() { }
-
-    public static void RequestBanner(Banner.Place place, Banner.Size size, MediaraBanner banner) { }
-    public static void ShowBanner() { }
-    public static void HideBanner() { }
-    public static void DestroyBanner() { }
-    public static void RequestInterstitial(MediaraInterstitial interstitial) { }
-    public static void ShowInterstitial() { }
-    public static void DestroyInterstitial() { }
-    public static void RequestRewarded(MediaraRewarded rewarded) { }
-    public static void ShowRewarded() { }
-    public static void DestroyRewarded() { }
 }

@@ -1,0 +1,355 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Orbfall.Bench;
+
+/// <summary>
+/// What the real window costs on this machine: the desktop program runs on a private Xvfb display (software
+/// GL) on its home screen, the level map and a board left untouched, and while the game's autoplay plays a
+/// level in the window. For each it prints the CPU cores of the whole process (all its threads, from /proc)
+/// and of the X server, the frames presented a second, the share of frames whose work took over 16.7 ms and
+/// the longest (from the program's --frame-stats), and the peak resident memory. With --peer the Debian
+/// game frozen-bubble, when installed, runs the same way (its menu, a board, a level played by key presses)
+/// and the ratios are printed.
+/// </summary>
+static class WindowBench
+{
+    const string PeerPath = "/usr/games/frozen-bubble";
+    /// <summary>Idle figures count from this long after the launch: start-up, then the untouched seconds.</summary>
+    const double IdleFrom = 7.0;
+    static readonly TimeSpan PlayTimeout = TimeSpan.FromMinutes(5);
+
+    sealed class Figures
+    {
+        public double Cores = double.NaN, XCores = double.NaN, Fps = double.NaN, OverShare = double.NaN, LongestMs = double.NaN;
+        public double PeakRssMb = double.NaN, DirtyShare = double.NaN;
+        public int OverAfterFirstShot = -1;
+        public string Failure;
+    }
+
+    internal static int Run(string[] args)
+    {
+        int runs = 3, level = 1;
+        double seconds = 10;
+        string program = null;
+        bool peer = false, legacy = false;
+        var scenarios = new List<string> { "home", "map", "board", "play" };
+        for (int i = 1; i < args.Length; i++)
+        {
+            string a = args[i];
+            bool ok = true;
+            switch (a)
+            {
+                case "--runs": ok = i + 1 < args.Length && int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out runs) && runs > 0; break;
+                case "--level": ok = i + 1 < args.Length && int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out level) && level > 0; break;
+                case "--seconds": ok = i + 1 < args.Length && double.TryParse(args[++i], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds >= 2; break;
+                case "--program": ok = i + 1 < args.Length; if (ok) program = args[++i]; break;
+                case "--only": ok = i + 1 < args.Length; if (ok) scenarios = args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries).ToList(); break;
+                case "--peer": peer = true; break;
+                case "--legacy": legacy = true; break;
+                default: ok = false; break;
+            }
+            if (!ok || scenarios.Any(s => s is not ("home" or "map" or "board" or "play")))
+            {
+                Console.Error.WriteLine("window: unexpected \"" + a + "\"; see the usage");
+                return 2;
+            }
+        }
+        program ??= StartupBench.DefaultProgram();
+        if (program == null || !File.Exists(program))
+        {
+            Console.Error.WriteLine("window: no desktop program at " + (program ?? "(none)") + "; build it first: dotnet build -c Release src/Orbfall.Desktop");
+            return 2;
+        }
+        program = Path.GetFullPath(program);
+        // An older build has no frame statistics, no timed quit and no autoplay: it is stopped from here,
+        // and played by mouse drags from the X server instead.
+
+        using var x = StartupBench.VirtualDisplay.Start();
+        if (x == null)
+        {
+            Console.Error.WriteLine("window: could not start Xvfb (is the xvfb package installed?)");
+            return 2;
+        }
+        Console.Error.WriteLine($"(window: {runs} runs of each of {string.Join(", ", scenarios)} with {program} on display {x.Name}; idle figures over {seconds} s from {IdleFrom} s after launch)");
+
+        var ours = new Dictionary<string, List<Figures>>();
+        foreach (var scenario in scenarios)
+        {
+            var list = ours[scenario] = new List<Figures>();
+            for (int r = 0; r < runs; r++)
+            {
+                var f = RunGame(program, x, scenario, level, seconds, legacy);
+                if (f.Failure != null)
+                {
+                    Console.Error.WriteLine("window: " + scenario + " run " + (r + 1) + ": " + f.Failure);
+                    return 1;
+                }
+                Console.Error.WriteLine($"({scenario} run {r + 1}: {Describe(f)})");
+                list.Add(f);
+            }
+        }
+
+        var theirs = new Dictionary<string, List<Figures>>();
+        if (peer && File.Exists(PeerPath))
+        {
+            foreach (var scenario in scenarios)
+            {
+                if (scenario == "map") continue; // the peer has no level map
+                var list = theirs[scenario] = new List<Figures>();
+                for (int r = 0; r < runs; r++)
+                {
+                    var f = RunPeer(x, scenario, seconds);
+                    if (f.Failure != null) { Console.Error.WriteLine("window: peer " + scenario + ": " + f.Failure); theirs.Remove(scenario); break; }
+                    Console.Error.WriteLine($"(peer {scenario} run {r + 1}: {Describe(f)})");
+                    list.Add(f);
+                }
+            }
+        }
+
+        foreach (var (scenario, list) in ours)
+        {
+            string n = scenario == "play" ? "play" : scenario + "_idle";
+            Print(n, list);
+            if (scenario == "play")
+            {
+                int clean = list.Count(f => f.OverAfterFirstShot == 0);
+                Console.WriteLine($"play_runs_without_frame_over_16_7ms_after_first_shot: {clean}/{list.Count}");
+            }
+            if (theirs.TryGetValue(scenario, out var peerList))
+            {
+                Print("peer_" + n, peerList);
+                double ratio = Median(list, f => f.Cores) / Median(peerList, f => f.Cores);
+                Console.WriteLine($"{n}_cores_ratio_to_peer: {F(ratio)}");
+                Console.WriteLine($"{n}_peak_rss_mb_ratio_to_peer: {F(Median(list, f => f.PeakRssMb) / Median(peerList, f => f.PeakRssMb))}");
+            }
+        }
+        if (peer && !File.Exists(PeerPath)) Console.WriteLine("peer: n/a (" + PeerPath + " is not installed: apt-get install frozen-bubble)");
+        return 0;
+    }
+
+    static void Print(string n, List<Figures> list)
+    {
+        Console.WriteLine($"{n}_cores: {F(Median(list, f => f.Cores))}  (x server {F(Median(list, f => f.XCores))}; runs {string.Join(" ", list.Select(f => F(f.Cores)))})");
+        Console.WriteLine($"{n}_presented_fps: {F(Median(list, f => f.Fps))}");
+        Console.WriteLine($"{n}_frames_over_16_7ms: {P(Median(list, f => f.OverShare))}");
+        Console.WriteLine($"{n}_longest_frame_ms: {F(list.Max(f => double.IsNaN(f.LongestMs) ? double.MinValue : f.LongestMs) is var m && m > double.MinValue ? m : double.NaN)}");
+        Console.WriteLine($"{n}_dirty_share: {P(Median(list, f => f.DirtyShare))}");
+        Console.WriteLine($"{n}_peak_rss_mb: {F(Median(list, f => f.PeakRssMb))}  (max {F(list.Max(f => f.PeakRssMb))})");
+    }
+
+    static string Describe(Figures f) =>
+        $"cores {F(f.Cores)}, x server {F(f.XCores)}, fps {F(f.Fps)}, over 16.7 ms {P(f.OverShare)}, longest {F(f.LongestMs)} ms, " +
+        $"dirty {P(f.DirtyShare)}, peak rss {F(f.PeakRssMb)} MB" + (f.OverAfterFirstShot >= 0 ? $", over 16.7 ms after the first shot {f.OverAfterFirstShot}" : "");
+
+    static Figures RunGame(string program, StartupBench.VirtualDisplay x, string scenario, int level, double seconds, bool legacy)
+    {
+        var psi = StartupBench.ProgramStart(program);
+        StartupBench.SetDisplay(psi, x.Name);
+        var a = new List<string> { "--data-dir", Directory.CreateTempSubdirectory("orbfall-window").FullName };
+        a.AddRange(scenario switch
+        {
+            "home" => new[] { "--scene", "Home" },
+            "map" => new[] { "--scene", "LevelMap" },
+            _ => new[] { "--scene", "Game", "--level", level.ToString(CultureInfo.InvariantCulture), "--offline-ok" },
+        });
+        bool play = scenario == "play" && !legacy;
+        if (!legacy)
+        {
+            a.Add("--frame-stats");
+            if (play) a.Add("--autoplay");
+            else a.AddRange(new[] { "--stats-from", S(IdleFrom - 1), "--quit-after", S(IdleFrom + seconds + 0.5) });
+        }
+        foreach (var s in a) psi.ArgumentList.Add(s);
+
+        var lines = new List<string>();
+        var firstShot = new ManualResetEventSlim();
+        using var p = Process.Start(psi)!;
+        var started = Stopwatch.StartNew();
+        p.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data == null) return;
+            if (e.Data.StartsWith("autoplay: first shot", StringComparison.Ordinal)) firstShot.Set();
+            lock (lines) lines.Add(e.Data);
+        };
+        p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (lines) lines.Add(e.Data); };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        var me = new ProcessMeter(p.Id);
+        var server = new ProcessMeter(x.ServerPid);
+        var f = new Figures();
+        if (play)
+        {
+            if (!firstShot.Wait(TimeSpan.FromSeconds(60))) f.Failure = "the autoplay never shot";
+            else
+            {
+                var perSecond = MeasureUntilExit(p, me, server, PlayTimeout, out f.XCores, out double peak);
+                f.Cores = perSecond.Count == 0 ? double.NaN : Median(perSecond, v => v);
+                f.PeakRssMb = peak;
+            }
+        }
+        else if (scenario == "play")
+        {
+            // Drags from above the launcher towards the board, as a player's mouse; the window sits where
+            // the program centres it on the 1280×1024 screen.
+            Thread.Sleep(TimeSpan.FromSeconds(6));
+            using var mouse = XKeys.Open(x.Name, 640, 500);
+            if (mouse == null) f.Failure = "cannot send mouse input (libXtst missing?)";
+            else
+            {
+                var rng = new Random(5);
+                var hand = new Thread(() =>
+                {
+                    var until = Stopwatch.StartNew();
+                    while (until.Elapsed.TotalSeconds < seconds + 1 && !p.HasExited)
+                    {
+                        int tx = 370 + rng.Next(60, 480);
+                        mouse.Drag(640, 32 + 700, tx, 32 + 300, 300);
+                        Thread.Sleep(1700);
+                    }
+                }) { IsBackground = true, Name = "legacy player" };
+                hand.Start();
+                (f.Cores, f.XCores, f.PeakRssMb) = MeasureFor(p, me, server, seconds);
+                hand.Join();
+            }
+        }
+        else
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Max(0, IdleFrom - started.Elapsed.TotalSeconds)));
+            (f.Cores, f.XCores, f.PeakRssMb) = MeasureFor(p, me, server, seconds);
+        }
+        if (!p.WaitForExit(legacy ? 0 : 20_000)) p.Kill(entireProcessTree: true);
+        p.WaitForExit();
+        string[] output;
+        lock (lines) output = lines.ToArray();
+        if (f.Failure != null) f.Failure += "; the program said:\n  " + string.Join("\n  ", output.TakeLast(30));
+        ReadStats(output, f);
+        return f;
+    }
+
+    /// <summary>The process's average cores (and the X server's) over the next <paramref name="seconds"/>, and its peak memory.</summary>
+    static (double cores, double x, double peak) MeasureFor(Process p, ProcessMeter me, ProcessMeter server, double seconds)
+    {
+        double c0 = me.CpuSeconds(), x0 = server.CpuSeconds();
+        var t = Stopwatch.StartNew();
+        double peak = -1;
+        while (t.Elapsed.TotalSeconds < seconds && !p.HasExited)
+        {
+            Thread.Sleep(250);
+            peak = Math.Max(peak, me.PeakRssMb());
+        }
+        double c1 = me.CpuSeconds(), x1 = server.CpuSeconds(), dt = t.Elapsed.TotalSeconds;
+        if (c0 < 0 || c1 < 0) return (double.NaN, double.NaN, peak);
+        return ((c1 - c0) / dt, (x1 - x0) / dt, peak);
+    }
+
+    /// <summary>The process's cores in every whole second until it exits; the X server's average over the same time.</summary>
+    static List<double> MeasureUntilExit(Process p, ProcessMeter me, ProcessMeter server, TimeSpan timeout, out double xCores, out double peak)
+    {
+        var perSecond = new List<double>();
+        double x0 = server.CpuSeconds(), last = me.CpuSeconds();
+        var t = Stopwatch.StartNew();
+        double lastAt = 0;
+        peak = -1;
+        xCores = double.NaN;
+        double xLast = x0, xAt = 0;
+        while (!p.HasExited && t.Elapsed < timeout)
+        {
+            Thread.Sleep(1000);
+            double now = me.CpuSeconds(), at = t.Elapsed.TotalSeconds;
+            if (now < 0) break;
+            peak = Math.Max(peak, me.PeakRssMb());
+            perSecond.Add((now - last) / (at - lastAt));
+            last = now;
+            lastAt = at;
+            xLast = server.CpuSeconds();
+            xAt = at;
+        }
+        if (xAt > 0) xCores = (xLast - x0) / xAt;
+        // The last, partial second holds the program's exit.
+        if (perSecond.Count > 1) perSecond.RemoveAt(perSecond.Count - 1);
+        return perSecond;
+    }
+
+    static void ReadStats(string[] output, Figures f)
+    {
+        double Get(string key)
+        {
+            foreach (var line in output)
+                if (line.StartsWith("stats." + key + ": ", StringComparison.Ordinal)
+                    && double.TryParse(line[(key.Length + 8)..], NumberStyles.Float, CultureInfo.InvariantCulture, out double v)) return v;
+            return double.NaN;
+        }
+        double frames = Get("frames"), over = Get("frames_over_16_7ms");
+        f.Fps = Get("presented_fps");
+        f.OverShare = frames > 0 ? over / frames : double.NaN;
+        f.LongestMs = Get("frame_ms_max");
+        f.DirtyShare = Get("dirty_share");
+        double own = Get("peak_rss_mb");
+        if (!double.IsNaN(own)) f.PeakRssMb = Math.Max(f.PeakRssMb, own);
+        double after = Get("after_mark_over_16_7ms");
+        if (!double.IsNaN(after)) f.OverAfterFirstShot = (int)after;
+    }
+
+    /// <summary>frozen-bubble on the same display: its menu, a board without the shot timer, or a level played by keys.</summary>
+    static Figures RunPeer(StartupBench.VirtualDisplay x, string scenario, double seconds)
+    {
+        var psi = new ProcessStartInfo(PeerPath) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add("--no-fullscreen");
+        psi.ArgumentList.Add("--no-sound"); // without a sound card it stops at its sound set-up
+        if (scenario == "board") { psi.ArgumentList.Add("--level"); psi.ArgumentList.Add("1"); psi.ArgumentList.Add("--no-time-limit"); }
+        if (scenario == "play") { psi.ArgumentList.Add("--level"); psi.ArgumentList.Add("1"); }
+        StartupBench.SetDisplay(psi, x.Name);
+        psi.Environment["HOME"] = Directory.CreateTempSubdirectory("orbfall-peer").FullName;
+        using var p = Process.Start(psi)!;
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        var me = new ProcessMeter(p.Id);
+        var server = new ProcessMeter(x.ServerPid);
+        var f = new Figures();
+        if (scenario != "play")
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(IdleFrom));
+            (f.Cores, f.XCores, f.PeakRssMb) = MeasureFor(p, me, server, seconds);
+        }
+        else
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(4)); // start-up and the level's opening
+            using var keys = XKeys.Open(x.Name, 300, 300);
+            if (keys == null) f.Failure = "cannot send keys (libXtst missing?)";
+            else
+            {
+                var rng = new Random(5);
+                var player = new Thread(() =>
+                {
+                    var until = Stopwatch.StartNew();
+                    while (until.Elapsed.TotalSeconds < seconds + 1 && !p.HasExited)
+                    {
+                        keys.Hold(rng.Next(2) == 0 ? XKeys.Left : XKeys.Right, rng.Next(40, 400));
+                        keys.Hold(XKeys.Up, 60);
+                        Thread.Sleep(700);
+                    }
+                }) { IsBackground = true, Name = "peer player" };
+                player.Start();
+                Thread.Sleep(1000);
+                (f.Cores, f.XCores, f.PeakRssMb) = MeasureFor(p, me, server, seconds);
+                player.Join();
+            }
+        }
+        if (p.HasExited && f.Failure == null && double.IsNaN(f.Cores)) f.Failure = "it exited early";
+        if (!p.HasExited) p.Kill(entireProcessTree: true);
+        p.WaitForExit();
+        return f;
+    }
+
+    static double Median<T>(IEnumerable<T> items, Func<T, double> value)
+    {
+        var s = items.Select(value).Where(v => !double.IsNaN(v)).OrderBy(v => v).ToArray();
+        if (s.Length == 0) return double.NaN;
+        return s.Length % 2 == 1 ? s[s.Length / 2] : (s[s.Length / 2 - 1] + s[s.Length / 2]) / 2;
+    }
+
+    static string F(double v) => double.IsNaN(v) ? "n/a" : v.ToString("0.00", CultureInfo.InvariantCulture);
+    static string P(double v) => double.IsNaN(v) ? "n/a" : (v * 100).ToString("0.0", CultureInfo.InvariantCulture) + "%";
+    static string S(double v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+}

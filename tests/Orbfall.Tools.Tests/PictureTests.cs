@@ -1,0 +1,62 @@
+using SkiaSharp;
+using Xunit;
+
+namespace Orbfall.Tools.Tests;
+
+/// <summary>The tool's two pictures: the curve from a saved verification, and the contact sheet.</summary>
+public class PictureTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("orbfall-pictures-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, true);
+
+    [Fact]
+    public void TheCurveIsDrawnFromWhatVerifySaved()
+    {
+        var rows = Enumerable.Range(1, 12)
+            .Select(n => new LevelSummary(n, 20, 10, 10 - n / 3, 12 - n * 0.5, 500, 400, 2, null)).ToList();
+        string report = Path.Combine(dir, "verify.json"), png = Path.Combine(dir, "curve.png");
+        Report.Save(report, 10, rows);
+        var loaded = Report.Load(report, out string error);
+        Assert.Null(error);
+        Assert.Equal(rows, loaded.Rows);
+
+        Assert.Equal(0, Program.Main(["curve", "--from", report, "--out", png]));
+        using var image = SKBitmap.Decode(png);
+        Assert.Equal((900, 480), (image.Width, image.Height));
+    }
+
+    [Fact]
+    public void AReportThatIsNotOneIsRefusedWithAReason()
+    {
+        string bad = Path.Combine(dir, "bad.json");
+        File.WriteAllText(bad, "[1, 2");
+        Assert.Null(Report.Load(bad, out string error));
+        Assert.Contains("bad.json", error);
+        Assert.Equal(2, Program.Main(["curve", "--from", bad, "--out", Path.Combine(dir, "x.png")]));
+    }
+
+    [Fact]
+    public void TheContactSheetLaysBoardsOutInRowsOfSix()
+    {
+        var boards = new List<(int, string)>();
+        for (int n = 1; n <= 7; n++)
+        {
+            string png = Path.Combine(dir, n + ".png");
+            using (var bitmap = new SKBitmap(54, 96))
+            {
+                bitmap.Erase(new SKColor((byte)(30 * n), 200, 40));
+                using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+                File.WriteAllBytes(png, data.ToArray());
+            }
+            boards.Add((n, png));
+        }
+        string sheet = Path.Combine(dir, "sheet.png");
+        BoardRenderer.ContactSheet(boards, sheet);
+        using var image = SKBitmap.Decode(sheet);
+        // Six thumbnails of 180 × 320 across, two rows for seven boards, each under a label.
+        Assert.Equal((6 * 188 + 8, 2 * 356 + 8), (image.Width, image.Height));
+        // The seventh board starts the second row.
+        Assert.Equal(new SKColor(210, 200, 40), image.GetPixel(8 + 90, 364 + 28 + 160));
+    }
+}
