@@ -9,7 +9,8 @@ namespace Orbfall.Desktop;
 internal static class DisplayCheck
 {
     [DllImport("libX11.so.6")] static extern IntPtr XOpenDisplay(IntPtr name);
-    [DllImport("libX11.so.6")] static extern int XCloseDisplay(IntPtr display);
+
+    static IntPtr probe;
 
     /// <summary>Null when a window can be opened; otherwise what is missing, in one sentence.</summary>
     public static string Problem()
@@ -28,7 +29,9 @@ internal static class DisplayCheck
         }
         if (handle == IntPtr.Zero)
             return "the X display '" + display + "' cannot be opened (is its server running, and may this user use it?)";
-        XCloseDisplay(handle);
+        // Kept open for the run: closing what may be the server's only client makes a fresh X server reset, and
+        // the window library connecting during that reset fails.
+        probe = handle;
         return null;
     }
 }
