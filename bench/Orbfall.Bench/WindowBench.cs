@@ -193,25 +193,12 @@ static class WindowBench
             // Drags from above the launcher towards the board, as a player's mouse; the window sits where
             // the program centres it on the 1280×1024 screen.
             Thread.Sleep(TimeSpan.FromSeconds(6));
-            using var mouse = XKeys.Open(x.Name, 640, 500);
-            if (mouse == null) f.Failure = "cannot send mouse input (libXtst missing?)";
-            else
+            var rng = new Random(5);
+            PlayBy(x.Name, 640, 500, p, me, server, seconds, f, "mouse input", hand =>
             {
-                var rng = new Random(5);
-                var hand = new Thread(() =>
-                {
-                    var until = Stopwatch.StartNew();
-                    while (until.Elapsed.TotalSeconds < seconds + 1 && !p.HasExited)
-                    {
-                        int tx = 370 + rng.Next(60, 480);
-                        mouse.Drag(640, 32 + 700, tx, 32 + 300, 300);
-                        Thread.Sleep(1700);
-                    }
-                }) { IsBackground = true, Name = "legacy player" };
-                hand.Start();
-                (f.Cores, f.XCores, f.PeakRssMb) = MeasureFor(p, me, server, seconds);
-                hand.Join();
-            }
+                hand.Drag(640, 32 + 700, 370 + rng.Next(60, 480), 32 + 300, 300);
+                Thread.Sleep(1700);
+            });
         }
         else
         {
@@ -315,31 +302,41 @@ static class WindowBench
         else
         {
             Thread.Sleep(TimeSpan.FromSeconds(4)); // start-up and the level's opening
-            using var keys = XKeys.Open(x.Name, 300, 300);
-            if (keys == null) f.Failure = "cannot send keys (libXtst missing?)";
-            else
+            var rng = new Random(5);
+            PlayBy(x.Name, 300, 300, p, me, server, seconds, f, "keys", keys =>
             {
-                var rng = new Random(5);
-                var player = new Thread(() =>
-                {
-                    var until = Stopwatch.StartNew();
-                    while (until.Elapsed.TotalSeconds < seconds + 1 && !p.HasExited)
-                    {
-                        keys.Hold(rng.Next(2) == 0 ? XKeys.Left : XKeys.Right, rng.Next(40, 400));
-                        keys.Hold(XKeys.Up, 60);
-                        Thread.Sleep(700);
-                    }
-                }) { IsBackground = true, Name = "peer player" };
-                player.Start();
-                Thread.Sleep(1000);
-                (f.Cores, f.XCores, f.PeakRssMb) = MeasureFor(p, me, server, seconds);
-                player.Join();
-            }
+                keys.Hold(rng.Next(2) == 0 ? XKeys.Left : XKeys.Right, rng.Next(40, 400));
+                keys.Hold(XKeys.Up, 60);
+                Thread.Sleep(700);
+            });
         }
         if (p.HasExited && f.Failure == null && double.IsNaN(f.Cores)) f.Failure = "it exited early";
         if (!p.HasExited) p.Kill(entireProcessTree: true);
         p.WaitForExit();
         return f;
+    }
+
+    /// <summary>
+    /// Plays the game from the X server for <paramref name="seconds"/> (one <paramref name="turn"/> after
+    /// another, on a thread of the bench) while measuring it.
+    /// </summary>
+    static void PlayBy(string display, int pointerX, int pointerY, Process p, ProcessMeter me, ProcessMeter server,
+        double seconds, Figures f, string what, Action<XKeys> turn)
+    {
+        using var input = XKeys.Open(display, pointerX, pointerY);
+        if (input == null)
+        {
+            f.Failure = "cannot send " + what + " (libXtst missing?)";
+            return;
+        }
+        var player = new Thread(() =>
+        {
+            var until = Stopwatch.StartNew();
+            while (until.Elapsed.TotalSeconds < seconds + 1 && !p.HasExited) turn(input);
+        }) { IsBackground = true, Name = "scripted player" };
+        player.Start();
+        (f.Cores, f.XCores, f.PeakRssMb) = MeasureFor(p, me, server, seconds);
+        player.Join();
     }
 
     static double Median<T>(IEnumerable<T> items, Func<T, double> value)

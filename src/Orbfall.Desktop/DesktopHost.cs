@@ -46,6 +46,7 @@ public sealed class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: the pictures carry their own soft edges, and on software GL every sample costs.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        SoftwareGlThreads.Limit();
         var (openW, openH) = WindowSize.Opening(options.Width, options.Height, Options.DefaultWidth, Options.DefaultHeight);
         Raylib.InitWindow(openW, openH, "Orbfall");
         if (!Raylib.IsWindowReady())
@@ -105,6 +106,9 @@ public sealed class DesktopHost
             }
             memory.Track();
             bool resized = Layout();
+            // The display may clear the window when it carries out a resize asked for earlier (a remembered
+            // size set after the first picture): the size reads the same, but the pixels are gone.
+            if (Raylib.IsWindowResized()) presenter.Invalidate();
             TrackFocus();
 
             if (autoPlay == null)

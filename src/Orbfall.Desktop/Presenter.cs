@@ -7,9 +7,10 @@ namespace Orbfall.Desktop;
 /// Puts the render list on screen at the cost of what changed. On software GL every pixel drawn costs, so
 /// a frame redraws only the render list's dirty rectangles, scissored, straight into the window's back
 /// buffer (commands that miss them are not sent), and swaps. That needs a back buffer that still holds the
-/// last frame after a swap, as software GL on X does; a probe when the window opens tells, and where it
-/// does not, every presented frame is drawn whole. A resize, a moved surface or a window that was covered
-/// or minimised gets a full redraw. Screenshots are a fresh full redraw into an off-screen surface.
+/// last frame after a swap, as software GL on X does; a probe when the window opens tells. Elsewhere (a
+/// GPU, where a full redraw costs next to nothing) every presented frame is drawn whole. A resize, a moved
+/// surface or a window that was covered or minimised gets a full redraw. Screenshots are a fresh full
+/// redraw into an off-screen surface.
 /// </summary>
 public sealed unsafe class Presenter
 {
@@ -111,9 +112,13 @@ public sealed unsafe class Presenter
     /// Call right after a frame of <paramref name="shown"/> was swapped in: presents it once more, a shade
     /// off, and reads the back buffer. One that keeps its pixels holds that shade; one that flips between
     /// two buffers holds the frame before; others hold anything. The shade is too slight to see.
+    /// Only software GL is trusted with partial redraws: a GPU's swap chain may keep the pixels in one frame
+    /// and not in the next (buffer ages vary with compositors and full screen), and there a full redraw
+    /// costs next to nothing anyway.
     /// </summary>
     public static bool ProbeBackBuffer(Color32 shown)
     {
+        if (!SoftwareGl()) return false;
         var shade = new Color(shown.R, shown.G, (byte)(shown.B >= 128 ? shown.B - 8 : shown.B + 8), (byte)255);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(shade);
@@ -126,4 +131,20 @@ public sealed unsafe class Presenter
     }
 
     static bool Near(byte a, byte b) => Math.Abs(a - b) <= 2;
+
+    const uint GlRenderer = 0x1F01;
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glGetString")]
+    static extern IntPtr GlGetString(uint name);
+
+    /// <summary>Mesa's software rasterisers (llvmpipe, softpipe, swrast), as on a machine without a GPU.</summary>
+    static bool SoftwareGl()
+    {
+        string name;
+        try { name = System.Runtime.InteropServices.Marshal.PtrToStringAnsi(GlGetString(GlRenderer)) ?? ""; }
+        catch (DllNotFoundException) { return false; }
+        catch (EntryPointNotFoundException) { return false; }
+        return name.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || name.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+               || name.Contains("swrast", StringComparison.OrdinalIgnoreCase);
+    }
 }

@@ -31,7 +31,7 @@ public static class Program
         }
 
         Log.EchoToConsole = true;
-        string dataDir = options.DataDir ?? KeyValueStore.DefaultDataDir();
+        string dataDir = options.DataDir ?? KeyValueStore.DefaultDataDir(DataFolderName);
         bool readOnlySave = options.KeepsSaveUntouched;
         if (!readOnlySave)
         {
@@ -103,6 +103,8 @@ public static class Program
     }
 
     public const string SaveFileName = "orbfall-save.json";
+    /// <summary>The folder under the user's data folder (XDG) that holds the save file.</summary>
+    public const string DataFolderName = "orbfall";
 
     /// <summary>The sandbox ad networks' settings: the data folder's file, then the command line's.</summary>
     static bool UseAdSandbox(Options options, string dataDir)

@@ -9,6 +9,7 @@ namespace Mediara.Tests;
 /// </summary>
 public sealed class AdWorld : IDisposable
 {
+    const string StoreFileName = "orbfall-save.json";
     public static readonly DateTime Start = new(2024, 3, 10, 10, 0, 0);
 
     public HeadlessHost Host;
@@ -25,7 +26,7 @@ public sealed class AdWorld : IDisposable
         {
             storeDir = Path.Combine(Path.GetTempPath(), "mediara-tests-" + Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(storeDir);
-            Prefs.Open(Path.Combine(storeDir, KeyValueStore.FileName));
+            Prefs.Open(Path.Combine(storeDir, StoreFileName));
         }
         Boot(configure, start, keepStore: fileStore);
     }
@@ -49,7 +50,7 @@ public sealed class AdWorld : IDisposable
     /// <summary>A new run of the program: the store is read back from its file, the world and package start anew.</summary>
     public void Restart(Action<Data> configure = null)
     {
-        Prefs.Open(Path.Combine(storeDir, KeyValueStore.FileName));
+        Prefs.Open(Path.Combine(storeDir, StoreFileName));
         var now = Clock.Now;
         Boot(configure, true, keepStore: true);
         Clock.SetFixed(now);

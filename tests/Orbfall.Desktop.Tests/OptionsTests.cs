@@ -6,7 +6,7 @@ namespace Orbfall.Desktop.Tests;
 public class OptionsTests
 {
     [Fact]
-    public void EveryFlagIsRead()
+    public void Every_flag_is_read()
     {
         var o = Options.Parse(new[]
         {

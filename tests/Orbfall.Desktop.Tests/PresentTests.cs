@@ -15,6 +15,7 @@ public class PresentTests
 
     [SkippableTheory]
     [InlineData("Home", "--frames", "300")] // the title bubbles bob
+    [InlineData("LevelMap", "--frames", "300")] // a scroll view's clip
     [InlineData("Game", "--frames", "1500", "--level", "1", "--autoplay", "--offline-ok")] // shots, bursts, falls, popups
     public void Partial_redraws_leave_the_same_picture_as_a_full_redraw(string scene, params string[] more)
     {

@@ -11,7 +11,7 @@ public class PictureTests : IDisposable
     public void Dispose() => Directory.Delete(dir, true);
 
     [Fact]
-    public void TheCurveIsDrawnFromWhatVerifySaved()
+    public void The_curve_is_drawn_from_what_verify_saved()
     {
         var rows = Enumerable.Range(1, 12)
             .Select(n => new LevelSummary(n, 20, 10, 10 - n / 3, 12 - n * 0.5, 500, 400, 2, null)).ToList();
@@ -27,7 +27,7 @@ public class PictureTests : IDisposable
     }
 
     [Fact]
-    public void AReportThatIsNotOneIsRefusedWithAReason()
+    public void A_report_that_is_not_one_is_refused_with_a_reason()
     {
         string bad = Path.Combine(dir, "bad.json");
         File.WriteAllText(bad, "[1, 2");
@@ -37,7 +37,7 @@ public class PictureTests : IDisposable
     }
 
     [Fact]
-    public void TheContactSheetLaysBoardsOutInRowsOfSix()
+    public void The_contact_sheet_lays_boards_out_in_rows_of_six()
     {
         var boards = new List<(int, string)>();
         for (int n = 1; n <= 7; n++)

@@ -1,5 +1,4 @@
 using System.Net;
-using System.Net.Http.Headers;
 using System.Text;
 
 namespace Orbfall.Engine;
@@ -19,9 +18,7 @@ internal static class HttpFetch
             // Re-resolve names now and then; a game runs for hours across network changes.
             PooledConnectionLifetime = TimeSpan.FromMinutes(2),
         };
-        var client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan }; // each request carries its own
-        client.DefaultRequestHeaders.UserAgent.Add(new ProductInfoHeaderValue("Orbfall", "1.0"));
-        return client;
+        return new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan }; // each request carries its own
     }
 
     /// <summary>The time-out a request runs with: none given means the default, and nothing waits longer than the maximum.</summary>
@@ -39,6 +36,8 @@ internal static class HttpFetch
         try
         {
             using var request = new HttpRequestMessage(HttpMethod.Get, uri);
+            string agent = WebRequest.UserAgent;
+            if (!string.IsNullOrWhiteSpace(agent)) request.Headers.TryAddWithoutValidation("User-Agent", agent);
             using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
             string body = await ReadBodyAsync(response.Content, cts.Token).ConfigureAwait(false);
             return WebResponse.Arrived(url, (int)response.StatusCode, body);

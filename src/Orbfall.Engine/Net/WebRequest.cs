@@ -18,6 +18,9 @@ public static class WebRequest
     /// </summary>
     public const float MaxTimeoutSeconds = 120f;
 
+    /// <summary>The User-Agent every request sends ("product/version"), set by the game; none while null.</summary>
+    public static volatile string UserAgent;
+
     /// <summary>A body beyond this is cut: the game only looks at small pages.</summary>
     public const int MaxBodyBytes = 1 << 20;
 

@@ -1,9 +1,10 @@
 namespace Orbfall.Engine;
 
 /// <summary>
-/// Named physics layers (at most 32) and masks of them. A few names exist from the start; any other name
-/// gets the lowest free index the first time it is asked for, and keeps it for the life of the process, so
-/// masks computed once stay valid across scene loads and world resets.
+/// Named physics layers (at most 32) and masks of them. The engine's own few names exist from the start; a game
+/// may give its layers fixed indices (<see cref="Define"/>); any other name gets the lowest free index the first
+/// time it is asked for. A name keeps its index for the life of the process, so masks computed once stay valid
+/// across scene loads and world resets.
 /// </summary>
 public struct LayerMask
 {
@@ -17,14 +18,33 @@ public struct LayerMask
         Define(0, "Default");
         Define(2, "Ignore Raycast");
         Define(5, "UI");
-        Define(8, "Wall");
-        Define(9, "Bubble");
     }
 
-    static void Define(int index, string name)
+    /// <summary>
+    /// Gives a layer name a fixed index; the index, or -1 with an error line when the index is out of range or
+    /// either the name or the index is already taken otherwise (the earlier meaning stays).
+    /// </summary>
+    public static int Define(int index, string name)
     {
+        if (string.IsNullOrEmpty(name) || index < 0 || index >= MaxLayers)
+        {
+            Log.Error("A physics layer needs a name and an index from 0 to " + (MaxLayers - 1) + ": '" + name + "' at " + index + ".");
+            return -1;
+        }
+        if (indexOf.TryGetValue(name, out int had))
+        {
+            if (had == index) return index;
+            Log.Error("The physics layer '" + name + "' cannot take index " + index + ": it has index " + had + ".");
+            return -1;
+        }
+        if (names[index] != null)
+        {
+            Log.Error("The physics layer '" + name + "' cannot take index " + index + ": it is '" + names[index] + "'.");
+            return -1;
+        }
         names[index] = name;
         indexOf[name] = index;
+        return index;
     }
 
     /// <summary>The mask bits; a field so designer data can hold a mask.</summary>
@@ -43,7 +63,8 @@ public struct LayerMask
         for (int k = 0; k < MaxLayers; k++)
         {
             if (names[k] != null) continue;
-            Define(k, name);
+            names[k] = name;
+            indexOf[name] = k;
             return k;
         }
         Log.Error("No free physics layer for '" + name + "': all " + MaxLayers + " are in use.");

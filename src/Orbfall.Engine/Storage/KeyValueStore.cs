@@ -8,8 +8,6 @@ namespace Orbfall.Engine;
 /// </summary>
 public sealed class KeyValueStore
 {
-    public const string FileName = "orbfall-save.json";
-
     private readonly Dictionary<string, StoreValue> entries = new(StringComparer.Ordinal);
     private readonly StoreFile file;
 
@@ -39,14 +37,18 @@ public sealed class KeyValueStore
         return store;
     }
 
-    /// <summary>$XDG_DATA_HOME/orbfall, or ~/.local/share/orbfall when that is unset (or not absolute).</summary>
-    public static string DefaultDataDir()
+    /// <summary>
+    /// The user's data folder for a program's own folder name: $XDG_DATA_HOME/<paramref name="folderName"/>, or
+    /// ~/.local/share/<paramref name="folderName"/> when that is unset (or not absolute). The host names the folder.
+    /// </summary>
+    public static string DefaultDataDir(string folderName)
     {
+        if (string.IsNullOrWhiteSpace(folderName)) throw new ArgumentException("A data folder name is required.", nameof(folderName));
         string xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "orbfall");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, folderName);
         string home = Environment.GetEnvironmentVariable("HOME");
         if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", "orbfall");
+        return Path.Combine(home, ".local", "share", folderName);
     }
 
     /// <summary>The main save file, or null for an in-memory store.</summary>

@@ -1,8 +1,8 @@
 namespace Orbfall.Engine;
 
 /// <summary>
-/// The game's key-value store. In memory until <see cref="Open"/> picks a save file (the desktop program opens
-/// "&lt;data dir&gt;/orbfall-save.json" at start-up), so headless tests never touch the player's data.
+/// The game's key-value store. In memory until <see cref="Open"/> picks a save file (a host opens the game's
+/// save file in its data folder at start-up), so headless tests never touch the player's data.
 /// </summary>
 public static class Prefs
 {

@@ -50,6 +50,9 @@ public abstract class Bubble : Component
 
     public override void OnDisable()
     {
+        // A shot sent back to its pool mid-flight (a restart) is no longer flying; the play screen waits for a
+        // flying shot before it frees the input.
+        shooting = false;
         if (spriteRenderer != null) spriteRenderer.Sprite = originalSprite;
     }
 

@@ -179,7 +179,7 @@ public sealed partial class GameLogic
         if (!shouldChainVoids) return;
         shouldChainVoids = false;
         IsChainingVoids = true;
-        gameScreen.IsInputLocked = true;
+        gameScreen.LockInput();
         voidCounter++;
         StartCoroutine(ChainVoids());
     }

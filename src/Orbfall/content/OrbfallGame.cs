@@ -20,11 +20,15 @@ public static class OrbfallGame
         StartAds();
     }
 
+    /// <summary>What the game's web requests call themselves.</summary>
+    public const string UserAgent = "Orbfall/1.0";
+
     /// <summary>Registers every area's content (cheap: pictures and sounds are made when first used).</summary>
     public static void RegisterContent()
     {
         if (booted) return;
         booted = true;
+        WebRequest.UserAgent = UserAgent;
         // Area registrations (one line each):
         MetaContent.Register();
         AdsContent.Register();

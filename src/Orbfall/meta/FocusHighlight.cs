@@ -12,7 +12,7 @@ public sealed class FocusHighlight : Component
 {
     public const int SortingOrder = 5000;
     public const string RingSprite = "UI/FocusRing", CircleSprite = "UI/FocusCircle";
-    public static readonly Color32 FocusColor = new(255, 214, 64), HoverColor = new(255, 255, 255, 140);
+    public static readonly Color32 FocusColor = new(255, 214, 64), HoverColor = new(255, 255, 255, 200);
     const float FocusPad = 7f, HoverPad = 3f;
 
     Canvas canvas;

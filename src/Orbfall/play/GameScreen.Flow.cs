@@ -99,7 +99,7 @@ public partial class GameScreen
     public void OnPauseButtonPressed()
     {
         if (PlayerBubbles.IsPlayingEndGameSequence()) return;
-        IsInputLocked = true;
+        LockInput();
         if (CanShowPopups) OpenPopup<PausePopup>(PausePopupPath);
     }
 

@@ -21,7 +21,13 @@ public partial class GameScreen : BaseScreen, IPlayScreen
     public ObjectPool ScoreTextPool;
     /// <summary>The ceiling line drawn above the top row (it carries the ceiling trigger).</summary>
     public Template TopLineTemplate;
-    public bool IsInputLocked;
+    /// <summary>
+    /// The play screen's one input lock: while it is set no shot, swap or booster starts. Only this class changes
+    /// it: <see cref="LockInput"/> (a shot, the scroll step's wait, the pause button, a void chain) and
+    /// <see cref="UnlockInput"/> (the scroll step, the pause popup, a continue, the end of a void chain), which
+    /// refuses while a chain runs or a scroll is still to come; a restart clears it outright.
+    /// </summary>
+    public bool IsInputLocked { get; private set; }
     public Fox Fox;
     /// <summary>Extra canvas shown over the board while the out-of-bubbles or boosters popup is open.</summary>
     public Entity TopCanvas;
@@ -73,12 +79,15 @@ public partial class GameScreen : BaseScreen, IPlayScreen
 
     public void LockInput() => IsInputLocked = true;
 
-    /// <summary>Frees the input unless a booster or void chain is still running or a scroll update is still to
-    /// come: a shot fired before the board has moved would land on cells that are about to shift.</summary>
+    /// <summary>Frees the input unless a booster or void chain is still running, a scroll update is still to
+    /// come (a shot fired before the board has moved would land on cells that are about to shift), or the last
+    /// shot is still flying (going on from a pause at once would let a second shot follow it): each of these
+    /// ends in a scroll step, which unlocks.</summary>
     public void UnlockInput()
     {
         if (GameLogic.IsChainingBoosters || GameLogic.IsChainingVoids) return;
         if (GameScroll != null && GameScroll.IsUpdatePending) return;
+        if (PlayerBubbles != null && PlayerBubbles.LastShotBubble is { IsShooting: true }) return;
         IsInputLocked = false;
     }
 

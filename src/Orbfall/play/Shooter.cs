@@ -185,8 +185,8 @@ public sealed class Shooter : Component
 
         if (wallLayer < 0)
         {
-            wallLayer = LayerMask.NameToLayer("Wall");
-            bubbleLayer = LayerMask.NameToLayer("Bubble");
+            wallLayer = LayerMask.NameToLayer(GameLayers.Wall);
+            bubbleLayer = LayerMask.NameToLayer(GameLayers.Bubble);
         }
         var hit = Physics2D.Raycast(from, d);
         if (hit.Collider != null && (hit.Collider.LayerIndex == wallLayer || hit.Collider.LayerIndex == bubbleLayer))

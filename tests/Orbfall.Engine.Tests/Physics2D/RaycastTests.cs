@@ -77,34 +77,53 @@ public class RaycastTests
     [Fact]
     public void Layer_masks_choose_what_a_ray_sees_and_layers_come_from_the_entity_unless_set()
     {
-        var bubble = Shapes.Circle("bubble", new Vector2(0f, 3f), 0.5f, layer: "Bubble");
-        var wall = Shapes.Box("wall", new Vector2(0f, 6f), new Vector2(4f, 1f), layer: "Wall");
-        Assert.Equal("Bubble", bubble.Layer);
+        var bubble = Shapes.Circle("bubble", new Vector2(0f, 3f), 0.5f, layer: "Ball");
+        var wall = Shapes.Box("wall", new Vector2(0f, 6f), new Vector2(4f, 1f), layer: "Fence");
+        Assert.Equal("Ball", bubble.Layer);
 
-        Assert.Same(wall, Physics2D.Raycast(Vector2.Zero, Vector2.UnitY, float.PositiveInfinity, LayerMask.GetMask("Wall")).Collider);
-        Assert.Same(bubble, Physics2D.Raycast(Vector2.Zero, Vector2.UnitY, float.PositiveInfinity, LayerMask.GetMask("Wall", "Bubble")).Collider);
+        Assert.Same(wall, Physics2D.Raycast(Vector2.Zero, Vector2.UnitY, float.PositiveInfinity, LayerMask.GetMask("Fence")).Collider);
+        Assert.Same(bubble, Physics2D.Raycast(Vector2.Zero, Vector2.UnitY, float.PositiveInfinity, LayerMask.GetMask("Fence", "Ball")).Collider);
         Assert.Same(bubble, Physics2D.Raycast(Vector2.Zero, Vector2.UnitY).Collider);
 
         // A collider's own layer overrides its entity's; "Ignore Raycast" is not seen by default.
         bubble.Layer = "Ignore Raycast";
         Assert.Same(wall, Physics2D.Raycast(Vector2.Zero, Vector2.UnitY).Collider);
         Assert.Same(bubble, Physics2D.Raycast(Vector2.Zero, Vector2.UnitY, float.PositiveInfinity, Physics2D.AllLayers).Collider);
-        Assert.Null(Physics2D.OverlapPoint(new Vector2(0f, 3f), LayerMask.GetMask("Wall")));
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(0f, 3f), LayerMask.GetMask("Fence")));
     }
 
     [Fact]
     public void Layer_names_map_to_stable_indices_and_unknown_names_are_registered_once()
     {
-        int wall = LayerMask.NameToLayer("Wall"), bubble = LayerMask.NameToLayer("Bubble");
+        int wall = LayerMask.NameToLayer("Fence"), bubble = LayerMask.NameToLayer("Ball");
         Assert.Equal(0, LayerMask.NameToLayer("Default"));
         Assert.NotEqual(wall, bubble);
-        Assert.Equal((1 << wall) | (1 << bubble), LayerMask.GetMask("Wall", "Bubble"));
+        Assert.Equal((1 << wall) | (1 << bubble), LayerMask.GetMask("Fence", "Ball"));
         int fresh = LayerMask.NameToLayer("Test Layer " + nameof(RaycastTests));
         Assert.InRange(fresh, 0, 31);
         Assert.Equal(fresh, LayerMask.NameToLayer("Test Layer " + nameof(RaycastTests)));
         Assert.Equal("Test Layer " + nameof(RaycastTests), LayerMask.LayerToName(fresh));
         Assert.Equal(-1, LayerMask.NameToLayer(""));
         Assert.Equal(0, LayerMask.GetMask(""));
+    }
+
+    [Fact]
+    public void A_game_gives_its_layers_fixed_indices_once_and_a_clash_keeps_the_earlier_meaning()
+    {
+        string name = "Fixed Layer " + nameof(RaycastTests);
+        Assert.Equal(21, LayerMask.Define(21, name));
+        Assert.Equal(21, LayerMask.Define(21, name));
+        Assert.Equal(21, LayerMask.NameToLayer(name));
+
+        Log.Clear();
+        Assert.Equal(-1, LayerMask.Define(22, name));
+        Assert.Equal(-1, LayerMask.Define(21, "Another " + name));
+        Assert.Equal(-1, LayerMask.Define(0, "Not Default"));
+        Assert.Equal(-1, LayerMask.Define(32, "Out Of Range"));
+        Assert.Equal(4, Log.Lines.Count(l => l.Level == LogLevel.Error));
+        Assert.Equal(name, LayerMask.LayerToName(21));
+        Assert.Equal("Default", LayerMask.LayerToName(0));
+        Assert.Equal("", LayerMask.LayerToName(22));
     }
 
     [Fact]

@@ -146,7 +146,7 @@ public class KeyValueStoreTests
     public void First_run_starts_empty_without_complaint()
     {
         using var dir = new StoreTestDir();
-        var store = new KeyValueStore(Path.Combine(dir.Path, "new", "folder", KeyValueStore.FileName));
+        var store = new KeyValueStore(Path.Combine(dir.Path, "new", "folder", StoreTestDir.FileName));
         Assert.Equal(0, store.Count);
         store.SetInt("num_lives", 5);
         Assert.Equal(5, new KeyValueStore(store.FilePath).GetInt("num_lives"));
@@ -169,10 +169,10 @@ public class KeyValueStoreTests
         try
         {
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", "/srv/data");
-            Assert.Equal("/srv/data/orbfall", KeyValueStore.DefaultDataDir());
+            Assert.Equal("/srv/data/some-game", KeyValueStore.DefaultDataDir("some-game"));
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", "relative/ignored");
             string home = Environment.GetEnvironmentVariable("HOME");
-            Assert.Equal(Path.Combine(home, ".local", "share", "orbfall"), KeyValueStore.DefaultDataDir());
+            Assert.Equal(Path.Combine(home, ".local", "share", "some-game"), KeyValueStore.DefaultDataDir("some-game"));
         }
         finally
         {

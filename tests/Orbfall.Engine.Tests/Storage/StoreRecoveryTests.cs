@@ -172,7 +172,7 @@ public class StoreRecoveryTests
     {
         using var dir = new StoreTestDir();
         string folder = Path.Combine(dir.Path, "save");
-        var store = new KeyValueStore(Path.Combine(folder, KeyValueStore.FileName));
+        var store = new KeyValueStore(Path.Combine(folder, StoreTestDir.FileName));
         store.SetInt("a", 1);
         // A plain file where the save folder was makes every write fail.
         Directory.Move(folder, folder + "-away");

@@ -12,8 +12,11 @@ internal sealed class StoreTestDir : IDisposable
         Log.Clear();
     }
 
+    /// <summary>Any name does: the engine leaves the save file's name to the host.</summary>
+    public const string FileName = "game-save.json";
+
     public string Path { get; }
-    public string SaveFile => System.IO.Path.Combine(Path, KeyValueStore.FileName);
+    public string SaveFile => System.IO.Path.Combine(Path, StoreTestDir.FileName);
     public List<string> Errors => Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
 
     public void ClearErrors() => Log.Clear();

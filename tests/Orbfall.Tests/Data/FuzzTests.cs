@@ -170,7 +170,7 @@ public sealed class FuzzTests : IDisposable
         File.WriteAllText(Path.Combine(root, "Levels", "1.json"),
             Regex.Replace(File.ReadAllText(Path.Combine(shippedRoot, "Levels", "2.json")), "\"Number\":\\s*\\d+", "\"Number\": 1"));
         string dir = Path.Combine(root, "save");
-        string file = Path.Combine(dir, KeyValueStore.FileName);
+        string file = Path.Combine(dir, Meta.TempStore.FileName);
 
         for (int i = 0; i < 20; i++)
         {

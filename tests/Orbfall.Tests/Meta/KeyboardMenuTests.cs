@@ -121,6 +121,11 @@ public class KeyboardMenuTests : IDisposable
         Assert.Same(map.Buttons[0].GetComponent<RectTransform>(), Entity.FindObjectOfType<FocusHighlight>().FocusTarget);
         host.TapKey(Key.Up);
         Assert.Same(map.Buttons[1].GetComponent<AnimatedButton>(), focus.Focused);
+
+        // Back is the map's home button.
+        host.TapKey(Key.Escape);
+        host.StepSeconds(1.5f);
+        Assert.Equal(SceneNames.Home, SceneManager.ActiveSceneName);
     }
 
     [Fact]

@@ -6,7 +6,9 @@ namespace Orbfall.Tests.Meta;
 internal sealed class TempStore : IDisposable
 {
     public readonly string Dir = Path.Combine(Path.GetTempPath(), "orbfall-meta-" + Guid.NewGuid().ToString("N"));
-    public string FilePath => Path.Combine(Dir, KeyValueStore.FileName);
+    /// <summary>The desktop program's save file name.</summary>
+    public const string FileName = "orbfall-save.json";
+    public string FilePath => Path.Combine(Dir, FileName);
 
     public TempStore()
     {

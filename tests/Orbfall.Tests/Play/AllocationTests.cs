@@ -56,7 +56,7 @@ public class AllocationTests
     /// on a list per search or a closure per bubble, which cost 12 to 46 KB a shot.
     /// </summary>
     [Fact]
-    public void AShotInSteadyPlayAllocatesLittle()
+    public void A_shot_in_steady_play_allocates_little()
     {
         // Pairs of colours in every row: most shots make a group, and some groups let bubbles below fall.
         PlayRig.WriteLevel(950, 9, new[]

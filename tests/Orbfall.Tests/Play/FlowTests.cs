@@ -371,6 +371,53 @@ public class FlowTests
         Assert.False(rig.Screen.LosePopupShown || rig.Screen.OutOfBubblesPopupShown || rig.Screen.WinPopupShown);
     }
 
+    /// <summary>Pausing while a shot flies and going on at once does not free the input before that shot has
+    /// been resolved: the next bubble waits, so two shots never fly at the same time.</summary>
+    [Fact]
+    public void GoingOnFromAPauseWhileAShotFliesKeepsTheInputLockedUntilItHasLanded()
+    {
+        PlayRig.WriteLevel(923, 9, new[] { EvenRow, ". . . . . . . .", ". . . . . . . . ." }, PlayRig.Unreachable, 10);
+        using var rig = Started(923);
+        // A flat aim: the shot bounces off the sides most of the way up.
+        float a = 32f * MathF.PI / 180f;
+        rig.Aim(new Vector2(MathF.Cos(a), MathF.Sin(a)));
+        var shot = rig.Player.LastShotBubble;
+        Assert.True(shot.IsShooting);
+        rig.Tap(PlayRig.CentreOf(rig.Parts.PauseButton.Entity));
+        rig.Host.StepSeconds(0.2f);
+        rig.TapButton(rig.Popup<PausePopup>().Entity, "ContinueButton");
+        Assert.True(shot.IsShooting, "the shot is still on its way");
+
+        Assert.True(rig.Host.StepUntil(() => rig.Ready, 300));
+        Assert.False(shot.IsShooting);
+        Assert.True(rig.Logic.IsOnBoard(shot));
+    }
+
+    /// <summary>A restart while a shot flies puts the shot back in its pool: on the new board a pause and
+    /// going on give the input back, as nothing of the old shot is left to wait for.</summary>
+    [Fact]
+    public void AfterARestartWhileAShotFliesGoingOnFromAPauseFreesTheInput()
+    {
+        PlayRig.WriteLevel(923, 9, new[] { EvenRow, ". . . . . . . .", ". . . . . . . . ." }, PlayRig.Unreachable, 10);
+        using var rig = Started(923);
+        float a = 32f * MathF.PI / 180f;
+        rig.Aim(new Vector2(MathF.Cos(a), MathF.Sin(a)));
+        rig.Tap(PlayRig.CentreOf(rig.Parts.PauseButton.Entity));
+        rig.Host.StepSeconds(0.2f);
+        rig.TapButton(rig.Popup<PausePopup>().Entity, "RestartButton");
+        rig.Host.StepSeconds(0.3f);
+        rig.TapButton(rig.Popup<ConfirmationPopup>().Entity, "AcceptButton");
+        rig.Host.StepSeconds(0.6f);
+        Assert.False(rig.Player.LastShotBubble.Entity.ActiveInHierarchy);
+
+        rig.Tap(PlayRig.CentreOf(rig.Parts.PauseButton.Entity));
+        rig.Host.StepSeconds(0.2f);
+        rig.TapButton(rig.Popup<PausePopup>().Entity, "ContinueButton");
+        rig.Host.StepSeconds(0.3f);
+        Assert.False(rig.Screen.IsInputLocked);
+        Assert.True(rig.Ready);
+    }
+
     [Fact]
     public void Pause_locks_the_input_and_restart_costs_a_life_and_rebuilds_the_board()
     {

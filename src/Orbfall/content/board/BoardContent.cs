@@ -45,7 +45,7 @@ public static class BoardContent
     /// <summary>Root: the bubble component, a trigger circle, a body for falling. Child 0: the picture.</summary>
     static void BubbleBody(Entity root, Sprite sprite, bool colour)
     {
-        root.Layer = "Bubble";
+        root.Layer = GameLayers.Bubble;
         var collider = root.AddComponent<CircleCollider2D>();
         collider.IsTrigger = true;
         collider.Radius = sprite.Size.X * ColliderRadiusFactor;

@@ -62,13 +62,8 @@ internal static class PlayScene
         background.SortingOrder = -100;
 
         var config = GameConfiguration.Load();
-        var screenObject = Entity.Create("GameScreen");
-        var bubblePool = BoardContent.BuildBubblePool(screenObject);
-        var fxPool = BoardContent.BuildFxPool(screenObject);
-
-        var logic = Entity.Create("GameLogic").AddComponent<GameLogic>();
-        var scroll = Entity.Create("GameScroll").AddComponent<GameScroll>();
-        var factory = Entity.Create("BubbleFactory").AddComponent<BubbleFactory>();
+        var board = PlayBoard.Create(config);
+        var screenObject = board.ScreenObject;
         BuildWalls();
 
         var canvas = MetaScenes.CreateCanvas("GameCanvas", 1);
@@ -76,13 +71,14 @@ internal static class PlayScene
         var root = canvas.Entity;
 
         // The launcher first: the input detector must update before the shooter in each frame.
-        var launcher = BuildLauncher(root, parts);
+        BuildLauncher(root, parts);
         var detector = Entity.Create("InputDetector").AddComponent<InputDetector>();
         var shooterObject = Entity.Create("Shooter");
         var shooter = shooterObject.AddComponent<Shooter>();
         shooter.DotTemplate = DotTemplate();
 
-        var screen = screenObject.AddComponent<GameScreen>();
+        var player = parts.Player;
+        var screen = board.AttachScreen(player);
         BuildHud(root, parts, screen);
         // In play the keys aim and shoot; only popups take the focus, and Back pauses.
         var focus = screenObject.AddComponent<FocusNavigator>();
@@ -90,14 +86,6 @@ internal static class PlayScene
         focus.BackButton = parts.PauseButton;
 
         screen.Canvas = canvas;
-        screen.GameConfig = config;
-        screen.GameLogic = logic;
-        screen.GameScroll = scroll;
-        screen.BubbleFactory = factory;
-        screen.BubblePool = bubblePool;
-        screen.PlayerBubbles = parts.Player;
-        screen.FxPool = fxPool;
-        screen.TopLineTemplate = BoardContent.TopLineTemplate();
         screen.Fox = parts.Fox;
         screen.Shooter = shooter;
         screen.BackgroundImage = background;
@@ -109,26 +97,10 @@ internal static class PlayScene
         parts.Hud.GetComponent<HudLink>().View.Connect(screen);
         var scoreTexts = HudContent.BuildScoreTextPool(screenObject);
         screen.ScoreTextPool = scoreTexts;
-        logic.scoreTextPool = scoreTexts;
-        logic.gameConfig = config;
-        logic.gameScreen = screen;
-        logic.gameScroll = scroll;
-        logic.playerBubbles = parts.Player;
-        logic.bubbleFactory = factory;
-        logic.fxPool = fxPool;
-        scroll.gameScreen = screen;
-        factory.GameLogic = logic;
-        factory.BubblePool = bubblePool;
+        board.Logic.scoreTextPool = scoreTexts;
 
-        var player = parts.Player;
-        player.GameConfig = config;
-        player.GameScreen = screen;
-        player.GameLogic = logic;
-        player.BubblePool = bubblePool;
-        player.BubbleFactory = factory;
         player.Shooter = shooter;
         player.Fox = parts.Fox;
-
         shooter.GameScreen = screen;
         shooter.PlayerBubbles = player;
         shooter.PrimaryBubblePivot = player.primaryBubblePivot.GetComponent<RectTransform>();
@@ -151,11 +123,16 @@ internal static class PlayScene
         detector.energyOrb = parts.EnergyOrb;
 
         parts.Screen = screen;
-        parts.Logic = logic;
+        parts.Logic = board.Logic;
         parts.Shooter = shooter;
         parts.Input = detector;
-        parts.Scroll = scroll;
-        _ = launcher;
+        parts.Scroll = board.Scroll;
+
+        board.Check(new RequiredReferences("The play scene"))
+            .Need(shooter.PrimaryBubblePivot).Need(player.numBubblesText).Need(player.EnergyOrbFill)
+            .Need(screen.GameUi).Need(screen.LevelGoalsWidget).Need(screen.ScoreTextPool).Need(screen.FreeLivesChecker)
+            .Need(screen.inGameBoostersWidget).Need(screen.BoardCeiling).Need(screen.BoardFloor)
+            .ThrowIfMissing();
     }
 
     // ---- world ----
@@ -171,7 +148,7 @@ internal static class PlayScene
     static BoxCollider2D Wall(Entity parent, string name)
     {
         var e = Entity.Create(name, parent);
-        e.Layer = "Wall";
+        e.Layer = GameLayers.Wall;
         var box = e.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(1f, 40f);
         return box;
@@ -208,7 +185,7 @@ internal static class PlayScene
         return img;
     }
 
-    static Entity BuildLauncher(Entity root, Parts parts)
+    static void BuildLauncher(Entity root, Parts parts)
     {
         var area = Rect(root, "Launcher", Bottom, Vector2.Zero, new Vector2(540, 300)).Entity;
         var shelf = Image(area, "Shelf", "Play/Shelf", Bottom, Vector2.Zero, new Vector2(560, 142), sliced: true);
@@ -245,7 +222,6 @@ internal static class PlayScene
 
         BuildEnergyOrb(area, player, parts);
         BuildFox(area, player, parts);
-        return area;
     }
 
     static (Text text, Text border) PlayerCount(Entity parent, Vector2 centre)
