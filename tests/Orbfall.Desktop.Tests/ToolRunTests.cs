@@ -30,8 +30,8 @@ public class ToolRunTests
     public void Quitting_a_level_in_a_counted_run_costs_no_life_of_the_players_save()
     {
         var home = Directory.CreateTempSubdirectory("orbfall-xdg").FullName;
-        var folder = Path.Combine(home, "orbfall");
-        var save = new KeyValueStore(Path.Combine(folder, KeyValueStore.FileName));
+        var folder = Path.Combine(home, Program.DataFolderName);
+        var save = new KeyValueStore(Path.Combine(folder, Program.SaveFileName));
         save.SetInt("num_lives", 3);
         save.SetInt("next_level", 2);
         var before = Directory.GetFiles(folder).ToDictionary(Path.GetFileName, File.ReadAllBytes);
@@ -42,16 +42,16 @@ public class ToolRunTests
         var after = Directory.GetFiles(folder).ToDictionary(Path.GetFileName, File.ReadAllBytes);
         Assert.Equal(before.Keys.Order(), after.Keys.Order());
         foreach (var (name, bytes) in before) Assert.Equal(bytes, after[name]);
-        Assert.Equal(3, new KeyValueStore(Path.Combine(folder, KeyValueStore.FileName)).GetInt("num_lives"));
+        Assert.Equal(3, new KeyValueStore(Path.Combine(folder, Program.SaveFileName)).GetInt("num_lives"));
     }
 
     [Fact]
     public void With_its_own_data_folder_the_same_run_keeps_what_it_did()
     {
         var dir = Directory.CreateTempSubdirectory("orbfall-own").FullName;
-        var save = new KeyValueStore(Path.Combine(dir, KeyValueStore.FileName));
+        var save = new KeyValueStore(Path.Combine(dir, Program.SaveFileName));
         save.SetInt("num_lives", 3);
         Assert.Equal(0, Run(dir, "--headless", "--data-dir", dir, "--scene", "Game", "--level", "1", "--frames", "30", "--offline-ok"));
-        Assert.Equal(2, new KeyValueStore(Path.Combine(dir, KeyValueStore.FileName)).GetInt("num_lives"));
+        Assert.Equal(2, new KeyValueStore(Path.Combine(dir, Program.SaveFileName)).GetInt("num_lives"));
     }
 }

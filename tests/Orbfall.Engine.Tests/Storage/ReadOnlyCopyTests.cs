@@ -47,13 +47,13 @@ public class ReadOnlyCopyTests
         copy.SetInt("num_lives", 1);
 
         Assert.Equal(before.Keys.Order(), Snapshot(dir.Path).Keys.Order()); // no ".corrupt", no rotation
-        Assert.Equal(before[KeyValueStore.FileName], File.ReadAllBytes(dir.SaveFile));
+        Assert.Equal(before[StoreTestDir.FileName], File.ReadAllBytes(dir.SaveFile));
     }
 
     [Fact]
     public void No_save_yet_gives_an_empty_copy_and_no_folder()
     {
-        var missing = Path.Combine(Path.GetTempPath(), "orbfall-none-" + Guid.NewGuid().ToString("N"), KeyValueStore.FileName);
+        var missing = Path.Combine(Path.GetTempPath(), "orbfall-none-" + Guid.NewGuid().ToString("N"), StoreTestDir.FileName);
         var copy = KeyValueStore.ReadOnlyCopyOf(missing);
         Assert.Equal(0, copy.Count);
         copy.SetInt("num_lives", 5);
