@@ -22,9 +22,6 @@ public static class HudContent
     public static readonly Vector2 CoinsSlotPosition = new(-12, -9);
     public const int ScoreTextPoolSize = 30;
 
-    static readonly Color32 Outline = new(40, 24, 96);
-    static readonly Color32 ScoreOutline = new(14, 6, 28);
-
     public static void Register()
     {
         HudArt.Register();
@@ -68,9 +65,8 @@ public static class HudContent
         ui.ScoreWidget = widget;
 
         float textHeight = MathF.Round(size.Y * 0.42f);
-        var text = Rect(group, "ScoreText", Top, new Vector2(0, 1), new Vector2(size.X, textHeight)).Entity.AddComponent<Text>();
-        Style(text, "0", (int)(textHeight * 0.92f), new Color32(255, 240, 170), Outline, 3f);
-        widget.scoreText = text;
+        widget.scoreText = Label(group, "ScoreText", "0", TextStyles.HudScore.Sized((int)(textHeight * 0.92f)), Top, new Vector2(0, 1),
+            new Vector2(size.X, textHeight));
 
         // The bar is laid out at its own size (its left end 165 units left of its centre) and scaled as one.
         var barSize = new Vector2(HudArt.BarSize.X + 24, 44);
@@ -167,19 +163,6 @@ public static class HudContent
         return rt.Rect.Size;
     }
 
-    static void Style(Text t, string value, int size, Color32 color, Color32 outline, float outlineSize)
-    {
-        t.Value = value;
-        t.FontSize = size;
-        t.Bold = true;
-        t.Color = color;
-        t.Outline = outline;
-        t.OutlineSize = outlineSize;
-        t.Alignment = TextAnchor.MiddleCenter;
-        t.Wrap = false;
-        t.RaycastTarget = false;
-    }
-
     static (ScoreStarWidget, ParticleSystem) BuildMarker(Entity bar, string name)
     {
         var img = Image(bar, name, HudArt.StarOff, Center, Vector2.Zero, new Vector2(40, 40));
@@ -243,7 +226,7 @@ public static class HudContent
         var widget = root.AddComponent<T>();
         widget.Image = Image(root, "Icon", null, Top, new Vector2(0, -4), new Vector2(38, 38));
         widget.Image.PreserveAspect = true;
-        widget.Text = Label(root, "Count", "", 20, Color32.White, Bottom, new Vector2(0, 2), new Vector2(60, 24), outline: Outline, outlineSize: 2.5f);
+        widget.Text = Label(root, "Count", "", TextStyles.GoalCount, Bottom, new Vector2(0, 2), new Vector2(60, 24));
         widget.TickImage = Image(root, "Tick", HudArt.Tick, new Vector2(1, 1), new Vector2(-2, -24), new Vector2(22, 22));
     }
 
@@ -263,31 +246,14 @@ public static class HudContent
         var rise = RectTransform.Create("Rise", root);
         rise.SizeDelta = new Vector2(140, 70);
         var score = root.AddComponent<ScoreText>();
-        // Near black under the number: the bar's violet outline all but vanished on red bubbles.
-        score.scoreTextBorder = FloatingText(rise.Entity, "Border", ScoreOutline, ScoreOutline, 7f);
-        score.scoreText = FloatingText(rise.Entity, "Number", new Color32(255, 246, 190), Color32.Clear, 0f);
+        score.scoreTextBorder = FillLabel(rise.Entity, "Border", "", TextStyles.ScoreRiseBorder);
+        score.scoreText = FillLabel(rise.Entity, "Number", "", TextStyles.ScoreRiseNumber);
         var animator = rise.Entity.AddComponent<Animator>();
         var clip = new AnimationClip("Rise", 1.2f);
         clip.Offset(0f, Vector2.Zero).Offset(1.2f, new Vector2(0, 70));
         clip.Scale(0f, 0.4f).Scale(0.12f, 1.25f).Scale(0.25f, 1f);
         animator.AddState("Rise", clip);
     });
-
-    static Text FloatingText(Entity parent, string name, Color32 color, Color32 outline, float outlineSize)
-    {
-        var rt = RectTransform.Create(name, parent);
-        rt.StretchToParent();
-        var t = rt.Entity.AddComponent<Text>();
-        t.FontSize = 46;
-        t.Bold = true;
-        t.Color = color;
-        t.Outline = outline;
-        t.OutlineSize = outlineSize;
-        t.Alignment = TextAnchor.MiddleCenter;
-        t.Wrap = false;
-        t.RaycastTarget = false;
-        return t;
-    }
 
     /// <summary>A pool of floating score numbers under <paramref name="parent"/>, for the play screen's ScoreTextPool.</summary>
     public static ObjectPool BuildScoreTextPool(Entity parent, int size = ScoreTextPoolSize)

@@ -228,19 +228,8 @@ internal static class PlayScene
     {
         var rt = FromBottom(parent, "NumBubbles", centre, new Vector2(120, 44));
         var border = rt.Entity.AddComponent<Text>();
-        border.FontSize = 34;
-        border.Bold = true;
-        border.Color = new Color32(110, 40, 20);
-        border.Outline = new Color32(110, 40, 20);
-        border.OutlineSize = 4f;
-        border.Alignment = TextAnchor.MiddleCenter;
-        border.RaycastTarget = false;
-        var front = Rect(rt.Entity, "Front", Center, Vector2.Zero, new Vector2(120, 44)).Entity.AddComponent<Text>();
-        front.FontSize = 34;
-        front.Bold = true;
-        front.Color = Color32.White;
-        front.Alignment = TextAnchor.MiddleCenter;
-        front.RaycastTarget = false;
+        TextStyles.LauncherCountBorder.ApplyTo(border);
+        var front = Label(rt.Entity, "Front", "", TextStyles.LauncherCount, Center, Vector2.Zero, new Vector2(120, 44));
         return (front, border);
     }
 
@@ -389,8 +378,7 @@ internal static class PlayScene
         banner.Sprite = PlayArt.Get("Play/Banner");
         banner.Type = ImageType.Sliced;
         banner.RaycastTarget = false;
-        Word(e, "Title", WordIDs.WinPopupHeadlineTextID, 40, Color32.White, Center, new Vector2(0, 6), new Vector2(400, 80),
-            outline: new Color32(170, 80, 20), outlineSize: 3f);
+        Word(e, "Title", WordIDs.WinPopupHeadlineTextID, TextStyles.BannerTitle, Center, new Vector2(0, 6), new Vector2(400, 80));
         var anim = e.AddComponent<Animator>();
         anim.AddState("Open", new AnimationClip("Open", 0.45f).Scale(0f, 0.2f).Scale(0.25f, 1.12f).Scale(0.45f, 1f)
             .Alpha(0f, 0f).Alpha(0.15f, 1f), "Float");
