@@ -6,6 +6,7 @@ namespace Orbfall;
 internal static class TextStyles
 {
     static readonly Color32 HudInk = new(40, 24, 96);
+    static readonly Color32 ScoreInk = new(14, 6, 28);
     static readonly Color32 PillInk = new(60, 36, 140);
     static readonly Color32 Gold = new(255, 240, 170);
     static readonly Color32 Rust = new(110, 40, 20);
@@ -16,8 +17,11 @@ internal static class TextStyles
     public static readonly TextStyle HudScore = new(36, Gold, Outline: HudInk, OutlineSize: 3f, Wrap: false);
     /// <summary>The amount still to collect under a goal's picture.</summary>
     public static readonly TextStyle GoalCount = new(20, Color32.White, Outline: HudInk, OutlineSize: 2.5f);
-    /// <summary>The floating score of a burst: a thick border drawn under the number.</summary>
-    public static readonly TextStyle ScoreRiseBorder = new(46, HudInk, Outline: HudInk, OutlineSize: 6f, Wrap: false);
+    /// <summary>
+    /// The floating score of a burst: a thick border drawn under the number, near black (the bar's violet all but
+    /// vanished on red bubbles).
+    /// </summary>
+    public static readonly TextStyle ScoreRiseBorder = new(46, ScoreInk, Outline: ScoreInk, OutlineSize: 7f, Wrap: false);
     public static readonly TextStyle ScoreRiseNumber = new(46, new Color32(255, 246, 190), Outline: Color32.Clear, Wrap: false);
 
     // ---- the launcher ----

@@ -18,6 +18,8 @@ public static class HudContent
     /// </summary>
     public const int ScoreTextSortingOrder = -10;
     public const float BarHeight = 150f;
+    /// <summary>Where the coins counter sits in the bar, from its top-right corner (the play screen's top canvas repeats it there).</summary>
+    public static readonly Vector2 CoinsSlotPosition = new(-12, -9);
     public const int ScoreTextPoolSize = 30;
 
     public static void Register()
@@ -145,7 +147,7 @@ public static class HudContent
         content.AddComponent<FitInside>();
         view.PauseSlot = Rect(content, "PauseSlot", new Vector2(0, 1), new Vector2(12, -10), new Vector2(62, 62));
         view.LivesSlot = Rect(content, "LivesSlot", new Vector2(0, 1), new Vector2(84, -9), new Vector2(196, 64));
-        view.CoinsSlot = Rect(content, "CoinsSlot", new Vector2(1, 1), new Vector2(-12, -9), new Vector2(176, 64));
+        view.CoinsSlot = Rect(content, "CoinsSlot", new Vector2(1, 1), CoinsSlotPosition, new Vector2(176, 64));
         var scoreArea = Rect(content, "ScoreArea", new Vector2(0, 0), new Vector2(14, 10), ScoreAreaSize).Entity;
         var goalsArea = Rect(content, "GoalsArea", new Vector2(1, 0), new Vector2(-12, 10), GoalsAreaSize).Entity;
         view.GameUi = BuildScore(scoreArea);

@@ -200,8 +200,11 @@ internal static class PlayScene
         boosters.gameScreen = screen;
         screen.inGameBoostersWidget = boosters;
 
+        // Exactly over the bar's own counter, which the popup's dimming covers: above every popup's title.
         var topCanvas = MetaScenes.CreateCanvas("TopCanvas", 20);
-        var coins = Rect(topCanvas.Entity, "CoinsArea", Top, new Vector2(0, -190), EconomyWidgets.CoinsWidgetSize).Entity;
+        var bar = Rect(topCanvas.Entity, "Bar", Top, Vector2.Zero, new Vector2(540, HudContent.BarHeight)).Entity;
+        bar.AddComponent<FitInside>(); // scaled as the bar is, so the two counters stay one over the other
+        var coins = Rect(bar, "CoinsArea", new Vector2(1, 1), HudContent.CoinsSlotPosition, EconomyWidgets.CoinsWidgetSize).Entity;
         EconomyWidgets.Create<BuyCoinsWidget>(EconomyWidgets.CoinsWidgetPath, coins, Center, Vector2.Zero);
         topCanvas.Entity.SetActive(false);
         screen.TopCanvas = topCanvas.Entity;
