@@ -22,6 +22,12 @@ public sealed class Options
     public bool FullRedraw;
     public bool CheckPresent;
     public bool TraceStart;
+    /// <summary>The home screen offers the level editor.</summary>
+    public bool Editor;
+    /// <summary>The editor's folder instead of the player's own ("levels" in the data folder).</summary>
+    public string LevelsDir;
+    /// <summary>The level tool the editor's "prove" runs.</summary>
+    public string LevelTool;
     /// <summary>The sandbox ad network's settings from the command line, "key=value" each.</summary>
     public readonly List<string> AdSandbox = new();
     public const int DefaultWidth = 540;
@@ -70,6 +76,9 @@ public sealed class Options
             FullRedraw = result.GetValue(c.FullRedraw),
             CheckPresent = result.GetValue(c.CheckPresent),
             TraceStart = result.GetValue(c.TraceStart),
+            Editor = result.GetValue(c.Editor),
+            LevelsDir = result.GetValue(c.LevelsDir),
+            LevelTool = result.GetValue(c.LevelTool),
             // The parser's own help option: --help, -h or -?.
             Help = result.Action is HelpAction,
         };
@@ -90,8 +99,16 @@ public sealed class Options
     {
         public readonly RootCommand Root = new("Orbfall, a bubble-shooter puzzle game.");
         public readonly Option<string> DataDir = new("--data-dir") { Description = "where the player's save file lives (default: $XDG_DATA_HOME/orbfall or ~/.local/share/orbfall)", HelpName = "DIR" };
-        public readonly Option<string> Scene = new("--scene") { Description = "start in this scene: Home, LevelMap or Game (default: Home); Demo shows the engine's own check scene", HelpName = "NAME" };
-        public readonly Option<int> Level = new("--level") { Description = "the level to play when starting in the Game scene", HelpName = "N", CustomParser = r => PositiveInt(r, "--level") };
+        public readonly Option<string> Scene = new("--scene") { Description = "start in this scene: Home, LevelMap, Game or Editor (default: Home); Demo shows the engine's own check scene", HelpName = "NAME" };
+        public readonly Option<int> Level = new("--level") { Description = "the level to play when starting in the Game scene, or to open in the Editor", HelpName = "N", CustomParser = r => PositiveInt(r, "--level") };
+        public readonly Option<bool> Editor = new("--editor") { Description = "the home screen has a button that opens the level editor" };
+        public readonly Option<string> LevelsDir = new("--levels-dir")
+        {
+            Description = "the editor saves and opens levels here instead of the player's own folder (levels/ in the data folder); " +
+                          "naming the game's level folder lets it write the course's numbers",
+            HelpName = "DIR",
+        };
+        public readonly Option<string> LevelTool = new("--level-tool") { Description = "the level tool (orbfall-levels.dll) the editor's prove runs (default: this repository's build)", HelpName = "FILE" };
         public readonly Option<int> Frames = new("--frames") { Description = "run N frames, then exit", HelpName = "N", CustomParser = r => PositiveInt(r, "--frames") };
         public readonly Option<string> Screenshot = new("--screenshot") { Description = "with --frames: save the last frame as a PNG picture (into an existing folder)", HelpName = "FILE" };
         public readonly Option<(int, int)?> Size = new("--size") { Description = "window size in pixels (default 540x960), cut to the screen's size", HelpName = "WxH", CustomParser = ParseSize };
@@ -121,7 +138,7 @@ public sealed class Options
             foreach (var option in new System.CommandLine.Option[]
                      {
                          DataDir, Scene, Level, Frames, Screenshot, Size, Headless, OfflineOk, AdSandbox, TraceStart,
-                         FrameStats, StatsFrom, QuitAfter, AutoPlay, FullRedraw, CheckPresent,
+                         FrameStats, StatsFrom, QuitAfter, AutoPlay, FullRedraw, CheckPresent, Editor, LevelsDir, LevelTool,
                      })
                 Root.Options.Add(option);
             // --ad-sandbox is repeated, one setting each time; the value after it is never a second setting.

@@ -55,6 +55,10 @@ public static class Program
             Mediara.Internal.MediaraSceneManager.ProbeSkipped = true;
         }
         Application.PersistentDataPath = dataDir;
+        PlayerLevels.Folder = options.LevelsDir != null ? Path.GetFullPath(options.LevelsDir) : Path.Combine(dataDir, PlayerLevelsFolder);
+        PlayerLevels.FolderNamed = options.LevelsDir != null;
+        if (options.LevelTool != null) LevelProof.ToolPath = Path.GetFullPath(options.LevelTool);
+        OrbfallGame.EditorOnHome = options.Editor;
         Prefs.Open(Path.Combine(dataDir, SaveFileName));
         host?.RestoreWindow();
         StartTrace.Mark("store open");
@@ -73,7 +77,8 @@ public static class Program
             Console.Error.WriteLine("orbfall: --autoplay plays a level: use it with --scene " + SceneNames.Game);
             return 2;
         }
-        if (options.Level > 0) OrbfallGame.SelectLevel(options.Level);
+        if (options.Level > 0 && scene == SceneNames.Editor) EditorScreen.LevelToOpen = options.Level;
+        else if (options.Level > 0) OrbfallGame.SelectLevel(options.Level);
 
         // A scene without ads waits for nothing: the ad package starts once its first frame is shown.
         bool adsWait = host != null && OrbfallGame.AdsMayWaitFor(scene);
@@ -88,6 +93,8 @@ public static class Program
     }
 
     public const string SaveFileName = "orbfall-save.json";
+    /// <summary>The player's own levels (the editor's), in the data folder.</summary>
+    public const string PlayerLevelsFolder = "levels";
     /// <summary>The folder under the user's data folder (XDG) that holds the save file.</summary>
     public const string DataFolderName = "orbfall";
 

@@ -16,7 +16,7 @@ public static class Verifier
         public bool Passed => Errors.Count == 0 && Rows.All(r => r.Wins > 0);
     }
 
-    public static Outcome Run(LevelSet set, int seeds, IAnsiConsole console, int parallel = 0)
+    public static Outcome Run(LevelSet set, int seeds, IAnsiConsole console, int parallel = 0, string progressFile = null)
     {
         var errors = new List<string>();
         var infos = new List<LevelInfo>();
@@ -33,7 +33,7 @@ public static class Verifier
         {
             Parallel.For(0, infos.Count, new ParallelOptions { MaxDegreeOfParallelism = parallel }, i =>
             {
-                var trials = RunTrials(set.ResourceRoot, infos[i].Number, seeds, out string failure);
+                var trials = RunTrials(set.ResourceRoot, infos[i].Number, seeds, progressFile, out string failure);
                 rows[i] = failure != null
                     ? new LevelSummary(infos[i].Number, infos[i].NumBubbles, 0, 0, 0, 0, 0, 0, failure)
                     : LevelSummary.Of(infos[i], trials);
@@ -51,8 +51,10 @@ public static class Verifier
         return new Outcome(rows, errors);
     }
 
+    static readonly object progressLock = new();
+
     /// <summary>The plays of one level, from a child process running the "trial" command.</summary>
-    static List<TrialResult> RunTrials(string root, int level, int seeds, out string failure)
+    static List<TrialResult> RunTrials(string root, int level, int seeds, string progressFile, out string failure)
     {
         failure = null;
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -63,7 +65,11 @@ public static class Verifier
         var results = new List<TrialResult>();
         string line;
         while ((line = p.StandardOutput.ReadLine()) != null)
-            if (line.StartsWith('{')) results.Add(JsonSerializer.Deserialize<TrialResult>(line));
+            if (line.StartsWith('{'))
+            {
+                results.Add(JsonSerializer.Deserialize<TrialResult>(line));
+                if (progressFile != null) lock (progressLock) File.AppendAllText(progressFile, level + " " + results.Count + "\n");
+            }
         p.WaitForExit();
         if (p.ExitCode != 0 || results.Count != seeds)
             failure = "the trial process failed (exit " + p.ExitCode + "): " + err.Result.Trim().Split('\n').LastOrDefault();

@@ -51,6 +51,14 @@ internal static class HomeScene
         Button(chooser, "NextLanguage", "UI/RoundBlue", new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(72, 72), language.NextLanguage, "UI/IconArrowRight", 40);
         Button(root, "SaveLanguage", "UI/RoundGreen", Center, new Vector2(0, -232), new Vector2(76, 76), language.SaveLanguage, "UI/IconCheck", 42);
 
+        if (OrbfallGame.EditorOnHome)
+        {
+            var editor = screenObject.AddComponent<ScreenTransition>();
+            editor.Scene = SceneNames.Editor;
+            var editorButton = Button(root, "EditorButton", "UI/ButtonOrange", Center, new Vector2(0, -330), new Vector2(220, 70), editor.PerformTransition);
+            Label(editorButton.Entity, "Label", "Level editor", 28, Color32.White, Center, new Vector2(0, 3), new Vector2(200, 60), outline: new Color32(120, 60, 10), outlineSize: 2f);
+        }
+
         // The four round buttons along the bottom.
         var row = Rect(root, "Buttons", Bottom, new Vector2(0, 55), new Vector2(480, 110)).Entity;
         (string name, string icon, string colour, Action press)[] buttons =
