@@ -29,12 +29,24 @@ public class AdFlagTests
     [Fact]
     public void Offline_ok_counts_the_ad_probe_as_connected_and_says_so_and_the_sandbox_serves()
     {
-        var (code, stdout, _) = Run(DataDir(), "--scene", "Game", "--level", "1", "--frames", "60", "--offline-ok",
+        var (code, stdout, _) = Run(DataDir(), "--scene", "Game", "--level", "1", "--frames", "60", "--offline-ok", "--ad-debug",
             "--ad-sandbox", "minLoadSeconds=0.1", "--ad-sandbox", "maxLoadSeconds=0.2");
         Assert.Equal(0, code);
         Assert.Contains("Connectivity probe skipped (--offline-ok): counted as connected.", stdout);
-        Assert.Contains("<b>(AdMob)</b> ...request finished and interstitial was loaded.", stdout);
-        Assert.Contains("<b>(AdMob)</b> ...request finished and rewarded was loaded.", stdout);
+        // The terminal gets the package's lines without their rich-text markup.
+        Assert.Contains("(AdMob) ...request finished and interstitial was loaded.", stdout);
+        Assert.Contains("(AdMob) ...request finished and rewarded was loaded.", stdout);
+        Assert.DoesNotContain("<b>", stdout);
+    }
+
+    [Fact]
+    public void The_shipped_ad_configuration_writes_no_debug_lines()
+    {
+        var (code, stdout, stderr) = Run(DataDir(), "--scene", "Game", "--level", "1", "--frames", "60", "--offline-ok",
+            "--ad-sandbox", "minLoadSeconds=0.1", "--ad-sandbox", "maxLoadSeconds=0.2");
+        Assert.Equal(0, code);
+        Assert.DoesNotContain("request finished", stdout + stderr);
+        Assert.DoesNotContain("Has been been initialized", stdout + stderr);
     }
 
     [Fact]
@@ -42,7 +54,7 @@ public class AdFlagTests
     {
         var dir = DataDir();
         File.WriteAllText(Path.Combine(dir, "sandbox-ads.json"), "{ \"failure\": \"Sandbox says no\", \"minLoadSeconds\": 0.1, \"maxLoadSeconds\": 0.1 }");
-        var (code, stdout, stderr) = Run(dir, "--scene", "Game", "--level", "1", "--frames", "60", "--offline-ok");
+        var (code, stdout, stderr) = Run(dir, "--scene", "Game", "--level", "1", "--frames", "60", "--offline-ok", "--ad-debug");
         Assert.Equal(0, code);
         Assert.Contains("Sandbox ad settings read from", stdout);
         Assert.Contains("interstitial request failed with error: Sandbox says no", stdout + stderr);

@@ -43,6 +43,21 @@ internal static class EconomyPopups
         Image(refill.Entity, "Coin", EconomyArt.Coin, new Vector2(1, 0.5f), new Vector2(-86, 3), new Vector2(44, 44));
         popup.refillCostText = Label(refill.Entity, "Cost", "", 30, Color32.White, new Vector2(1, 0.5f), new Vector2(-10, 3), new Vector2(70, 60),
             outline: TextShadow, outlineSize: 2f, alignment: TextAnchor.MiddleLeft);
+        popup.notEnoughCoins = ShortOfCoins(root, frame, popup.refillCostText);
+    }
+
+    /// <summary>
+    /// The refused-buy feedback of a shop popup: its price flashes, the coins counters shake, and a line under
+    /// the buy button (in the frame's bottom margin) says where coins come from.
+    /// </summary>
+    static NotEnoughCoins ShortOfCoins(Entity root, Entity frame, Text price)
+    {
+        var feedback = root.AddComponent<NotEnoughCoins>();
+        feedback.priceText = price;
+        feedback.hintText = Word(frame, "NotEnoughCoins", WordIDs.NotEnoughCoinsTextID, 18, new Color32(200, 50, 60), Bottom, new Vector2(0, 10),
+            new Vector2(420, 50), bold: true);
+        feedback.hintText.Entity.SetActive(false);
+        return feedback;
     }
 
     /// <summary>Hearts bursting out of the big heart when the lives are refilled.</summary>
@@ -86,6 +101,7 @@ internal static class EconomyPopups
         Image(buy.Entity, "Coin", EconomyArt.Coin, new Vector2(0.5f, 0.5f), new Vector2(-50, 3), new Vector2(48, 48));
         popup.boosterPriceText = Label(buy.Entity, "Price", "", 34, Color32.White, new Vector2(0.5f, 0.5f), new Vector2(42, 3), new Vector2(110, 60),
             outline: TextShadow, outlineSize: 2f, alignment: TextAnchor.MiddleLeft);
+        popup.notEnoughCoins = ShortOfCoins(root, frame, popup.boosterPriceText);
     }
 
     static void OutOfBubbles(Entity root)
@@ -112,6 +128,7 @@ internal static class EconomyPopups
             outline: new Color32(30, 90, 20), outlineSize: 4f, alignment: TextAnchor.MiddleLeft);
         popup.priceText = Label(buy.Entity, "Price", "", 34, Color32.White, Center, new Vector2(40, 3), new Vector2(100, 60),
             alignment: TextAnchor.MiddleLeft);
+        popup.notEnoughCoins = ShortOfCoins(root, frame, popup.priceText);
         PlayAdBindings.AddContinueAdButton(frame, popup);
     }
 }

@@ -25,7 +25,7 @@ internal static class MetaPopups
     static void Settings(Entity root)
     {
         var popup = root.AddComponent<SettingsPopup>();
-        var frame = PopupFrame(root, new Vector2(460, 600), WordIDs.SettingsHeadlineID);
+        var frame = PopupFrame(root, new Vector2(460, 680), WordIDs.SettingsHeadlineID);
         CloseButton(frame, popup.Close);
 
         Image(frame, "SoundIcon", "UI/IconSpeaker", new Vector2(0, 1), new Vector2(56, -130), new Vector2(48, 48)).Color = Ink;
@@ -44,8 +44,17 @@ internal static class MetaPopups
         symbolsLabel.Entity.AddComponent<BilingualText>().Set("Colour symbols", "Renk simgeleri");
         popup.symbolsSlider = Switch(frame, "SymbolsSwitch", new Vector2(1, 1), new Vector2(-50, -298), popup.OnSymbolsSliderValueChanged);
 
-        Word(frame, "ResetLabel", WordIDs.GameLevelResetID, 24, Ink, Center, new Vector2(0, -110), new Vector2(400, 40), bold: false);
-        var reset = WordButton(frame, "ResetButton", "UI/ButtonRed", Center, new Vector2(0, -180), new Vector2(220, 76), WordIDs.ResetButtonID, 30, popup.OnResetProgressButtonPressed);
+        // The language, chosen here too; a choice in the settings is kept at once.
+        Word(frame, "LanguageLabel", WordIDs.LanguageTextID, 28, Ink, new Vector2(0, 1), new Vector2(40, -384), new Vector2(150, 50)).Alignment = TextAnchor.MiddleLeft;
+        var chooser = Rect(frame, "LanguageChooser", new Vector2(1, 1), new Vector2(-22, -375), new Vector2(240, 68)).Entity;
+        Image(chooser, "Back", "UI/ButtonPurple", Center, Vector2.Zero, new Vector2(170, 52), sliced: true).Color = new Color32(255, 255, 255, 190);
+        Label(chooser, "LanguageName", "", 24, Color32.White, Center, new Vector2(0, 3), new Vector2(120, 44), outline: new Color32(40, 20, 90), outlineSize: 2f)
+            .Entity.AddComponent<LanguageNameText>();
+        Button(chooser, "PrevLanguage", "UI/RoundBlue", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(60, 60), popup.OnPrevLanguage, "UI/IconArrowLeft", 32);
+        Button(chooser, "NextLanguage", "UI/RoundBlue", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(60, 60), popup.OnNextLanguage, "UI/IconArrowRight", 32);
+
+        Word(frame, "ResetLabel", WordIDs.GameLevelResetID, 24, Ink, Center, new Vector2(0, -150), new Vector2(400, 40), bold: false);
+        var reset = WordButton(frame, "ResetButton", "UI/ButtonRed", Center, new Vector2(0, -220), new Vector2(220, 76), WordIDs.ResetButtonID, 30, popup.OnResetProgressButtonPressed);
         popup.resetProgressButton = reset;
         popup.resetProgressImage = reset.Entity.GetComponent<Image>();
         popup.resetProgressDisabledSprite = Art("UI/ButtonGrey");
@@ -85,7 +94,7 @@ internal static class MetaPopups
         var frame = PopupFrame(root, new Vector2(480, 640), WordIDs.RankingTextID);
         CloseButton(frame, popup.OnCloseButtonPressed);
         Label(frame, "Subtitle", "", 22, Ink, Top, new Vector2(0, -95), new Vector2(420, 36), bold: false)
-            .Entity.AddComponent<BilingualText>().Set("Your best scores", "En iyi puanların");
+            .Entity.AddComponent<BilingualText>().Set("Your best ever, on the levels you have played", "Oynadığın bölümlerde en iyi puanların");
         for (int i = 0; i < RankingPopup.MaxRows; i++)
         {
             var rowBack = Image(frame, "Row" + (i + 1), null, Top, new Vector2(0, -130 - i * 42), new Vector2(400, 38));
@@ -96,7 +105,8 @@ internal static class MetaPopups
         }
         popup.emptyText = Label(frame, "Empty", "", 24, Ink, Center, new Vector2(0, 20), new Vector2(400, 120), bold: false);
         popup.emptyText.Entity.AddComponent<BilingualText>().Set("No scores yet. Win a level to get on the board!", "Henüz puanın yok. Listeye girmek için bir bölümü geç!");
-        var total = Rect(frame, "Total", Bottom, new Vector2(0, 122), new Vector2(400, 44)).Entity;
+        // Clear of the OK button below it and of the last row above it.
+        var total = Rect(frame, "Total", Bottom, new Vector2(0, 146), new Vector2(400, 44)).Entity;
         Image(total, "Star", "UI/IconStar", new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(40, 40));
         Label(total, "Label", "", 24, Ink, new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(200, 40), alignment: TextAnchor.MiddleLeft)
             .Entity.AddComponent<BilingualText>().Set("Total", "Toplam");
@@ -113,7 +123,7 @@ internal static class MetaPopups
         Label(frame, "Version", "1.0", 20, Ink, Top, new Vector2(0, -172), new Vector2(200, 30), bold: false);
         Word(frame, "Developer", WordIDs.DeveloperID, 24, Ink, Center, new Vector2(0, 50), new Vector2(400, 70));
         Label(frame, "Team", "the Orbfall team", 22, Ink, Center, new Vector2(0, 8), new Vector2(400, 36), bold: false)
-            .Entity.AddComponent<BilingualText>().Set("© the Orbfall team", "© the Orbfall team");
+            .Entity.AddComponent<BilingualText>().Set("© the Orbfall team", "© Orbfall ekibi");
         Word(frame, "ThankYou", WordIDs.ThankYouID, 26, new Color32(120, 80, 200), Center, new Vector2(0, -40), new Vector2(400, 50));
         for (int i = 0; i < 3; i++)
             Image(frame, "Bubble" + i, "UI/Bubble" + MetaArt.BubbleColors[i * 2].name, Center, new Vector2(-70 + i * 70, -98), new Vector2(48, 48));

@@ -49,29 +49,37 @@ internal static class UiKit
         return img;
     }
 
-    public static Text Label(Entity parent, string name, string value, int fontSize, Color32 color, Vector2 anchor, Vector2 position, Vector2 size,
-        bool bold = true, Color32 outline = default, float outlineSize = 0f, TextAnchor alignment = TextAnchor.MiddleCenter)
+    /// <summary>A text in the given look (see <see cref="TextStyles"/>).</summary>
+    public static Text Label(Entity parent, string name, string value, TextStyle style, Vector2 anchor, Vector2 position, Vector2 size) =>
+        Styled(Rect(parent, name, anchor, position, size).Entity, value, style);
+
+    /// <summary>A text in the given look that fills its parent.</summary>
+    public static Text FillLabel(Entity parent, string name, string value, TextStyle style) =>
+        Styled(Stretch(parent, name).Entity, value, style);
+
+    /// <summary>A label showing one word of the word table, in the given look.</summary>
+    public static Text Word(Entity parent, string name, WordIDs word, TextStyle style, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var rt = Rect(parent, name, anchor, position, size);
-        var text = rt.Entity.AddComponent<Text>();
-        text.Value = value ?? "";
-        text.FontSize = fontSize;
-        text.Bold = bold;
-        text.Color = color;
-        text.Alignment = alignment;
-        text.Outline = outline;
-        text.OutlineSize = outlineSize;
-        text.Wrap = true;
-        text.RaycastTarget = false;
+        var text = Label(parent, name, "", style, anchor, position, size);
+        text.Entity.AddComponent<LocalizedText>().Word = word;
         return text;
     }
 
-    /// <summary>A label showing one word of the word table.</summary>
+    /// <summary>A text with its look given piece by piece (the screens not yet on named styles).</summary>
+    public static Text Label(Entity parent, string name, string value, int fontSize, Color32 color, Vector2 anchor, Vector2 position, Vector2 size,
+        bool bold = true, Color32 outline = default, float outlineSize = 0f, TextAnchor alignment = TextAnchor.MiddleCenter) =>
+        Label(parent, name, value, new TextStyle(fontSize, color, bold, outline, outlineSize, alignment), anchor, position, size);
+
+    /// <summary>A label showing one word of the word table, its look given piece by piece.</summary>
     public static Text Word(Entity parent, string name, WordIDs word, int fontSize, Color32 color, Vector2 anchor, Vector2 position, Vector2 size,
-        bool bold = true, Color32 outline = default, float outlineSize = 0f)
+        bool bold = true, Color32 outline = default, float outlineSize = 0f) =>
+        Word(parent, name, word, new TextStyle(fontSize, color, bold, outline, outlineSize), anchor, position, size);
+
+    static Text Styled(Entity e, string value, TextStyle style)
     {
-        var text = Label(parent, name, "", fontSize, color, anchor, position, size, bold, outline, outlineSize);
-        text.Entity.AddComponent<LocalizedText>().Word = word;
+        var text = e.AddComponent<Text>();
+        text.Value = value ?? "";
+        style.ApplyTo(text);
         return text;
     }
 
@@ -104,7 +112,7 @@ internal static class UiKit
         WordIDs word, int fontSize, Action onClick)
     {
         var b = Button(parent, name, spritePath, anchor, position, size, onClick);
-        Word(b.Entity, "Label", word, fontSize, Color32.White, Center, new Vector2(0, 3), size - new Vector2(16, 8), outline: new Color32(0, 0, 0, 90), outlineSize: 2f);
+        Word(b.Entity, "Label", word, TextStyles.ButtonLabel.Sized(fontSize), Center, new Vector2(0, 3), size - new Vector2(16, 8));
         return b;
     }
 
