@@ -29,30 +29,31 @@ public static class Verifier
 
         var rows = new LevelSummary[infos.Count];
         parallel = parallel > 0 ? parallel : Math.Max(1, Environment.ProcessorCount - 1);
-        void PlayAll(Action<int> done)
+        void PlayAll(Action played)
         {
             Parallel.For(0, infos.Count, new ParallelOptions { MaxDegreeOfParallelism = parallel }, i =>
             {
-                var trials = RunTrials(set.ResourceRoot, infos[i].Number, seeds, out string failure);
+                var trials = RunTrials(set.ResourceRoot, infos[i].Number, seeds, played, out string failure);
                 rows[i] = failure != null
                     ? new LevelSummary(infos[i].Number, infos[i].NumBubbles, 0, 0, 0, 0, 0, 0, failure)
                     : LevelSummary.Of(infos[i], trials);
-                done(infos[i].Number);
             });
         }
 
         if (console.Profile.Capabilities.Interactive)
             console.Progress().Start(ctx =>
             {
-                var task = ctx.AddTask("playing " + infos.Count + " levels × " + seeds + " seeds", maxValue: Math.Max(1, infos.Count));
-                PlayAll(_ => task.Increment(1));
+                var task = ctx.AddTask("playing " + infos.Count + " levels × " + seeds + " seeds", maxValue: Math.Max(1, infos.Count * seeds));
+                // Plays end on many threads at once; the task's count is not meant for that.
+                var gate = new object();
+                PlayAll(() => { lock (gate) task.Increment(1); });
             });
-        else PlayAll(_ => { });
+        else PlayAll(() => { });
         return new Outcome(rows, errors);
     }
 
     /// <summary>The plays of one level, from a child process running the "trial" command.</summary>
-    static List<TrialResult> RunTrials(string root, int level, int seeds, out string failure)
+    static List<TrialResult> RunTrials(string root, int level, int seeds, Action played, out string failure)
     {
         failure = null;
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -63,7 +64,11 @@ public static class Verifier
         var results = new List<TrialResult>();
         string line;
         while ((line = p.StandardOutput.ReadLine()) != null)
-            if (line.StartsWith('{')) results.Add(JsonSerializer.Deserialize<TrialResult>(line));
+            if (line.StartsWith('{'))
+            {
+                results.Add(JsonSerializer.Deserialize<TrialResult>(line));
+                played();
+            }
         p.WaitForExit();
         if (p.ExitCode != 0 || results.Count != seeds)
             failure = "the trial process failed (exit " + p.ExitCode + "): " + err.Result.Trim().Split('\n').LastOrDefault();

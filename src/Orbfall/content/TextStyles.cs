@@ -30,6 +30,27 @@ internal static class TextStyles
     public static readonly TextStyle LauncherCountBorder = new(34, Rust, Outline: Rust, OutlineSize: 4f);
     public static readonly TextStyle LauncherCount = new(34, Color32.White);
 
+    // ---- the lives and coins counters, the booster seats ----
+
+    static readonly Color32 CounterInk = new(20, 10, 50, 150);
+    /// <summary>The lives on the heart.</summary>
+    public static readonly TextStyle LivesCount = new(26, Color32.White, Outline: new Color32(130, 20, 40), OutlineSize: 2.5f);
+    /// <summary>The time to the next life beside the heart.</summary>
+    public static readonly TextStyle LifeTimer = new(22, Color32.White, Outline: CounterInk, OutlineSize: 1.5f);
+    /// <summary>The coins beside the coin.</summary>
+    public static readonly TextStyle CoinsCount = new(26, Color32.White, Outline: CounterInk, OutlineSize: 1.5f);
+    /// <summary>A booster seat's amount on its badge.</summary>
+    public static readonly TextStyle BadgeAmount = new(22, Color32.White);
+
+    // ---- the level map ----
+
+    /// <summary>A level button's number, on a blue (played) or a pink (current) button.</summary>
+    public static readonly TextStyle LevelNumberBlue = new(38, Color32.White, Outline: new Color32(30, 70, 150), OutlineSize: 3f);
+    public static readonly TextStyle LevelNumberPink = new(42, Color32.White, Outline: new Color32(170, 30, 100), OutlineSize: 3.5f);
+    /// <summary>The map's coin video button: the coins it pays and its caption.</summary>
+    public static readonly TextStyle AdCoinsAmount = new(24, Color32.White, Outline: new Color32(70, 30, 110), OutlineSize: 2.5f);
+    public static readonly TextStyle AdCaption = new(18, Color32.White, Outline: new Color32(40, 20, 70), OutlineSize: 2.5f);
+
     // ---- popups and banners ----
 
     /// <summary>A popup's small heading over a value, in the popups' ink.</summary>
@@ -42,6 +63,12 @@ internal static class TextStyles
     public static readonly TextStyle LifeLost = new(28, Color32.White, Outline: new Color32(150, 30, 50), OutlineSize: 2.5f);
     /// <summary>The "Level complete!" banner over the board.</summary>
     public static readonly TextStyle BannerTitle = new(40, Color32.White, Outline: new Color32(170, 80, 20), OutlineSize: 3f);
+    /// <summary>The bubbles a continue video gives, on its button.</summary>
+    public static readonly TextStyle AdBubblesAmount = new(24, Color32.White, Outline: new Color32(20, 60, 130), OutlineSize: 2f);
+    /// <summary>The language preview panel: the language's name, the play button's word and the captions.</summary>
+    public static readonly TextStyle PreviewTitle = new(40, MetaArt.Ink);
+    public static readonly TextStyle PreviewPlay = new(36, Color32.White, Outline: new Color32(30, 90, 30), OutlineSize: 3f);
+    public static readonly TextStyle Caption = new(20, MetaArt.Ink, Bold: false);
     /// <summary>A button's label; its size fits the button.</summary>
     public static readonly TextStyle ButtonLabel = new(28, Color32.White, Outline: new Color32(0, 0, 0, 90), OutlineSize: 2f);
 }
