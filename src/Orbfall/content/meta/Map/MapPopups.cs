@@ -80,7 +80,8 @@ internal static class MapPopups
             outline: new Color32(60, 30, 120), outlineSize: 4f);
         cards.nameText = Label(card, "Name", "", 34, Ink, Center, new Vector2(0, -36), new Vector2(380, 50));
         cards.descriptionText = Label(card, "Description", "", 23, Ink, Center, new Vector2(0, -108), new Vector2(380, 96), bold: false);
-        cards.counterText = Label(card, "Counter", "", 20, new Color32(120, 100, 170), Bottom, new Vector2(0, 104), new Vector2(200, 28), bold: false);
+        cards.counterText = Label(card, "Counter", "", 20, new Color32(120, 100, 170), new Vector2(0, 1), new Vector2(24, -88), new Vector2(70, 28),
+            bold: false, alignment: TextAnchor.MiddleLeft);
         cards.okButton = WordButton(card, "IntroOkButton", "UI/ButtonGreen", Bottom, new Vector2(0, 22), new Vector2(220, 80), WordIDs.IntroCardOkTextID, 32,
             cards.OnOkButtonPressed);
         IntroPictures(cards);

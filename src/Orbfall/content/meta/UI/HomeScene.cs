@@ -50,9 +50,9 @@ internal static class HomeScene
         Button(chooser, "PrevLanguage", "UI/RoundBlue", new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(72, 72), language.PrevLanguage, "UI/IconArrowLeft", 40);
         Button(chooser, "NextLanguage", "UI/RoundBlue", new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(72, 72), language.NextLanguage, "UI/IconArrowRight", 40);
         // Save says what it does, and says so again once it has done it.
-        var save = Button(root, "SaveLanguage", "UI/ButtonGreen", Center, new Vector2(0, -232), new Vector2(190, 72), language.SaveLanguage);
-        Image(save.Entity, "Icon", "UI/IconCheck", new Vector2(0, 0.5f), new Vector2(40, 3), new Vector2(38, 38));
-        Word(save.Entity, "Label", WordIDs.LanguageSaveTextID, 28, Color32.White, Center, new Vector2(20, 3), new Vector2(120, 56),
+        var save = Button(root, "SaveLanguage", "UI/ButtonGreen", Center, new Vector2(0, -232), new Vector2(200, 72), language.SaveLanguage);
+        Image(save.Entity, "Icon", "UI/IconCheck", new Vector2(0, 0.5f), new Vector2(18, 3), new Vector2(38, 38));
+        Word(save.Entity, "Label", WordIDs.LanguageSaveTextID, 28, Color32.White, Center, new Vector2(22, 3), new Vector2(136, 56),
             outline: new Color32(0, 0, 0, 90), outlineSize: 2f);
         language.savedNotice = Word(root, "LanguageSaved", WordIDs.LanguageSavedTextID, 22, Color32.White, Center, new Vector2(0, -292), new Vector2(360, 34),
             outline: new Color32(30, 90, 30), outlineSize: 2.5f);

@@ -158,8 +158,13 @@ internal static class UiKit
         var panel = Image(root, "Frame", "UI/Panel", Center, Vector2.Zero, size, sliced: true);
         panel.RaycastTarget = true; // taps on the panel stay on the popup
         var header = Image(panel.Entity, "Header", "UI/PanelHeader", Top, new Vector2(0, 26), new Vector2(size.X * 0.72f, 76), sliced: true);
-        if (title.HasValue) Word(header.Entity, "Title", title.Value, 34, Color32.White, Center, new Vector2(0, 4), new Vector2(size.X * 0.68f, 64), outline: new Color32(60, 30, 120), outlineSize: 3f);
-        else Label(header.Entity, "Title", fixedTitle ?? "", 34, Color32.White, Center, new Vector2(0, 4), new Vector2(size.X * 0.68f, 64), outline: new Color32(60, 30, 120), outlineSize: 3f);
+        var titleText = title.HasValue
+            ? Word(header.Entity, "Title", title.Value, 34, Color32.White, Center, new Vector2(0, 4), new Vector2(size.X * 0.64f, 64), outline: new Color32(60, 30, 120), outlineSize: 3f)
+            : Label(header.Entity, "Title", fixedTitle ?? "", 34, Color32.White, Center, new Vector2(0, 4), new Vector2(size.X * 0.64f, 64), outline: new Color32(60, 30, 120), outlineSize: 3f);
+        // One line inside the ribbon in either language: a long title ("Bölümü geçemedin") gets smaller instead.
+        titleText.Wrap = false;
+        titleText.BestFit = true;
+        titleText.BestFitMinSize = 22;
 
         var animator = root.AddComponent<Animator>();
         var open = new AnimationClip("Open", 0.3f);
