@@ -58,6 +58,14 @@ internal static class HomeScene
             outline: new Color32(30, 90, 30), outlineSize: 2.5f);
         language.savedNotice.Entity.SetActive(false);
 
+        if (OrbfallGame.EditorOnHome)
+        {
+            var editor = screenObject.AddComponent<ScreenTransition>();
+            editor.Scene = SceneNames.Editor;
+            var editorButton = Button(root, "EditorButton", "UI/ButtonOrange", Center, new Vector2(0, -330), new Vector2(220, 70), editor.PerformTransition);
+            Label(editorButton.Entity, "Label", "Level editor", 28, Color32.White, Center, new Vector2(0, 3), new Vector2(200, 60), outline: new Color32(120, 60, 10), outlineSize: 2f);
+        }
+
         // The four round buttons along the bottom.
         var row = Rect(root, "Buttons", Bottom, new Vector2(0, 55), new Vector2(480, 110)).Entity;
         (string name, string icon, string colour, Action press)[] buttons =
