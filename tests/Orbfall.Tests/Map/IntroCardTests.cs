@@ -57,6 +57,23 @@ public class IntroCardTests
     }
 
     [Fact]
+    public void With_keys_Enter_reads_the_cards_and_then_plays()
+    {
+        using var rig = new MapRig(() => Progress(4));
+        var popup = OpenStart(rig, 4);
+        for (int i = 0; i < 2; i++)
+        {
+            rig.Host.TapKey(Key.Enter);
+            rig.Host.StepSeconds(0.6f);
+        }
+        Assert.False(popup.introCards.IsShowing);
+        Assert.Equal(0, Prefs.GetInt(PlayerKeys.LastSelectedLevel));
+        rig.Host.TapKey(Key.Enter);
+        rig.Host.StepSeconds(0.3f);
+        Assert.Equal(4, Prefs.GetInt(PlayerKeys.LastSelectedLevel));
+    }
+
+    [Fact]
     public void A_card_read_once_never_comes_again_and_one_closed_unread_does()
     {
         using var rig = new MapRig(() => Progress(10));

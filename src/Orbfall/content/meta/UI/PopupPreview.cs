@@ -21,7 +21,7 @@ internal static class PopupPreview
         ("DebugMailboxPopup", SceneNames.Home, s => Home(s, h => h.OnMailboxButtonPressed())),
         ("DebugRankingPopup", SceneNames.Home, s => Home(s, h => h.OnRankingButtonPressed())),
         ("DebugAboutPopup", SceneNames.Home, s => Home(s, h => h.OnInfoButtonPressed())),
-        ("DebugBuyLivesPopup", SceneNames.LevelMap, s => Open(s, LevelButton.BuyLivesPopupPath)),
+        ("DebugBuyLivesPopup", SceneNames.LevelMap, s => Run(() => s.OpenPopup<BuyLivesPopup>(LevelButton.BuyLivesPopupPath))),
         ("DebugBuyLivesShort", SceneNames.LevelMap, LivesRefused),
         ("DebugAlertPopup", SceneNames.LevelMap, MissingLevel),
         ("DebugIntroCard", SceneNames.LevelMap, StartPopup),
@@ -66,9 +66,9 @@ internal static class PopupPreview
         }
     }
 
-    static IEnumerator Open(BaseScreen screen, string path)
+    static IEnumerator Run(Action action)
     {
-        screen.OpenPopup<Popup>(path);
+        action();
         yield break;
     }
 
