@@ -25,6 +25,12 @@ public sealed class Options
     public bool CheckPresent;
     public bool TraceStart;
     public bool AdDebug;
+    /// <summary>The home screen offers the level editor.</summary>
+    public bool Editor;
+    /// <summary>The editor's folder instead of the player's own ("levels" in the data folder).</summary>
+    public string LevelsDir;
+    /// <summary>The level tool the editor's "prove" runs.</summary>
+    public string LevelTool;
     /// <summary>The sandbox ad network's settings from the command line, "key=value" each.</summary>
     public readonly List<string> AdSandbox = new();
     public const int DefaultWidth = 540;
@@ -81,6 +87,9 @@ public sealed class Options
             CheckPresent = result.GetValue(c.CheckPresent),
             TraceStart = result.GetValue(c.TraceStart),
             AdDebug = result.GetValue(c.AdDebug),
+            Editor = result.GetValue(c.Editor),
+            LevelsDir = result.GetValue(c.LevelsDir),
+            LevelTool = result.GetValue(c.LevelTool),
             // The parser's own help option: --help, -h or -?.
             Help = result.Action is HelpAction,
         };
@@ -106,14 +115,22 @@ public sealed class Options
                           "without it, a run with --frames reads the player's save but never writes it",
             HelpName = "DIR",
         };
-        public readonly Option<string> Scene = new("--scene") { Description = "start in this scene: Home, LevelMap or Game (default: Home); Demo shows the engine's own check scene", HelpName = "NAME" };
+        public readonly Option<string> Scene = new("--scene") { Description = "start in this scene: Home, LevelMap, Game or Editor (default: Home); Demo shows the engine's own check scene", HelpName = "NAME" };
         public readonly Option<string> Language = new("--language")
         {
             Description = "show the game in English or Turkish (kept as the chosen language, like the chooser's save)",
             HelpName = "en|tr",
             CustomParser = r => r.Tokens[0].Value is "en" or "tr" ? r.Tokens[0].Value : Refuse(r, "--language wants en or tr, not '" + r.Tokens[0].Value + "'"),
         };
-        public readonly Option<int> Level = new("--level") { Description = "the level to play when starting in the Game scene", HelpName = "N", CustomParser = r => PositiveInt(r, "--level") };
+        public readonly Option<int> Level = new("--level") { Description = "the level to play when starting in the Game scene, or to open in the Editor", HelpName = "N", CustomParser = r => PositiveInt(r, "--level") };
+        public readonly Option<bool> Editor = new("--editor") { Description = "the home screen has a button that opens the level editor" };
+        public readonly Option<string> LevelsDir = new("--levels-dir")
+        {
+            Description = "the editor saves and opens levels here instead of the player's own folder (levels/ in the data folder); " +
+                          "naming the game's level folder lets it write the course's numbers",
+            HelpName = "DIR",
+        };
+        public readonly Option<string> LevelTool = new("--level-tool") { Description = "the level tool (orbfall-levels.dll) the editor's prove runs (default: this repository's build)", HelpName = "FILE" };
         public readonly Option<int> Frames = new("--frames") { Description = "run N frames, then exit", HelpName = "N", CustomParser = r => PositiveInt(r, "--frames") };
         public readonly Option<string> Screenshot = new("--screenshot") { Description = "with --frames: save the last frame as a PNG picture (into an existing folder)", HelpName = "FILE" };
         public readonly Option<(int, int)?> Size = new("--size") { Description = "window size in pixels (default 540x960), cut to the screen's size", HelpName = "WxH", CustomParser = ParseSize };
@@ -144,7 +161,7 @@ public sealed class Options
             foreach (var option in new System.CommandLine.Option[]
                      {
                          DataDir, Scene, Language, Level, Frames, Screenshot, Size, Headless, OfflineOk, AdSandbox, AdDebug, TraceStart,
-                         FrameStats, StatsFrom, QuitAfter, AutoPlay, FullRedraw, CheckPresent,
+                         FrameStats, StatsFrom, QuitAfter, AutoPlay, FullRedraw, CheckPresent, Editor, LevelsDir, LevelTool,
                      })
                 Root.Options.Add(option);
             // --ad-sandbox is repeated, one setting each time; the value after it is never a second setting.

@@ -66,6 +66,10 @@ public static class Program
             Mediara.Internal.MediaraSceneManager.ProbeSkipped = true;
         }
         Application.PersistentDataPath = dataDir;
+        PlayerLevels.Folder = options.LevelsDir != null ? Path.GetFullPath(options.LevelsDir) : Path.Combine(dataDir, PlayerLevelsFolder);
+        PlayerLevels.FolderNamed = options.LevelsDir != null;
+        if (options.LevelTool != null) LevelProof.ToolPath = Path.GetFullPath(options.LevelTool);
+        OrbfallGame.EditorOnHome = options.Editor;
         // A tool run on the player's own save sees their progress but leaves the file as it was.
         if (readOnlySave) Prefs.UseReadOnlyCopyOf(Path.Combine(dataDir, SaveFileName));
         else Prefs.Open(Path.Combine(dataDir, SaveFileName));
@@ -86,7 +90,8 @@ public static class Program
             Console.Error.WriteLine("orbfall: --autoplay plays a level: use it with --scene " + SceneNames.Game);
             return 2;
         }
-        if (options.Level > 0) OrbfallGame.SelectLevel(options.Level);
+        if (options.Level > 0 && scene == SceneNames.Editor) EditorScreen.LevelToOpen = options.Level;
+        else if (options.Level > 0) OrbfallGame.SelectLevel(options.Level);
         if (options.Language != null)
             Localization.SetCurrentLanguage(options.Language == "tr" ? SupportedLanguages.Turkish : SupportedLanguages.English);
 
@@ -103,6 +108,8 @@ public static class Program
     }
 
     public const string SaveFileName = "orbfall-save.json";
+    /// <summary>The player's own levels (the editor's), in the data folder.</summary>
+    public const string PlayerLevelsFolder = "levels";
     /// <summary>The folder under the user's data folder (XDG) that holds the save file.</summary>
     public const string DataFolderName = "orbfall";
 

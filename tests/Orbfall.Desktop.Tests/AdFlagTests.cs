@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -10,19 +9,8 @@ public class AdFlagTests
     readonly ITestOutputHelper output;
     public AdFlagTests(ITestOutputHelper output) { this.output = output; }
 
-    (int code, string stdout, string stderr) Run(string dataDir, params string[] args)
-    {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Orbfall.Desktop.dll"), "--data-dir", dataDir, "--headless" }) psi.ArgumentList.Add(a);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException("the desktop program did not finish"); }
-        output.WriteLine(stdout.Result);
-        output.WriteLine(stderr.Result);
-        return (p.ExitCode, stdout.Result, stderr.Result);
-    }
+    (int code, string stdout, string stderr) Run(string dataDir, params string[] args) =>
+        ProgramRun.Run(output, new[] { "--data-dir", dataDir, "--headless" }.Concat(args));
 
     static string DataDir() => Directory.CreateTempSubdirectory("orbfall-ads").FullName;
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -12,19 +11,14 @@ public class StartupMessageTests
 
     (int code, string stderr) RunWithDisplay(string display)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Orbfall.Desktop.dll"));
-        foreach (var a in new[] { "--data-dir", Directory.CreateTempSubdirectory("orbfall-nodisplay").FullName, "--frames", "5" }) psi.ArgumentList.Add(a);
-        psi.Environment.Remove("WAYLAND_DISPLAY");
-        if (display == null) psi.Environment.Remove("DISPLAY");
-        else psi.Environment["DISPLAY"] = display;
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(60_000)) { p.Kill(true); throw new TimeoutException("the desktop program did not finish"); }
-        output.WriteLine(stdout.Result);
-        output.WriteLine(stderr.Result);
-        return (p.ExitCode, stderr.Result);
+        var args = new[] { "--data-dir", Directory.CreateTempSubdirectory("orbfall-nodisplay").FullName, "--frames", "5" };
+        var (code, _, stderr) = ProgramRun.Run(output, args, env =>
+        {
+            env.Remove("WAYLAND_DISPLAY");
+            if (display == null) env.Remove("DISPLAY");
+            else env["DISPLAY"] = display;
+        }, timeoutMs: 60_000);
+        return (code, stderr);
     }
 
     [Theory]

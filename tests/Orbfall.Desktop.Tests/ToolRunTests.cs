@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Orbfall.Engine;
 using Xunit;
 using Xunit.Abstractions;
@@ -11,20 +10,8 @@ public class ToolRunTests
     readonly ITestOutputHelper output;
     public ToolRunTests(ITestOutputHelper output) { this.output = output; }
 
-    int Run(string xdgDataHome, params string[] args)
-    {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Orbfall.Desktop.dll"));
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["XDG_DATA_HOME"] = xdgDataHome;
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException("the desktop program did not finish"); }
-        output.WriteLine(stdout.Result);
-        output.WriteLine(stderr.Result);
-        return p.ExitCode;
-    }
+    int Run(string xdgDataHome, params string[] args) =>
+        ProgramRun.Run(output, args, env => env["XDG_DATA_HOME"] = xdgDataHome).code;
 
     [Fact]
     public void Quitting_a_level_in_a_counted_run_costs_no_life_of_the_players_save()

@@ -16,7 +16,9 @@ public static class Verifier
         public bool Passed => Errors.Count == 0 && Rows.All(r => r.Wins > 0);
     }
 
-    public static Outcome Run(LevelSet set, int seeds, IAnsiConsole console, int parallel = 0)
+    /// <param name="progressFile">when given, one line is appended to it as each play ends (a caller that shows
+    /// progress, like the game's editor, reads it while this runs)</param>
+    public static Outcome Run(LevelSet set, int seeds, IAnsiConsole console, int parallel = 0, string progressFile = null)
     {
         var errors = new List<string>();
         var infos = new List<LevelInfo>();
@@ -31,9 +33,15 @@ public static class Verifier
         parallel = parallel > 0 ? parallel : Math.Max(1, Environment.ProcessorCount - 1);
         void PlayAll(Action played)
         {
+            var fileGate = new object();
+            Action each = progressFile == null ? played : () =>
+            {
+                played();
+                lock (fileGate) File.AppendAllText(progressFile, "played\n");
+            };
             Parallel.For(0, infos.Count, new ParallelOptions { MaxDegreeOfParallelism = parallel }, i =>
             {
-                var trials = RunTrials(set.ResourceRoot, infos[i].Number, seeds, played, out string failure);
+                var trials = RunTrials(set.ResourceRoot, infos[i].Number, seeds, each, out string failure);
                 rows[i] = failure != null
                     ? new LevelSummary(infos[i].Number, infos[i].NumBubbles, 0, 0, 0, 0, 0, 0, failure)
                     : LevelSummary.Of(infos[i], trials);

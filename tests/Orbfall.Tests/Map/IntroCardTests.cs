@@ -57,6 +57,23 @@ public class IntroCardTests
     }
 
     [Fact]
+    public void With_keys_Enter_reads_the_cards_and_then_plays()
+    {
+        using var rig = new MapRig(() => Progress(4));
+        var popup = OpenStart(rig, 4);
+        for (int i = 0; i < 2; i++)
+        {
+            rig.Host.TapKey(Key.Enter);
+            rig.Host.StepSeconds(0.6f);
+        }
+        Assert.False(popup.introCards.IsShowing);
+        Assert.Equal(0, Prefs.GetInt(PlayerKeys.LastSelectedLevel));
+        rig.Host.TapKey(Key.Enter);
+        rig.Host.StepSeconds(0.3f);
+        Assert.Equal(4, Prefs.GetInt(PlayerKeys.LastSelectedLevel));
+    }
+
+    [Fact]
     public void A_card_read_once_never_comes_again_and_one_closed_unread_does()
     {
         using var rig = new MapRig(() => Progress(10));
@@ -113,17 +130,17 @@ public class IntroCardTests
     }
 
     /// <summary>
-    /// The shipped levels introduce what they bring: the first level (of 1 to 10, the ones filled so far) that
-    /// has an element on its board, in its goals or among its boosters lists it in "Introduces".
+    /// The shipped levels introduce what they bring: the first level of the course that has an element on its
+    /// board, in its goals or among its boosters lists it in "Introduces".
     /// </summary>
     [Fact]
-    public void The_first_ten_levels_introduce_each_element_where_it_first_appears()
+    public void Every_shipped_level_introduces_each_element_where_it_first_appears()
     {
         new HeadlessHost();
         OrbfallGame.ResetForTests();
         OrbfallGame.RegisterContent();
         var met = new HashSet<GameElement>();
-        for (int n = 1; n <= 10; n++)
+        for (int n = 1; n <= 30; n++)
         {
             var level = FileUtils.LoadLevel(n);
             Assert.NotNull(level);

@@ -7,8 +7,6 @@ namespace Orbfall;
 /// <summary>The level map's popups as templates under "Popups/…": the start popup of a level and the loading popup.</summary>
 internal static class MapPopups
 {
-    static readonly Color32 Ink = MetaArt.Ink;
-
     public static void Register()
     {
         Add("StartGamePopup", StartGame);
@@ -43,10 +41,8 @@ internal static class MapPopups
         // The shots of the level: a bubble, the count and the word.
         var shots = Image(frame, "Shots", HudArt.Pill, Top, new Vector2(0, -206), new Vector2(260, 56), sliced: true);
         Image(shots.Entity, "Bubble", "UI/BubbleBlue", new Vector2(0, 0.5f), new Vector2(10, 1), new Vector2(44, 44));
-        popup.numBubblesText = Label(shots.Entity, "NumBubbles", "", 30, new Color32(255, 240, 170), new Vector2(0, 0.5f), new Vector2(62, 1), new Vector2(70, 48),
-            outline: new Color32(60, 36, 140), outlineSize: 2.5f);
-        Word(shots.Entity, "BubblesWord", WordIDs.StartGamePopupBubblesAmountTextID, 24, Color32.White, new Vector2(0, 0.5f), new Vector2(134, 1), new Vector2(118, 44),
-            outline: new Color32(60, 36, 140), outlineSize: 2f);
+        popup.numBubblesText = Label(shots.Entity, "NumBubbles", "", TextStyles.StartShots, new Vector2(0, 0.5f), new Vector2(62, 1), new Vector2(70, 48));
+        Word(shots.Entity, "BubblesWord", WordIDs.StartGamePopupBubblesAmountTextID, TextStyles.StartShotsWord, new Vector2(0, 0.5f), new Vector2(134, 1), new Vector2(118, 44));
 
         var goals = Rect(frame, "Goals", Center, new Vector2(0, -52), new Vector2(400, 150)).Entity;
         var layout = goals.AddComponent<HorizontalLayoutGroup>();
@@ -70,17 +66,15 @@ internal static class MapPopups
         var card = back.Entity;
         cards.card = card;
         var ribbon = Image(card, "Ribbon", "UI/ButtonOrange", Top, new Vector2(0, -18), new Vector2(300, 56), sliced: true);
-        Word(ribbon.Entity, "Head", WordIDs.IntroCardHeadTextID, 28, Color32.White, Center, new Vector2(0, 3), new Vector2(280, 48),
-            outline: new Color32(150, 70, 20), outlineSize: 2.5f);
+        Word(ribbon.Entity, "Head", WordIDs.IntroCardHeadTextID, TextStyles.RibbonHead, Center, new Vector2(0, 3), new Vector2(280, 48));
         var seat = Image(card, "Seat", EconomyArt.SlotNormal, Top, new Vector2(0, -92), new Vector2(170, 170));
         cards.picture = Image(seat.Entity, "Picture", null, Center, Vector2.Zero, new Vector2(120, 120));
         cards.picture.PreserveAspect = true;
         cards.cover = Image(seat.Entity, "Cover", null, Center, Vector2.Zero, new Vector2(120, 120));
-        cards.mark = Label(seat.Entity, "Mark", "?", 64, Color32.White, Center, new Vector2(0, 2), new Vector2(120, 100),
-            outline: new Color32(60, 30, 120), outlineSize: 4f);
-        cards.nameText = Label(card, "Name", "", 34, Ink, Center, new Vector2(0, -36), new Vector2(380, 50));
-        cards.descriptionText = Label(card, "Description", "", 23, Ink, Center, new Vector2(0, -108), new Vector2(380, 96), bold: false);
-        cards.counterText = Label(card, "Counter", "", 20, new Color32(120, 100, 170), Bottom, new Vector2(0, 104), new Vector2(200, 28), bold: false);
+        cards.mark = Label(seat.Entity, "Mark", "?", TextStyles.IntroMark, Center, new Vector2(0, 2), new Vector2(120, 100));
+        cards.nameText = Label(card, "Name", "", TextStyles.PopupHeading, Center, new Vector2(0, -36), new Vector2(380, 50));
+        cards.descriptionText = Label(card, "Description", "", TextStyles.PopupText.Sized(23), Center, new Vector2(0, -108), new Vector2(380, 96));
+        cards.counterText = Label(card, "Counter", "", TextStyles.IntroCounter, new Vector2(0, 1), new Vector2(24, -88), new Vector2(70, 28));
         cards.okButton = WordButton(card, "IntroOkButton", "UI/ButtonGreen", Bottom, new Vector2(0, 22), new Vector2(220, 80), WordIDs.IntroCardOkTextID, 32,
             cards.OnOkButtonPressed);
         IntroPictures(cards);

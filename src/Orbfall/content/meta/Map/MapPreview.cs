@@ -67,7 +67,7 @@ internal static class MapPreview
         example.prevText = Caption(Button(panel, "PrevButton", "UI/RoundBlue", Top, new Vector2(-150, -46), new Vector2(72, 72), example.PrevLanguage, "UI/IconArrowLeft", 40));
         example.nextText = Caption(Button(panel, "NextButton", "UI/RoundBlue", Top, new Vector2(150, -46), new Vector2(72, 72), example.NextLanguage, "UI/IconArrowRight", 40));
         var play = Button(panel, "PlayButton", "UI/ButtonGreen", Center, new Vector2(0, 10), new Vector2(260, 84), null);
-        example.playText = Label(play.Entity, "Label", "", TextStyles.PreviewPlay, Center, new Vector2(0, 3), new Vector2(240, 70));
+        example.playText = Label(play.Entity, "Label", "", TextStyles.PlayLabel, Center, new Vector2(0, 3), new Vector2(240, 70));
         var exit = Button(panel, "ExitButton", "UI/ButtonRed", Bottom, new Vector2(-100, 60), new Vector2(170, 76), null, "UI/IconClose", 34);
         example.exitText = Caption(exit);
         var save = Button(panel, "SaveButton", "UI/ButtonGreen", Bottom, new Vector2(100, 60), new Vector2(170, 76), example.SaveLanguage, "UI/IconCheck", 38);

@@ -6,7 +6,7 @@ namespace Orbfall;
 /// <summary>
 /// Debug scenes that open one popup over the real screen it belongs to, as a player would reach it, for
 /// pictures of every popup (with --frames and --screenshot; --language en|tr for the language): the home
-/// screen's settings, reset question, mailbox, ranking and about; the map's lives, alert and start popup
+/// screen's language saved, settings, reset question, mailbox, ranking and about; the map's lives, alert and start popup
 /// (with its introduction cards, for --level); in play the out-of-bubbles offer, the booster shop, each with a
 /// refused buy, the pause popup with its question, and giving up. Reached only with the --scene flag.
 /// </summary>
@@ -15,12 +15,13 @@ internal static class PopupPreview
     /// <summary>A scene name and what it does once its screen is up.</summary>
     static readonly (string name, string under, Func<BaseScreen, IEnumerator> run)[] Scenes =
     {
+        ("DebugLanguageSaved", SceneNames.Home, SaveLanguage),
         ("DebugSettingsPopup", SceneNames.Home, s => Home(s, h => h.OnSettingsButtonPressed())),
         ("DebugResetConfirmation", SceneNames.Home, ResetQuestion),
         ("DebugMailboxPopup", SceneNames.Home, s => Home(s, h => h.OnMailboxButtonPressed())),
         ("DebugRankingPopup", SceneNames.Home, s => Home(s, h => h.OnRankingButtonPressed())),
         ("DebugAboutPopup", SceneNames.Home, s => Home(s, h => h.OnInfoButtonPressed())),
-        ("DebugBuyLivesPopup", SceneNames.LevelMap, s => Open(s, LevelButton.BuyLivesPopupPath)),
+        ("DebugBuyLivesPopup", SceneNames.LevelMap, s => Run(() => s.OpenPopup<BuyLivesPopup>(LevelButton.BuyLivesPopupPath))),
         ("DebugBuyLivesShort", SceneNames.LevelMap, LivesRefused),
         ("DebugAlertPopup", SceneNames.LevelMap, MissingLevel),
         ("DebugIntroCard", SceneNames.LevelMap, StartPopup),
@@ -65,9 +66,9 @@ internal static class PopupPreview
         }
     }
 
-    static IEnumerator Open(BaseScreen screen, string path)
+    static IEnumerator Run(Action action)
     {
-        screen.OpenPopup<Popup>(path);
+        action();
         yield break;
     }
 
@@ -79,6 +80,12 @@ internal static class PopupPreview
 
     static T Top<T>(BaseScreen screen) where T : Popup =>
         screen.CurrentPopups.Count > 0 ? screen.CurrentPopups.Peek()?.GetComponent<T>() : null;
+
+    static IEnumerator SaveLanguage(BaseScreen screen)
+    {
+        Entity.FindObjectOfType<HomeLanguage>()?.SaveLanguage();
+        yield break;
+    }
 
     static IEnumerator ResetQuestion(BaseScreen screen)
     {

@@ -65,7 +65,7 @@ internal static class UiKit
         return text;
     }
 
-    /// <summary>A text with its look given piece by piece (the screens not yet on named styles).</summary>
+    /// <summary>A text with its look given piece by piece, for tools' screens (the level editor); the game's screens use named styles.</summary>
     public static Text Label(Entity parent, string name, string value, int fontSize, Color32 color, Vector2 anchor, Vector2 position, Vector2 size,
         bool bold = true, Color32 outline = default, float outlineSize = 0f, TextAnchor alignment = TextAnchor.MiddleCenter) =>
         Label(parent, name, value, new TextStyle(fontSize, color, bold, outline, outlineSize, alignment), anchor, position, size);
@@ -158,8 +158,14 @@ internal static class UiKit
         var panel = Image(root, "Frame", "UI/Panel", Center, Vector2.Zero, size, sliced: true);
         panel.RaycastTarget = true; // taps on the panel stay on the popup
         var header = Image(panel.Entity, "Header", "UI/PanelHeader", Top, new Vector2(0, 26), new Vector2(size.X * 0.72f, 76), sliced: true);
-        if (title.HasValue) Word(header.Entity, "Title", title.Value, 34, Color32.White, Center, new Vector2(0, 4), new Vector2(size.X * 0.68f, 64), outline: new Color32(60, 30, 120), outlineSize: 3f);
-        else Label(header.Entity, "Title", fixedTitle ?? "", 34, Color32.White, Center, new Vector2(0, 4), new Vector2(size.X * 0.68f, 64), outline: new Color32(60, 30, 120), outlineSize: 3f);
+        var titleSize = new Vector2(size.X * 0.64f, 64);
+        var titleText = title.HasValue
+            ? Word(header.Entity, "Title", title.Value, TextStyles.PopupTitle, Center, new Vector2(0, 4), titleSize)
+            : Label(header.Entity, "Title", fixedTitle ?? "", TextStyles.PopupTitle, Center, new Vector2(0, 4), titleSize);
+        // One line inside the ribbon in either language: a long title ("Bölümü geçemedin") gets smaller instead.
+        titleText.Wrap = false;
+        titleText.BestFit = true;
+        titleText.BestFitMinSize = 22;
 
         var animator = root.AddComponent<Animator>();
         var open = new AnimationClip("Open", 0.3f);
