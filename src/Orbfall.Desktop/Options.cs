@@ -9,6 +9,8 @@ public sealed class Options
 {
     public string DataDir;
     public string Scene;
+    /// <summary>"en" or "tr" from --language, or null.</summary>
+    public string Language;
     public int Level;
     public int Frames;
     public string Screenshot;
@@ -22,6 +24,13 @@ public sealed class Options
     public bool FullRedraw;
     public bool CheckPresent;
     public bool TraceStart;
+    public bool AdDebug;
+    /// <summary>The home screen offers the level editor.</summary>
+    public bool Editor;
+    /// <summary>The editor's folder instead of the player's own ("levels" in the data folder).</summary>
+    public string LevelsDir;
+    /// <summary>The level tool the editor's "prove" runs.</summary>
+    public string LevelTool;
     /// <summary>The sandbox ad network's settings from the command line, "key=value" each.</summary>
     public readonly List<string> AdSandbox = new();
     public const int DefaultWidth = 540;
@@ -43,6 +52,12 @@ public sealed class Options
         }
     }
 
+    /// <summary>
+    /// A counted run (--frames, so also --screenshot) without its own --data-dir: a tool, not a player. It reads
+    /// the player's save but never writes it (a quit from a level would otherwise cost a real life).
+    /// </summary>
+    public bool KeepsSaveUntouched => Frames > 0 && DataDir == null;
+
     /// <summary>Parses the arguments; returns null and sets <paramref name="error"/> on a bad command line.</summary>
     public static Options Parse(string[] args, out string error)
     {
@@ -58,6 +73,7 @@ public sealed class Options
         {
             DataDir = result.GetValue(c.DataDir),
             Scene = result.GetValue(c.Scene),
+            Language = result.GetValue(c.Language),
             Level = result.GetValue(c.Level),
             Frames = result.GetValue(c.Frames),
             Screenshot = result.GetValue(c.Screenshot),
@@ -70,6 +86,10 @@ public sealed class Options
             FullRedraw = result.GetValue(c.FullRedraw),
             CheckPresent = result.GetValue(c.CheckPresent),
             TraceStart = result.GetValue(c.TraceStart),
+            AdDebug = result.GetValue(c.AdDebug),
+            Editor = result.GetValue(c.Editor),
+            LevelsDir = result.GetValue(c.LevelsDir),
+            LevelTool = result.GetValue(c.LevelTool),
             // The parser's own help option: --help, -h or -?.
             Help = result.Action is HelpAction,
         };
@@ -89,9 +109,28 @@ public sealed class Options
     sealed class Command
     {
         public readonly RootCommand Root = new("Orbfall, a bubble-shooter puzzle game.");
-        public readonly Option<string> DataDir = new("--data-dir") { Description = "where the player's save file lives (default: $XDG_DATA_HOME/orbfall or ~/.local/share/orbfall)", HelpName = "DIR" };
-        public readonly Option<string> Scene = new("--scene") { Description = "start in this scene: Home, LevelMap or Game (default: Home); Demo shows the engine's own check scene", HelpName = "NAME" };
-        public readonly Option<int> Level = new("--level") { Description = "the level to play when starting in the Game scene", HelpName = "N", CustomParser = r => PositiveInt(r, "--level") };
+        public readonly Option<string> DataDir = new("--data-dir")
+        {
+            Description = "where the player's save file lives (default: $XDG_DATA_HOME/orbfall or ~/.local/share/orbfall); " +
+                          "without it, a run with --frames reads the player's save but never writes it",
+            HelpName = "DIR",
+        };
+        public readonly Option<string> Scene = new("--scene") { Description = "start in this scene: Home, LevelMap, Game or Editor (default: Home); Demo shows the engine's own check scene", HelpName = "NAME" };
+        public readonly Option<string> Language = new("--language")
+        {
+            Description = "show the game in English or Turkish (kept as the chosen language, like the chooser's save)",
+            HelpName = "en|tr",
+            CustomParser = r => r.Tokens[0].Value is "en" or "tr" ? r.Tokens[0].Value : Refuse(r, "--language wants en or tr, not '" + r.Tokens[0].Value + "'"),
+        };
+        public readonly Option<int> Level = new("--level") { Description = "the level to play when starting in the Game scene, or to open in the Editor", HelpName = "N", CustomParser = r => PositiveInt(r, "--level") };
+        public readonly Option<bool> Editor = new("--editor") { Description = "the home screen has a button that opens the level editor" };
+        public readonly Option<string> LevelsDir = new("--levels-dir")
+        {
+            Description = "the editor saves and opens levels here instead of the player's own folder (levels/ in the data folder); " +
+                          "naming the game's level folder lets it write the course's numbers",
+            HelpName = "DIR",
+        };
+        public readonly Option<string> LevelTool = new("--level-tool") { Description = "the level tool (orbfall-levels.dll) the editor's prove runs (default: this repository's build)", HelpName = "FILE" };
         public readonly Option<int> Frames = new("--frames") { Description = "run N frames, then exit", HelpName = "N", CustomParser = r => PositiveInt(r, "--frames") };
         public readonly Option<string> Screenshot = new("--screenshot") { Description = "with --frames: save the last frame as a PNG picture (into an existing folder)", HelpName = "FILE" };
         public readonly Option<(int, int)?> Size = new("--size") { Description = "window size in pixels (default 540x960), cut to the screen's size", HelpName = "WxH", CustomParser = ParseSize };
@@ -108,6 +147,7 @@ public sealed class Options
             HelpName = "K=V",
             Arity = ArgumentArity.OneOrMore,
         };
+        public readonly Option<bool> AdDebug = new("--ad-debug") { Description = "write the ad package's debug lines (the shipped ad configuration has them off)" };
         public readonly Option<bool> TraceStart = new("--trace-start") { Description = "print a line when the window is shown and when each scene is first drawn (with the time since launch), for the start-up benchmark" };
         public readonly Option<bool> FrameStats = new("--frame-stats") { Description = "on exit, print frames run and presented, frame-time percentiles, frames over 16.7 ms, the share of the picture redrawn and the peak memory" };
         public readonly Option<double> StatsFrom = new("--stats-from") { Description = "with --frame-stats: leave out the first S seconds", HelpName = "S", CustomParser = r => Seconds(r, "--stats-from", allowZero: true) };
@@ -120,8 +160,8 @@ public sealed class Options
         {
             foreach (var option in new System.CommandLine.Option[]
                      {
-                         DataDir, Scene, Level, Frames, Screenshot, Size, Headless, OfflineOk, AdSandbox, TraceStart,
-                         FrameStats, StatsFrom, QuitAfter, AutoPlay, FullRedraw, CheckPresent,
+                         DataDir, Scene, Language, Level, Frames, Screenshot, Size, Headless, OfflineOk, AdSandbox, AdDebug, TraceStart,
+                         FrameStats, StatsFrom, QuitAfter, AutoPlay, FullRedraw, CheckPresent, Editor, LevelsDir, LevelTool,
                      })
                 Root.Options.Add(option);
             // --ad-sandbox is repeated, one setting each time; the value after it is never a second setting.
@@ -129,6 +169,12 @@ public sealed class Options
             // The program has no version to show, and --version must not start the game instead.
             for (int i = Root.Options.Count - 1; i >= 0; i--)
                 if (Root.Options[i] is VersionOption) Root.Options.RemoveAt(i);
+        }
+
+        static string Refuse(ArgumentResult r, string message)
+        {
+            r.AddError(message);
+            return null;
         }
 
         static (int, int)? ParseSize(ArgumentResult r)

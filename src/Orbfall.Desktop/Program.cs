@@ -32,30 +32,47 @@ public static class Program
 
         Log.EchoToConsole = true;
         string dataDir = options.DataDir ?? KeyValueStore.DefaultDataDir(DataFolderName);
-        try { Directory.CreateDirectory(dataDir); }
-        catch (Exception ex)
+        bool readOnlySave = options.KeepsSaveUntouched;
+        if (!readOnlySave)
         {
-            Console.Error.WriteLine("orbfall: cannot use the data folder '" + dataDir + "': " + ex.Message);
-            return 1;
+            try { Directory.CreateDirectory(dataDir); }
+            catch (Exception ex)
+            {
+                Console.Error.WriteLine("orbfall: cannot use the data folder '" + dataDir + "': " + ex.Message);
+                return 1;
+            }
         }
 
         // The window comes first: the player sees the program answer before any file is read.
         DesktopHost host = null;
         if (!options.Headless)
         {
+            string noDisplay = DisplayCheck.Problem();
+            if (noDisplay != null)
+            {
+                Console.Error.WriteLine("orbfall: " + noDisplay);
+                return 1;
+            }
             host = new DesktopHost(options);
             if (!host.OpenWindow(OrbfallGame.BackdropColor)) return 1;
         }
 
         FrameLoop.ResetAll();
         if (!UseAdSandbox(options, dataDir)) return 2;
+        Mediara.Internal.MediaraInitialize.ForceDebugMode = options.AdDebug;
         if (options.OfflineOk)
         {
             InternetConnection.Skipped = true;
             Mediara.Internal.MediaraSceneManager.ProbeSkipped = true;
         }
         Application.PersistentDataPath = dataDir;
-        Prefs.Open(Path.Combine(dataDir, SaveFileName));
+        PlayerLevels.Folder = options.LevelsDir != null ? Path.GetFullPath(options.LevelsDir) : Path.Combine(dataDir, PlayerLevelsFolder);
+        PlayerLevels.FolderNamed = options.LevelsDir != null;
+        if (options.LevelTool != null) LevelProof.ToolPath = Path.GetFullPath(options.LevelTool);
+        OrbfallGame.EditorOnHome = options.Editor;
+        // A tool run on the player's own save sees their progress but leaves the file as it was.
+        if (readOnlySave) Prefs.UseReadOnlyCopyOf(Path.Combine(dataDir, SaveFileName));
+        else Prefs.Open(Path.Combine(dataDir, SaveFileName));
         host?.RestoreWindow();
         StartTrace.Mark("store open");
         OrbfallGame.RegisterContent();
@@ -73,7 +90,10 @@ public static class Program
             Console.Error.WriteLine("orbfall: --autoplay plays a level: use it with --scene " + SceneNames.Game);
             return 2;
         }
-        if (options.Level > 0) OrbfallGame.SelectLevel(options.Level);
+        if (options.Level > 0 && scene == SceneNames.Editor) EditorScreen.LevelToOpen = options.Level;
+        else if (options.Level > 0) OrbfallGame.SelectLevel(options.Level);
+        if (options.Language != null)
+            Localization.SetCurrentLanguage(options.Language == "tr" ? SupportedLanguages.Turkish : SupportedLanguages.English);
 
         // A scene without ads waits for nothing: the ad package starts once its first frame is shown.
         bool adsWait = host != null && OrbfallGame.AdsMayWaitFor(scene);
@@ -88,6 +108,8 @@ public static class Program
     }
 
     public const string SaveFileName = "orbfall-save.json";
+    /// <summary>The player's own levels (the editor's), in the data folder.</summary>
+    public const string PlayerLevelsFolder = "levels";
     /// <summary>The folder under the user's data folder (XDG) that holds the save file.</summary>
     public const string DataFolderName = "orbfall";
 

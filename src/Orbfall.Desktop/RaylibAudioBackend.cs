@@ -23,10 +23,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         try
         {
-            Raylib.InitAudioDevice();
+            // Without a sound card the sound library explains itself at length; one line of ours says it all.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            QuietStderr.Run(Raylib.InitAudioDevice);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (!Raylib.IsAudioDeviceReady())
             {
-                Console.Error.WriteLine("orbfall: no audio device; playing silently");
+                Console.Error.WriteLine("orbfall: no audio device, playing silently");
                 return null;
             }
             return new RaylibAudioBackend();

@@ -114,7 +114,8 @@ public class ConfigurationTests
         var d = save.dataFile;
         Assert.True(d.active.bannerAds && d.active.interstitialAds && d.active.rewardedAds && d.active.adMob);
         Assert.False(d.active.engineAds || d.active.facebook || d.active.ironSource || d.active.adColony);
-        Assert.True(d.settings.debugMode);
+        // Shipped as a released game is: the package's debug lines are off.
+        Assert.False(d.settings.debugMode);
         Assert.Contains(d.interstitials, p => p.ID == "GameOver");
         Assert.Contains(d.rewardeds, p => p.ID == "ContinueGame");
         Assert.Contains(d.banners, p => p.place == Banner.Place.Bottom);
@@ -155,7 +156,7 @@ public class ConfigurationTests
     [InlineData("\"weight\": 100", "\"weight\": 500", "weight")]
     [InlineData("\"showLimit\": 1", "\"showLimit\": 0", "showLimit")]
     [InlineData("\"connectivityProbeTimeout\": 3", "\"connectivityProbeTimeout\": 1e12", "connectivityProbeTimeout")]
-    [InlineData("\"debugMode\": true", "\"debugMode\": tru", "line")]
+    [InlineData("\"debugMode\": false", "\"debugMode\": fals", "line")]
     public void A_damaged_configuration_file_is_named_with_its_field_and_the_shipped_configuration_is_used(string find, string replace, string field)
     {
         new HeadlessHost();

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -10,31 +9,32 @@ public class AdFlagTests
     readonly ITestOutputHelper output;
     public AdFlagTests(ITestOutputHelper output) { this.output = output; }
 
-    (int code, string stdout, string stderr) Run(string dataDir, params string[] args)
-    {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Orbfall.Desktop.dll"), "--data-dir", dataDir, "--headless" }) psi.ArgumentList.Add(a);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException("the desktop program did not finish"); }
-        output.WriteLine(stdout.Result);
-        output.WriteLine(stderr.Result);
-        return (p.ExitCode, stdout.Result, stderr.Result);
-    }
+    (int code, string stdout, string stderr) Run(string dataDir, params string[] args) =>
+        ProgramRun.Run(output, new[] { "--data-dir", dataDir, "--headless" }.Concat(args));
 
     static string DataDir() => Directory.CreateTempSubdirectory("orbfall-ads").FullName;
 
     [Fact]
     public void Offline_ok_counts_the_ad_probe_as_connected_and_says_so_and_the_sandbox_serves()
     {
-        var (code, stdout, _) = Run(DataDir(), "--scene", "Game", "--level", "1", "--frames", "60", "--offline-ok",
+        var (code, stdout, _) = Run(DataDir(), "--scene", "Game", "--level", "1", "--frames", "60", "--offline-ok", "--ad-debug",
             "--ad-sandbox", "minLoadSeconds=0.1", "--ad-sandbox", "maxLoadSeconds=0.2");
         Assert.Equal(0, code);
         Assert.Contains("Connectivity probe skipped (--offline-ok): counted as connected.", stdout);
-        Assert.Contains("<b>(AdMob)</b> ...request finished and interstitial was loaded.", stdout);
-        Assert.Contains("<b>(AdMob)</b> ...request finished and rewarded was loaded.", stdout);
+        // The terminal gets the package's lines without their rich-text markup.
+        Assert.Contains("(AdMob) ...request finished and interstitial was loaded.", stdout);
+        Assert.Contains("(AdMob) ...request finished and rewarded was loaded.", stdout);
+        Assert.DoesNotContain("<b>", stdout);
+    }
+
+    [Fact]
+    public void The_shipped_ad_configuration_writes_no_debug_lines()
+    {
+        var (code, stdout, stderr) = Run(DataDir(), "--scene", "Game", "--level", "1", "--frames", "60", "--offline-ok",
+            "--ad-sandbox", "minLoadSeconds=0.1", "--ad-sandbox", "maxLoadSeconds=0.2");
+        Assert.Equal(0, code);
+        Assert.DoesNotContain("request finished", stdout + stderr);
+        Assert.DoesNotContain("Has been been initialized", stdout + stderr);
     }
 
     [Fact]
@@ -42,7 +42,7 @@ public class AdFlagTests
     {
         var dir = DataDir();
         File.WriteAllText(Path.Combine(dir, "sandbox-ads.json"), "{ \"failure\": \"Sandbox says no\", \"minLoadSeconds\": 0.1, \"maxLoadSeconds\": 0.1 }");
-        var (code, stdout, stderr) = Run(dir, "--scene", "Game", "--level", "1", "--frames", "60", "--offline-ok");
+        var (code, stdout, stderr) = Run(dir, "--scene", "Game", "--level", "1", "--frames", "60", "--offline-ok", "--ad-debug");
         Assert.Equal(0, code);
         Assert.Contains("Sandbox ad settings read from", stdout);
         Assert.Contains("interstitial request failed with error: Sandbox says no", stdout + stderr);

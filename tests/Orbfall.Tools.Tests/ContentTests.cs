@@ -18,14 +18,14 @@ public class ContentTests
         Assert.True(set != null, error);
         Assert.Equal(Enumerable.Range(1, 30), set.Numbers);
 
-        // Few seeds keep this within CI's minute; `verify all --seeds 20` is the full proof.
-        var outcome = Verifier.Run(set, seeds: 3, AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(TextWriter.Null) }));
+        // Few seeds keep this within a minute or two; `verify all --seeds 20` is the full proof.
+        var outcome = Verifier.Run(set, seeds: 5, AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(TextWriter.Null) }));
         foreach (var row in outcome.Rows)
             output.WriteLine(row.Level + ": won " + row.Wins + "/" + row.Plays + ", shots left " + row.MedianShotsLeft + " " + row.Problem);
         Assert.Empty(outcome.Errors);
         Assert.Equal(30, outcome.Rows.Count);
         var lost = outcome.Rows.Where(r => r.Wins == 0).Select(r => r.Level).ToList();
-        Assert.True(lost.Count == 0, "never won on 3 seeds: levels " + string.Join(", ", lost));
+        Assert.True(lost.Count == 0, "never won on 5 seeds: levels " + string.Join(", ", lost));
         Assert.True(outcome.Passed);
     }
 }

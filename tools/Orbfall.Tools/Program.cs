@@ -28,11 +28,12 @@ public static class Program
         var seeds = new Option<int>("--seeds") { Description = "plays per level, on seeds 1…K", DefaultValueFactory = _ => 5 };
         var dir = DirOption();
         var json = new Option<string>("--out") { Description = "also write the rows as JSON to this file (the curve reads it)" };
+        var progress = new Option<string>("--progress") { Description = "append one line to this file as each play ends (for a caller that shows progress)" };
         var verify = new Command("verify", "load each level as the game does and let the autoplay play it on K seeds")
         {
-            levels, seeds, dir, json,
+            levels, seeds, dir, json, progress,
         };
-        verify.SetAction(r => Verify(r.GetValue(levels), r.GetValue(seeds), r.GetValue(dir), r.GetValue(json)));
+        verify.SetAction(r => Verify(r.GetValue(levels), r.GetValue(seeds), r.GetValue(dir), r.GetValue(json), r.GetValue(progress)));
         root.Subcommands.Add(verify);
 
         var renderLevels = LevelsArgument();
@@ -94,7 +95,7 @@ public static class Program
         return 0;
     }
 
-    static int Verify(string[] selection, int seeds, string dir, string json)
+    static int Verify(string[] selection, int seeds, string dir, string json, string progress = null)
     {
         if (seeds < 1) { Console.Error.WriteLine("verify: --seeds must be at least 1"); return 2; }
         using var set = LevelSet.Open(selection, dir, out string error);
@@ -102,7 +103,7 @@ public static class Program
         var console = AnsiConsole.Console;
         // Piped into a file or a CI log, the table keeps its rows on one line each.
         if (Console.IsOutputRedirected) console.Profile.Width = 132;
-        var outcome = Verifier.Run(set, seeds, console);
+        var outcome = Verifier.Run(set, seeds, console, progressFile: progress);
         foreach (var e in outcome.Errors) Console.Error.WriteLine(e);
         console.Write(Verifier.Table(outcome.Rows, seeds));
         if (json != null) Report.Save(json, seeds, outcome.Rows);

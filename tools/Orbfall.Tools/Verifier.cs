@@ -16,7 +16,9 @@ public static class Verifier
         public bool Passed => Errors.Count == 0 && Rows.All(r => r.Wins > 0);
     }
 
-    public static Outcome Run(LevelSet set, int seeds, IAnsiConsole console, int parallel = 0)
+    /// <param name="progressFile">when given, one line is appended to it as each play ends (a caller that shows
+    /// progress, like the game's editor, reads it while this runs)</param>
+    public static Outcome Run(LevelSet set, int seeds, IAnsiConsole console, int parallel = 0, string progressFile = null)
     {
         var errors = new List<string>();
         var infos = new List<LevelInfo>();
@@ -29,30 +31,37 @@ public static class Verifier
 
         var rows = new LevelSummary[infos.Count];
         parallel = parallel > 0 ? parallel : Math.Max(1, Environment.ProcessorCount - 1);
-        void PlayAll(Action<int> done)
+        void PlayAll(Action played)
         {
+            var fileGate = new object();
+            Action each = progressFile == null ? played : () =>
+            {
+                played();
+                lock (fileGate) File.AppendAllText(progressFile, "played\n");
+            };
             Parallel.For(0, infos.Count, new ParallelOptions { MaxDegreeOfParallelism = parallel }, i =>
             {
-                var trials = RunTrials(set.ResourceRoot, infos[i].Number, seeds, out string failure);
+                var trials = RunTrials(set.ResourceRoot, infos[i].Number, seeds, each, out string failure);
                 rows[i] = failure != null
                     ? new LevelSummary(infos[i].Number, infos[i].NumBubbles, 0, 0, 0, 0, 0, 0, failure)
                     : LevelSummary.Of(infos[i], trials);
-                done(infos[i].Number);
             });
         }
 
         if (console.Profile.Capabilities.Interactive)
             console.Progress().Start(ctx =>
             {
-                var task = ctx.AddTask("playing " + infos.Count + " levels × " + seeds + " seeds", maxValue: Math.Max(1, infos.Count));
-                PlayAll(_ => task.Increment(1));
+                var task = ctx.AddTask("playing " + infos.Count + " levels × " + seeds + " seeds", maxValue: Math.Max(1, infos.Count * seeds));
+                // Plays end on many threads at once; the task's count is not meant for that.
+                var gate = new object();
+                PlayAll(() => { lock (gate) task.Increment(1); });
             });
-        else PlayAll(_ => { });
+        else PlayAll(() => { });
         return new Outcome(rows, errors);
     }
 
     /// <summary>The plays of one level, from a child process running the "trial" command.</summary>
-    static List<TrialResult> RunTrials(string root, int level, int seeds, out string failure)
+    static List<TrialResult> RunTrials(string root, int level, int seeds, Action played, out string failure)
     {
         failure = null;
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -63,7 +72,11 @@ public static class Verifier
         var results = new List<TrialResult>();
         string line;
         while ((line = p.StandardOutput.ReadLine()) != null)
-            if (line.StartsWith('{')) results.Add(JsonSerializer.Deserialize<TrialResult>(line));
+            if (line.StartsWith('{'))
+            {
+                results.Add(JsonSerializer.Deserialize<TrialResult>(line));
+                played();
+            }
         p.WaitForExit();
         if (p.ExitCode != 0 || results.Count != seeds)
             failure = "the trial process failed (exit " + p.ExitCode + "): " + err.Result.Trim().Split('\n').LastOrDefault();

@@ -16,6 +16,8 @@ public abstract class Component
 
     internal bool created;
     internal bool started;
+    /// <summary>The per-frame hooks this component's type overrides (<see cref="ComponentHooks"/>).</summary>
+    internal byte hooks;
     internal bool destroyed;
     internal bool enabledCalled;
     internal int worldIndex = -1;

@@ -21,7 +21,7 @@ public static class Log
     /// <summary>Raised for every line, after it is recorded.</summary>
     public static event Action<LogLine> Written;
 
-    /// <summary>Echo lines to the console (the desktop program turns this on).</summary>
+    /// <summary>Echo lines to the console (the desktop program turns this on), without their rich-text markup.</summary>
     public static bool EchoToConsole = false;
 
     /// <summary>Bounds the kept lines so a long session cannot grow without end.</summary>
@@ -39,7 +39,7 @@ public static class Log
         if (EchoToConsole)
         {
             var w = level == LogLevel.Error ? Console.Error : Console.Out;
-            w.WriteLine("[" + level + "] " + line.Text);
+            w.WriteLine("[" + level + "] " + RichText.Strip(line.Text));
         }
         Written?.Invoke(line);
     }

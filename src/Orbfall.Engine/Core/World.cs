@@ -90,6 +90,7 @@ public static class World
     {
         if (c.Entity != null) throw new InvalidOperationException("A component belongs to one entity only.");
         c.Entity = e;
+        c.hooks = ComponentHooks.Of(c);
         e.components.Add(c);
         c.worldIndex = components.Count;
         components.Add(c);

@@ -40,6 +40,8 @@ public static class FrameLoop
         for (int i = 0; i < n; i++)
         {
             var c = list[i];
+            // A started component without an Update of its own has nothing to do here.
+            if (c.started && (c.hooks & ComponentHooks.Update) == 0) continue;
             if (c.destroyed || !c.created || !c.Enabled || !c.Entity.ActiveInHierarchy) continue;
             try
             {
@@ -65,6 +67,7 @@ public static class FrameLoop
             for (int i = 0; i < n; i++)
             {
                 var c = list[i];
+                if ((c.hooks & ComponentHooks.FixedUpdate) == 0) continue;
                 if (c.destroyed || !c.started || !c.Enabled || !c.Entity.ActiveInHierarchy) continue;
                 try { c.FixedUpdate(); }
                 catch (Exception ex) { Log.Error(c + " failed: " + ex); }
@@ -83,6 +86,7 @@ public static class FrameLoop
         for (int i = 0; i < n; i++)
         {
             var c = list[i];
+            if ((c.hooks & ComponentHooks.LateUpdate) == 0) continue;
             if (c.destroyed || !c.started || !c.Enabled || !c.Entity.ActiveInHierarchy) continue;
             try { c.LateUpdate(); }
             catch (Exception ex) { Log.Error(c + " failed: " + ex); }

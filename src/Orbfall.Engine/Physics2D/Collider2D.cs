@@ -18,6 +18,10 @@ public abstract class Collider2D : Component
     internal int id;
     internal bool registered;
     internal Rigidbody2D stepBody; // the attached body as of the current fixed step
+    // What the last fixed step saw of it: a collider whose shape, id, trigger flag, body and motion are all
+    // as then keeps its contacts with other such colliders without being tested again.
+    internal int shapeVersion, stepShapeVersion = -1, stepId;
+    internal bool stepTrigger, stepMover, stepMoved;
     int cachedTransformVersion = -1;
     bool shapeDirty = true;
     string cachedLayerName;
@@ -100,6 +104,7 @@ public abstract class Collider2D : Component
         cachedTransformVersion = v;
         shapeDirty = false;
         UpdateWorldShape(Entity.TransformPoint(offset), Entity.LossyScale);
+        shapeVersion++;
     }
 
     internal abstract void UpdateWorldShape(Vector2 center, Vector2 lossyScale);

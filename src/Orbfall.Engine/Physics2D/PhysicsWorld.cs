@@ -11,8 +11,9 @@ public static partial class Physics2D
 /// <summary>
 /// The colliders and bodies in the world, and the trigger contacts between them. Each fixed step moves the
 /// bodies, then tests every collider of a moving body against all colliders (static pairs never report, so
-/// they are never tested) and reports the contacts that began. Everything is kept in reused lists and sets:
-/// a running step allocates nothing.
+/// they are never tested) and reports the contacts that began. A pair of which neither side changed since
+/// the last step keeps its state untested: a board of resting bubbles costs nothing but the shot's tests.
+/// Everything is kept in reused lists and sets: a running step allocates nothing.
 /// </summary>
 internal static class PhysicsWorld
 {
@@ -20,6 +21,8 @@ internal static class PhysicsWorld
     internal static readonly List<Collider2D> colliders = new();
     static readonly List<Rigidbody2D> bodies = new();
     static readonly List<Collider2D> movers = new();
+    static readonly List<Collider2D> changed = new();
+    static readonly Dictionary<int, Collider2D> byId = new();
 
     // Contacts as pairs of registration ids; last step's and this step's, swapped after each step.
     static HashSet<long> contacts = new();
@@ -42,6 +45,7 @@ internal static class PhysicsWorld
         c.registered = true;
         c.id = ++nextId;
         colliders.Add(c);
+        byId[c.id] = c;
     }
 
     internal static void Unregister(Collider2D c)
@@ -49,6 +53,7 @@ internal static class PhysicsWorld
         if (!c.registered) return;
         c.registered = false;
         colliders.Remove(c);
+        byId.Remove(c.id);
     }
 
     internal static void Register(Rigidbody2D b)
@@ -72,6 +77,8 @@ internal static class PhysicsWorld
         colliders.Clear();
         bodies.Clear();
         movers.Clear();
+        changed.Clear();
+        byId.Clear();
         contacts.Clear();
         current.Clear();
         began.Clear();
@@ -91,24 +98,41 @@ internal static class PhysicsWorld
     static void FindContacts()
     {
         movers.Clear();
+        changed.Clear();
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
             c.Refresh();
             var body = c.AttachedRigidbody;
+            bool mover = body != null && body.IsMoving;
+            c.stepMoved = c.shapeVersion != c.stepShapeVersion || c.id != c.stepId || c.IsTrigger != c.stepTrigger
+                          || body != c.stepBody || mover != c.stepMover;
+            c.stepShapeVersion = c.shapeVersion;
+            c.stepId = c.id;
+            c.stepTrigger = c.IsTrigger;
             c.stepBody = body;
-            if (body != null && body.IsMoving) movers.Add(c);
+            c.stepMover = mover;
+            if (c.stepMoved) changed.Add(c);
+            if (mover) movers.Add(c);
         }
 
         current.Clear();
         began.Clear();
+        // Contacts of two unchanged colliders stand as they were.
+        foreach (long key in contacts)
+        {
+            if (!byId.TryGetValue((int)(key >> 32), out var a) || !byId.TryGetValue((int)(uint)key, out var b)) continue;
+            if (!a.stepMoved && !b.stepMoved) current.Add(key);
+        }
         for (int m = 0; m < movers.Count; m++)
         {
             var a = movers[m];
             var bodyA = a.stepBody;
-            for (int i = 0; i < colliders.Count; i++)
+            // An unchanged mover only needs testing against what changed; a changed one against everything.
+            var others = a.stepMoved ? colliders : changed;
+            for (int i = 0; i < others.Count; i++)
             {
-                var b = colliders[i];
+                var b = others[i];
                 if (b == a || (!a.IsTrigger && !b.IsTrigger)) continue;
                 if (b.Entity == a.Entity || b.stepBody == bodyA) continue; // parts of one body never touch
                 long key = Key(a.id, b.id);

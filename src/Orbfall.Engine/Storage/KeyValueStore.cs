@@ -26,6 +26,18 @@ public sealed class KeyValueStore
     }
 
     /// <summary>
+    /// An in-memory store that starts with what <paramref name="filePath"/> holds (or its last good copy) and never
+    /// writes, renames or sets aside a file: for tool runs that must not change the player's save.
+    /// </summary>
+    public static KeyValueStore ReadOnlyCopyOf(string filePath)
+    {
+        if (string.IsNullOrWhiteSpace(filePath)) throw new ArgumentException("A save file path is required.", nameof(filePath));
+        var store = new KeyValueStore();
+        new StoreFile(Path.GetFullPath(filePath)).Read(store.entries, ReportError);
+        return store;
+    }
+
+    /// <summary>
     /// The user's data folder for a program's own folder name: $XDG_DATA_HOME/<paramref name="folderName"/>, or
     /// ~/.local/share/<paramref name="folderName"/> when that is unset (or not absolute). The host names the folder.
     /// </summary>

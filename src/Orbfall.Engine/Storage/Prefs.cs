@@ -11,6 +11,9 @@ public static class Prefs
     /// <summary>Switches to the store kept in <paramref name="filePath"/> and returns it.</summary>
     public static KeyValueStore Open(string filePath) => Current = new KeyValueStore(filePath);
 
+    /// <summary>Switches to an in-memory store seeded from <paramref name="filePath"/>; the file is never written.</summary>
+    public static KeyValueStore UseReadOnlyCopyOf(string filePath) => Current = KeyValueStore.ReadOnlyCopyOf(filePath);
+
     /// <summary>Switches to a fresh, empty in-memory store.</summary>
     public static KeyValueStore UseMemory() => Current = new KeyValueStore();
 

@@ -42,7 +42,12 @@ internal sealed class StoreFile
         {
             error($"Save folder \"{directory}\" cannot be created because {e.Message}; changes stay in memory until it can.");
         }
+        Read(entries, error);
+    }
 
+    /// <summary>Fills <paramref name="entries"/> from the newest readable file, touching nothing on disk.</summary>
+    public void Read(Dictionary<string, StoreValue> entries, Action<string> error)
+    {
         var main = TryRead(MainPath, entries, out string mainReason);
         if (main == ReadResult.Ok)
         {

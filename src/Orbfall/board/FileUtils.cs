@@ -12,6 +12,13 @@ public static class FileUtils
     {
         var path = string.Format(LevelPathFormat, levelNum);
         var asset = Resources.TryLoad<TextAsset>(path);
+        // Past the course, the player's own levels (made in the editor) are played from their folder.
+        if (asset == null && PlayerLevels.PathOf(levelNum) is { } own && File.Exists(own))
+        {
+            var ownInfo = PlayerLevels.Load(levelNum, out string ownError);
+            if (ownInfo == null) Log.Error(ownError);
+            return ownInfo;
+        }
         if (asset == null)
         {
             Log.Error("Level file '" + Resources.FileOf(path) + "' could not be loaded: the file does not exist.");

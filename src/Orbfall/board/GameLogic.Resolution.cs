@@ -76,6 +76,9 @@ public sealed partial class GameLogic
         level.Tiles[row][column] = shotColorBubble;
         shotColorBubble.Row = row;
         shotColorBubble.Column = column;
+        // A launcher bubble keeps its colour after the board's last one of it has gone: landing, it puts that
+        // colour back on the board, and the player is given it again.
+        if (shotColorBubble is ColorBubble) UpdateAvailableColors();
 
         const float near = GameplayConstants.BubbleHitStrength, far = GameplayConstants.BubbleHitStrength * 0.5f;
         gameScreen.MoveNeighbours(shotColorBubble, row - 2, far);

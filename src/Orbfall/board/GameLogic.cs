@@ -144,7 +144,11 @@ public sealed partial class GameLogic : Component
             EndGame();
             int next = Prefs.GetInt(PlayerKeys.NextLevel);
             if (next == 0) next = 1;
-            if (levelInfo.Number == next)
+            if (PlayTest.Active)
+            {
+                // A play-test from the editor moves no frontier.
+            }
+            else if (levelInfo.Number == next)
             {
                 // One write: the unlock flag tells the map that this very frontier move is new.
                 Prefs.Apply(new StoreBatch().SetInt(PlayerKeys.NextLevel, levelInfo.Number + 1).SetInt(PlayerKeys.UnlockedNextLevel, 1));

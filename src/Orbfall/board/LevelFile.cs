@@ -29,7 +29,7 @@ public static class LevelFile
     {
         "Number", "Rows", "Columns", "NumBubbles", "Star1Score", "Star2Score", "Star3Score", "BackgroundSprite",
         "Tiles", "AvailableColors", "Goals", "IsSuperAimAvailable", "IsRainbowBombAvailable",
-        "IsHorizontalBombAvailable", "IsCircleBombAvailable",
+        "IsHorizontalBombAvailable", "IsCircleBombAvailable", "Introduces",
     };
 
     /// <summary>The level in <paramref name="json"/>, or null with <paramref name="error"/> set to
@@ -102,6 +102,17 @@ public static class LevelFile
         {
             if (goals.ValueKind != JsonValueKind.Array) throw new FormatError("\"Goals\" must be a list of goals");
             foreach (var g in goals.EnumerateArray()) info.Goals.Add(ReadGoal(g));
+        }
+
+        if (root.TryGetProperty("Introduces", out var introduces))
+        {
+            if (introduces.ValueKind != JsonValueKind.Array) throw new FormatError("\"Introduces\" must be a list of element names");
+            foreach (var e in introduces.EnumerateArray())
+            {
+                var element = EnumByName<GameElement>(e, "element");
+                if (info.Introduces.Contains(element)) throw new FormatError("\"Introduces\" lists " + element + " twice");
+                info.Introduces.Add(element);
+            }
         }
 
         ReadRows(root, text, info);

@@ -19,6 +19,8 @@ public sealed class LevelInfo
     public bool IsRainbowBombAvailable;
     public bool IsHorizontalBombAvailable;
     public bool IsCircleBombAvailable;
+    /// <summary>What this level brings for the first time: each gets an introduction card on the start popup.</summary>
+    public List<GameElement> Introduces = new();
 
     /// <summary>Authoring default for a new level: every colour and every booster offered.</summary>
     public void Initialize()

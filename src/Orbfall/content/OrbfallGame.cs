@@ -20,6 +20,9 @@ public static class OrbfallGame
         StartAds();
     }
 
+    /// <summary>The home screen shows a button into the level editor (the desktop's --editor).</summary>
+    public static bool EditorOnHome;
+
     /// <summary>What the game's web requests call themselves.</summary>
     public const string UserAgent = "Orbfall/1.0";
 
@@ -36,6 +39,7 @@ public static class OrbfallGame
         EconomyContent.Register();
         HudContent.Register();
         PlayScene.Register();
+        EditorScene.Register();
         BubbleSymbols.Register();
         // The controls table registers its actions with the engine before the first frame reads them.
         _ = GameControls.Fire;

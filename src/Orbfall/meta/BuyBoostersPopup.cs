@@ -47,16 +47,31 @@ public sealed class BuyBoostersPopup : Popup
         SetText(boosterPriceText, Price(gameConfig, bubbleType).ToString());
     }
 
-    /// <summary>Buys one pack. The popup closes at once; with too few coins nothing is bought.</summary>
+    /// <summary>Shows why a buy was refused; optional.</summary>
+    public NotEnoughCoins notEnoughCoins;
+
+    /// <summary>
+    /// Buys one pack and closes. With too few coins nothing is bought and the popup stays open, showing why (a
+    /// popup that vanished on a refused buy looked like a purchase that went wrong).
+    /// </summary>
     public void OnBuyButtonPressed()
     {
+        // A tap during the closing animation must not buy a second pack.
+        if (IsClosing) return;
         string countKey = PlayerKeys.NumBoosters((int)boosterBubbleType);
         int owned = Prefs.GetInt(countKey);
+        int price = Price(gameConfig, boosterBubbleType);
+        if (ParentScreen is IEconomyScreen)
+        {
+            PlayerData.SetIntIfAbsent(PlayerKeys.NumCoins, gameConfig.InitialCoins);
+            if (Prefs.GetInt(PlayerKeys.NumCoins) < price)
+            {
+                notEnoughCoins?.Show();
+                return;
+            }
+        }
         Close();
         if (ParentScreen is not IEconomyScreen) return;
-        PlayerData.SetIntIfAbsent(PlayerKeys.NumCoins, gameConfig.InitialCoins);
-        int price = Price(gameConfig, boosterBubbleType);
-        if (Prefs.GetInt(PlayerKeys.NumCoins) < price) return;
         int total = owned + PackSize(gameConfig, boosterBubbleType);
         coinsSystem.SpendCoins(price, new StoreBatch().SetInt(countKey, total));
         SoundPlayer.PlaySoundFx("CoinsPopButton");

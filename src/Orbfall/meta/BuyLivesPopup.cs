@@ -11,6 +11,8 @@ public sealed class BuyLivesPopup : Popup
     public Image refillButtonImage;
     public Sprite refillButtonDisabledSprite;
     public ParticleSystem livesParticles;
+    /// <summary>Shows why a refill was refused; optional.</summary>
+    public NotEnoughCoins notEnoughCoins;
 
     public override void OnStart()
     {
@@ -30,7 +32,11 @@ public sealed class BuyLivesPopup : Popup
             return;
         }
         // An absent balance reads 0 here: this popup does not hand out the starting coins.
-        if (Prefs.GetInt(PlayerKeys.NumCoins) < GameConfig.LivesRefillCost) return;
+        if (Prefs.GetInt(PlayerKeys.NumCoins) < GameConfig.LivesRefillCost)
+        {
+            notEnoughCoins?.Show();
+            return;
+        }
         var checker = Entity.FindObjectOfType<CheckForFreeLives>();
         if (checker == null) return;
         checker.RefillLives();

@@ -45,6 +45,14 @@ public static class GameControls
     public static readonly InputAction FocusPrevious = Controls.Define("FocusPrevious")
         .Bind(Pad.LeftShoulder);
 
+    // The level editor's keys.
+    public static readonly InputAction EditorUndo = Controls.Define("EditorUndo").Bind(Key.Z);
+    public static readonly InputAction EditorRedo = Controls.Define("EditorRedo").Bind(Key.Y);
+    public static readonly InputAction EditorSave = Controls.Define("EditorSave").Bind(Key.F2);
+    /// <summary>In the editor, play the board; in a play-test, go back to the editor.</summary>
+    public static readonly InputAction EditorPlayTest = Controls.Define("EditorPlayTest").Bind(Key.F5);
+    public static readonly InputAction EditorProve = Controls.Define("EditorProve").Bind(Key.F6);
+
     /// <summary>The booster actions by booster kind (0 to 3).</summary>
     public static readonly InputAction[] Boosters = { Booster1, Booster2, Booster3, Booster4 };
 }

@@ -20,6 +20,8 @@ public sealed class OutOfBubblesPopup : Popup
     public Text priceBorderText;
 
     public IEconomyScreen gameScreen;
+    /// <summary>Shows why a buy was refused; optional.</summary>
+    public NotEnoughCoins notEnoughCoins;
 
     /// <summary>The second way on: a rewarded ad for the same extra bubbles, shown while one is loaded.</summary>
     public ContinueGameAdOffer adOffer;
@@ -63,7 +65,11 @@ public sealed class OutOfBubblesPopup : Popup
         // The offer stays tappable during its closing animation: only the first choice counts.
         if (IsClosing) return;
         // An absent balance reads 0 here: this popup does not hand out the starting coins.
-        if (Prefs.GetInt(PlayerKeys.NumCoins) < GameConfig.ExtraBubblesCost) return;
+        if (Prefs.GetInt(PlayerKeys.NumCoins) < GameConfig.ExtraBubblesCost)
+        {
+            notEnoughCoins?.Show();
+            return;
+        }
         CoinsSystem.SpendCoins(GameConfig.ExtraBubblesCost);
         Close();
         gameScreen?.ContinueGame();
@@ -88,6 +94,8 @@ public sealed class OutOfBubblesPopup : Popup
     {
         if (IsClosing) return;
         Close();
+        // The raised coins counter belonged to the offer: it must not hang over the board while the level ends.
+        gameScreen?.CloseTopCanvas();
         // Run on the screen: this popup is gone before the lose popup's delay ends.
         if (gameScreen != null) gameScreen.StartCoroutine(gameScreen.OpenLosePopupAsync());
     }

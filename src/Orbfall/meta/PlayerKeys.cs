@@ -63,6 +63,9 @@ public static class PlayerKeys
     /// <summary>The desktop window between runs: its size in pixels (ints) and 1 while it fills the screen.</summary>
     public const string WindowWidth = "window_width", WindowHeight = "window_height", WindowFullScreen = "window_fullscreen";
 
+    /// <summary>int: 1 once the introduction card of <see cref="GameElement"/> {0} was read. A reset of progress keeps it.</summary>
+    public const string IntroSeenFormat = "intro_seen_{0}";
+
     /// <summary>Number of booster kinds that have a "num_boosters_" key.</summary>
     public const int NumBoosterKinds = 4;
 
@@ -77,6 +80,8 @@ public static class PlayerKeys
     public static string LevelScore(int level) => LevelScorePrefix + Decimal(level);
 
     public static string AvailableColors(int index) => Format(AvailableColorsFormat, index);
+
+    public static string IntroSeen(GameElement element) => Format(IntroSeenFormat, (int)element);
 
     /// <summary>A "{0}" key pattern with a whole number in plain decimal digits.</summary>
     public static string Format(string pattern, int number) => string.Format(CultureInfo.InvariantCulture, pattern, number);

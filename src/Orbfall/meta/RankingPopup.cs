@@ -5,7 +5,7 @@ namespace Orbfall;
 
 /// <summary>
 /// The ranking popup: the player's own best scores, highest first, read from the "level_score_" keys of
-/// every level up to the frontier (and of every level with a level file, in case the frontier was reset).
+/// the levels played so far.
 /// </summary>
 public sealed class RankingPopup : Popup
 {
@@ -32,10 +32,13 @@ public sealed class RankingPopup : Popup
         Show(ReadBestScores());
     }
 
+    /// <summary>
+    /// The played levels (those below the frontier) with a best score, highest first. Best scores outlive a reset of
+    /// progress, but a level the reset took back is not played any more and is left out until it is won again.
+    /// </summary>
     public static List<Entry> ReadBestScores()
     {
-        int last = Math.Max(PlayerData.NextLevel, 1);
-        for (int n = last + 1; n <= MaxLevelsScanned && Resources.Exists("Levels/" + n.ToString(CultureInfo.InvariantCulture)); n++) last = n;
+        int last = Math.Min(Math.Max(PlayerData.NextLevel, 1) - 1, MaxLevelsScanned);
         var list = new List<Entry>();
         for (int level = 1; level <= last; level++)
         {

@@ -2,7 +2,10 @@ using Orbfall.Engine;
 
 namespace Orbfall;
 
-/// <summary>The home screen's settings: sound, music and colour-symbol switches (two-position sliders) and the reset of progress.</summary>
+/// <summary>
+/// The home screen's settings: sound, music and colour-symbol switches (two-position sliders), the language,
+/// and the reset of progress (asked first).
+/// </summary>
 public sealed class SettingsPopup : Popup
 {
     public Slider soundSlider;
@@ -23,6 +26,19 @@ public sealed class SettingsPopup : Popup
         if (symbolsSlider != null) symbolsSlider.Value = ColorSymbols.IsOn ? 1 : 0;
     }
 
+    /// <summary>Steps to the next language and keeps it (the home chooser previews first; here the choice is the point).</summary>
+    public void OnNextLanguage()
+    {
+        Localization.NextLanguage();
+        Localization.SetCurrentLanguage(Localization.CurrentLanguage);
+    }
+
+    public void OnPrevLanguage()
+    {
+        Localization.PrevLanguage();
+        Localization.SetCurrentLanguage(Localization.CurrentLanguage);
+    }
+
     public void OnSymbolsSliderValueChanged() => ColorSymbols.Set((int)symbolsSlider.Value == 1);
 
     public void OnSoundSliderValueChanged()
@@ -39,7 +55,28 @@ public sealed class SettingsPopup : Popup
         Prefs.SetInt(PlayerKeys.MusicEnabled, currentMusic);
     }
 
+    public const string ConfirmationPopupPath = "Popups/ConfirmationPopup";
+
+    /// <summary>Asks first: a misclick must not cost the player their levels and stars.</summary>
     public void OnResetProgressButtonPressed()
+    {
+        if (ParentScreen == null)
+        {
+            ResetProgress();
+            return;
+        }
+        ParentScreen.OpenPopup<ConfirmationPopup>(ConfirmationPopupPath, confirmation =>
+            confirmation.SetInfo(Localization.GetText(WordIDs.ResetConfirmTextID), Localization.GetText(WordIDs.ResetConfirmDetailTextID), () =>
+            {
+                // One answer counts: a second tap during the closing animation must not reset twice.
+                if (confirmation.IsClosing) return;
+                ResetProgress();
+                confirmation.Close();
+            }));
+    }
+
+    /// <summary>The reset itself, once confirmed.</summary>
+    public void ResetProgress()
     {
         PlayerData.ResetProgress();
         if (resetProgressImage != null) resetProgressImage.Sprite = resetProgressDisabledSprite;

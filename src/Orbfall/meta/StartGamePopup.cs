@@ -25,6 +25,8 @@ public sealed class StartGamePopup : Popup
     public Template goalTemplate;
     public Entity goalGroup;
     public AnimatedButton playButton;
+    /// <summary>Cards for what the level brings new (optional).</summary>
+    public IntroCards introCards;
     public int numLevel;
 
     bool starting;
@@ -56,6 +58,8 @@ public sealed class StartGamePopup : Popup
         ListShuffle.Shuffle(order);
         RandomColorOrder.Write(order);
 
+        introCards?.Show(level.Introduces);
+
         if (goalTemplate == null || goalGroup == null) return;
         foreach (var goal in level.Goals)
         {
@@ -69,6 +73,8 @@ public sealed class StartGamePopup : Popup
     {
         // One scene change per popup: a second tap during the fade would start another.
         if (starting) return;
+        // The player reads what is new first (the card covers the button; keys could still reach it).
+        if (introCards != null && introCards.IsShowing) return;
         starting = true;
         Prefs.SetInt(PlayerKeys.LastSelectedLevel, numLevel);
         GetComponent<ScreenTransition>()?.PerformTransition();

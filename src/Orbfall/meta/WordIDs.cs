@@ -60,4 +60,12 @@ public enum WordIDs
     RewardedAdsPopupText2ID = 70,
     RewardedAdsPopupText3ID = 71,
     WatchAdTextID = 72,
+    ResetConfirmTextID = 73,
+    ResetConfirmDetailTextID = 74,
+    NotEnoughCoinsTextID = 75,
+    LanguageSaveTextID = 76,
+    LanguageSavedTextID = 77,
+    LanguageTextID = 78,
+    IntroCardHeadTextID = 79,
+    IntroCardOkTextID = 80,
 }

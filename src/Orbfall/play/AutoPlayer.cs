@@ -277,8 +277,10 @@ public sealed class AutoPlayer
             var other = Planner.Plan(this, Code(next), Code(current), out float otherValue);
             if (otherValue > value + 0.5f)
             {
-                Tap(ToScreen(player.SecondaryBubble.Position));
-                StepUntil(() => player.CurrentBubble == player.PrimaryBubble && Ready, 60);
+                // The swap's move refuses shots until the other bubble has become the primary one.
+                var wanted = player.SecondaryBubble;
+                Tap(ToScreen(wanted.Position));
+                StepUntil(() => player.PrimaryBubble == wanted && player.CurrentBubble == wanted && Ready, 90);
                 Step(2);
                 Swaps++;
                 best = other;

@@ -21,7 +21,11 @@ public partial class GameScreen : IEconomyScreen
 
     partial void InitializeBoosters() => inGameBoostersWidget?.Initialize(GameConfig, levelInfo);
 
-    partial void TakeLife() => FreeLivesChecker?.RemoveLife();
+    partial void TakeLife()
+    {
+        // Trying out a board in the editor costs no life.
+        if (!PlayTest.Active) FreeLivesChecker?.RemoveLife();
+    }
 
     partial void ShowOutOfBubblesPopup()
     {

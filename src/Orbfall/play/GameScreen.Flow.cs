@@ -53,6 +53,10 @@ public partial class GameScreen
     {
         if (BackgroundImage != null) BackgroundImage.Sprite = DefaultBackground;
         FitBackground();
+        // A clean screen under the alert: no empty bar, launcher or booster seats of a level that is not there.
+        var canvasRoot = Canvas?.Entity;
+        if (canvasRoot != null)
+            for (int i = 0; i < canvasRoot.ChildCount; i++) canvasRoot.GetChild(i).SetActive(false);
         if (!CanShowPopups) return;
         OpenPopup<AlertPopup>(AlertPopupPath, alert =>
         {

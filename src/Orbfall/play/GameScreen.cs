@@ -166,7 +166,8 @@ public partial class GameScreen : BaseScreen, IPlayScreen
     /// the loader; the screen then stays without a board instead of failing further.</summary>
     public bool LoadLevel(int levelNum)
     {
-        levelInfo = FileUtils.LoadLevel(levelNum);
+        // A play-test from the editor plays the editor's board, not a file.
+        levelInfo = PlayTest.Active ? PlayTest.Level : FileUtils.LoadLevel(levelNum);
         if (levelInfo == null)
         {
             level = null;
@@ -359,6 +360,13 @@ public partial class GameScreen : BaseScreen, IPlayScreen
     {
         int score = GameLogic.GameState.Score;
         int n = levelInfo.Number;
+        if (PlayTest.Active)
+        {
+            // A play-test earns nothing: the stars and the best score stay the player's own.
+            WinPopupShown = true;
+            ShowWinPopup(score >= levelInfo.Star3Score ? 3 : score >= levelInfo.Star2Score ? 2 : score >= levelInfo.Star1Score ? 1 : 0, score);
+            return;
+        }
         string starsKey = PlayerKeys.LevelStars(n);
         int stored = Prefs.GetInt(starsKey);
         int stars = 0;

@@ -49,6 +49,46 @@ public class TriggerContactTests
         Assert.Equal(2, probe.Count);
     }
 
+    /// <summary>
+    /// Resting bodies (a board of bubbles) are not tested again while nothing about them changes: their
+    /// contacts stand, and a contact still begins as soon as one side is moved, grows or is switched.
+    /// </summary>
+    [Fact]
+    public void Resting_bodies_keep_their_contacts_and_report_new_ones_as_soon_as_something_changes()
+    {
+        var a = Shapes.Mover("a", Vector2.Zero, Vector2.Zero, radius: 0.5f, trigger: true);
+        var b = Shapes.Mover("b", new Vector2(0.8f, 0f), Vector2.Zero, radius: 0.5f, trigger: true);
+        var probe = a.Entity.AddComponent<ContactProbe>();
+        host.Step(50);
+        Assert.Equal(1, probe.Count);
+        Assert.Equal(1, Physics2D.ContactCount);
+
+        // A trigger without a body, put next to the resting one: only the move makes it worth a test.
+        var gate = Shapes.Circle("gate", new Vector2(-3f, 0f), 0.5f, trigger: true);
+        host.Step(5);
+        Assert.Equal(1, probe.Count);
+        gate.Entity.Position = new Vector2(-0.8f, 0f);
+        host.Step(1);
+        Assert.Equal(2, probe.Count);
+        Assert.Same(gate, probe.Others[1]);
+        Assert.Equal(2, Physics2D.ContactCount);
+
+        // Both sides no longer triggers: the pair stops counting though neither moved.
+        a.Entity.GetComponent<CircleCollider2D>().IsTrigger = false;
+        b.Entity.GetComponent<CircleCollider2D>().IsTrigger = false;
+        host.Step(1);
+        Assert.Equal(1, Physics2D.ContactCount);
+
+        // A resting collider that grows into another begins a contact.
+        b.Entity.GetComponent<CircleCollider2D>().IsTrigger = true;
+        b.Entity.Position = new Vector2(2f, 0f);
+        host.Step(2);
+        var second = b.Entity.AddComponent<ContactProbe>();
+        b.Entity.GetComponent<CircleCollider2D>().Radius = 1.6f;
+        host.Step(1);
+        Assert.Equal(1, second.Count);
+    }
+
     [Fact]
     public void A_long_frame_runs_several_fixed_steps_and_a_trigger_crossed_inside_it_is_still_reported()
     {

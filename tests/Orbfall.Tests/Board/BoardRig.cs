@@ -65,48 +65,23 @@ sealed class BoardRig : IDisposable
         cam.AddComponent<Camera>();
         Sound = Entity.Create("SoundSystem").AddComponent<SoundSystem>();
 
-        var config = new GameConfiguration { DefaultBubbleScore = 10, NumExtraBubbles = 5 };
-        var screenEntity = Entity.Create("GameScreen");
-        Pool = BoardContent.BuildBubblePool(screenEntity);
-        var fx = BoardContent.BuildFxPool(screenEntity);
-        Logic = Entity.Create("GameLogic").AddComponent<GameLogic>();
-        Scroll = Entity.Create("GameScroll").AddComponent<GameScroll>();
-        Factory = Entity.Create("BubbleFactory").AddComponent<BubbleFactory>();
+        // The game's own board builder, with a small configuration, a bare launcher and a lone score display.
+        var board = PlayBoard.Create(new GameConfiguration { DefaultBubbleScore = 10, NumExtraBubbles = 5 });
+        Pool = board.BubblePool;
+        Logic = board.Logic;
+        Scroll = board.Scroll;
+        Factory = board.Factory;
         Ui = Entity.Create("GameUi").AddComponent<GameUi>();
         var launcher = Entity.Create("PlayerBubbles");
         launcher.Position = new Vector2(0f, -3f);
         Player = launcher.AddComponent<PlayerBubbles>();
-        var primary = Entity.Create("PrimaryPivot", launcher);
+        Player.primaryBubblePivot = Entity.Create("PrimaryPivot", launcher);
         var secondary = Entity.Create("SecondaryPivot", launcher);
         secondary.LocalPosition = new Vector2(-1.6f, -0.4f);
-
-        Screen = screenEntity.AddComponent<GameScreen>();
-        Screen.GameConfig = config;
-        Screen.GameLogic = Logic;
-        Screen.GameScroll = Scroll;
-        Screen.BubbleFactory = Factory;
-        Screen.BubblePool = Pool;
-        Screen.PlayerBubbles = Player;
-        Screen.FxPool = fx;
-        Screen.TopLineTemplate = BoardContent.TopLineTemplate();
-
-        Logic.gameConfig = config;
-        Logic.gameScreen = Screen;
-        Logic.gameScroll = Scroll;
-        Logic.playerBubbles = Player;
-        Logic.bubbleFactory = Factory;
-        Logic.gameUi = Ui;
-        Logic.fxPool = fx;
-        Scroll.gameScreen = Screen;
-        Factory.GameLogic = Logic;
-        Factory.BubblePool = Pool;
-        Player.GameConfig = config;
-        Player.GameScreen = Screen;
-        Player.GameLogic = Logic;
-        Player.BubblePool = Pool;
-        Player.BubbleFactory = Factory;
-        Player.primaryBubblePivot = primary;
         Player.secondaryBubblePivot = secondary;
+
+        Screen = board.AttachScreen(Player, Ui);
+        board.Check(new RequiredReferences("The board rig")).ThrowIfMissing();
 
         Host.Step(2);
         if (startGame) Logic.StartGame();

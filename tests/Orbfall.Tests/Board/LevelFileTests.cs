@@ -14,7 +14,7 @@ public class LevelFileTests
                  { "Goal": "CollectRandomBubblesGoal", "Type": "Random2", "Amount": 5 },
                  { "Goal": "CollectLeavesGoal", "Amount": 3 },
                  { "Goal": "CollectCollectablesGoal", "Type": "Fish", "Amount": 2 } ],
-      "IsSuperAimAvailable": true,
+      "IsSuperAimAvailable": true, "Introduces": ["Ice", "Cloud", "SuperAimBooster"],
       "Tiles": [
         "R  Bi 3c .",
         "st vo sk Y",
@@ -32,6 +32,8 @@ public class LevelFileTests
         Assert.Equal(new[] { ColorBubbleType.Red, ColorBubbleType.Blue }, info.AvailableColors);
         Assert.True(info.IsSuperAimAvailable);
         Assert.False(info.IsCircleBombAvailable);
+        Assert.Equal(new[] { GameElement.Ice, GameElement.Cloud, GameElement.SuperAimBooster }, info.Introduces);
+        Assert.Empty(LevelFile.Parse(Valid.Replace(" \"Introduces\": [\"Ice\", \"Cloud\", \"SuperAimBooster\"],", ""), "4.json", out _).Introduces);
         Assert.Equal(new[] { "Collect 12 red bubbles", "Collect 5 random2 bubbles", "Collect 3 leaves", "Collect 2 collectables" },
             info.Goals.Select(g => g.ToString()));
 
@@ -64,6 +66,9 @@ public class LevelFileTests
     [InlineData("\"Type\": \"Random2\"|\"Type\": \"random2\"", "unknown random colour \"random2\"")]
     [InlineData("\"CollectLeavesGoal\"|\"CollectFlowersGoal\"", "unknown goal \"CollectFlowersGoal\"")]
     [InlineData("\"Type\": \"Fish\"|\"Type\": \"Shark\"", "unknown collectable \"Shark\"")]
+    [InlineData("\"Ice\", \"Cloud\"|\"Ice\", \"Clouds\"", "unknown element \"Clouds\"")]
+    [InlineData("\"Ice\", \"Cloud\"|\"Ice\", \"Ice\"", "\"Introduces\" lists Ice twice")]
+    [InlineData("[\"Ice\", \"Cloud\", \"SuperAimBooster\"]|\"Ice\"", "\"Introduces\" must be a list of element names")]
     [InlineData("\"st vo sk Y\"|\"st vo\"", "at line 12: row 1 has 2 cells but the board row needs 3")]
     [InlineData("\"ir bo hb cb fi\"|\"ir bo Q cb\"", "at line 13: unknown token \"Q\" in row 2, cell 2")]
     [InlineData("\"ir bo hb cb fi\"|\"ir bo hb cbi\"", "unknown token \"cbi\" in row 2, cell 3")]

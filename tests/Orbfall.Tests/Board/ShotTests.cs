@@ -226,6 +226,22 @@ public class ShotTests
         Assert.Equal(expected, given);
     }
 
+    /// <summary>A launcher bubble keeps its colour after that colour's last board bubble has gone; once it lands
+    /// alone, its colour is on the board again and is given again, so the lone bubble can be matched.</summary>
+    [Fact]
+    public void A_landed_bubble_of_a_colour_no_longer_given_brings_it_back()
+    {
+        using var rig = new BoardRig();
+        rig.WriteLevel(1, 5, new[] { "B Y B Y B", ". . . .", ". . . . ." });
+        rig.Start(1);
+        var green = rig.Pool.GetColorBubblePool(ColorBubbleType.Green);
+        Assert.DoesNotContain(green, rig.Factory.ShootingColorBubblePools);
+        rig.Fire(ColorBubbleType.Green, rig.CellPosition(1, 1));
+        rig.Settle();
+        Assert.Contains("G", rig.Grid()[1]);
+        Assert.Contains(green, rig.Factory.ShootingColorBubblePools);
+    }
+
     [Fact]
     public void A_colour_leaves_the_launcher_the_moment_its_last_bubble_bursts_in_a_long_ring()
     {

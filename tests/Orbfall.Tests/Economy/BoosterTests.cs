@@ -158,15 +158,29 @@ public class BoosterTests : ShopRig
 
         popup.OnBuyButtonPressed();
 
-        Assert.True(popup.IsClosing); // closes either way
-        Assert.Equal(1, PlayScreen.TopCanvasClosed);
+        // A buy closes the shop; a refused one leaves it open, showing why (see NotEnoughCoinsTests).
+        Assert.Equal(bought, popup.IsClosing);
+        Assert.Equal(bought ? 1 : 0, PlayScreen.TopCanvasClosed);
         Assert.Equal(coinsAfter, StoredCoins);
         Assert.Equal(bought ? 4 : 0, Owned(Horizontal));
         Assert.Equal(bought, Sounds.Requested.Contains("CoinsPopButton"));
         Assert.Equal(bought ? "N-P-BC" : "N-P+--", Look(button));
         if (bought) Assert.Equal("4", button.amountText.Value);
         Host.StepSeconds(0.6f);
-        Assert.Equal(0, Count<BuyBoostersPopup>());
+        Assert.Equal(bought ? 0 : 1, Count<BuyBoostersPopup>());
+    }
+
+    [Fact]
+    public void A_second_tap_while_the_shop_closes_buys_nothing_more()
+    {
+        Prefs.SetInt(PlayerKeys.NumCoins, 500);
+        Own(Horizontal, 0);
+        var button = MakeRow().buttons[(int)Horizontal];
+        var popup = OpenShop(PlayScreen, Horizontal, button);
+        popup.OnBuyButtonPressed();
+        popup.OnBuyButtonPressed();
+        Assert.Equal(4, Owned(Horizontal));
+        Assert.Equal(380, StoredCoins);
     }
 
     [Fact]

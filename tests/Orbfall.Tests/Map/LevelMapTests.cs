@@ -192,6 +192,8 @@ public class LevelMapTests
         using var rig = new MapRig(() => Progress(4));
         rig.Tap(rig.Button(3));
         var popup = rig.Popup<StartGamePopup>();
+        // Level 3 brings random colours: their card is read first.
+        rig.TapNamed(popup.Entity, "IntroOkButton");
         rig.TapNamed(popup.Entity, "PlayButton");
         Assert.Equal(3, Prefs.GetInt(PlayerKeys.LastSelectedLevel));
         Assert.True(rig.Host.StepUntil(() => SceneManager.ActiveSceneName == SceneNames.Game, 120));

@@ -137,12 +137,37 @@ public class HomeSceneTests : IDisposable
     }
 
     [Fact]
-    public void Reset_in_settings_clears_progress_and_disables_itself_until_the_popup_opens_again()
+    public void Reset_in_settings_asks_first_and_cancel_keeps_everything()
     {
         Prefs.SetInt(PlayerKeys.NextLevel, 9);
         Prefs.SetInt(PlayerKeys.LevelStars(3), 2);
         Tap("SettingsButton");
         Tap("ResetButton");
+        var question = Entity.FindObjectOfType<ConfirmationPopup>();
+        Assert.NotNull(question);
+        Assert.Equal("Reset all progress?", question.primaryText.Value);
+        Assert.Equal(9, Prefs.GetInt(PlayerKeys.NextLevel));
+        Tap("CancelButton");
+        host.StepSeconds(0.5f);
+        Assert.Null(Entity.FindObjectOfType<ConfirmationPopup>());
+        Assert.Equal(9, Prefs.GetInt(PlayerKeys.NextLevel));
+        Assert.Equal(2, Prefs.GetInt(PlayerKeys.LevelStars(3)));
+        Assert.True(Entity.Find("ResetButton").GetComponent<AnimatedButton>().Interactable);
+        Assert.NotNull(Entity.FindObjectOfType<SettingsPopup>()); // back in the settings
+    }
+
+    [Fact]
+    public void Reset_in_settings_clears_progress_once_confirmed_and_disables_itself_until_the_popup_opens_again()
+    {
+        Prefs.SetInt(PlayerKeys.NextLevel, 9);
+        Prefs.SetInt(PlayerKeys.LevelStars(3), 2);
+        Prefs.SetInt(PlayerKeys.NumCoins, 77);
+        Tap("SettingsButton");
+        Tap("ResetButton");
+        Tap("AcceptButton");
+        host.StepSeconds(0.5f);
+        Assert.Null(Entity.FindObjectOfType<ConfirmationPopup>());
+        Assert.Equal(77, Prefs.GetInt(PlayerKeys.NumCoins));
         Assert.Equal(0, Prefs.GetInt(PlayerKeys.NextLevel));
         Assert.False(Prefs.HasKey(PlayerKeys.LevelStars(3)));
         var reset = Entity.Find("ResetButton").GetComponent<AnimatedButton>();

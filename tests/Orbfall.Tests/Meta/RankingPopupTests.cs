@@ -30,4 +30,19 @@ public class RankingPopupTests : IDisposable
         }
         finally { CultureInfo.CurrentCulture = before; }
     }
+
+    [Fact]
+    public void After_a_reset_the_ranking_shows_only_levels_played_since()
+    {
+        Prefs.SetInt(PlayerKeys.NextLevel, 6);
+        for (int level = 1; level <= 5; level++) Prefs.SetInt(PlayerKeys.LevelScore(level), level * 100);
+        Assert.Equal(new[] { 5, 4, 3, 2, 1 }, RankingPopup.ReadBestScores().Select(e => e.Level));
+
+        PlayerData.ResetProgress();
+        Assert.Empty(RankingPopup.ReadBestScores());
+        // The best scores themselves are kept (the reset leaves them): level 1 won again shows its best ever.
+        Prefs.SetInt(PlayerKeys.NextLevel, 2);
+        var rows = RankingPopup.ReadBestScores();
+        Assert.Equal((1, 100), (rows.Single().Level, rows.Single().Score));
+    }
 }

@@ -374,7 +374,7 @@ public class FlowTests
     /// <summary>Pausing while a shot flies and going on at once does not free the input before that shot has
     /// been resolved: the next bubble waits, so two shots never fly at the same time.</summary>
     [Fact]
-    public void GoingOnFromAPauseWhileAShotFliesKeepsTheInputLockedUntilItHasLanded()
+    public void Going_on_from_a_pause_while_a_shot_flies_keeps_the_input_locked_until_it_has_landed()
     {
         PlayRig.WriteLevel(923, 9, new[] { EvenRow, ". . . . . . . .", ". . . . . . . . ." }, PlayRig.Unreachable, 10);
         using var rig = Started(923);
@@ -396,7 +396,7 @@ public class FlowTests
     /// <summary>A restart while a shot flies puts the shot back in its pool: on the new board a pause and
     /// going on give the input back, as nothing of the old shot is left to wait for.</summary>
     [Fact]
-    public void AfterARestartWhileAShotFliesGoingOnFromAPauseFreesTheInput()
+    public void After_a_restart_while_a_shot_flies_going_on_from_a_pause_frees_the_input()
     {
         PlayRig.WriteLevel(923, 9, new[] { EvenRow, ". . . . . . . .", ". . . . . . . . ." }, PlayRig.Unreachable, 10);
         using var rig = Started(923);

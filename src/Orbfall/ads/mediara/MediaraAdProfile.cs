@@ -7,8 +7,8 @@ namespace Mediara;
 /// <summary>
 /// What the three profile objects share: binding to a profile definition by ID, the connectivity and
 /// already-requested checks, order / percent / random mediation, the per-network request limit, the three kinds
-/// of ad break with their persisted keys, and the queries. Each format supplies its definition, its keys, its
-/// texts, its callbacks and its dispatch to adapters or house ads.
+/// of ad break with their persisted keys, and the queries. Each format hands over a ProfileFormat (its keys,
+/// texts, callbacks and adapter operations) and its typed definition through MediaraAdProfile&lt;,&gt;.
 /// </summary>
 public abstract class MediaraAdProfile
 {

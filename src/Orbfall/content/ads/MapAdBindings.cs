@@ -40,10 +40,8 @@ internal static class MapAdBindings
         var button = Button(canvasRoot, "RewardedAdButton", "UI/RoundPurple", new Vector2(1, 0), new Vector2(-16, BannerHeight + 36),
             new Vector2(104, 104), null);
         Image(button.Entity, "Coin", EconomyArt.Coin, Center, new Vector2(0, 14), new Vector2(50, 50));
-        Label(button.Entity, "Amount", "+" + config.RewardedAdCoins, 24, Color32.White, Center, new Vector2(0, -24), new Vector2(96, 32),
-            outline: new Color32(70, 30, 110), outlineSize: 2.5f);
-        Word(button.Entity, "Label", WordIDs.WatchAdTextID, 18, Color32.White, Bottom, new Vector2(0, -26), new Vector2(150, 26),
-            outline: new Color32(40, 20, 70), outlineSize: 2.5f);
+        Label(button.Entity, "Amount", "+" + config.RewardedAdCoins, TextStyles.AdCoinsAmount, Center, new Vector2(0, -24), new Vector2(96, 32));
+        Word(button.Entity, "Label", WordIDs.WatchAdTextID, TextStyles.AdCaption, Bottom, new Vector2(0, -26), new Vector2(150, 26));
         var rewarded = button.Entity.AddComponent<RewardedAdButton>();
         rewarded.gameConfig = config;
         rewarded.coinsSystem = CoinsSystem.Load();

@@ -64,11 +64,9 @@ internal static class PlayAdBindings
     {
         popup.adOffer = Entity.FindObjectOfType<ContinueGameAdOffer>();
         var button = Button(frame, "AdButton", "UI/ButtonBlue", Bottom, new Vector2(0, 162), new Vector2(330, 76), popup.OnAdButtonPressed);
-        Word(button.Entity, "Label", WordIDs.WatchAdTextID, 26, Color32.White, new Vector2(0, 0.5f), new Vector2(14, 3),
-            new Vector2(226, 60), outline: new Color32(0, 0, 0, 90), outlineSize: 2f);
+        Word(button.Entity, "Label", WordIDs.WatchAdTextID, TextStyles.ButtonLabel.Sized(26), new Vector2(0, 0.5f), new Vector2(14, 3), new Vector2(226, 60));
         Image(button.Entity, "Bubble", "UI/BubbleBlue", new Vector2(1, 0.5f), new Vector2(-24, 2), new Vector2(58, 58));
-        popup.adBubblesText = Label(button.Entity, "Amount", "", 24, Color32.White, new Vector2(1, 0.5f), new Vector2(-24, 2), new Vector2(58, 40),
-            outline: new Color32(20, 60, 130), outlineSize: 2f);
+        popup.adBubblesText = Label(button.Entity, "Amount", "", TextStyles.AdBubblesAmount, new Vector2(1, 0.5f), new Vector2(-24, 2), new Vector2(58, 40));
         popup.adButton = button.Entity;
         button.Entity.SetActive(false);
     }

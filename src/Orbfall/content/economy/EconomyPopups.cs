@@ -7,9 +7,6 @@ namespace Orbfall;
 /// <summary>The shop popups: refilling lives, buying a booster pack, and extra bubbles when a level runs out.</summary>
 internal static class EconomyPopups
 {
-    static readonly Color32 Ink = MetaArt.Ink;
-    static readonly Color32 TextShadow = new(0, 0, 0, 90);
-
     public static void Register()
     {
         Add("BuyLivesPopup", BuyLives);
@@ -27,22 +24,33 @@ internal static class EconomyPopups
         CloseButton(frame, popup.Close);
 
         var heart = Image(frame, "Heart", EconomyArt.HeartFull, Top, new Vector2(0, -110), new Vector2(150, 150));
-        Label(heart.Entity, "Max", popup.GameConfig.MaxLives.ToString(), 46, Color32.White, Center, new Vector2(0, 4), new Vector2(120, 80),
-            outline: new Color32(150, 30, 50), outlineSize: 3f);
+        Label(heart.Entity, "Max", popup.GameConfig.MaxLives.ToString(), TextStyles.LivesMax, Center, new Vector2(0, 4), new Vector2(120, 80));
         popup.livesParticles = HeartBurst(heart.Entity);
 
-        Word(frame, "Text", WordIDs.LivesTextID, 26, Ink, Center, new Vector2(0, -40), new Vector2(400, 90), bold: false);
+        Word(frame, "Text", WordIDs.LivesTextID, TextStyles.PopupText.Sized(26), Center, new Vector2(0, -40), new Vector2(400, 90));
 
         var refill = Button(frame, "RefillButton", "UI/ButtonGreen", Bottom, new Vector2(0, 62), new Vector2(280, 88), popup.OnRefillButtonPressed);
         popup.refillButton = refill;
         Keys(root, refill);
         popup.refillButtonImage = refill.Entity.GetComponent<Image>();
         popup.refillButtonDisabledSprite = Art("UI/ButtonGrey");
-        Word(refill.Entity, "Label", WordIDs.LivesSticker1ID, 30, Color32.White, new Vector2(0, 0.5f), new Vector2(14, 3), new Vector2(130, 60),
-            outline: TextShadow, outlineSize: 2f);
+        Word(refill.Entity, "Label", WordIDs.LivesSticker1ID, TextStyles.ButtonLabel.Sized(30), new Vector2(0, 0.5f), new Vector2(14, 3), new Vector2(130, 60));
         Image(refill.Entity, "Coin", EconomyArt.Coin, new Vector2(1, 0.5f), new Vector2(-86, 3), new Vector2(44, 44));
-        popup.refillCostText = Label(refill.Entity, "Cost", "", 30, Color32.White, new Vector2(1, 0.5f), new Vector2(-10, 3), new Vector2(70, 60),
-            outline: TextShadow, outlineSize: 2f, alignment: TextAnchor.MiddleLeft);
+        popup.refillCostText = Label(refill.Entity, "Cost", "", TextStyles.PriceLabel.Sized(30), new Vector2(1, 0.5f), new Vector2(-10, 3), new Vector2(70, 60));
+        popup.notEnoughCoins = ShortOfCoins(root, frame, popup.refillCostText);
+    }
+
+    /// <summary>
+    /// The refused-buy feedback of a shop popup: its price flashes, the coins counters shake, and a line under
+    /// the buy button (in the frame's bottom margin) says where coins come from.
+    /// </summary>
+    static NotEnoughCoins ShortOfCoins(Entity root, Entity frame, Text price)
+    {
+        var feedback = root.AddComponent<NotEnoughCoins>();
+        feedback.priceText = price;
+        feedback.hintText = Word(frame, "NotEnoughCoins", WordIDs.NotEnoughCoinsTextID, TextStyles.CoinsHint, Bottom, new Vector2(0, 10), new Vector2(420, 50));
+        feedback.hintText.Entity.SetActive(false);
+        return feedback;
     }
 
     /// <summary>Hearts bursting out of the big heart when the lives are refilled.</summary>
@@ -76,16 +84,15 @@ internal static class EconomyPopups
 
         var seat = Image(frame, "Seat", EconomyArt.SlotNormal, Top, new Vector2(0, -95), new Vector2(150, 150));
         popup.boosterImage = Image(seat.Entity, "Booster", null, Center, Vector2.Zero, new Vector2(96, 96));
-        popup.boosterAmountText = Label(seat.Entity, "Amount", "", 38, new Color32(255, 214, 80), new Vector2(1, 0), new Vector2(40, -10), new Vector2(100, 56),
-            outline: new Color32(150, 70, 20), outlineSize: 3f);
-        popup.boosterNameText = Label(frame, "Name", "", 34, Ink, Center, new Vector2(0, -10), new Vector2(400, 50));
-        popup.boosterDescriptionText = Label(frame, "Description", "", 24, Ink, Center, new Vector2(0, -75), new Vector2(400, 80), bold: false);
+        popup.boosterAmountText = Label(seat.Entity, "Amount", "", TextStyles.BoosterAmount, new Vector2(1, 0), new Vector2(40, -10), new Vector2(100, 56));
+        popup.boosterNameText = Label(frame, "Name", "", TextStyles.PopupHeading, Center, new Vector2(0, -10), new Vector2(400, 50));
+        popup.boosterDescriptionText = Label(frame, "Description", "", TextStyles.PopupText, Center, new Vector2(0, -75), new Vector2(400, 80));
 
         var buy = Button(frame, "BuyButton", "UI/ButtonGreen", Bottom, new Vector2(0, 62), new Vector2(240, 88), popup.OnBuyButtonPressed);
         Keys(root, buy);
         Image(buy.Entity, "Coin", EconomyArt.Coin, new Vector2(0.5f, 0.5f), new Vector2(-50, 3), new Vector2(48, 48));
-        popup.boosterPriceText = Label(buy.Entity, "Price", "", 34, Color32.White, new Vector2(0.5f, 0.5f), new Vector2(42, 3), new Vector2(110, 60),
-            outline: TextShadow, outlineSize: 2f, alignment: TextAnchor.MiddleLeft);
+        popup.boosterPriceText = Label(buy.Entity, "Price", "", TextStyles.PriceLabel, new Vector2(0.5f, 0.5f), new Vector2(42, 3), new Vector2(110, 60));
+        popup.notEnoughCoins = ShortOfCoins(root, frame, popup.boosterPriceText);
     }
 
     static void OutOfBubbles(Entity root)
@@ -96,10 +103,9 @@ internal static class EconomyPopups
         var frame = PopupFrame(root, new Vector2(460, 640), WordIDs.OutOfBubblesPopupHeadlineID);
 
         var bubble = Image(frame, "Bubble", "UI/BubbleBlue", Top, new Vector2(0, -100), new Vector2(140, 140));
-        popup.numBubblesText = Label(bubble.Entity, "Amount", "", 44, Color32.White, Center, new Vector2(0, 2), new Vector2(140, 70),
-            outline: new Color32(20, 60, 130), outlineSize: 3f);
-        popup.questionText = Label(frame, "Question", "", 30, Ink, Center, new Vector2(0, -10), new Vector2(400, 60));
-        Word(frame, "Hint", WordIDs.OutOfBubblesPopupBubbleText2ID, 22, Ink, Center, new Vector2(0, -62), new Vector2(400, 44), bold: false);
+        popup.numBubblesText = Label(bubble.Entity, "Amount", "", TextStyles.BubblesOffer, Center, new Vector2(0, 2), new Vector2(140, 70));
+        popup.questionText = Label(frame, "Question", "", TextStyles.PopupHeading.Sized(30), Center, new Vector2(0, -10), new Vector2(400, 60));
+        Word(frame, "Hint", WordIDs.OutOfBubblesPopupBubbleText2ID, TextStyles.PopupText.Sized(22), Center, new Vector2(0, -62), new Vector2(400, 44));
 
         var quit = WordButton(frame, "QuitButton", "UI/ButtonRed", Bottom, new Vector2(-105, 62), new Vector2(190, 88),
             WordIDs.OutOfBubblesPopupQuitButtonTextID, 28, popup.OnQuitButtonPressed);
@@ -108,10 +114,9 @@ internal static class EconomyPopups
         Keys(root, buy, close: quit);
         Image(buy.Entity, "Coin", EconomyArt.Coin, Center, new Vector2(-42, 3), new Vector2(46, 46));
         // The outline copy sits under the price, so the price reads on the button's gloss.
-        popup.priceBorderText = Label(buy.Entity, "PriceBorder", "", 34, new Color32(30, 90, 20), Center, new Vector2(40, 3), new Vector2(100, 60),
-            outline: new Color32(30, 90, 20), outlineSize: 4f, alignment: TextAnchor.MiddleLeft);
-        popup.priceText = Label(buy.Entity, "Price", "", 34, Color32.White, Center, new Vector2(40, 3), new Vector2(100, 60),
-            alignment: TextAnchor.MiddleLeft);
+        popup.priceBorderText = Label(buy.Entity, "PriceBorder", "", TextStyles.GreenPriceBorder, Center, new Vector2(40, 3), new Vector2(100, 60));
+        popup.priceText = Label(buy.Entity, "Price", "", TextStyles.GreenPrice, Center, new Vector2(40, 3), new Vector2(100, 60));
+        popup.notEnoughCoins = ShortOfCoins(root, frame, popup.priceText);
         PlayAdBindings.AddContinueAdButton(frame, popup);
     }
 }

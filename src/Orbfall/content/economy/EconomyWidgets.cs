@@ -19,8 +19,6 @@ public static class EconomyWidgets
     public static readonly Vector2 CoinsWidgetSize = new(176, 64);
     public static readonly Vector2 BoostersWidgetSize = new(460, 112);
 
-    static readonly Color32 Outline = new(20, 10, 50, 150);
-
     public static void Register()
     {
         Resources.Register(LivesWidgetPath, new Template("BuyLivesWidget", BuildLives));
@@ -84,10 +82,8 @@ public static class EconomyWidgets
         widget.enabledLifeSprite = Art(EconomyArt.HeartFull);
         widget.disabledLifeSprite = Art(EconomyArt.HeartEmpty);
         widget.lifeImage = Image(root, "Heart", EconomyArt.HeartFull, new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(64, 64));
-        widget.numLivesText = Label(widget.lifeImage.Entity, "Count", "", 26, Color32.White, Center, new Vector2(0, 2), new Vector2(60, 40),
-            outline: new Color32(130, 20, 40), outlineSize: 2.5f);
-        widget.timeToNextLifeText = Label(root, "Time", "", 22, Color32.White, new Vector2(0, 0.5f), new Vector2(64, 0), new Vector2(84, 40),
-            outline: Outline, outlineSize: 1.5f);
+        widget.numLivesText = Label(widget.lifeImage.Entity, "Count", "", TextStyles.LivesCount, Center, new Vector2(0, 2), new Vector2(60, 40));
+        widget.timeToNextLifeText = Label(root, "Time", "", TextStyles.LifeTimer, new Vector2(0, 0.5f), new Vector2(64, 0), new Vector2(84, 40));
         var button = Button(root, "RefillButton", EconomyArt.Plus, new Vector2(1, 0.5f), new Vector2(0, 0), new Vector2(46, 46), widget.OnButtonPressed);
         widget.buttonImage = button.Entity.GetComponent<Image>();
         widget.enabledButtonSprite = Art(EconomyArt.Plus);
@@ -102,8 +98,7 @@ public static class EconomyWidgets
         widget.CoinsSystem = CoinsSystem.Load();
         Image(root, "Back", EconomyArt.CounterBack, new Vector2(0, 0.5f), new Vector2(26, 0), new Vector2(150, 50), sliced: true);
         Image(root, "Coin", EconomyArt.Coin, new Vector2(0, 0.5f), new Vector2(2, 0), new Vector2(58, 58));
-        widget.numCoinsText = Label(root, "Count", "", 26, Color32.White, new Vector2(0, 0.5f), new Vector2(64, 0), new Vector2(104, 40),
-            outline: Outline, outlineSize: 1.5f);
+        widget.numCoinsText = Label(root, "Count", "", TextStyles.CoinsCount, new Vector2(0, 0.5f), new Vector2(64, 0), new Vector2(104, 40));
     }
 
     static void BuildBoosters(Entity root)
@@ -133,7 +128,7 @@ public static class EconomyWidgets
         button.boosterImage = Image(e, "Booster", null, Center, new Vector2(0, 2), new Vector2(70, 70));
         button.moreImage = Image(e, "More", EconomyArt.Plus, new Vector2(1, 0), new Vector2(4, -2), new Vector2(38, 38));
         button.amountImage = Image(e, "Badge", EconomyArt.Badge, new Vector2(1, 0), new Vector2(4, -2), new Vector2(38, 38));
-        button.amountText = Label(e, "Amount", "0", 22, Color32.White, new Vector2(1, 0), new Vector2(4, 0), new Vector2(38, 34));
+        button.amountText = Label(e, "Amount", "0", TextStyles.BadgeAmount, new Vector2(1, 0), new Vector2(4, 0), new Vector2(38, 34));
         // Until the play screen sets the button up for its level, only the seat shows.
         button.lockedBackgroundImage.Entity.SetActive(false);
         button.moreImage.Entity.SetActive(false);

@@ -18,9 +18,9 @@ public static class HudContent
     /// </summary>
     public const int ScoreTextSortingOrder = -10;
     public const float BarHeight = 150f;
+    /// <summary>Where the coins counter sits in the bar, from its top-right corner (the play screen's top canvas repeats it there).</summary>
+    public static readonly Vector2 CoinsSlotPosition = new(-12, -9);
     public const int ScoreTextPoolSize = 30;
-
-    static readonly Color32 Outline = new(40, 24, 96);
 
     public static void Register()
     {
@@ -65,9 +65,8 @@ public static class HudContent
         ui.ScoreWidget = widget;
 
         float textHeight = MathF.Round(size.Y * 0.42f);
-        var text = Rect(group, "ScoreText", Top, new Vector2(0, 1), new Vector2(size.X, textHeight)).Entity.AddComponent<Text>();
-        Style(text, "0", (int)(textHeight * 0.92f), new Color32(255, 240, 170), Outline, 3f);
-        widget.scoreText = text;
+        widget.scoreText = Label(group, "ScoreText", "0", TextStyles.HudScore.Sized((int)(textHeight * 0.92f)), Top, new Vector2(0, 1),
+            new Vector2(size.X, textHeight));
 
         // The bar is laid out at its own size (its left end 165 units left of its centre) and scaled as one.
         var barSize = new Vector2(HudArt.BarSize.X + 24, 44);
@@ -148,7 +147,7 @@ public static class HudContent
         content.AddComponent<FitInside>();
         view.PauseSlot = Rect(content, "PauseSlot", new Vector2(0, 1), new Vector2(12, -10), new Vector2(62, 62));
         view.LivesSlot = Rect(content, "LivesSlot", new Vector2(0, 1), new Vector2(84, -9), new Vector2(196, 64));
-        view.CoinsSlot = Rect(content, "CoinsSlot", new Vector2(1, 1), new Vector2(-12, -9), new Vector2(176, 64));
+        view.CoinsSlot = Rect(content, "CoinsSlot", new Vector2(1, 1), CoinsSlotPosition, new Vector2(176, 64));
         var scoreArea = Rect(content, "ScoreArea", new Vector2(0, 0), new Vector2(14, 10), ScoreAreaSize).Entity;
         var goalsArea = Rect(content, "GoalsArea", new Vector2(1, 0), new Vector2(-12, 10), GoalsAreaSize).Entity;
         view.GameUi = BuildScore(scoreArea);
@@ -162,19 +161,6 @@ public static class HudContent
         var rt = area.GetComponent<RectTransform>();
         if (rt == null) throw new ArgumentException("The HUD's place '" + area.Name + "' is not a UI rectangle.", nameof(area));
         return rt.Rect.Size;
-    }
-
-    static void Style(Text t, string value, int size, Color32 color, Color32 outline, float outlineSize)
-    {
-        t.Value = value;
-        t.FontSize = size;
-        t.Bold = true;
-        t.Color = color;
-        t.Outline = outline;
-        t.OutlineSize = outlineSize;
-        t.Alignment = TextAnchor.MiddleCenter;
-        t.Wrap = false;
-        t.RaycastTarget = false;
     }
 
     static (ScoreStarWidget, ParticleSystem) BuildMarker(Entity bar, string name)
@@ -240,7 +226,7 @@ public static class HudContent
         var widget = root.AddComponent<T>();
         widget.Image = Image(root, "Icon", null, Top, new Vector2(0, -4), new Vector2(38, 38));
         widget.Image.PreserveAspect = true;
-        widget.Text = Label(root, "Count", "", 20, Color32.White, Bottom, new Vector2(0, 2), new Vector2(60, 24), outline: Outline, outlineSize: 2.5f);
+        widget.Text = Label(root, "Count", "", TextStyles.GoalCount, Bottom, new Vector2(0, 2), new Vector2(60, 24));
         widget.TickImage = Image(root, "Tick", HudArt.Tick, new Vector2(1, 1), new Vector2(-2, -24), new Vector2(22, 22));
     }
 
@@ -260,30 +246,14 @@ public static class HudContent
         var rise = RectTransform.Create("Rise", root);
         rise.SizeDelta = new Vector2(140, 70);
         var score = root.AddComponent<ScoreText>();
-        score.scoreTextBorder = FloatingText(rise.Entity, "Border", Outline, Outline, 6f);
-        score.scoreText = FloatingText(rise.Entity, "Number", new Color32(255, 246, 190), Color32.Clear, 0f);
+        score.scoreTextBorder = FillLabel(rise.Entity, "Border", "", TextStyles.ScoreRiseBorder);
+        score.scoreText = FillLabel(rise.Entity, "Number", "", TextStyles.ScoreRiseNumber);
         var animator = rise.Entity.AddComponent<Animator>();
         var clip = new AnimationClip("Rise", 1.2f);
         clip.Offset(0f, Vector2.Zero).Offset(1.2f, new Vector2(0, 70));
         clip.Scale(0f, 0.4f).Scale(0.12f, 1.25f).Scale(0.25f, 1f);
         animator.AddState("Rise", clip);
     });
-
-    static Text FloatingText(Entity parent, string name, Color32 color, Color32 outline, float outlineSize)
-    {
-        var rt = RectTransform.Create(name, parent);
-        rt.StretchToParent();
-        var t = rt.Entity.AddComponent<Text>();
-        t.FontSize = 46;
-        t.Bold = true;
-        t.Color = color;
-        t.Outline = outline;
-        t.OutlineSize = outlineSize;
-        t.Alignment = TextAnchor.MiddleCenter;
-        t.Wrap = false;
-        t.RaycastTarget = false;
-        return t;
-    }
 
     /// <summary>A pool of floating score numbers under <paramref name="parent"/>, for the play screen's ScoreTextPool.</summary>
     public static ObjectPool BuildScoreTextPool(Entity parent, int size = ScoreTextPoolSize)

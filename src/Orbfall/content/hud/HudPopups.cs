@@ -10,8 +10,6 @@ namespace Orbfall;
 /// </summary>
 internal static class HudPopups
 {
-    static readonly Color32 Ink = MetaArt.Ink, PillText = Color32.White, PillOutline = new(60, 36, 140);
-
     public static void Register()
     {
         Add("LevelGoalsPopup", LevelGoals);
@@ -60,7 +58,7 @@ internal static class HudPopups
         item.bubbleImage = Image(root, "Picture", null, Top, new Vector2(0, -4), new Vector2(88, 88));
         item.bubbleImage.PreserveAspect = true;
         var pill = Image(root, "Pill", HudArt.Pill, Bottom, new Vector2(0, 4), new Vector2(84, 40), sliced: true);
-        item.amountText = Label(pill.Entity, "Amount", "", 26, PillText, Center, new Vector2(0, 1), new Vector2(80, 36), outline: PillOutline, outlineSize: 2f);
+        item.amountText = Label(pill.Entity, "Amount", "", TextStyles.PillAmount, Center, new Vector2(0, 1), new Vector2(80, 36));
     });
 
     /// <summary>A goal's result: its picture on a tile with a tick or a cross at the corner.</summary>
@@ -102,9 +100,9 @@ internal static class HudPopups
 
         var frame = PopupFrame(root, size, title);
         CloseButton(frame, popup.OnCloseButtonPressed);
-        Word(frame, "ScoreLabel", scoreWord, 24, Ink, Top, new Vector2(0, scoreY), new Vector2(300, 34));
+        Word(frame, "ScoreLabel", scoreWord, TextStyles.PopupCaption, Top, new Vector2(0, scoreY), new Vector2(300, 34));
         var pill = Image(frame, "ScorePill", HudArt.Pill, Top, new Vector2(0, scoreY - 36), new Vector2(220, 58), sliced: true);
-        popup.scoreText = Label(pill.Entity, "Score", "0", 36, new Color32(255, 240, 170), Center, new Vector2(0, 2), new Vector2(210, 52), outline: PillOutline, outlineSize: 3f);
+        popup.scoreText = Label(pill.Entity, "Score", "0", TextStyles.PillScore, Center, new Vector2(0, 2), new Vector2(210, 52));
         popup.goalGroup = Row(frame, "Goals", new Vector2(0, size.Y / 2 - goalsY), new Vector2(size.X - 60, 90), 14f);
         return frame;
     }
@@ -151,7 +149,7 @@ internal static class HudPopups
         var heart = Image(frame, "BrokenHeart", HudArt.BrokenHeart, Top, new Vector2(-24, -72), new Vector2(110, 110));
         heart.Entity.AddComponent<Bob>().Height = 4f;
         var lost = Image(frame, "LifeLost", HudArt.PillRed, Top, new Vector2(60, -104), new Vector2(74, 44), sliced: true);
-        Label(lost.Entity, "Text", "-1", 28, Color32.White, Center, new Vector2(0, 1), new Vector2(70, 40), outline: new Color32(150, 30, 50), outlineSize: 2.5f);
+        Label(lost.Entity, "Text", "-1", TextStyles.LifeLost, Center, new Vector2(0, 1), new Vector2(70, 40));
 
         Button(frame, "MapButton", "UI/RoundBlue", Bottom, new Vector2(-150, 62), new Vector2(84, 84), popup.OnCloseButtonPressed, "UI/IconHome", 44);
         Keys(root, WordButton(frame, "RetryButton", "UI/ButtonGreen", Bottom, new Vector2(42, 62), new Vector2(250, 84), WordIDs.LosePopupRetryButtonTextID, 32, popup.OnReplayButtonPressed));

@@ -9,14 +9,11 @@ namespace Orbfall;
 /// scroller, the launcher with its cups, energy orb, swap arrows and fox, the aiming guide, the side walls,
 /// the HUD bar at the top and the booster row at the bottom. Positions are canvas units of the 540×960
 /// reference layout; the board itself is laid out by the level setup between the HUD and the launcher.
+/// Parts come from their own builders (<see cref="PlayBoard"/>, <see cref="PlayLauncher"/>, the HUD's
+/// <see cref="HudContent"/>); the scene wires them and checks its required references before the first frame.
 /// </summary>
 internal static class PlayScene
 {
-
-    /// <summary>Where the launcher's primary bubble sits, from the bottom centre of the screen.</summary>
-    public static readonly Vector2 PrimarySlot = new(0, 214);
-    public static readonly Vector2 SecondarySlot = new(-104, 190);
-    public static readonly Vector2 EnergyOrbPlace = new(128, 206);
     public const float HudHeight = 150f;
 
     public static void Register()
@@ -62,13 +59,8 @@ internal static class PlayScene
         background.SortingOrder = -100;
 
         var config = GameConfiguration.Load();
-        var screenObject = Entity.Create("GameScreen");
-        var bubblePool = BoardContent.BuildBubblePool(screenObject);
-        var fxPool = BoardContent.BuildFxPool(screenObject);
-
-        var logic = Entity.Create("GameLogic").AddComponent<GameLogic>();
-        var scroll = Entity.Create("GameScroll").AddComponent<GameScroll>();
-        var factory = Entity.Create("BubbleFactory").AddComponent<BubbleFactory>();
+        var board = PlayBoard.Create(config);
+        var screenObject = board.ScreenObject;
         BuildWalls();
 
         var canvas = MetaScenes.CreateCanvas("GameCanvas", 1);
@@ -76,13 +68,14 @@ internal static class PlayScene
         var root = canvas.Entity;
 
         // The launcher first: the input detector must update before the shooter in each frame.
-        var launcher = BuildLauncher(root, parts);
+        PlayLauncher.Build(root, parts);
         var detector = Entity.Create("InputDetector").AddComponent<InputDetector>();
         var shooterObject = Entity.Create("Shooter");
         var shooter = shooterObject.AddComponent<Shooter>();
         shooter.DotTemplate = DotTemplate();
 
-        var screen = screenObject.AddComponent<GameScreen>();
+        var player = parts.Player;
+        var screen = board.AttachScreen(player);
         BuildHud(root, parts, screen);
         // In play the keys aim and shoot; only popups take the focus, and Back pauses.
         var focus = screenObject.AddComponent<FocusNavigator>();
@@ -90,14 +83,6 @@ internal static class PlayScene
         focus.BackButton = parts.PauseButton;
 
         screen.Canvas = canvas;
-        screen.GameConfig = config;
-        screen.GameLogic = logic;
-        screen.GameScroll = scroll;
-        screen.BubbleFactory = factory;
-        screen.BubblePool = bubblePool;
-        screen.PlayerBubbles = parts.Player;
-        screen.FxPool = fxPool;
-        screen.TopLineTemplate = BoardContent.TopLineTemplate();
         screen.Fox = parts.Fox;
         screen.Shooter = shooter;
         screen.BackgroundImage = background;
@@ -109,26 +94,10 @@ internal static class PlayScene
         parts.Hud.GetComponent<HudLink>().View.Connect(screen);
         var scoreTexts = HudContent.BuildScoreTextPool(screenObject);
         screen.ScoreTextPool = scoreTexts;
-        logic.scoreTextPool = scoreTexts;
-        logic.gameConfig = config;
-        logic.gameScreen = screen;
-        logic.gameScroll = scroll;
-        logic.playerBubbles = parts.Player;
-        logic.bubbleFactory = factory;
-        logic.fxPool = fxPool;
-        scroll.gameScreen = screen;
-        factory.GameLogic = logic;
-        factory.BubblePool = bubblePool;
+        board.Logic.scoreTextPool = scoreTexts;
 
-        var player = parts.Player;
-        player.GameConfig = config;
-        player.GameScreen = screen;
-        player.GameLogic = logic;
-        player.BubblePool = bubblePool;
-        player.BubbleFactory = factory;
         player.Shooter = shooter;
         player.Fox = parts.Fox;
-
         shooter.GameScreen = screen;
         shooter.PlayerBubbles = player;
         shooter.PrimaryBubblePivot = player.primaryBubblePivot.GetComponent<RectTransform>();
@@ -150,12 +119,19 @@ internal static class PlayScene
         detector.swapBubblesIcon = parts.SwapIcon;
         detector.energyOrb = parts.EnergyOrb;
 
+        if (PlayTest.Active) Entity.Create("PlayTestReturn").AddComponent<PlayTestReturn>();
+
         parts.Screen = screen;
-        parts.Logic = logic;
+        parts.Logic = board.Logic;
         parts.Shooter = shooter;
         parts.Input = detector;
-        parts.Scroll = scroll;
-        _ = launcher;
+        parts.Scroll = board.Scroll;
+
+        board.Check(new RequiredReferences("The play scene"))
+            .Need(shooter.PrimaryBubblePivot).Need(player.numBubblesText).Need(player.EnergyOrbFill)
+            .Need(screen.GameUi).Need(screen.LevelGoalsWidget).Need(screen.ScoreTextPool).Need(screen.FreeLivesChecker)
+            .Need(screen.inGameBoostersWidget).Need(screen.BoardCeiling).Need(screen.BoardFloor)
+            .ThrowIfMissing();
     }
 
     // ---- world ----
@@ -186,165 +162,6 @@ internal static class PlayScene
         r.SortingOrder = 0;
     });
 
-    // ---- the launcher ----
-
-    /// <summary>A rectangle centred on a point measured from the bottom centre of its parent.</summary>
-    static RectTransform FromBottom(Entity parent, string name, Vector2 centre, Vector2 size)
-    {
-        var rt = RectTransform.Create(name, parent);
-        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0f);
-        rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = centre;
-        return rt;
-    }
-
-    static Image Picture(Entity parent, string name, string sprite, Vector2 centre, Vector2 size, bool fromBottom = true)
-    {
-        var rt = fromBottom ? FromBottom(parent, name, centre, size) : Rect(parent, name, Center, centre, size);
-        var img = rt.Entity.AddComponent<Image>();
-        img.Sprite = PlayArt.Get(sprite);
-        img.RaycastTarget = false;
-        return img;
-    }
-
-    static Entity BuildLauncher(Entity root, Parts parts)
-    {
-        var area = Rect(root, "Launcher", Bottom, Vector2.Zero, new Vector2(540, 300)).Entity;
-        var shelf = Image(area, "Shelf", "Play/Shelf", Bottom, Vector2.Zero, new Vector2(560, 142), sliced: true);
-        shelf.Sprite = PlayArt.Get("Play/Shelf");
-        shelf.Type = ImageType.Sliced;
-        shelf.RaycastTarget = false;
-
-        var player = area.AddComponent<PlayerBubbles>();
-        parts.Player = player;
-
-        // The slots: the bubbles sit on these points; their cups are drawn over the bubbles' lower halves.
-        var primary = FromBottom(area, "PrimaryPivot", PrimarySlot, new Vector2(8, 8));
-        var secondary = FromBottom(area, "SecondaryPivot", SecondarySlot, new Vector2(8, 8));
-        player.primaryBubblePivot = primary.Entity;
-        player.secondaryBubblePivot = secondary.Entity;
-
-        Picture(area, "Cup", "Play/Cup", PrimarySlot + new Vector2(0, -44), new Vector2(118, 72));
-        Picture(area, "SmallCup", "Play/SmallCup", SecondarySlot + new Vector2(0, -36), new Vector2(96, 56));
-
-        var count = PlayerCount(area, PrimarySlot + new Vector2(0, -50));
-        player.numBubblesTextBorder = count.border;
-        player.numBubblesText = count.text;
-
-        // The swap arrows, under the secondary cup's right side.
-        var swap = Picture(area, "SwapIcon", "Play/Swap", SecondarySlot + new Vector2(56, -48), new Vector2(56, 56));
-        swap.RaycastTarget = true;
-        var swapAnimator = swap.Entity.AddComponent<Animator>();
-        swapAnimator.AddState("Idle", null);
-        swapAnimator.AddState("Pressed", new AnimationClip("Pressed", 0.3f).Scale(0f, 1f).Scale(0.08f, 0.8f).Scale(0.3f, 1f)
-            .Rotation(0f, 0f).Rotation(0.3f, -180f), "Idle");
-        swapAnimator.AddTransition("Pressed", "Pressed");
-        player.SwapBubblesIcon = swap.Entity;
-        parts.SwapIcon = swap.Entity;
-
-        BuildEnergyOrb(area, player, parts);
-        BuildFox(area, player, parts);
-        return area;
-    }
-
-    static (Text text, Text border) PlayerCount(Entity parent, Vector2 centre)
-    {
-        var rt = FromBottom(parent, "NumBubbles", centre, new Vector2(120, 44));
-        var border = rt.Entity.AddComponent<Text>();
-        border.FontSize = 34;
-        border.Bold = true;
-        border.Color = new Color32(110, 40, 20);
-        border.Outline = new Color32(110, 40, 20);
-        border.OutlineSize = 4f;
-        border.Alignment = TextAnchor.MiddleCenter;
-        border.RaycastTarget = false;
-        var front = Rect(rt.Entity, "Front", Center, Vector2.Zero, new Vector2(120, 44)).Entity.AddComponent<Text>();
-        front.FontSize = 34;
-        front.Bold = true;
-        front.Color = Color32.White;
-        front.Alignment = TextAnchor.MiddleCenter;
-        front.RaycastTarget = false;
-        return (front, border);
-    }
-
-    static void BuildEnergyOrb(Entity area, PlayerBubbles player, Parts parts)
-    {
-        var orb = Picture(area, "EnergyOrb", "Play/OrbGlow", EnergyOrbPlace, new Vector2(92, 92));
-        orb.RaycastTarget = true;
-        var fill = Picture(orb.Entity, "Fill", "Play/OrbFill", Vector2.Zero, new Vector2(92, 92), fromBottom: false);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Vertical;
-        fill.FillOrigin = 0;
-        fill.FillAmount = 0f;
-        Picture(orb.Entity, "Frame", "Play/OrbFrame", Vector2.Zero, new Vector2(92, 92), fromBottom: false);
-
-        var glow = Rect(orb.Entity, "Particles", Center, Vector2.Zero, new Vector2(10, 10)).Entity;
-        var ps = glow.AddComponent<ParticleSystem>();
-        ps.Sprite = PlayArt.Get("Play/Spark");
-        ps.PlayOnEnable = false;
-        ps.Loop = true;
-        ps.Duration = 1f;
-        ps.BurstCount = 0;
-        ps.RateOverTime = 18f;
-        ps.EmitRadius = 30f;
-        ps.StartSpeed = new FloatRange(10f, 40f);
-        ps.StartSize = new FloatRange(6f, 14f);
-        ps.StartLifetime = new FloatRange(0.5f, 1f);
-        ps.StartColor = new Color32(200, 250, 255);
-        ps.EndColor = new Color32(170, 110, 255, 0);
-        ps.EndSizeFactor = 0.3f;
-        ps.Gravity = new Vector2(0f, 30f);
-        ps.MaxParticles = 40;
-
-        ps.Ambient = true;
-
-        var anim = orb.Entity.AddComponent<Animator>();
-        anim.Ambient = true;
-        anim.AddState("Idle", new AnimationClip("Idle", 1.6f, true).Scale(0f, 1f).Scale(0.8f, 1.04f).Scale(1.6f, 1f));
-
-        player.EnergyOrb = orb.Entity;
-        player.EnergyOrbFill = fill;
-        player.EnergyOrbParticles = ps;
-        parts.EnergyOrb = orb.Entity;
-    }
-
-    static void BuildFox(Entity area, PlayerBubbles player, Parts parts)
-    {
-        var body = Picture(area, "Fox", "Play/FoxBody", new Vector2(-208, 206), new Vector2(116, 128));
-        var bodyAnimator = body.Entity.AddComponent<Animator>();
-        bodyAnimator.Ambient = true; // breathing; cheering and sulking play in full
-        bodyAnimator.AddState("Idle", new AnimationClip("Idle", 2.4f, true).Scale(0f, 1f).Scale(1.2f, new Vector2(1.02f, 1.035f)).Scale(2.4f, 1f));
-        bodyAnimator.AddState("Happy", new AnimationClip("Happy", 1.0f)
-            .Offset(0f, Vector2.Zero).Offset(0.18f, new Vector2(0, 34)).Offset(0.36f, Vector2.Zero)
-            .Offset(0.54f, new Vector2(0, 24)).Offset(0.72f, Vector2.Zero)
-            .Scale(0f, 1f).Scale(0.05f, new Vector2(1.1f, 0.9f)).Scale(0.18f, new Vector2(0.95f, 1.08f)).Scale(0.36f, new Vector2(1.1f, 0.9f))
-            .Scale(0.54f, new Vector2(0.96f, 1.05f)).Scale(0.72f, new Vector2(1.06f, 0.94f)).Scale(1.0f, 1f)
-            .Rotation(0f, 0f).Rotation(0.18f, 8f).Rotation(0.54f, -8f).Rotation(0.9f, 0f), "Idle");
-        bodyAnimator.AddState("Sad", new AnimationClip("Sad", 0.6f)
-            .Scale(0f, 1f).Scale(0.6f, new Vector2(1.04f, 0.9f)).Offset(0f, Vector2.Zero).Offset(0.6f, new Vector2(0, -8))
-            .Rotation(0f, 0f).Rotation(0.6f, -6f), "Sulk");
-        // The fox sulks for a while, then sits up again for the next attempt.
-        bodyAnimator.AddState("Sulk", new AnimationClip("Sulk", 2.4f).Scale(0f, new Vector2(1.04f, 0.9f)).Scale(2.1f, new Vector2(1.04f, 0.9f)).Scale(2.4f, 1f)
-            .Offset(0f, new Vector2(0, -8)).Offset(2.1f, new Vector2(0, -8)).Offset(2.4f, Vector2.Zero)
-            .Rotation(0f, -6f).Rotation(2.1f, -6f).Rotation(2.4f, 0f), "Idle");
-        bodyAnimator.AddTransition("Happy", "Happy");
-        bodyAnimator.AddTransition("Sad", "Sad");
-
-        var arms = Picture(body.Entity, "Arms", "Play/FoxArms", new Vector2(0, 8), new Vector2(116, 58), fromBottom: false);
-        var armsAnimator = arms.Entity.AddComponent<Animator>();
-        armsAnimator.Ambient = true;
-        armsAnimator.AddState("Idle", new AnimationClip("Idle", 1.2f, true).Offset(0f, Vector2.Zero).Offset(0.6f, new Vector2(0, 3)).Offset(1.2f, Vector2.Zero));
-        armsAnimator.AddState("Shooting", new AnimationClip("Shooting", 0.3f)
-            .Offset(0f, Vector2.Zero).Offset(0.08f, new Vector2(0, 16)).Offset(0.3f, Vector2.Zero)
-            .Scale(0f, 1f).Scale(0.08f, new Vector2(1.08f, 1.1f)).Scale(0.3f, 1f), "Idle");
-        armsAnimator.AddTransition("Shooting", "Shooting");
-
-        var fox = body.Entity.AddComponent<Fox>();
-        fox.armsAnimator = armsAnimator;
-        parts.Fox = fox;
-    }
-
     // ---- HUD ----
 
     /// <summary>The top bar (score with its stars, goals) with the pause button and the counters in its top row.</summary>
@@ -362,7 +179,7 @@ internal static class PlayScene
         parts.BoostersArea = Rect(root, "BoostersArea", Bottom, new Vector2(0, 4), new Vector2(460, 112)).Entity;
         // The board hangs from just under the bar and comes no lower than a little above the launcher.
         screen.BoardCeiling = Rect(root, "BoardCeiling", Top, new Vector2(0, -HudContent.BarHeight - 6), new Vector2(10, 0));
-        screen.BoardFloor = FromBottom(root, "BoardFloor", new Vector2(0, BoardFloorHeight), new Vector2(10, 0));
+        screen.BoardFloor = PlayLauncher.FromBottom(root, "BoardFloor", new Vector2(0, BoardFloorHeight), new Vector2(10, 0));
     }
 
     /// <summary>Lowest place of the board's lowest row at the start of a level (canvas units from the bottom).</summary>
@@ -385,8 +202,11 @@ internal static class PlayScene
         boosters.gameScreen = screen;
         screen.inGameBoostersWidget = boosters;
 
+        // Exactly over the bar's own counter, which the popup's dimming covers: above every popup's title.
         var topCanvas = MetaScenes.CreateCanvas("TopCanvas", 20);
-        var coins = Rect(topCanvas.Entity, "CoinsArea", Top, new Vector2(0, -190), EconomyWidgets.CoinsWidgetSize).Entity;
+        var bar = Rect(topCanvas.Entity, "Bar", Top, Vector2.Zero, new Vector2(540, HudContent.BarHeight)).Entity;
+        bar.AddComponent<FitInside>(); // scaled as the bar is, so the two counters stay one over the other
+        var coins = Rect(bar, "CoinsArea", new Vector2(1, 1), HudContent.CoinsSlotPosition, EconomyWidgets.CoinsWidgetSize).Entity;
         EconomyWidgets.Create<BuyCoinsWidget>(EconomyWidgets.CoinsWidgetPath, coins, Center, Vector2.Zero);
         topCanvas.Entity.SetActive(false);
         screen.TopCanvas = topCanvas.Entity;
@@ -410,8 +230,7 @@ internal static class PlayScene
         banner.Sprite = PlayArt.Get("Play/Banner");
         banner.Type = ImageType.Sliced;
         banner.RaycastTarget = false;
-        Word(e, "Title", WordIDs.WinPopupHeadlineTextID, 40, Color32.White, Center, new Vector2(0, 6), new Vector2(400, 80),
-            outline: new Color32(170, 80, 20), outlineSize: 3f);
+        Word(e, "Title", WordIDs.WinPopupHeadlineTextID, TextStyles.BannerTitle, Center, new Vector2(0, 6), new Vector2(400, 80));
         var anim = e.AddComponent<Animator>();
         anim.AddState("Open", new AnimationClip("Open", 0.45f).Scale(0f, 0.2f).Scale(0.25f, 1.12f).Scale(0.45f, 1f)
             .Alpha(0f, 0f).Alpha(0.15f, 1f), "Float");

@@ -14,6 +14,12 @@ public static class MediaraInitialize
     static bool ranThisLaunch;
 
     /// <summary>
+    /// A developer's switch (the desktop program's --ad-debug): the package's debug lines are written whatever the
+    /// configuration says. The shipped configuration has them off, as a released game does.
+    /// </summary>
+    public static bool ForceDebugMode;
+
+    /// <summary>
     /// The once-per-launch entry. The game's boot calls it after the host has set up the world and before the
     /// first scene loads; later calls do nothing.
     /// </summary>
@@ -34,6 +40,7 @@ public static class MediaraInitialize
             Log.Error("Ad configuration '" + SaveLoader.Path + "' has no dataFile. Ads are off.");
             return;
         }
+        if (ForceDebugMode && data.settings != null) data.settings.debugMode = true;
         if (data.settings.initializeAtStart) CreateSceneManagerObject();
     }
 
@@ -50,6 +57,7 @@ public static class MediaraInitialize
     public static void ResetForTests()
     {
         ranThisLaunch = false;
+        ForceDebugMode = false;
         save = null;
         data = null;
         sceneManagerObject = null;

@@ -192,10 +192,8 @@ internal static class LevelMapScene
         button.buttonImage = e.GetComponent<Image>();
         click.onClick += button.OnButtonPressed;
 
-        button.numLevelTextBlue = Label(e, "NumberBlue", "", 38, Color32.White, Center, new Vector2(0, 3), new Vector2(86, 56),
-            outline: new Color32(30, 70, 150), outlineSize: 3f);
-        button.numLevelTextPink = Label(e, "NumberPink", "", 42, Color32.White, Center, new Vector2(0, 3), new Vector2(86, 56),
-            outline: new Color32(170, 30, 100), outlineSize: 3.5f);
+        button.numLevelTextBlue = Label(e, "NumberBlue", "", TextStyles.LevelNumberBlue, Center, new Vector2(0, 3), new Vector2(86, 56));
+        button.numLevelTextPink = Label(e, "NumberPink", "", TextStyles.LevelNumberPink, Center, new Vector2(0, 3), new Vector2(86, 56));
 
         button.star1 = Star(e, "Star1", new Vector2(-31, -44), 0f);
         button.star2 = Star(e, "Star2", new Vector2(0, -53), 0f);

@@ -7,8 +7,6 @@ namespace Orbfall;
 /// <summary>The level map's popups as templates under "Popups/…": the start popup of a level and the loading popup.</summary>
 internal static class MapPopups
 {
-    static readonly Color32 Ink = MetaArt.Ink;
-
     public static void Register()
     {
         Add("StartGamePopup", StartGame);
@@ -43,10 +41,8 @@ internal static class MapPopups
         // The shots of the level: a bubble, the count and the word.
         var shots = Image(frame, "Shots", HudArt.Pill, Top, new Vector2(0, -206), new Vector2(260, 56), sliced: true);
         Image(shots.Entity, "Bubble", "UI/BubbleBlue", new Vector2(0, 0.5f), new Vector2(10, 1), new Vector2(44, 44));
-        popup.numBubblesText = Label(shots.Entity, "NumBubbles", "", 30, new Color32(255, 240, 170), new Vector2(0, 0.5f), new Vector2(62, 1), new Vector2(70, 48),
-            outline: new Color32(60, 36, 140), outlineSize: 2.5f);
-        Word(shots.Entity, "BubblesWord", WordIDs.StartGamePopupBubblesAmountTextID, 24, Color32.White, new Vector2(0, 0.5f), new Vector2(134, 1), new Vector2(118, 44),
-            outline: new Color32(60, 36, 140), outlineSize: 2f);
+        popup.numBubblesText = Label(shots.Entity, "NumBubbles", "", TextStyles.StartShots, new Vector2(0, 0.5f), new Vector2(62, 1), new Vector2(70, 48));
+        Word(shots.Entity, "BubblesWord", WordIDs.StartGamePopupBubblesAmountTextID, TextStyles.StartShotsWord, new Vector2(0, 0.5f), new Vector2(134, 1), new Vector2(118, 44));
 
         var goals = Rect(frame, "Goals", Center, new Vector2(0, -52), new Vector2(400, 150)).Entity;
         var layout = goals.AddComponent<HorizontalLayoutGroup>();
@@ -57,6 +53,65 @@ internal static class MapPopups
         popup.playButton = WordButton(frame, "PlayButton", "UI/ButtonGreen", Bottom, new Vector2(0, 64), new Vector2(260, 88), WordIDs.StartGamePopupPlayButtonTextID, 38,
             popup.OnPlayButtonPressed);
         Keys(root, popup.playButton);
+        popup.introCards = IntroCard(root, frame, size);
+    }
+
+    /// <summary>The introduction card: a panel over the start popup's content with a picture, a name, two lines and "Got it".</summary>
+    static IntroCards IntroCard(Entity root, Entity frame, Vector2 size)
+    {
+        var cards = root.AddComponent<IntroCards>();
+        cards.keys = root.GetComponent<PopupKeys>();
+        var back = Image(frame, "IntroCard", "UI/Panel", Center, new Vector2(0, -24), size - new Vector2(24, 70), sliced: true);
+        back.RaycastTarget = true; // the popup's buttons below wait until the card is read
+        var card = back.Entity;
+        cards.card = card;
+        var ribbon = Image(card, "Ribbon", "UI/ButtonOrange", Top, new Vector2(0, -18), new Vector2(300, 56), sliced: true);
+        Word(ribbon.Entity, "Head", WordIDs.IntroCardHeadTextID, TextStyles.RibbonHead, Center, new Vector2(0, 3), new Vector2(280, 48));
+        var seat = Image(card, "Seat", EconomyArt.SlotNormal, Top, new Vector2(0, -92), new Vector2(170, 170));
+        cards.picture = Image(seat.Entity, "Picture", null, Center, Vector2.Zero, new Vector2(120, 120));
+        cards.picture.PreserveAspect = true;
+        cards.cover = Image(seat.Entity, "Cover", null, Center, Vector2.Zero, new Vector2(120, 120));
+        cards.mark = Label(seat.Entity, "Mark", "?", TextStyles.IntroMark, Center, new Vector2(0, 2), new Vector2(120, 100));
+        cards.nameText = Label(card, "Name", "", TextStyles.PopupHeading, Center, new Vector2(0, -36), new Vector2(380, 50));
+        cards.descriptionText = Label(card, "Description", "", TextStyles.PopupText.Sized(23), Center, new Vector2(0, -108), new Vector2(380, 96));
+        cards.counterText = Label(card, "Counter", "", TextStyles.IntroCounter, new Vector2(0, 1), new Vector2(24, -88), new Vector2(70, 28));
+        cards.okButton = WordButton(card, "IntroOkButton", "UI/ButtonGreen", Bottom, new Vector2(0, 22), new Vector2(220, 80), WordIDs.IntroCardOkTextID, 32,
+            cards.OnOkButtonPressed);
+        IntroPictures(cards);
+        card.SetActive(false);
+        // The popup's close button stays above the card: leaving unread is allowed (the card comes again).
+        frame.FindChild("CloseButton")?.SetAsLastSibling();
+        return cards;
+    }
+
+    /// <summary>Each element's picture as the board draws it; the covers over a plain bubble.</summary>
+    static void IntroPictures(IntroCards cards)
+    {
+        var boosters = EconomyArt.BoosterSprites();
+        foreach (GameElement e in Enum.GetValues<GameElement>())
+        {
+            (Sprite picture, Sprite cover) = e switch
+            {
+                GameElement.Stone => (BoardArt.Blocker(BlockerBubbleType.Stone), null),
+                GameElement.Iron => (BoardArt.Blocker(BlockerBubbleType.IronBubble), null),
+                GameElement.Void => (BoardArt.Blocker(BlockerBubbleType.VoidBubble), null),
+                GameElement.Sticky => (BoardArt.Blocker(BlockerBubbleType.StickyBubble), null),
+                GameElement.Ice => (BoardArt.ColorBubble(ColorBubbleType.Blue), BoardArt.Cover(CoverType.Ice)),
+                GameElement.Cloud => (BoardArt.ColorBubble(ColorBubbleType.Pink), BoardArt.Cover(CoverType.Cloud)),
+                GameElement.Bomb => (BoardArt.Booster(BoosterBubbleType.Bomb), null),
+                GameElement.HorizontalBomb => (BoardArt.Booster(BoosterBubbleType.HorizontalBomb), null),
+                GameElement.ColorBomb => (BoardArt.Booster(BoosterBubbleType.ColorBomb), null),
+                GameElement.Fish => (BoardArt.Fish(), null),
+                GameElement.Leaves => (BoardArt.Leaf(), null),
+                GameElement.RandomColors => (BoardArt.ColorBubble(ColorBubbleType.Purple), null),
+                GameElement.SuperAimBooster => (boosters[(int)PurchasableBoosterBubbleType.SuperAim], null),
+                GameElement.RainbowBooster => (boosters[(int)PurchasableBoosterBubbleType.RainbowBubble], null),
+                GameElement.HorizontalBombBooster => (boosters[(int)PurchasableBoosterBubbleType.HorizontalBomb], null),
+                _ => (boosters[(int)PurchasableBoosterBubbleType.CircleBomb], null),
+            };
+            cards.pictures.Add(picture);
+            cards.covers.Add(cover);
+        }
     }
 
     static void Loading(Entity root)

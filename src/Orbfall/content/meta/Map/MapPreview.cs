@@ -63,11 +63,11 @@ internal static class MapPreview
         var root = screen.Canvas.Entity;
         var panel = Image(root, "SetLanguageExample", "UI/Panel", Center, Vector2.Zero, new Vector2(460, 520), sliced: true).Entity;
         var example = panel.AddComponent<SetLanguageExample>();
-        example.languageText = Label(panel, "Language", "", 40, MetaArt.Ink, Top, new Vector2(0, -60), new Vector2(300, 60));
+        example.languageText = Label(panel, "Language", "", TextStyles.PreviewTitle, Top, new Vector2(0, -60), new Vector2(300, 60));
         example.prevText = Caption(Button(panel, "PrevButton", "UI/RoundBlue", Top, new Vector2(-150, -46), new Vector2(72, 72), example.PrevLanguage, "UI/IconArrowLeft", 40));
         example.nextText = Caption(Button(panel, "NextButton", "UI/RoundBlue", Top, new Vector2(150, -46), new Vector2(72, 72), example.NextLanguage, "UI/IconArrowRight", 40));
         var play = Button(panel, "PlayButton", "UI/ButtonGreen", Center, new Vector2(0, 10), new Vector2(260, 84), null);
-        example.playText = Label(play.Entity, "Label", "", 36, Color32.White, Center, new Vector2(0, 3), new Vector2(240, 70), outline: new Color32(30, 90, 30), outlineSize: 3f);
+        example.playText = Label(play.Entity, "Label", "", TextStyles.PlayLabel, Center, new Vector2(0, 3), new Vector2(240, 70));
         var exit = Button(panel, "ExitButton", "UI/ButtonRed", Bottom, new Vector2(-100, 60), new Vector2(170, 76), null, "UI/IconClose", 34);
         example.exitText = Caption(exit);
         var save = Button(panel, "SaveButton", "UI/ButtonGreen", Bottom, new Vector2(100, 60), new Vector2(170, 76), example.SaveLanguage, "UI/IconCheck", 38);
@@ -76,5 +76,5 @@ internal static class MapPreview
 
     /// <summary>The caption under a button (its word is looked up by name, and may be empty).</summary>
     static Text Caption(AnimatedButton button) =>
-        Label(button.Entity, "Caption", "", 20, MetaArt.Ink, Bottom, new Vector2(0, -30), new Vector2(170, 28), bold: false);
+        Label(button.Entity, "Caption", "", TextStyles.Caption, Bottom, new Vector2(0, -30), new Vector2(170, 28));
 }

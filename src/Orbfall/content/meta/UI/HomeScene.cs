@@ -37,7 +37,7 @@ internal static class HomeScene
         var transition = screenObject.AddComponent<ScreenTransition>();
         transition.Scene = SceneNames.LevelMap;
         var play = Button(root, "PlayButton", "UI/ButtonGreen", Center, new Vector2(0, -10), new Vector2(300, 110), transition.PerformTransition);
-        var playText = Label(play.Entity, "Label", "", 50, Color32.White, Center, new Vector2(0, 4), new Vector2(280, 90), outline: new Color32(30, 90, 30), outlineSize: 3f);
+        var playText = Label(play.Entity, "Label", "", TextStyles.PlayLabel.Sized(50), Center, new Vector2(0, 4), new Vector2(280, 90));
         screenObject.AddComponent<FocusNavigator>().DefaultFocus = play;
 
         // The language chooser.
@@ -45,11 +45,24 @@ internal static class HomeScene
         language.playText = playText;
         var chooser = Rect(root, "LanguageChooser", Center, new Vector2(0, -140), new Vector2(380, 80)).Entity;
         Image(chooser, "Back", "UI/ButtonPurple", Center, Vector2.Zero, new Vector2(250, 64), sliced: true).Color = new Color32(255, 255, 255, 150);
-        var name = Label(chooser, "LanguageName", "", 28, Color32.White, Center, new Vector2(0, 3), new Vector2(170, 50), outline: new Color32(40, 20, 90), outlineSize: 2f);
+        var name = Label(chooser, "LanguageName", "", TextStyles.LanguageName, Center, new Vector2(0, 3), new Vector2(170, 50));
         name.Entity.AddComponent<LanguageNameText>();
         Button(chooser, "PrevLanguage", "UI/RoundBlue", new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(72, 72), language.PrevLanguage, "UI/IconArrowLeft", 40);
         Button(chooser, "NextLanguage", "UI/RoundBlue", new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(72, 72), language.NextLanguage, "UI/IconArrowRight", 40);
-        Button(root, "SaveLanguage", "UI/RoundGreen", Center, new Vector2(0, -232), new Vector2(76, 76), language.SaveLanguage, "UI/IconCheck", 42);
+        // Save says what it does, and says so again once it has done it.
+        var save = Button(root, "SaveLanguage", "UI/ButtonGreen", Center, new Vector2(0, -232), new Vector2(200, 72), language.SaveLanguage);
+        Image(save.Entity, "Icon", "UI/IconCheck", new Vector2(0, 0.5f), new Vector2(18, 3), new Vector2(38, 38));
+        Word(save.Entity, "Label", WordIDs.LanguageSaveTextID, TextStyles.ButtonLabel.Sized(28), Center, new Vector2(22, 3), new Vector2(136, 56));
+        language.savedNotice = Word(root, "LanguageSaved", WordIDs.LanguageSavedTextID, TextStyles.SavedNotice, Center, new Vector2(0, -292), new Vector2(360, 34));
+        language.savedNotice.Entity.SetActive(false);
+
+        if (OrbfallGame.EditorOnHome)
+        {
+            var editor = screenObject.AddComponent<ScreenTransition>();
+            editor.Scene = SceneNames.Editor;
+            var editorButton = Button(root, "EditorButton", "UI/ButtonOrange", Center, new Vector2(0, -330), new Vector2(220, 70), editor.PerformTransition);
+            Label(editorButton.Entity, "Label", "Level editor", TextStyles.EditorLink, Center, new Vector2(0, 3), new Vector2(200, 60));
+        }
 
         // The four round buttons along the bottom.
         var row = Rect(root, "Buttons", Bottom, new Vector2(0, 55), new Vector2(480, 110)).Entity;
@@ -81,9 +94,9 @@ internal static class HomeScene
             var bubble = Image(title, "Bubble" + colours[i].name, "UI/Bubble" + colours[i].name, Center, pos, new Vector2(size, size));
             bubble.Entity.AddComponent<Bob>().Phase = i * 0.9f;
         }
-        Label(title, "Shadow", "Orbfall", 96, new Color32(30, 20, 70, 140), Center, new Vector2(4, -54), new Vector2(500, 130));
-        Label(title, "Name", "Orbfall", 96, new Color32(255, 236, 120), Center, new Vector2(0, -48), new Vector2(500, 130), outline: new Color32(150, 60, 30), outlineSize: 5f);
-        Label(title, "Tagline", "", 24, new Color32(255, 255, 255, 220), Center, new Vector2(0, -122), new Vector2(460, 40))
+        Label(title, "Shadow", "Orbfall", TextStyles.TitleShadow, Center, new Vector2(4, -54), new Vector2(500, 130));
+        Label(title, "Name", "Orbfall", TextStyles.Title, Center, new Vector2(0, -48), new Vector2(500, 130));
+        Label(title, "Tagline", "", TextStyles.Tagline, Center, new Vector2(0, -122), new Vector2(460, 40))
             .Entity.AddComponent<BilingualText>().Set("Pop. Match. Drop.", "Patlat. Eşleştir. Düşür.");
     }
 }

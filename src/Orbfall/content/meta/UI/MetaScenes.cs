@@ -19,6 +19,7 @@ public static class MetaContent
         SceneManager.Register(SceneNames.Home, HomeScene.Build);
         LevelMapScene.Register();
         MapPreview.Register();
+        PopupPreview.Register();
     }
 }
 

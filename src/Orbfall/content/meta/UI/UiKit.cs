@@ -49,29 +49,37 @@ internal static class UiKit
         return img;
     }
 
-    public static Text Label(Entity parent, string name, string value, int fontSize, Color32 color, Vector2 anchor, Vector2 position, Vector2 size,
-        bool bold = true, Color32 outline = default, float outlineSize = 0f, TextAnchor alignment = TextAnchor.MiddleCenter)
+    /// <summary>A text in the given look (see <see cref="TextStyles"/>).</summary>
+    public static Text Label(Entity parent, string name, string value, TextStyle style, Vector2 anchor, Vector2 position, Vector2 size) =>
+        Styled(Rect(parent, name, anchor, position, size).Entity, value, style);
+
+    /// <summary>A text in the given look that fills its parent.</summary>
+    public static Text FillLabel(Entity parent, string name, string value, TextStyle style) =>
+        Styled(Stretch(parent, name).Entity, value, style);
+
+    /// <summary>A label showing one word of the word table, in the given look.</summary>
+    public static Text Word(Entity parent, string name, WordIDs word, TextStyle style, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var rt = Rect(parent, name, anchor, position, size);
-        var text = rt.Entity.AddComponent<Text>();
-        text.Value = value ?? "";
-        text.FontSize = fontSize;
-        text.Bold = bold;
-        text.Color = color;
-        text.Alignment = alignment;
-        text.Outline = outline;
-        text.OutlineSize = outlineSize;
-        text.Wrap = true;
-        text.RaycastTarget = false;
+        var text = Label(parent, name, "", style, anchor, position, size);
+        text.Entity.AddComponent<LocalizedText>().Word = word;
         return text;
     }
 
-    /// <summary>A label showing one word of the word table.</summary>
+    /// <summary>A text with its look given piece by piece, for tools' screens (the level editor); the game's screens use named styles.</summary>
+    public static Text Label(Entity parent, string name, string value, int fontSize, Color32 color, Vector2 anchor, Vector2 position, Vector2 size,
+        bool bold = true, Color32 outline = default, float outlineSize = 0f, TextAnchor alignment = TextAnchor.MiddleCenter) =>
+        Label(parent, name, value, new TextStyle(fontSize, color, bold, outline, outlineSize, alignment), anchor, position, size);
+
+    /// <summary>A label showing one word of the word table, its look given piece by piece.</summary>
     public static Text Word(Entity parent, string name, WordIDs word, int fontSize, Color32 color, Vector2 anchor, Vector2 position, Vector2 size,
-        bool bold = true, Color32 outline = default, float outlineSize = 0f)
+        bool bold = true, Color32 outline = default, float outlineSize = 0f) =>
+        Word(parent, name, word, new TextStyle(fontSize, color, bold, outline, outlineSize), anchor, position, size);
+
+    static Text Styled(Entity e, string value, TextStyle style)
     {
-        var text = Label(parent, name, "", fontSize, color, anchor, position, size, bold, outline, outlineSize);
-        text.Entity.AddComponent<LocalizedText>().Word = word;
+        var text = e.AddComponent<Text>();
+        text.Value = value ?? "";
+        style.ApplyTo(text);
         return text;
     }
 
@@ -104,7 +112,7 @@ internal static class UiKit
         WordIDs word, int fontSize, Action onClick)
     {
         var b = Button(parent, name, spritePath, anchor, position, size, onClick);
-        Word(b.Entity, "Label", word, fontSize, Color32.White, Center, new Vector2(0, 3), size - new Vector2(16, 8), outline: new Color32(0, 0, 0, 90), outlineSize: 2f);
+        Word(b.Entity, "Label", word, TextStyles.ButtonLabel.Sized(fontSize), Center, new Vector2(0, 3), size - new Vector2(16, 8));
         return b;
     }
 
@@ -150,8 +158,14 @@ internal static class UiKit
         var panel = Image(root, "Frame", "UI/Panel", Center, Vector2.Zero, size, sliced: true);
         panel.RaycastTarget = true; // taps on the panel stay on the popup
         var header = Image(panel.Entity, "Header", "UI/PanelHeader", Top, new Vector2(0, 26), new Vector2(size.X * 0.72f, 76), sliced: true);
-        if (title.HasValue) Word(header.Entity, "Title", title.Value, 34, Color32.White, Center, new Vector2(0, 4), new Vector2(size.X * 0.68f, 64), outline: new Color32(60, 30, 120), outlineSize: 3f);
-        else Label(header.Entity, "Title", fixedTitle ?? "", 34, Color32.White, Center, new Vector2(0, 4), new Vector2(size.X * 0.68f, 64), outline: new Color32(60, 30, 120), outlineSize: 3f);
+        var titleSize = new Vector2(size.X * 0.64f, 64);
+        var titleText = title.HasValue
+            ? Word(header.Entity, "Title", title.Value, TextStyles.PopupTitle, Center, new Vector2(0, 4), titleSize)
+            : Label(header.Entity, "Title", fixedTitle ?? "", TextStyles.PopupTitle, Center, new Vector2(0, 4), titleSize);
+        // One line inside the ribbon in either language: a long title ("Bölümü geçemedin") gets smaller instead.
+        titleText.Wrap = false;
+        titleText.BestFit = true;
+        titleText.BestFitMinSize = 22;
 
         var animator = root.AddComponent<Animator>();
         var open = new AnimationClip("Open", 0.3f);

@@ -1,0 +1,217 @@
+using Orbfall;
+using Orbfall.Engine;
+using Xunit;
+
+namespace Orbfall.Tests.Editor;
+
+/// <summary>The level editor through a mouse and a keyboard: painting, the fields, saving, loading and play-testing.</summary>
+public class EditorTests
+{
+    [Fact]
+    public void Strokes_fill_and_mirror_paint_the_hex_grid_and_each_is_one_step_of_undo_and_redo()
+    {
+        using var rig = new EditorRig();
+        Assert.Equal(EditorLevel.CreateEmpty(rig.Level.Fields.Number).ToJson(), rig.Level.ToJson());
+
+        // A drag over three cells of the top row is one stroke.
+        rig.Click("Palette_R");
+        rig.Stroke((0, 0), (0, 1), (0, 2));
+        Assert.Equal("R R R . . . . . .", rig.Rows()[0]);
+
+        // Fill row with blue under ice on the odd row 1 (eight cells), then erase one of them.
+        rig.Click("Palette_B");
+        rig.Click("CoverIce");
+        rig.Click("ToolFillRow");
+        rig.Stroke((1, 3));
+        Assert.Equal("Bi Bi Bi Bi Bi Bi Bi Bi", rig.Rows()[1]);
+        rig.Click("ToolErase");
+        rig.Stroke((1, 7));
+        Assert.Equal("Bi Bi Bi Bi Bi Bi Bi .", rig.Rows()[1]);
+
+        // Mirror: even row cell c goes to 8 - c, odd row cell c to 7 - c.
+        rig.Click("Mirror");
+        Assert.Equal(". . . . . . R R R", rig.Rows()[0]);
+        Assert.Equal(". Bi Bi Bi Bi Bi Bi Bi", rig.Rows()[1]);
+
+        // Four edits, four undos (key Z), back to the empty board; redo (key Y) replays them in order.
+        var after = rig.Level.ToJson();
+        for (int i = 0; i < 4; i++) rig.Key(Key.Z);
+        Assert.All(rig.Rows(), r => Assert.DoesNotContain(r.Split(' '), t => t != "."));
+        rig.Key(Key.Y);
+        Assert.Equal("R R R . . . . . .", rig.Rows()[0]);
+        Assert.Equal(". . . . . . . .", rig.Rows()[1]);
+        rig.Click("Redo", 3);
+        Assert.Equal(after, rig.Level.ToJson());
+        // A new edit drops what could have been redone.
+        rig.Click("Undo");
+        rig.Click("ToolPaint");
+        rig.Stroke((2, 0));
+        Assert.False(rig.Screen.History.CanRedo);
+    }
+
+    [Fact]
+    public void Every_palette_cell_paints_its_token_and_the_board_shows_it_with_the_play_pictures()
+    {
+        using var rig = new EditorRig();
+        rig.Click("Plus_Rows", 4); // ten rows of nine or eight cells: room for all 29
+        int i = 0;
+        foreach (var token in EditorScene.Palette)
+        {
+            int row = i / 8, column = i % 8;
+            rig.Click("Palette_" + token);
+            rig.Stroke((row, column));
+            Assert.Equal(token, rig.Level.Cells[row][column]);
+            // Slots follow the cells row by row: nine on even rows, eight on odd ones.
+            var slot = rig.Parts.Board.Entity.GetChild(row / 2 * 17 + row % 2 * 9 + column);
+            Assert.Same(EditorScene.Look(token).Bubble, slot.GetComponent<Image>().Sprite);
+            i++;
+        }
+        Assert.Same(BoardArt.Blocker(BlockerBubbleType.Stone), EditorScene.Look("st").Bubble);
+        Assert.Same(BoardArt.ColorBubble(ColorBubbleType.Purple), EditorScene.Look("V").Bubble);
+    }
+
+    [Fact]
+    public void A_painted_level_with_a_goal_is_saved_in_the_game_format_and_loads_back_unchanged()
+    {
+        using var rig = new EditorRig();
+        int number = rig.Level.Fields.Number;
+        Assert.Equal(31, number); // the first number after the course
+
+        PaintWinnableBoard(rig);
+        // A goal: 6 yellow bubbles (colour goals start at red; the type button walks the colours).
+        rig.Click("AddGoal");
+        rig.Click("GoalType_0", 2); // Red → White → Yellow
+        rig.Click("GoalMinus_0", 4);
+        rig.Click("Background");
+        rig.Click("Booster_1");
+        Assert.Equal("Yellow", rig.Screen.GoalLines[0].Type.Value);
+        Assert.Equal("6", rig.Screen.GoalLines[0].Amount.Value);
+        Assert.Null(rig.Screen.ValidationError);
+
+        rig.Key(Key.F2);
+        string file = Path.Combine(rig.Folder, number + ".json");
+        Assert.True(File.Exists(file), rig.Screen.Status.Value);
+        var text = File.ReadAllText(file);
+        Assert.Contains("\"Tiles\": [\n    \"Y Y Y Y Y Y Y Y Y\",", text);
+        var info = LevelFile.Parse(text, file, out string error);
+        Assert.True(info != null, error);
+        var goal = Assert.IsType<CollectBubblesGoal>(Assert.Single(info.Goals));
+        Assert.Equal((ColorBubbleType.Yellow, 6), (goal.Type, goal.Amount));
+        Assert.Equal("Backgrounds/Meadow", info.BackgroundSprite);
+        Assert.False(info.IsRainbowBombAvailable);
+        Assert.Equal(info.Number, number);
+
+        // A new run of the editor opening that number reads the same level back.
+        var saved = rig.Level.ToJson();
+        EditorScreen.LevelToOpen = number;
+        rig.Open();
+        Assert.Equal(saved, rig.Level.ToJson());
+        // And the game itself plays it as level 31, past the course.
+        Assert.Equal(saved, EditorLevel.From(FileUtils.LoadLevel(number)).ToJson());
+    }
+
+    [Theory]
+    [InlineData("Minus_Shots", 20, "\"NumBubbles\" must be at least 1")]
+    [InlineData("Minus_Star3", 30, "\"Star3Score\" must be at least 1")]
+    [InlineData("Minus_Columns", 8, "\"Columns\" must be at least 2")]
+    [InlineData("Plus_Columns", 24, "\"Columns\" is 33 but the play screen takes at most 32")]
+    [InlineData("Colour_Red", 1, "the level has random-colour cells but \"AvailableColors\" is empty")]
+    public void A_field_the_reader_refuses_is_shown_at_once_and_blocks_the_save(string button, int presses, string reason)
+    {
+        using var rig = new EditorRig();
+        PaintWinnableBoard(rig);
+        if (button == "Colour_Red")
+        {
+            // Random cells need colours: paint one and switch every colour off.
+            rig.Click("Palette_1");
+            rig.Click("ToolPaint");
+            rig.Stroke((3, 0));
+            for (int c = 0; c < 10; c++)
+                if (rig.Level.Fields.AvailableColors.Contains((ColorBubbleType)c)) rig.Click("Colour_" + (ColorBubbleType)c);
+        }
+        else rig.Click(button, presses);
+
+        Assert.NotNull(rig.Screen.ValidationError);
+        Assert.Equal(reason + ".", rig.Screen.Error.Value);
+        Assert.False(rig.Screen.SaveButton.Interactable);
+        rig.Key(Key.F2);
+        rig.Click("Save");
+        Assert.Empty(Directory.GetFiles(rig.Folder));
+        Assert.Contains(reason, rig.Screen.Status.Value);
+        // The play-test refuses too: the play screen could not load the board.
+        rig.Key(Key.F5);
+        Assert.Equal(SceneNames.Editor, SceneManager.ActiveSceneName);
+    }
+
+    [Fact]
+    public void The_course_numbers_are_not_written_to_the_players_folder_but_to_a_named_folder_they_are()
+    {
+        using (var rig = new EditorRig(levelToOpen: 3))
+        {
+            Assert.Equal(9, rig.Level.Columns); // the game's level 3, opened for editing
+            rig.Key(Key.F2);
+            Assert.Empty(Directory.GetFiles(rig.Folder));
+            Assert.Contains("one of the game's own levels", rig.Screen.Status.Value);
+            rig.Click("Plus_Number", 28);
+            rig.Key(Key.F2);
+            Assert.True(File.Exists(Path.Combine(rig.Folder, "31.json")));
+        }
+        using (var rig = new EditorRig(levelToOpen: 3, folderNamed: true))
+        {
+            rig.Key(Key.F2);
+            Assert.True(File.Exists(Path.Combine(rig.Folder, "3.json")), rig.Screen.Status.Value);
+        }
+    }
+
+    [Fact]
+    public void A_level_made_from_empty_is_play_tested_won_by_the_autoplay_and_the_editor_comes_back_unchanged()
+    {
+        using var rig = new EditorRig();
+        PaintWinnableBoard(rig);
+        rig.Click("AddGoal");
+        rig.Click("GoalType_0", 2); // yellow
+        int nextLevel = Prefs.GetInt(PlayerKeys.NextLevel);
+        var before = rig.Level.ToJson();
+
+        rig.Key(Key.F5);
+        Assert.True(rig.Host.StepUntil(() => SceneManager.ActiveSceneName == SceneNames.Game && PlayScene.Last?.Screen?.Level != null, 300));
+        var screen = PlayScene.Last.Screen;
+        int lives = Prefs.GetInt(PlayerKeys.NumLives); // a first run's lives are filled when the play scene starts
+        // The play scene holds the editor's board, cell for cell (its colours are shuffled once per visit).
+        Assert.Equal(rig.Rows(), EditorLevel.From(screen.LevelInfo).Cells.Select((row, r) => string.Join(" ", row.Take(r % 2 == 0 ? 9 : 8))));
+        Assert.Equal("ColorBubble", screen.Level.GetTile(0, 0).GetType().Name);
+
+        var bot = new AutoPlayer(rig.Host);
+        Assert.True(bot.PlayLevel(), "the autoplay did not win the editor's level: " + bot.StallReason);
+        Assert.True(rig.Host.StepUntil(() => screen.WinPopupShown, 1200));
+        // A play-test earns and costs nothing.
+        Assert.Equal(nextLevel, Prefs.GetInt(PlayerKeys.NextLevel));
+        Assert.Equal(lives, Prefs.GetInt(PlayerKeys.NumLives));
+        Assert.Equal(0, Prefs.GetInt(PlayerKeys.LevelStars(rig.Level.Fields.Number)));
+
+        // The play-test key goes back, with the board and its history as they were.
+        rig.Host.TapKey(Key.F5);
+        Assert.True(rig.Host.StepUntil(() => SceneManager.ActiveSceneName == SceneNames.Editor && EditorScene.Last.Screen.Level != null, 300));
+        rig.Host.Step(2);
+        var back = EditorScene.Last.Screen;
+        Assert.Equal(before, back.Level.ToJson());
+        Assert.True(back.History.CanUndo);
+        Assert.False(PlayTest.Active);
+    }
+
+    /// <summary>Nine columns, four rows: a yellow ceiling over blue, red and yellow rows, painted with fill row.</summary>
+    static void PaintWinnableBoard(EditorRig rig)
+    {
+        rig.Click("Minus_Rows", 2);
+        rig.Click("ToolFillRow");
+        string[] rows = { "Y", "B", "R", "Y" };
+        for (int r = 0; r < rows.Length; r++)
+        {
+            rig.Click("Palette_" + rows[r]);
+            rig.Stroke((r, 0));
+        }
+        // Three colours, the board's own.
+        foreach (var c in new[] { "Black", "Brown", "Green", "Orange", "Pink", "Purple", "White" }) rig.Click("Colour_" + c);
+        Assert.Equal(new[] { ColorBubbleType.Blue, ColorBubbleType.Red, ColorBubbleType.Yellow }, rig.Level.Fields.AvailableColors);
+    }
+}

@@ -1,0 +1,72 @@
+using Orbfall.Engine;
+using Xunit;
+
+namespace Orbfall.Tools.Tests;
+
+/// <summary>The editor's "prove": this tool's verify, run as a child process that the editor's frames only poll.</summary>
+public class EditorProveTests : IDisposable
+{
+    readonly string folder = Directory.CreateTempSubdirectory("orbfall-prove-test-").FullName;
+
+    public void Dispose()
+    {
+        PlayerLevels.Folder = null;
+        LevelProof.ToolPath = null;
+        EditorScreen.LevelToOpen = 0;
+        try { Directory.Delete(folder, true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void Prove_plays_the_board_in_the_background_while_frames_go_on_and_shows_win_rate_and_stars()
+    {
+        File.WriteAllText(Path.Combine(folder, "31.json"), """
+            { "Number": 31, "Rows": 3, "Columns": 5, "NumBubbles": 15,
+              "Star1Score": 10, "Star2Score": 20, "Star3Score": 30,
+              "AvailableColors": ["Red", "Blue"],
+              "Goals": [ { "Goal": "CollectBubblesGoal", "Type": "Red", "Amount": 4 } ],
+              "Tiles": [ "R R B B R", "R B B R", "B R R B B" ] }
+            """);
+        var host = new HeadlessHost(540, 960);
+        Resources.Root = LevelSet.GameResources;
+        OrbfallGame.ResetForTests();
+        OrbfallGame.Boot();
+        PlayerLevels.Folder = folder;
+        LevelProof.ToolPath = typeof(Verifier).Assembly.Location;
+        EditorScreen.LevelToOpen = 31;
+        host.LoadScene(SceneNames.Editor);
+        host.Step(2);
+        var proof = Entity.FindObjectOfType<LevelProof>();
+        Assert.Equal(5, Entity.FindObjectOfType<EditorScreen>().Level.Columns);
+
+        host.TapKey(Key.F6);
+        Assert.True(proof.Running, proof.Message);
+        int frames = 0;
+        var seen = new SortedSet<float>();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!proof.Finished && clock.Elapsed.TotalSeconds < 180)
+        {
+            host.Step(); // the frame loop runs on while the proof plays
+            frames++;
+            seen.Add(proof.Fraction);
+            Thread.Sleep(5);
+        }
+        Assert.True(proof.Finished, "the proof did not end: " + proof.Message);
+        Assert.True(frames > 10);
+        Assert.Equal(1f, proof.Bar.FillAmount);
+        Assert.True(seen.Count > 2, "the bar never moved in between: " + string.Join(", ", seen));
+        Assert.Equal(LevelProof.Seeds, proof.Plays);
+        Assert.True(proof.Wins > 0, proof.Message);
+        var stars = proof.SuggestedStars;
+        Assert.True(stars[0] > 0 && stars[0] < stars[1] && stars[1] < stars[2], string.Join("/", stars));
+        Assert.Contains("Won " + proof.Wins + " of 5", proof.Line.Value);
+    }
+
+    [Theory]
+    [InlineData(500, 400, 5, 300, 420, 550)]
+    [InlineData(500, 200, 5, 150, 420, 550)]
+    [InlineData(0, 0, 0, 0, 0, 0)]
+    public void Star_thresholds_follow_the_courses_rule(double median, int lowest, int wins, int one, int two, int three)
+    {
+        Assert.Equal(new[] { one, two, three }, LevelProof.Thresholds(median, lowest, wins));
+    }
+}
