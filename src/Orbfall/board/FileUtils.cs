@@ -35,6 +35,10 @@ public static class FileUtils
         return info;
     }
 
+    /// <summary>Whether level <paramref name="levelNum"/> is the game's or one of the player's own.</summary>
+    public static bool LevelExists(int levelNum) =>
+        FileExists(string.Format(LevelPathFormat, levelNum)) || (PlayerLevels.PathOf(levelNum) is { } own && File.Exists(own));
+
     /// <summary>Whether a level asset can be loaded from the resource path (the level map asks before offering a level).</summary>
     public static bool FileExists(string path) => Resources.Exists(path);
 }

@@ -27,6 +27,8 @@ public sealed class LevelButton : Component
     public Entity star2;
     public Entity star3;
     public Entity lockAnimation;
+    /// <summary>One of the player's own levels, past the course: always open, whatever the frontier.</summary>
+    public bool OwnLevel;
 
     public override void OnStart()
     {
@@ -43,7 +45,7 @@ public sealed class LevelButton : Component
             ShowStars(false);
             Show(lockAnimation, false);
         }
-        else if (NumLevel < frontier)
+        else if (NumLevel < frontier || OwnLevel)
         {
             SetSprite(playedButtonSprite);
             Show(numLevelTextBlue, true);
@@ -76,7 +78,7 @@ public sealed class LevelButton : Component
             screen.OpenPopup<BuyLivesPopup>(BuyLivesPopupPath);
             return;
         }
-        if (!FileUtils.FileExists(string.Format(CultureInfo.InvariantCulture, FileUtils.LevelPathFormat, NumLevel)))
+        if (!FileUtils.LevelExists(NumLevel))
         {
             screen.OpenPopup<AlertPopup>(AlertPopupPath, alert => alert?.SetText(MissingLevelText));
             return;

@@ -64,11 +64,12 @@ internal static class LevelMapScene
         content.AnchoredPosition = Vector2.Zero;
         scroll.Content = content;
 
-        BuildBackground(content.Entity);
+        var background = BuildBackground(content.Entity);
         BuildScenery(content.Entity);
         BuildGoal(content.Entity);
         var levels = Rect(content.Entity, "Levels", Bottom, Vector2.Zero, new Vector2(MapLayout.Width, MapLayout.Height)).Entity;
-        for (int level = 1; level <= MapLayout.NumButtons; level++) parts.Buttons.Add(BuildButton(levels, level));
+        for (int level = 1; level <= MapLayout.NumButtons; level++) parts.Buttons.Add(BuildButton(levels, level, level));
+        BuildOwnLevels(levels, content, background, parts);
 
         var screenObject = Entity.Create(LevelScreen.ObjectName);
         var screen = screenObject.AddComponent<LevelScreen>();
@@ -103,17 +104,20 @@ internal static class LevelMapScene
         return rt;
     }
 
-    static void BuildBackground(Entity content)
+    static Entity BuildBackground(Entity content)
     {
         var background = Stretch(content, "Background").Entity;
-        for (int i = 0; i < MapLayout.NumSegments; i++)
-        {
-            // One unit of overlap, so no seam shows between the pieces at any scale.
-            var rt = At(background, "Piece" + i, new Vector2(MapLayout.Width / 2f, (i + 0.5f) * MapLayout.SegmentHeight), new Vector2(MapLayout.Width, MapLayout.SegmentHeight + 1f));
-            var img = rt.Entity.AddComponent<Image>();
-            img.Sprite = MapArt.Get(MapArt.SegmentPrefix + i);
-            img.RaycastTarget = false;
-        }
+        for (int i = 0; i < MapLayout.NumSegments; i++) BackgroundPiece(background, i);
+        return background;
+    }
+
+    static void BackgroundPiece(Entity background, int i)
+    {
+        // One unit of overlap, so no seam shows between the pieces at any scale.
+        var rt = At(background, "Piece" + i, new Vector2(MapLayout.Width / 2f, (i + 0.5f) * MapLayout.SegmentHeight), new Vector2(MapLayout.Width, MapLayout.SegmentHeight + 1f));
+        var img = rt.Entity.AddComponent<Image>();
+        img.Sprite = MapArt.Get(MapArt.SegmentPrefix + i);
+        img.RaycastTarget = false;
     }
 
     /// <summary>Trees, bushes, rocks and clouds beside the road, in the same places every time.</summary>
@@ -174,14 +178,49 @@ internal static class LevelMapScene
         };
     }
 
-    static LevelButton BuildButton(Entity parent, int level)
+    /// <summary>
+    /// The player's own levels (made in the editor) go on up the road past the course's flag, under a sign, always
+    /// open; the map grows to hold them, with the evening sky above the last picture.
+    /// </summary>
+    static void BuildOwnLevels(Entity levels, RectTransform content, Entity background, Parts parts)
+    {
+        var own = PlayerLevels.NumbersAfterCourse();
+        if (own.Count == 0) return;
+        if (own.Count > MapLayout.MaxOwnLevels)
+        {
+            Log.Warning("The map shows the first " + MapLayout.MaxOwnLevels + " of your " + own.Count + " own levels.");
+            own.RemoveRange(MapLayout.MaxOwnLevels, own.Count - MapLayout.MaxOwnLevels);
+        }
+        int first = MapLayout.NumButtons + OwnLevelsGap;
+        var sign = MapLayout.Button(first) - new Vector2(0, MapLayout.ButtonSpacing * 0.55f);
+        var label = Label(levels, "OwnLevelsSign", "Your levels", 26, Color32.White, Vector2.Zero, Vector2.Zero, new Vector2(220, 40),
+            outline: new Color32(60, 30, 120), outlineSize: 3f);
+        var rt = label.GetComponent<RectTransform>();
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.AnchoredPosition = new Vector2(MapLayout.Width * 0.5f, sign.Y);
+        for (int i = 0; i < own.Count; i++)
+        {
+            var button = BuildButton(levels, own[i], first + i);
+            button.OwnLevel = true;
+            parts.Buttons.Add(button);
+        }
+        float top = MapLayout.Button(first + own.Count - 1).Y + (MapLayout.Height - MapLayout.Button(MapLayout.NumButtons).Y);
+        content.SizeDelta = new Vector2(MapLayout.Width, MathF.Max(MapLayout.Height, top));
+        levels.GetComponent<RectTransform>().SizeDelta = content.SizeDelta;
+        for (int i = MapLayout.NumSegments; i * MapLayout.SegmentHeight < content.SizeDelta.Y; i++) BackgroundPiece(background, i);
+    }
+
+    /// <summary>Places between the course's last button and the first own level: room for the flag and the sign.</summary>
+    const int OwnLevelsGap = 3;
+
+    static LevelButton BuildButton(Entity parent, int level, int place)
     {
         var click = Button(parent, "Level" + level, MapArt.ButtonPlayed, Center, Vector2.Zero, new Vector2(ButtonSize, ButtonSize), null);
         var e = click.Entity;
         var rt = e.GetComponent<RectTransform>();
         rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
         rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.AnchoredPosition = MapLayout.Button(level);
+        rt.AnchoredPosition = MapLayout.Button(place);
 
         var button = e.AddComponent<LevelButton>();
         button.NumLevel = level;

@@ -38,7 +38,8 @@ internal static class MapArt
         Lazy(Pin, PinPicture);
         Lazy(Bar, BarPicture);
         Lazy(Flag, FlagPicture);
-        for (int i = 0; i < MapLayout.NumSegments; i++)
+        // The pieces past the course's map hold the player's own levels (the snow goes on).
+        for (int i = 0; i < MapLayout.NumSegments + MapLayout.OwnLevelSegments; i++)
         {
             int segment = i;
             Lazy(SegmentPrefix + i, () => Segment(segment));
@@ -73,7 +74,7 @@ internal static class MapArt
         var p = new Painter(w, h);
         float top = (index + 1) * MapLayout.SegmentHeight;
         float ContentY(float py) => top - py / BackgroundScale;
-        var from = Ground[index];
+        var from = Ground[Math.Min(index, Ground.Length - 1)];
         var to = Ground[Math.Min(index + 1, Ground.Length - 1)];
         Color32 GroundAt(float py) => Mix(from, to, 1f - py / h);
 

@@ -19,6 +19,10 @@ internal static class MapLayout
     public const float SegmentHeight = 1000f;
     public const int NumSegments = (int)(Height / SegmentHeight);
     public const float RoadHalfWidth = 30f;
+    /// <summary>The player's own levels shown past the course (more are left off the map), and the background pieces
+    /// above the course's map that hold them.</summary>
+    public const int MaxOwnLevels = 30;
+    public const int OwnLevelSegments = (int)((MaxOwnLevels + 4) * ButtonSpacing / SegmentHeight) + 1;
 
     const float Swing = 150f, Phase = 0.35f, Turn = 0.95f;
 
