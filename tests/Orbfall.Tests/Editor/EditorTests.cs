@@ -199,6 +199,30 @@ public class EditorTests
         Assert.False(PlayTest.Active);
     }
 
+    [Fact]
+    public void Under_the_editor_flag_the_home_screen_has_a_button_into_the_editor_and_without_it_none()
+    {
+        using var rig = new EditorRig();
+        try
+        {
+            OrbfallGame.EditorOnHome = true;
+            rig.Host.LoadScene(SceneNames.Home);
+            rig.Host.Step(2);
+            var button = Entity.Find("EditorButton");
+            Assert.NotNull(button);
+            rig.Host.Click(AutoPlayer.CentreOf(button));
+            Assert.True(rig.Host.StepUntil(() => SceneManager.ActiveSceneName == SceneNames.Editor, 300));
+            rig.Host.Step(2);
+            Assert.Equal(31, EditorScene.Last.Screen.Level.Fields.Number);
+
+            OrbfallGame.EditorOnHome = false;
+            rig.Host.LoadScene(SceneNames.Home);
+            rig.Host.Step(2);
+            Assert.Null(Entity.Find("EditorButton"));
+        }
+        finally { OrbfallGame.EditorOnHome = false; }
+    }
+
     /// <summary>Nine columns, four rows: a yellow ceiling over blue, red and yellow rows, painted with fill row.</summary>
     static void PaintWinnableBoard(EditorRig rig)
     {
