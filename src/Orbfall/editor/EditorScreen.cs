@@ -69,10 +69,22 @@ public sealed class EditorScreen : Component
             Level = draft;
             History = PlayTest.TakeHistory() ?? new EditorHistory();
         }
-        else Level = Open(LevelToOpen, out string note);
+        else OpenLevel(LevelToOpen);
         PlayTest.End();
         Refresh();
+        if (openNote != null) Status.Value = openNote;
     }
+
+    void OpenLevel(int number)
+    {
+        Level = Open(number, out openNote);
+        unreadable = openNote != null ? number : 0;
+    }
+
+    // The number whose file could not be read, and why (the file is kept: a save under that number is refused).
+    int unreadable;
+    // Why the level asked for could not be opened (its file is kept: a save under its number is refused).
+    string openNote;
 
     /// <summary>The player's own level N, else the game's level N, else a new empty level numbered N (or the
     /// first free number after the course).</summary>
@@ -96,10 +108,10 @@ public sealed class EditorScreen : Component
     /// <summary>Opens a level in place of the one being edited (the history starts anew).</summary>
     public void Load(int number)
     {
-        Level = Open(number, out string note);
+        OpenLevel(number);
         History.Clear();
         Refresh();
-        if (note != null) Status.Value = note;
+        if (openNote != null) Status.Value = openNote;
     }
 
     public override void Update()
@@ -346,6 +358,12 @@ public sealed class EditorScreen : Component
     /// <summary>Writes the level to the player's folder; refused, with the reason shown, while it is invalid.</summary>
     public bool Save()
     {
+        // A file the editor could not read stays as it is: the empty board in its place would lose it.
+        if (unreadable != 0 && unreadable == Level.Fields.Number)
+        {
+            Status.Value = "Not saved over a level that could not be read (" + Reason(openNote) + "): give this level another number.";
+            return false;
+        }
         var path = PlayerLevels.Save(Level, out string error);
         Status.Value = path != null ? "Saved " + path : error;
         return path != null;

@@ -85,6 +85,13 @@ public class EditorTests
         rig.Click("Background");
         rig.Click("Booster_1");
         Assert.Equal("Yellow", rig.Screen.GoalLines[0].Type.Value);
+        // A leaves goal hangs a leaf over each top-row bubble, as the play screen does; the type button walks on.
+        rig.Click("AddGoal");
+        rig.Click("GoalKind_1", 3); // colour → random → fish → leaves
+        Assert.Equal("Leaves", rig.Screen.GoalLines[1].Kind.Value);
+        Assert.Equal(9, rig.Parts.Board.LeavesShown);
+        rig.Click("GoalRemove_1");
+        Assert.Equal(0, rig.Parts.Board.LeavesShown);
         Assert.Equal("6", rig.Screen.GoalLines[0].Amount.Value);
         Assert.Null(rig.Screen.ValidationError);
 
@@ -197,6 +204,33 @@ public class EditorTests
         Assert.Equal(before, back.Level.ToJson());
         Assert.True(back.History.CanUndo);
         Assert.False(PlayTest.Active);
+    }
+
+    [Fact]
+    public void A_malformed_own_file_is_named_when_opened_and_never_saved_over()
+    {
+        var folder = Directory.CreateTempSubdirectory("orbfall-editor-bad-").FullName;
+        try
+        {
+            string bad = "{ \"Number\": 31, \"Rows\": 1, \"Columns\": 5, \"NumBubbles\": 9, \"Tiles\": [\"R Q\"] }";
+            File.WriteAllText(Path.Combine(folder, "31.json"), bad);
+            using var rig = new EditorRig(levelToOpen: 31);
+            PlayerLevels.Folder = folder;
+            rig.Screen.Load(31);
+            Assert.Contains("31.json' is malformed", rig.Screen.Status.Value);
+            Assert.Contains("\"Star1Score\" is missing", rig.Screen.Status.Value);
+            Assert.Equal(31, rig.Level.Fields.Number); // an empty board of that number, to start again
+
+            rig.Click("Palette_R");
+            rig.Stroke((0, 0));
+            rig.Key(Key.F2);
+            Assert.Equal(bad, File.ReadAllText(Path.Combine(folder, "31.json")));
+            Assert.Contains("could not be read", rig.Screen.Status.Value);
+            rig.Click("Plus_Number");
+            rig.Key(Key.F2);
+            Assert.True(File.Exists(Path.Combine(folder, "32.json")), rig.Screen.Status.Value);
+        }
+        finally { Directory.Delete(folder, true); }
     }
 
     [Fact]

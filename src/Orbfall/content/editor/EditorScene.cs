@@ -116,6 +116,7 @@ internal static class EditorScene
         view.Screen = screen;
         view.Look = Look;
         view.CreateSlot = CreateSlot;
+        view.LeafSprite = BoardArt.Leaf();
         screen.Board = view;
         parts.Board = view;
 
