@@ -1,10 +1,8 @@
 namespace Mediara.Internal;
 
 /// <summary>A banner profile definition: besides the shared fields, where and how large it shows.</summary>
-public sealed class Banner : NetworkAdFormat<Banner.Network, Banner.CallbackEvent>
+public sealed class Banner : NetworkAdFormat<Banner.CallbackEvent>
 {
-    public enum Network { EngineAds = 0, AdMob = 1, Facebook = 2, IronSource = 3, AdColony = 4 }
-
     public enum Place { Top = 0, Bottom = 1, TopLeft = 2, TopRight = 3, BottomLeft = 4, BottomRight = 5, Center = 6 }
 
     public enum Size { Standard = 0, Large = 1 }

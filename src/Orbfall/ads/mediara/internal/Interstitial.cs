@@ -1,10 +1,8 @@
 namespace Mediara.Internal;
 
 /// <summary>An interstitial profile definition.</summary>
-public sealed class Interstitial : NetworkAdFormat<Interstitial.Network, Interstitial.CallbackEvent>
+public sealed class Interstitial : NetworkAdFormat<Interstitial.CallbackEvent>
 {
-    public enum Network { EngineAds = 0, AdMob = 1, Facebook = 2, IronSource = 3, AdColony = 4 }
-
     [Flags]
     public enum CallbackEvent
     {

@@ -1,35 +1,35 @@
-using System.Runtime.CompilerServices;
-
 namespace Mediara.Internal;
 
 /// <summary>
-/// What the three profile definitions share beyond <see cref="AdFormat"/>: the network lists of the mediation, by
-/// order and by percent, and the callback flags, typed by the format's own network and event enumerations.
+/// What the three profile definitions share beyond <see cref="AdFormat"/>: the networks, the mediation's lists of
+/// them by order and by percent, and the callback flags. Each format has a <see cref="Network"/> type of its own
+/// (Interstitial.Network, Banner.Network, ...), numbered alike, as this type is closed over the format's events.
 /// </summary>
-public abstract class NetworkAdFormat<TNetwork, TCallbackEvent> : AdFormat
-    where TNetwork : struct, Enum
+public abstract class NetworkAdFormat<TCallbackEvent> : AdFormat
     where TCallbackEvent : struct, Enum
 {
+    public enum Network { EngineAds = 0, AdMob = 1, Facebook = 2, IronSource = 3, AdColony = 4 }
+
     public sealed class NetworkPercent
     {
-        public TNetwork network;
+        public Network network;
         public int weight;
         public NetworkPercent() { }
-        public NetworkPercent(TNetwork network, int weight) { this.network = network; this.weight = weight; }
+        public NetworkPercent(Network network, int weight) { this.network = network; this.weight = weight; }
     }
 
-    public List<TNetwork> networkOrder = new();
+    public List<Network> networkOrder = new();
     public List<NetworkPercent> networkPercent = new();
     public TCallbackEvent callbackEvent;
 
     /// <summary>Adds a percent entry of weight 0; the order list is left alone.</summary>
-    public void AddNetwork(TNetwork network) => networkPercent.Add(new NetworkPercent(network, 0));
+    public void AddNetwork(Network network) => networkPercent.Add(new NetworkPercent(network, 0));
 
     /// <summary>Removes the network from the order list, then every percent entry naming it.</summary>
-    public void RemoveNetwork(TNetwork network)
+    public void RemoveNetwork(Network network)
     {
-        networkOrder.RemoveAll(n => EqualityComparer<TNetwork>.Default.Equals(n, network));
-        networkPercent.RemoveAll(p => EqualityComparer<TNetwork>.Default.Equals(p.network, network));
+        networkOrder.RemoveAll(n => n == network);
+        networkPercent.RemoveAll(p => p.network == network);
     }
 
     internal override int OrderCount => networkOrder.Count;
@@ -38,6 +38,6 @@ public abstract class NetworkAdFormat<TNetwork, TCallbackEvent> : AdFormat
     internal override int PercentNetwork(int index) => Value(networkPercent[index].network);
     internal override int PercentWeight(int index) => networkPercent[index].weight;
 
-    // The network enumerations are ints numbered alike across formats; the shared mediation works on that number.
-    static int Value(TNetwork network) => Unsafe.As<TNetwork, int>(ref network);
+    // The shared mediation works on the network's number.
+    static int Value(Network network) => (int)network;
 }

@@ -1,10 +1,8 @@
 namespace Mediara.Internal;
 
 /// <summary>A rewarded profile definition.</summary>
-public sealed class Rewarded : NetworkAdFormat<Rewarded.Network, Rewarded.CallbackEvent>
+public sealed class Rewarded : NetworkAdFormat<Rewarded.CallbackEvent>
 {
-    public enum Network { EngineAds = 0, AdMob = 1, Facebook = 2, IronSource = 3, AdColony = 4 }
-
     [Flags]
     public enum CallbackEvent
     {
