@@ -130,17 +130,17 @@ public class IntroCardTests
     }
 
     /// <summary>
-    /// The shipped levels introduce what they bring: the first level (of 1 to 10, the ones filled so far) that
-    /// has an element on its board, in its goals or among its boosters lists it in "Introduces".
+    /// The shipped levels introduce what they bring: the first level of the course that has an element on its
+    /// board, in its goals or among its boosters lists it in "Introduces".
     /// </summary>
     [Fact]
-    public void The_first_ten_levels_introduce_each_element_where_it_first_appears()
+    public void Every_shipped_level_introduces_each_element_where_it_first_appears()
     {
         new HeadlessHost();
         OrbfallGame.ResetForTests();
         OrbfallGame.RegisterContent();
         var met = new HashSet<GameElement>();
-        for (int n = 1; n <= 10; n++)
+        for (int n = 1; n <= 30; n++)
         {
             var level = FileUtils.LoadLevel(n);
             Assert.NotNull(level);
