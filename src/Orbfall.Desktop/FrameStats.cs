@@ -78,6 +78,8 @@ public sealed class FrameStats
         }
         long hwm = PeakRssKb();
         if (hwm > 0) o.WriteLine("stats.peak_rss_mb: " + F(hwm / 1024.0));
+        // How much of that is the managed heap (the rest: runtime, GL driver, fonts, uploaded pictures).
+        o.WriteLine("stats.managed_heap_mb: " + F(GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0)));
     }
 
     static int Over(float[] ms)

@@ -44,9 +44,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.PushMatrix();
         Rlgl.Translatef(offsetX, offsetY, 0f);
         PushClip(new Rectangle(region.X, region.Y, region.W, region.H));
-        // Colours blend as usual, but the surface stays opaque: with the same blend for alpha, every
-        // translucent draw would lower the surface's alpha, and the window, which shows the surface over
-        // black, would darken there (and a partial copy would blend over the last frame instead).
+        // Colours blend as usual, but what is drawn stays opaque: with the same blend for alpha, every
+        // translucent draw would lower the target's alpha, and a picture read back from it (a screenshot)
+        // or shown over black would come out dark or see-through there.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Raylib.ClearBackground(RlColor.Black);
