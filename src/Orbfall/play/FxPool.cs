@@ -22,31 +22,53 @@ public sealed class FxPool : Component
     public ObjectPool GetCollectableBubbleParticlePool(CollectableBubbleType type) => CollectableBubbleParticlePools[(int)type];
     public ObjectPool GetCoverParticlePool(CoverType type) => CoverParticlePools[(int)type];
 
-    // A burst shows one effect per bubble for two seconds; a colour's pool holds as many as the board has of
-    // that colour, up to this many, so the first big bursts of a level make no new effects.
-    const int MaxPrewarmed = 12;
+    // A burst shows one effect per bubble for two seconds; a pool holds as many as the board has of its kind,
+    // up to this many, so the first big bursts of a level make no new effects.
+    const int MaxPrewarmed = 16;
     readonly int[] colourCounts = new int[10];
+    readonly int[] blockerCounts = new int[8];
+    readonly int[] collectableCounts = new int[4];
 
-    /// <summary>Fills the colour and cover effect pools for the bubbles of a freshly built board.</summary>
-    public void PrewarmFor(Level level)
+    /// <summary>Fills the effect pools of colours, covers, blockers, collectables and leaves for a freshly built board.</summary>
+    public void PrewarmFor(Level level, int leafCount = 0)
     {
         Array.Clear(colourCounts);
+        Array.Clear(blockerCounts);
+        Array.Clear(collectableCounts);
         int iced = 0, clouded = 0;
         foreach (var row in level.Tiles)
             foreach (var b in row)
             {
-                if (b is not ColorBubble cb) continue;
-                if ((int)cb.Type < colourCounts.Length) colourCounts[(int)cb.Type]++;
-                if (cb.CoverType == CoverType.Ice) iced++;
-                else if (cb.CoverType == CoverType.Cloud) clouded++;
+                switch (b)
+                {
+                    case ColorBubble cb:
+                        if ((int)cb.Type < colourCounts.Length) colourCounts[(int)cb.Type]++;
+                        if (cb.CoverType == CoverType.Ice) iced++;
+                        else if (cb.CoverType == CoverType.Cloud) clouded++;
+                        break;
+                    case BlockerBubble blocker when (int)blocker.Type < blockerCounts.Length:
+                        blockerCounts[(int)blocker.Type]++;
+                        break;
+                    case CollectableBubble collectable when (int)collectable.Type < collectableCounts.Length:
+                        collectableCounts[(int)collectable.Type]++;
+                        break;
+                }
             }
-        for (int i = 0; i < colourCounts.Length && i < ColorBubbleParticlePools.Count; i++)
-            ColorBubbleParticlePools[i]?.Prewarm(Math.Min(colourCounts[i], MaxPrewarmed));
+        Prewarm(ColorBubbleParticlePools, colourCounts);
+        Prewarm(BlockerBubbleParticlePools, blockerCounts);
+        Prewarm(CollectableBubbleParticlePools, collectableCounts);
         if (CoverParticlePools.Count > (int)CoverType.Cloud)
         {
             CoverParticlePools[(int)CoverType.Ice]?.Prewarm(Math.Min(iced, MaxPrewarmed));
             CoverParticlePools[(int)CoverType.Cloud]?.Prewarm(Math.Min(clouded, MaxPrewarmed));
         }
+        LeafParticlePool?.Prewarm(Math.Min(leafCount, MaxPrewarmed));
+    }
+
+    static void Prewarm(List<ObjectPool> pools, int[] counts)
+    {
+        for (int i = 0; i < counts.Length && i < pools.Count; i++)
+            pools[i]?.Prewarm(Math.Min(counts[i], MaxPrewarmed));
     }
 
     /// <summary>Takes an effect from the pool and places it at a world point.</summary>

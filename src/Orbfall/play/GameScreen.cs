@@ -110,6 +110,13 @@ public partial class GameScreen : BaseScreen, IPlayScreen
         ScoreTextPool?.Reset();
     }
 
+    int CountLeaves()
+    {
+        int n = 0;
+        foreach (var leaf in leaves) if (leaf != null) n++;
+        return n;
+    }
+
     public void InitializeLevel()
     {
         int n = Prefs.GetInt(PlayerKeys.LastSelectedLevel);
@@ -118,7 +125,7 @@ public partial class GameScreen : BaseScreen, IPlayScreen
         BubbleFactory.PreLevelInitialize(levelInfo);
         CreateLevel();
         BubbleFactory.PostLevelInitialize(level);
-        FxPool?.PrewarmFor(level);
+        FxPool?.PrewarmFor(level, CountLeaves());
 
         HandOverToShooter(tileHeight);
         HandOverToHud(levelInfo, BubbleFactory.RandomizedColorBubblePools);

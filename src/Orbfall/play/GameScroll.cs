@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Orbfall.Engine;
 
@@ -14,7 +13,8 @@ public sealed class GameScroll : Component
     internal GameScreen gameScreen;
     int prevLevelGround;
     bool isScrollDisabled;
-    Coroutine updateScrollRoutine;
+    // The pending update is a delayed call made once, not a routine per request (a shot asks several times).
+    Action updateScroll;
     Level level;
     float tileHeight;
     List<List<Vector2>> tilePositions;
@@ -30,7 +30,9 @@ public sealed class GameScroll : Component
 
     /// <summary>A scroll update has been requested and has not run yet; the play screen keeps its input locked
     /// meanwhile, so that no shot lands on cells that are about to move.</summary>
-    public bool IsUpdatePending => updateScrollRoutine != null;
+    public bool IsUpdatePending => updateScroll != null && IsInvoking(updateScroll);
+
+    public override void OnCreate() => updateScroll = UpdateScroll;
 
     public void SetGameInfo(Level lvl, float tileH, List<List<Vector2>> positions, Entity line, List<Entity> levelLeaves)
     {
@@ -47,8 +49,7 @@ public sealed class GameScroll : Component
     {
         isScrollDisabled = false;
         // The last attempt's pending update belongs to a board that is gone.
-        if (updateScrollRoutine != null) StopCoroutine(updateScrollRoutine);
-        updateScrollRoutine = null;
+        CancelInvoke(updateScroll);
     }
 
     /// <summary>Moves the whole board at once by <paramref name="dy"/>, as a scroll does (bubbles, top line,
@@ -69,16 +70,14 @@ public sealed class GameScroll : Component
     /// <summary>Restarts the pending scroll update, so only the last request of a burst runs.</summary>
     public void PerformScroll()
     {
-        if (updateScrollRoutine != null) StopCoroutine(updateScrollRoutine);
-        updateScrollRoutine = StartCoroutine(UpdateScrollAsync());
-    }
-
-    IEnumerator UpdateScrollAsync()
-    {
+        CancelInvoke(updateScroll);
+        if (!Entity.ActiveInHierarchy)
+        {
+            Log.Warning("The scroll update was not requested: the entity '" + Name + "' is inactive.");
+            return;
+        }
         gameScreen.LockInput();
-        yield return new WaitForSeconds(ScrollRequestDelay);
-        updateScrollRoutine = null;
-        UpdateScroll();
+        Invoke(updateScroll, ScrollRequestDelay);
     }
 
     void UpdateScroll()
