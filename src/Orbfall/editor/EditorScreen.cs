@@ -18,9 +18,10 @@ public enum EditorField
 /// The level editor: the level being edited with its history, the chosen tool and palette cell, and every edit
 /// the editor's buttons and keys make (board strokes, fields, colours, boosters, goals, background). After each
 /// edit the board and the panel are shown again and the level is put to the game's reader, whose refusal is
-/// shown at once and blocks the save; play-test and prove take the level as it stands.
+/// shown at once and blocks the save; play-test and prove take the level as it stands. Keys walk its buttons
+/// as on every screen (arrows, Tab, Enter).
 /// </summary>
-public sealed class EditorScreen : Component
+public sealed class EditorScreen : BaseScreen
 {
     public EditorBoardView Board;
     /// <summary>The panel's value texts by <see cref="EditorField"/>.</summary>
@@ -63,6 +64,8 @@ public sealed class EditorScreen : Component
 
     public override void OnStart()
     {
+        // The screen's start: sound, and the keys' walk over every button of the editor.
+        base.OnStart();
         var draft = PlayTest.TakeDraft();
         if (draft != null)
         {

@@ -234,6 +234,20 @@ public class EditorTests
     }
 
     [Fact]
+    public void The_keys_walk_the_editors_buttons_and_Enter_presses_the_focused_one()
+    {
+        using var rig = new EditorRig();
+        int rows = rig.Level.Rows;
+        var nav = rig.Screen.GetComponent<FocusNavigator>();
+        Assert.NotNull(nav);
+        // Tab until the focus is on the rows' + button, then Enter presses it as a click would.
+        for (int i = 0; i < 200 && nav.Focused?.Entity.Name != "Plus_Rows"; i++) rig.Key(Key.Tab);
+        Assert.Equal("Plus_Rows", nav.Focused?.Entity.Name);
+        rig.Key(Key.Enter);
+        Assert.Equal(rows + 1, rig.Level.Rows);
+    }
+
+    [Fact]
     public void Under_the_editor_flag_the_home_screen_has_a_button_into_the_editor_and_without_it_none()
     {
         using var rig = new EditorRig();

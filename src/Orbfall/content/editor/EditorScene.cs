@@ -50,6 +50,7 @@ internal static class EditorScene
         var canvas = MetaScenes.CreateCanvas("EditorCanvas");
         var root = canvas.Entity;
         var screen = Entity.Create("EditorScreen").AddComponent<EditorScreen>();
+        screen.Canvas = canvas;
         parts.Screen = screen;
         screen.Backgrounds = new string[PlayArt.BackgroundNames.Length + 1];
         screen.Backgrounds[0] = "";
