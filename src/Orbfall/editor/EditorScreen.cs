@@ -380,6 +380,19 @@ public sealed class EditorScreen : BaseScreen
         Transition.LoadLevel(SceneNames.Game, 0.5f, Color32.Black);
     }
 
+    /// <summary>Takes the last proof's suggested star scores into the level (one step of the history).</summary>
+    public void UseSuggestedStars()
+    {
+        if (Proof == null || !Proof.Finished || Proof.Wins == 0) { Status.Value = "Prove the level first: its wins give the star scores."; return; }
+        var stars = Proof.SuggestedStars;
+        Edit(l =>
+        {
+            if (l.Fields.Star1Score == stars[0] && l.Fields.Star2Score == stars[1] && l.Fields.Star3Score == stars[2]) return false;
+            (l.Fields.Star1Score, l.Fields.Star2Score, l.Fields.Star3Score) = (stars[0], stars[1], stars[2]);
+            return true;
+        });
+    }
+
     public void Prove()
     {
         if (ValidationError != null) { Status.Value = "Cannot prove: " + ValidationError; return; }
