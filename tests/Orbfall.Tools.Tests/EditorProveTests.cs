@@ -27,6 +27,7 @@ public class EditorProveTests : IDisposable
               "Tiles": [ "R R B B R", "R B B R", "B R R B B" ] }
             """);
         var host = new HeadlessHost(540, 960);
+        EditorScreen.ForgetKept();
         Resources.Root = LevelSet.GameResources;
         OrbfallGame.ResetForTests();
         OrbfallGame.Boot();

@@ -72,10 +72,38 @@ public sealed class EditorScreen : BaseScreen
             Level = draft;
             History = PlayTest.TakeHistory() ?? new EditorHistory();
         }
+        else if (kept != null && keptFor == LevelToOpen)
+        {
+            // Back in the editor after leaving it: the board as it was left, saved or not.
+            Level = kept;
+            History = keptHistory;
+        }
         else OpenLevel(LevelToOpen);
+        kept = null;
+        keptHistory = null;
         PlayTest.End();
         Refresh();
         if (openNote != null) Status.Value = openNote;
+    }
+
+    // The level as the editor was left (for another screen, not a play-test), kept for the run of the program.
+    static EditorLevel kept;
+    static EditorHistory keptHistory;
+    static int keptFor;
+
+    public override void OnDestroy()
+    {
+        if (PlayTest.Active || Level == null) return;
+        kept = Level;
+        keptHistory = History;
+        keptFor = LevelToOpen;
+    }
+
+    /// <summary>Forgets the level kept from the last visit (tests start afresh).</summary>
+    public static void ForgetKept()
+    {
+        kept = null;
+        keptHistory = null;
     }
 
     void OpenLevel(int number)
