@@ -30,6 +30,12 @@ public static class LevelWriter
             for (int i = 0; i < info.Goals.Count; i++) sb.Append("    ").Append(Goal(info.Goals[i])).Append(i + 1 < info.Goals.Count ? ",\n" : "\n");
             sb.Append("  ],\n");
         }
+        if (info.Introduces.Count > 0)
+        {
+            sb.Append("  \"Introduces\": [");
+            for (int i = 0; i < info.Introduces.Count; i++) sb.Append(i > 0 ? ", " : "").Append('"').Append(info.Introduces[i]).Append('"');
+            sb.Append("],\n");
+        }
         Flag(sb, "IsSuperAimAvailable", info.IsSuperAimAvailable);
         Flag(sb, "IsRainbowBombAvailable", info.IsRainbowBombAvailable);
         Flag(sb, "IsHorizontalBombAvailable", info.IsHorizontalBombAvailable);

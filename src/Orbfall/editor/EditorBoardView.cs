@@ -16,6 +16,8 @@ public sealed class EditorBoardView : Component, IPointerDownHandler, IBeginDrag
     public Func<string, CellLook> Look;
     /// <summary>Made once per cell slot: the bubble, its cover and the random slot's digit.</summary>
     public Func<Entity, CellSlot> CreateSlot;
+    /// <summary>The leaf that hangs over a top-row bubble when the level has a leaves goal, as in play.</summary>
+    public Sprite LeafSprite;
 
     public readonly struct CellLook
     {
@@ -33,6 +35,8 @@ public sealed class EditorBoardView : Component, IPointerDownHandler, IBeginDrag
     }
 
     readonly List<CellSlot> slots = new();
+    readonly List<Image> leaves = new();
+    const float LeafRise = 0.9f;
     float cell, originX, originY;
     EditorLevel shown;
 
@@ -56,12 +60,15 @@ public sealed class EditorBoardView : Component, IPointerDownHandler, IBeginDrag
         shown = level;
         var rect = GetComponent<RectTransform>().Rect;
         int rows = Math.Max(1, level.Rows), cols = Math.Max(1, level.Columns);
+        bool withLeaves = false;
+        foreach (var g in level.Fields.Goals) withLeaves |= g is CollectLeavesGoal;
+        float rise = withLeaves ? LeafRise : 0f;
         float byWidth = rect.Width / (cols * GameplayConstants.TileWidthMultiplier + (1f - GameplayConstants.TileWidthMultiplier));
-        float byHeight = rect.Height / ((rows - 1) * GameplayConstants.TileHeightMultiplier + 1f);
+        float byHeight = rect.Height / ((rows - 1) * GameplayConstants.TileHeightMultiplier + 1f + rise);
         cell = MathF.Min(60f, MathF.Min(byWidth, byHeight));
         float boardWidth = cell * (cols * GameplayConstants.TileWidthMultiplier + (1f - GameplayConstants.TileWidthMultiplier));
         originX = rect.Center.X - boardWidth * 0.5f + cell * 0.5f;
-        originY = rect.YMax - cell * 0.5f;
+        originY = rect.YMax - cell * (0.5f + rise);
 
         int used = 0;
         for (int r = 0; r < level.Rows; r++)
@@ -81,6 +88,45 @@ public sealed class EditorBoardView : Component, IPointerDownHandler, IBeginDrag
                 slot.Label.FontSize = Math.Max(8, (int)(cell * 0.45f));
             }
         for (int i = used; i < slots.Count; i++) slots[i].Rect.Entity.SetActive(false);
+        ShowLeaves(level, withLeaves);
+    }
+
+    /// <summary>Play hangs a leaf over each bubble of the top row when a goal counts leaves.</summary>
+    void ShowLeaves(EditorLevel level, bool withLeaves)
+    {
+        int used = 0;
+        if (withLeaves && LeafSprite != null && level.Rows > 0)
+            for (int c = 0; c < level.Width(0); c++)
+            {
+                if (level.Cells[0][c] == EditorLevel.Empty) continue;
+                if (used == leaves.Count)
+                {
+                    var rt = RectTransform.Create("Leaf", Entity);
+                    rt.AnchorMin = rt.AnchorMax = GetComponent<RectTransform>().Pivot;
+                    rt.Pivot = new Vector2(0.5f, 0.5f);
+                    var img = rt.Entity.AddComponent<Image>();
+                    img.Sprite = LeafSprite;
+                    img.RaycastTarget = false;
+                    leaves.Add(img);
+                }
+                var leaf = leaves[used++];
+                leaf.Entity.SetActive(true);
+                var rtLeaf = leaf.RectTransform;
+                rtLeaf.AnchoredPosition = CellCentre(0, c) + new Vector2(0f, cell * LeafRise);
+                rtLeaf.SizeDelta = new Vector2(cell * 0.8f, cell * 0.8f);
+            }
+        for (int i = used; i < leaves.Count; i++) leaves[i].Entity.SetActive(false);
+    }
+
+    /// <summary>Leaves shown over the top row now (tests).</summary>
+    public int LeavesShown
+    {
+        get
+        {
+            int n = 0;
+            foreach (var l in leaves) if (l.Entity.ActiveSelf) n++;
+            return n;
+        }
     }
 
     /// <summary>The cell under a screen point: the nearest cell centre within half a bubble, or false.</summary>

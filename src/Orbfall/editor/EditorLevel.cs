@@ -119,6 +119,7 @@ public sealed class EditorLevel
             IsHorizontalBombAvailable = s.IsHorizontalBombAvailable, IsCircleBombAvailable = s.IsCircleBombAvailable,
         };
         d.AvailableColors.AddRange(s.AvailableColors);
+        d.Introduces.AddRange(s.Introduces);
         foreach (var g in s.Goals) d.Goals.Add(CopyGoal(g));
         return d;
     }

@@ -18,9 +18,10 @@ public enum EditorField
 /// The level editor: the level being edited with its history, the chosen tool and palette cell, and every edit
 /// the editor's buttons and keys make (board strokes, fields, colours, boosters, goals, background). After each
 /// edit the board and the panel are shown again and the level is put to the game's reader, whose refusal is
-/// shown at once and blocks the save; play-test and prove take the level as it stands.
+/// shown at once and blocks the save; play-test and prove take the level as it stands. Keys walk its buttons
+/// as on every screen (arrows, Tab, Enter).
 /// </summary>
-public sealed class EditorScreen : Component
+public sealed class EditorScreen : BaseScreen
 {
     public EditorBoardView Board;
     /// <summary>The panel's value texts by <see cref="EditorField"/>.</summary>
@@ -63,16 +64,58 @@ public sealed class EditorScreen : Component
 
     public override void OnStart()
     {
+        // The screen's start: sound, and the keys' walk over every button of the editor.
+        base.OnStart();
         var draft = PlayTest.TakeDraft();
         if (draft != null)
         {
             Level = draft;
             History = PlayTest.TakeHistory() ?? new EditorHistory();
         }
-        else Level = Open(LevelToOpen, out string note);
+        else if (kept != null && keptFor == LevelToOpen)
+        {
+            // Back in the editor after leaving it: the board as it was left, saved or not.
+            Level = kept;
+            History = keptHistory;
+        }
+        else OpenLevel(LevelToOpen);
+        kept = null;
+        keptHistory = null;
         PlayTest.End();
         Refresh();
+        if (openNote != null) Status.Value = openNote;
     }
+
+    // The level as the editor was left (for another screen, not a play-test), kept for the run of the program.
+    static EditorLevel kept;
+    static EditorHistory keptHistory;
+    static int keptFor;
+
+    public override void OnDestroy()
+    {
+        if (PlayTest.Active || Level == null) return;
+        kept = Level;
+        keptHistory = History;
+        keptFor = LevelToOpen;
+    }
+
+    /// <summary>Forgets the level kept from the last visit (tests start afresh).</summary>
+    public static void ForgetKept()
+    {
+        kept = null;
+        keptHistory = null;
+    }
+
+    void OpenLevel(int number)
+    {
+        Level = Open(number, out openNote);
+        unreadable = openNote != null ? number : 0;
+    }
+
+    // The number whose file could not be read, and why (the file is kept: a save under that number is refused).
+    int unreadable;
+    // Why the level asked for could not be opened (its file is kept: a save under its number is refused).
+    string openNote;
 
     /// <summary>The player's own level N, else the game's level N, else a new empty level numbered N (or the
     /// first free number after the course).</summary>
@@ -96,10 +139,10 @@ public sealed class EditorScreen : Component
     /// <summary>Opens a level in place of the one being edited (the history starts anew).</summary>
     public void Load(int number)
     {
-        Level = Open(number, out string note);
+        OpenLevel(number);
         History.Clear();
         Refresh();
-        if (note != null) Status.Value = note;
+        if (openNote != null) Status.Value = openNote;
     }
 
     public override void Update()
@@ -346,6 +389,12 @@ public sealed class EditorScreen : Component
     /// <summary>Writes the level to the player's folder; refused, with the reason shown, while it is invalid.</summary>
     public bool Save()
     {
+        // A file the editor could not read stays as it is: the empty board in its place would lose it.
+        if (unreadable != 0 && unreadable == Level.Fields.Number)
+        {
+            Status.Value = "Not saved over a level that could not be read (" + Reason(openNote) + "): give this level another number.";
+            return false;
+        }
         var path = PlayerLevels.Save(Level, out string error);
         Status.Value = path != null ? "Saved " + path : error;
         return path != null;
@@ -357,6 +406,19 @@ public sealed class EditorScreen : Component
         if (ValidationError != null) { Status.Value = "Cannot play: " + ValidationError; return; }
         PlayTest.Begin(Level, History);
         Transition.LoadLevel(SceneNames.Game, 0.5f, Color32.Black);
+    }
+
+    /// <summary>Takes the last proof's suggested star scores into the level (one step of the history).</summary>
+    public void UseSuggestedStars()
+    {
+        if (Proof == null || !Proof.Finished || Proof.Wins == 0) { Status.Value = "Prove the level first: its wins give the star scores."; return; }
+        var stars = Proof.SuggestedStars;
+        Edit(l =>
+        {
+            if (l.Fields.Star1Score == stars[0] && l.Fields.Star2Score == stars[1] && l.Fields.Star3Score == stars[2]) return false;
+            (l.Fields.Star1Score, l.Fields.Star2Score, l.Fields.Star3Score) = (stars[0], stars[1], stars[2]);
+            return true;
+        });
     }
 
     public void Prove()

@@ -85,6 +85,13 @@ public class EditorTests
         rig.Click("Background");
         rig.Click("Booster_1");
         Assert.Equal("Yellow", rig.Screen.GoalLines[0].Type.Value);
+        // A leaves goal hangs a leaf over each top-row bubble, as the play screen does; the type button walks on.
+        rig.Click("AddGoal");
+        rig.Click("GoalKind_1", 3); // colour → random → fish → leaves
+        Assert.Equal("Leaves", rig.Screen.GoalLines[1].Kind.Value);
+        Assert.Equal(9, rig.Parts.Board.LeavesShown);
+        rig.Click("GoalRemove_1");
+        Assert.Equal(0, rig.Parts.Board.LeavesShown);
         Assert.Equal("6", rig.Screen.GoalLines[0].Amount.Value);
         Assert.Null(rig.Screen.ValidationError);
 
@@ -197,6 +204,90 @@ public class EditorTests
         Assert.Equal(before, back.Level.ToJson());
         Assert.True(back.History.CanUndo);
         Assert.False(PlayTest.Active);
+    }
+
+    [Fact]
+    public void A_malformed_own_file_is_named_when_opened_and_never_saved_over()
+    {
+        var folder = Directory.CreateTempSubdirectory("orbfall-editor-bad-").FullName;
+        try
+        {
+            string bad = "{ \"Number\": 31, \"Rows\": 1, \"Columns\": 5, \"NumBubbles\": 9, \"Tiles\": [\"R Q\"] }";
+            File.WriteAllText(Path.Combine(folder, "31.json"), bad);
+            using var rig = new EditorRig(levelToOpen: 31);
+            PlayerLevels.Folder = folder;
+            rig.Screen.Load(31);
+            Assert.Contains("31.json' is malformed", rig.Screen.Status.Value);
+            Assert.Contains("\"Star1Score\" is missing", rig.Screen.Status.Value);
+            Assert.Equal(31, rig.Level.Fields.Number); // an empty board of that number, to start again
+
+            rig.Click("Palette_R");
+            rig.Stroke((0, 0));
+            rig.Key(Key.F2);
+            Assert.Equal(bad, File.ReadAllText(Path.Combine(folder, "31.json")));
+            Assert.Contains("could not be read", rig.Screen.Status.Value);
+            rig.Click("Plus_Number");
+            rig.Key(Key.F2);
+            Assert.True(File.Exists(Path.Combine(folder, "32.json")), rig.Screen.Status.Value);
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    [Fact]
+    public void Leaving_the_editor_keeps_the_unsaved_board_for_the_next_visit_of_the_same_level()
+    {
+        using var rig = new EditorRig();
+        rig.Click("Palette_G");
+        rig.Stroke((0, 4));
+        rig.Key(Key.Escape);
+        Assert.True(rig.Host.StepUntil(() => SceneManager.ActiveSceneName == SceneNames.Home, 120));
+        rig.Open();
+        Assert.Equal("G", rig.Level.Cells[0][4]);
+        Assert.True(rig.Screen.History.CanUndo);
+        // Asked for another level, the editor opens that one instead.
+        rig.Key(Key.Escape);
+        Assert.True(rig.Host.StepUntil(() => SceneManager.ActiveSceneName == SceneNames.Home, 120));
+        EditorScreen.LevelToOpen = 2;
+        rig.Open();
+        Assert.Equal(2, rig.Level.Fields.Number);
+    }
+
+    [Fact]
+    public void The_keys_walk_the_editors_buttons_and_Enter_presses_the_focused_one()
+    {
+        using var rig = new EditorRig();
+        int rows = rig.Level.Rows;
+        var nav = rig.Screen.GetComponent<FocusNavigator>();
+        Assert.NotNull(nav);
+        // Tab until the focus is on the rows' + button, then Enter presses it as a click would.
+        for (int i = 0; i < 200 && nav.Focused?.Entity.Name != "Plus_Rows"; i++) rig.Key(Key.Tab);
+        Assert.Equal("Plus_Rows", nav.Focused?.Entity.Name);
+        rig.Key(Key.Enter);
+        Assert.Equal(rows + 1, rig.Level.Rows);
+    }
+
+    [Fact]
+    public void Under_the_editor_flag_the_home_screen_has_a_button_into_the_editor_and_without_it_none()
+    {
+        using var rig = new EditorRig();
+        try
+        {
+            OrbfallGame.EditorOnHome = true;
+            rig.Host.LoadScene(SceneNames.Home);
+            rig.Host.Step(2);
+            var button = Entity.Find("EditorButton");
+            Assert.NotNull(button);
+            rig.Host.Click(AutoPlayer.CentreOf(button));
+            Assert.True(rig.Host.StepUntil(() => SceneManager.ActiveSceneName == SceneNames.Editor, 300));
+            rig.Host.Step(2);
+            Assert.Equal(31, EditorScene.Last.Screen.Level.Fields.Number);
+
+            OrbfallGame.EditorOnHome = false;
+            rig.Host.LoadScene(SceneNames.Home);
+            rig.Host.Step(2);
+            Assert.Null(Entity.Find("EditorButton"));
+        }
+        finally { OrbfallGame.EditorOnHome = false; }
     }
 
     /// <summary>Nine columns, four rows: a yellow ceiling over blue, red and yellow rows, painted with fill row.</summary>

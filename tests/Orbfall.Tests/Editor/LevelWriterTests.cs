@@ -21,6 +21,15 @@ public class LevelWriterTests
             var second = LevelFile.Parse(written, file, out error);
             Assert.True(second != null, file + ": " + error + "\n" + written);
             Assert.Equal(written, LevelWriter.Write(second));
+            // Every field the file had, not only what the writer knows of.
+            Assert.Equal((first.Number, first.Rows, first.Columns, first.NumBubbles, first.Star1Score, first.Star2Score, first.Star3Score),
+                (second.Number, second.Rows, second.Columns, second.NumBubbles, second.Star1Score, second.Star2Score, second.Star3Score));
+            Assert.Equal((first.BackgroundSprite, first.IsSuperAimAvailable, first.IsRainbowBombAvailable, first.IsHorizontalBombAvailable, first.IsCircleBombAvailable),
+                (second.BackgroundSprite, second.IsSuperAimAvailable, second.IsRainbowBombAvailable, second.IsHorizontalBombAvailable, second.IsCircleBombAvailable));
+            Assert.Equal(first.AvailableColors, second.AvailableColors);
+            Assert.Equal(first.Introduces, second.Introduces);
+            Assert.Equal(first.Goals.Select(g => g.ToString()), second.Goals.Select(g => g.ToString()));
+            Assert.Equal(first.Tiles.SelectMany(r => r.Tiles).Select(LevelToken.Format), second.Tiles.SelectMany(r => r.Tiles).Select(LevelToken.Format));
             Assert.Equal(first.Goals.Count, second.Goals.Count);
             Assert.Equal(first.Tiles.Select(r => r.Tiles.Count), second.Tiles.Select(r => r.Tiles.Count));
         }

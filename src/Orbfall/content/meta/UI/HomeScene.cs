@@ -60,8 +60,9 @@ internal static class HomeScene
         {
             var editor = screenObject.AddComponent<ScreenTransition>();
             editor.Scene = SceneNames.Editor;
-            var editorButton = Button(root, "EditorButton", "UI/ButtonOrange", Center, new Vector2(0, -330), new Vector2(220, 70), editor.PerformTransition);
-            Label(editorButton.Entity, "Label", "Level editor", TextStyles.EditorLink, Center, new Vector2(0, 3), new Vector2(200, 60));
+            // In the top corner, clear of the title and of the buttons of play.
+            var editorButton = Button(root, "EditorButton", "UI/ButtonOrange", new Vector2(1, 1), new Vector2(-10, -10), new Vector2(196, 54), editor.PerformTransition);
+            Label(editorButton.Entity, "Label", "Level editor", TextStyles.EditorLink, Center, new Vector2(0, 2), new Vector2(186, 48));
         }
 
         // The four round buttons along the bottom.
