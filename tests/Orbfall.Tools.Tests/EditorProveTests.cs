@@ -27,6 +27,7 @@ public class EditorProveTests : IDisposable
               "Tiles": [ "R R B B R", "R B B R", "B R R B B" ] }
             """);
         var host = new HeadlessHost(540, 960);
+        EditorScreen.ForgetKept();
         Resources.Root = LevelSet.GameResources;
         OrbfallGame.ResetForTests();
         OrbfallGame.Boot();
@@ -59,6 +60,15 @@ public class EditorProveTests : IDisposable
         var stars = proof.SuggestedStars;
         Assert.True(stars[0] > 0 && stars[0] < stars[1] && stars[1] < stars[2], string.Join("/", stars));
         Assert.Contains("Won " + proof.Wins + " of 5", proof.Line.Value);
+
+        // "Use stars" takes the suggestion into the level's fields, as one step of undo.
+        var screen = Entity.FindObjectOfType<EditorScreen>();
+        var button = Entity.Find("UseStars");
+        host.Click(AutoPlayer.CentreOf(button));
+        host.Step(2);
+        Assert.Equal(stars, new[] { screen.Level.Fields.Star1Score, screen.Level.Fields.Star2Score, screen.Level.Fields.Star3Score });
+        host.TapKey(Key.Z);
+        Assert.Equal(30, screen.Level.Fields.Star3Score);
     }
 
     [Theory]

@@ -11,7 +11,8 @@ public static class AudioDevice
     public const int MaxHistory = 512;
 
     static IAudioBackend backend = new NullAudioBackend();
-    static readonly List<PlayedSound> history = new();
+    // Full size at once: growing it would allocate while a level plays.
+    static readonly List<PlayedSound> history = new(MaxHistory);
     static readonly List<AudioSource> sources = new();
 
     /// <summary>Bumped when the backend changes: voices of an earlier backend are no longer valid.</summary>

@@ -6,7 +6,9 @@ namespace Orbfall.Engine;
 public sealed class Coroutine : YieldInstruction
 {
     internal Component owner;
-    internal readonly List<IEnumerator> stack = new(4);
+    internal IEnumerator root;
+    // Routines the root is waiting on, innermost last; made only when a routine nests another.
+    internal List<IEnumerator> nested;
     internal object wait;
     internal double resumeAt;
     internal int lastStepFrame;
@@ -27,7 +29,7 @@ internal static class Coroutines
     internal static Coroutine Start(Component owner, IEnumerator routine)
     {
         var c = new Coroutine { owner = owner, lastStepFrame = Time.FrameCount };
-        c.stack.Add(routine);
+        c.root = routine;
         running.Add(c);
         Advance(c);
         return c;
@@ -57,7 +59,7 @@ internal static class Coroutines
         c.wait = null;
         while (!c.IsDone)
         {
-            var top = c.stack[c.stack.Count - 1];
+            var top = c.nested is { Count: > 0 } ? c.nested[c.nested.Count - 1] : c.root;
             bool more;
             try { more = top.MoveNext(); }
             catch (Exception ex)
@@ -69,12 +71,12 @@ internal static class Coroutines
             if (c.IsDone) return; // stopped from inside its own step
             if (!more)
             {
-                c.stack.RemoveAt(c.stack.Count - 1);
-                if (c.stack.Count == 0) { c.IsDone = true; return; }
+                if (c.nested is not { Count: > 0 }) { c.IsDone = true; return; }
+                c.nested.RemoveAt(c.nested.Count - 1);
                 continue; // the enclosing routine goes on in the same step
             }
             var y = top.Current;
-            if (y is IEnumerator nested) { c.stack.Add(nested); continue; }
+            if (y is IEnumerator inner) { (c.nested ??= new List<IEnumerator>(2)).Add(inner); continue; }
             c.wait = y;
             switch (y)
             {

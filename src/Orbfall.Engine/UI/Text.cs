@@ -18,7 +18,8 @@ public sealed class Text : Graphic
     public Color32 Outline = Color32.Clear;
     public float OutlineSize = 1f;
 
-    readonly List<TextLineLayout> lines = new();
+    // Room for one line from the start: a pooled text (a floating score) is laid out first mid-play.
+    readonly List<TextLineLayout> lines = new(1);
     bool layoutValid;
     float laidWidth, laidHeight;
     int laidMetricsVersion = -1;

@@ -68,7 +68,7 @@ public sealed partial class GameLogic
         Tweens.Sequence()
             .SetTarget(this)
             .Append(Tweens.Move(shotColorBubble.Entity, chosen.Position, SnapDuration))
-            .AppendCallback(() => RunPostShootingLogic(shotColorBubble))
+            .AppendCallback(Landing.Rent(this, shotColorBubble).Run)
             .Play();
 
         int row = chosen.Row, column = chosen.Column;
@@ -87,6 +87,34 @@ public sealed partial class GameLogic
         gameScreen.MoveNeighbours(shotColorBubble, row + 2, far);
         var dir = playerBubbles.LastShotDir;
         gameScreen.ShakeBubble(shotColorBubble, new Vector2(dir.X, dir.Y), near).OnComplete(performScroll ??= gameScroll.PerformScroll);
+    }
+
+    /// <summary>The shot's landing after its snap, pooled with its callback made once (as a burst's steps are).</summary>
+    sealed class Landing
+    {
+        static readonly Stack<Landing> free = new();
+        GameLogic logic;
+        Bubble shot;
+        public readonly Action Run;
+
+        Landing() => Run = RunOnce;
+
+        public static Landing Rent(GameLogic logic, Bubble shot)
+        {
+            var l = free.Count > 0 ? free.Pop() : new Landing();
+            l.logic = logic;
+            l.shot = shot;
+            return l;
+        }
+
+        void RunOnce()
+        {
+            var (g, b) = (logic, shot);
+            logic = null;
+            shot = null;
+            free.Push(this);
+            g.RunPostShootingLogic(b);
+        }
     }
 
     bool FindFallbackCell(Vector2 shotPos, out LevelUtils.EmptyTileInfo chosen)
@@ -204,6 +232,8 @@ public sealed partial class GameLogic
 
     void RemoveFloatingBubbles() => StartCoroutine(RemoveFloatingBubblesRoutine());
 
+    static readonly WaitForSeconds islandsRemovalDelay = new(GameplayConstants.FloatingIslandsRemovalDelay);
+
     IEnumerator RemoveFloatingBubblesRoutine()
     {
         // Two bursts can each have their check waiting, so each routine holds a list of its own.
@@ -239,7 +269,7 @@ public sealed partial class GameLogic
             CheckGoals();
             yield break;
         }
-        yield return new WaitForSeconds(GameplayConstants.FloatingIslandsRemovalDelay);
+        yield return islandsRemovalDelay;
         DestroyTiles(toRemove, true, true);
         ListPool<Bubble>.Return(toRemove);
     }

@@ -72,10 +72,38 @@ public sealed class EditorScreen : BaseScreen
             Level = draft;
             History = PlayTest.TakeHistory() ?? new EditorHistory();
         }
+        else if (kept != null && keptFor == LevelToOpen)
+        {
+            // Back in the editor after leaving it: the board as it was left, saved or not.
+            Level = kept;
+            History = keptHistory;
+        }
         else OpenLevel(LevelToOpen);
+        kept = null;
+        keptHistory = null;
         PlayTest.End();
         Refresh();
         if (openNote != null) Status.Value = openNote;
+    }
+
+    // The level as the editor was left (for another screen, not a play-test), kept for the run of the program.
+    static EditorLevel kept;
+    static EditorHistory keptHistory;
+    static int keptFor;
+
+    public override void OnDestroy()
+    {
+        if (PlayTest.Active || Level == null) return;
+        kept = Level;
+        keptHistory = History;
+        keptFor = LevelToOpen;
+    }
+
+    /// <summary>Forgets the level kept from the last visit (tests start afresh).</summary>
+    public static void ForgetKept()
+    {
+        kept = null;
+        keptHistory = null;
     }
 
     void OpenLevel(int number)
@@ -378,6 +406,19 @@ public sealed class EditorScreen : BaseScreen
         if (ValidationError != null) { Status.Value = "Cannot play: " + ValidationError; return; }
         PlayTest.Begin(Level, History);
         Transition.LoadLevel(SceneNames.Game, 0.5f, Color32.Black);
+    }
+
+    /// <summary>Takes the last proof's suggested star scores into the level (one step of the history).</summary>
+    public void UseSuggestedStars()
+    {
+        if (Proof == null || !Proof.Finished || Proof.Wins == 0) { Status.Value = "Prove the level first: its wins give the star scores."; return; }
+        var stars = Proof.SuggestedStars;
+        Edit(l =>
+        {
+            if (l.Fields.Star1Score == stars[0] && l.Fields.Star2Score == stars[1] && l.Fields.Star3Score == stars[2]) return false;
+            (l.Fields.Star1Score, l.Fields.Star2Score, l.Fields.Star3Score) = (stars[0], stars[1], stars[2]);
+            return true;
+        });
     }
 
     public void Prove()

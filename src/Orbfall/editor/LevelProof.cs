@@ -96,7 +96,12 @@ public sealed class LevelProof : Component
         Show();
     }
 
-    public override void OnDestroy()
+    // Leaving the editor or the program stops a proof still running: nothing would read its result.
+    public override void OnApplicationQuit() => Stop();
+
+    public override void OnDestroy() => Stop();
+
+    void Stop()
     {
         if (process == null) return;
         try { if (!process.HasExited) process.Kill(true); } catch (InvalidOperationException) { }

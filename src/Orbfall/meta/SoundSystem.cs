@@ -14,8 +14,8 @@ public sealed class SoundSystem : Component
     readonly Dictionary<string, AudioClip> nameToSound = new();
 
     /// <summary>Names asked for while effects are on, oldest first (the last 64), whether or not a clip or a device plays them.</summary>
-    public readonly List<string> Requested = new();
     const int MaxRequested = 64;
+    public readonly List<string> Requested = new(MaxRequested);
 
     public override void OnCreate()
     {

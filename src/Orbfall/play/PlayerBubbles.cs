@@ -97,12 +97,13 @@ public sealed partial class PlayerBubbles : Component
         }
         StopEnergyOrbParticles();
         NumBubblesLeft = levelInfo.NumBubbles;
-        ShowCount(NumBubblesLeft.ToString());
+        ShowCount(NumBubblesLeft);
         StartCoroutine(SpawnInitialBubbles());
     }
 
-    void ShowCount(string text)
+    void ShowCount(int count)
     {
+        var text = CountText.Of(count);
         if (numBubblesText != null) numBubblesText.Value = text;
         if (numBubblesTextBorder != null) numBubblesTextBorder.Value = text;
     }
@@ -174,21 +175,24 @@ public sealed partial class PlayerBubbles : Component
         if (NumBubblesLeft < 1)
         {
             primaryBubble = null;
-            ShowCount("0");
+            ShowCount(0);
         }
         else
         {
-            ShowCount(NumBubblesLeft.ToString());
-            StartCoroutine(SpawnNextBubbles(GameplayConstants.NewBubbleSpawningDelay));
+            ShowCount(NumBubblesLeft);
+            StartCoroutine(SpawnNextBubbles());
         }
     }
 
-    IEnumerator SpawnNextBubbles(float delay)
+    // Waits never change, so one object serves every refill.
+    static readonly WaitForSeconds spawnDelay = new(GameplayConstants.NewBubbleSpawningDelay);
+
+    IEnumerator SpawnNextBubbles()
     {
         // A single wait, not a loop: a second refill goes on after one frame.
         if (spawningNextBubbles) yield return null;
         spawningNextBubbles = true;
-        yield return new WaitForSeconds(delay);
+        yield return spawnDelay;
         var p = PrimarySlot;
         var s = SecondarySlot;
         var moving = secondaryBubble;
@@ -355,7 +359,7 @@ public sealed partial class PlayerBubbles : Component
         primaryBubble = secondaryBubble = currentBubble = null;
         if (energyOrbFillLevel >= 1f) EnergyOrbParticles?.Play();
         NumBubblesLeft = GameConfig.NumExtraBubbles;
-        ShowCount(NumBubblesLeft.ToString());
+        ShowCount(NumBubblesLeft);
         swappingBubbles = false;
         spawningNextBubbles = false;
         StartCoroutine(SpawnInitialBubbles());
@@ -397,13 +401,13 @@ public sealed partial class PlayerBubbles : Component
         if (NumBubblesLeft < 1)
         {
             primaryBubble = null;
-            ShowCount("0");
+            ShowCount(0);
             GameScreen.StartCoroutine(GameScreen.OpenWinPopupAsync());
         }
         else
         {
-            ShowCount(NumBubblesLeft.ToString());
-            StartCoroutine(SpawnNextBubbles(GameplayConstants.NewBubbleSpawningDelay));
+            ShowCount(NumBubblesLeft);
+            StartCoroutine(SpawnNextBubbles());
         }
     }
 }

@@ -28,6 +28,7 @@ sealed class EditorRig : IDisposable
         PlayerLevels.Folder = Folder;
         PlayerLevels.FolderNamed = folderNamed;
         EditorScreen.LevelToOpen = levelToOpen;
+        EditorScreen.ForgetKept();
         Open();
     }
 
@@ -47,6 +48,7 @@ sealed class EditorRig : IDisposable
         PlayerLevels.Folder = null;
         PlayerLevels.FolderNamed = false;
         EditorScreen.LevelToOpen = 0;
+        EditorScreen.ForgetKept();
         InternetConnection.Skipped = false;
         try { Directory.Delete(Folder, true); } catch (IOException) { }
     }

@@ -234,6 +234,25 @@ public class EditorTests
     }
 
     [Fact]
+    public void Leaving_the_editor_keeps_the_unsaved_board_for_the_next_visit_of_the_same_level()
+    {
+        using var rig = new EditorRig();
+        rig.Click("Palette_G");
+        rig.Stroke((0, 4));
+        rig.Key(Key.Escape);
+        Assert.True(rig.Host.StepUntil(() => SceneManager.ActiveSceneName == SceneNames.Home, 120));
+        rig.Open();
+        Assert.Equal("G", rig.Level.Cells[0][4]);
+        Assert.True(rig.Screen.History.CanUndo);
+        // Asked for another level, the editor opens that one instead.
+        rig.Key(Key.Escape);
+        Assert.True(rig.Host.StepUntil(() => SceneManager.ActiveSceneName == SceneNames.Home, 120));
+        EditorScreen.LevelToOpen = 2;
+        rig.Open();
+        Assert.Equal(2, rig.Level.Fields.Number);
+    }
+
+    [Fact]
     public void The_keys_walk_the_editors_buttons_and_Enter_presses_the_focused_one()
     {
         using var rig = new EditorRig();

@@ -62,6 +62,10 @@ internal static class EditorScene
         Tools(root, screen, parts);
         PalettePanel(root, screen, parts);
         FieldsPanel(root, screen, parts);
+        // Keys start on the paint tool, beside the palette they pick from.
+        var focus = screen.Entity.AddComponent<FocusNavigator>();
+        focus.Screen = screen;
+        focus.DefaultFocus = parts.Buttons["ToolPaint"];
         new RequiredReferences("Editor").Need(screen.Board).Need(screen.Proof).Need(screen.Error).Need(screen.SaveButton).ThrowIfMissing();
     }
 
@@ -131,7 +135,8 @@ internal static class EditorScene
         bar.FillAmount = 0f;
         var proof = Entity.Create("LevelProof").AddComponent<LevelProof>();
         proof.Bar = bar;
-        proof.Line = Small(root, "ProveLine", "Prove: the autoplay plays the board on " + LevelProof.Seeds + " seeds.", new Vector2(136, 424), new Vector2(396, 20), 13);
+        proof.Line = Small(root, "ProveLine", "Prove: the autoplay plays the board on " + LevelProof.Seeds + " seeds.", new Vector2(136, 424), new Vector2(330, 20), 13);
+        Btn(root, parts, "UseStars", "Use stars", new Vector2(468, 421), new Vector2(64, 24), screen.UseSuggestedStars, "UI/ButtonOrange", 11);
         screen.Proof = proof;
         parts.Proof = proof;
         screen.Status = Small(root, "Status", "", new Vector2(10, 446), new Vector2(520, 20), 13, color: new Color32(255, 240, 160));
