@@ -36,6 +36,7 @@ public static class Resources
     static readonly Dictionary<string, object> registered = new();
     static readonly Dictionary<string, Func<object>> factories = new();
     static readonly List<ResourceRequest> pending = new();
+    static readonly Queue<string> toPrepare = new();
 
     /// <summary>The folder the JSON files are read from.</summary>
     public static string Root = Path.Combine(AppContext.BaseDirectory, "Resources");
@@ -44,6 +45,17 @@ public static class Resources
 
     /// <summary>Registers an asset built on first load (art made at start-up only when used).</summary>
     public static void RegisterLazy(string path, Func<object> make) => factories[path] = make;
+
+    /// <summary>
+    /// Builds these registered-on-first-load assets ahead of their first use, one a frame from the next, so
+    /// the frame that first shows one (a popup that opens much later) does not wait for it to be made.
+    /// Paths already built or not lazily registered are skipped.
+    /// </summary>
+    public static void Prepare(params string[] paths)
+    {
+        foreach (var p in paths)
+            if (p != null && factories.ContainsKey(p)) toPrepare.Enqueue(p);
+    }
 
     public static bool Exists(string path) => registered.ContainsKey(path) || factories.ContainsKey(path) || File.Exists(FileOf(path));
 
@@ -105,6 +117,13 @@ public static class Resources
 
     internal static void PumpAsync()
     {
+        while (toPrepare.Count > 0)
+        {
+            var path = toPrepare.Dequeue();
+            if (!factories.ContainsKey(path)) continue;
+            Find(path, typeof(object));
+            break;
+        }
         for (int i = 0; i < pending.Count; i++)
         {
             var r = pending[i];
@@ -116,7 +135,11 @@ public static class Resources
         }
     }
 
-    internal static void ResetAsync() => pending.Clear();
+    internal static void ResetAsync()
+    {
+        pending.Clear();
+        toPrepare.Clear();
+    }
 
     /// <summary>Forgets every registered asset (tests that build their own content).</summary>
     public static void ClearRegistered() { registered.Clear(); factories.Clear(); }

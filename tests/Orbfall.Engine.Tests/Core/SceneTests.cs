@@ -108,4 +108,23 @@ public class SceneTests
         }
         finally { Resources.Root = oldRoot; }
     }
+
+    [Fact]
+    public void Prepared_lazy_assets_are_built_one_a_frame_ahead_of_their_first_load()
+    {
+        var built = new List<string>();
+        foreach (var name in new[] { "Prep/A", "Prep/B" })
+            Resources.RegisterLazy(name, () => { built.Add(name); return new object(); });
+        Resources.Prepare("Prep/A", "Prep/Missing", "Prep/B", "Prep/A");
+        Assert.Empty(built);
+        host.Step(1);
+        Assert.Equal(new[] { "Prep/A" }, built);
+        host.Step(1);
+        Assert.Equal(new[] { "Prep/A", "Prep/B" }, built);
+        var a = Resources.Load<object>("Prep/A");
+        host.Step(2);
+        // Built once: a later load and a repeated prepare reuse it.
+        Assert.Equal(2, built.Count);
+        Assert.Same(a, Resources.Load<object>("Prep/A"));
+    }
 }

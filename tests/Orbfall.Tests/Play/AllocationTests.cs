@@ -34,6 +34,7 @@ public class AllocationTests
     {
         using var rig = new PlayRig(1);
         rig.WaitForStart();
+        rig.WaitForConnectivityAnswer();
         rig.Host.StepSeconds(2f);
         long before = GC.GetAllocatedBytesForCurrentThread();
         rig.Host.Step(120);
@@ -95,6 +96,7 @@ public class AllocationTests
     {
         using var rig = new PlayRig(level);
         rig.WaitForStart();
+        rig.WaitForConnectivityAnswer();
         var scroll = rig.Parts.Scroll;
         long worst = 0;
         for (int i = 0; i < 4; i++)

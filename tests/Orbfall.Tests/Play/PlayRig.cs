@@ -95,6 +95,24 @@ sealed class PlayRig : IDisposable
     /// <summary>Steps until the goals popup has gone and the player may shoot.</summary>
     public void WaitForStart() => Assert.True(Hand.WaitForStart(), "the level never became playable");
 
+    /// <summary>
+    /// Steps until the play scene's connectivity check has had its answer. The answer comes from a web
+    /// request on another thread, so it is handled in whichever frame it arrives (two log lines, which may
+    /// grow the log's list); tests that measure single frames wait for it first, or on a busy machine its
+    /// handling is counted as theirs.
+    /// </summary>
+    public void WaitForConnectivityAnswer()
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!Log.Contains(LogLevel.Info, "Internet Available!") && !Log.Contains(LogLevel.Info, "Error"))
+        {
+            Assert.True(clock.Elapsed.TotalSeconds < 20, "the connectivity check never answered");
+            Thread.Sleep(2);
+            Host.Step();
+        }
+        Host.Step();
+    }
+
     /// <summary>The launcher holds a bubble and the screen lets the player shoot.</summary>
     public bool Ready => Hand.Ready;
 

@@ -17,6 +17,17 @@ internal static class HudPopups
         Add("LosePopup", Lose);
     }
 
+    /// <summary>
+    /// The win and lose popups' pictures. The big stars take tens of milliseconds to paint, so a level starts
+    /// making them (one a frame) rather than leave it to the frame the popup opens in.
+    /// </summary>
+    public static readonly string[] EndOfLevelArt =
+    {
+        HudArt.BigStarOn, HudArt.BigStarOff, HudArt.Glow, HudArt.Sparkle, HudArt.Puff, HudArt.Tick, HudArt.Cross,
+        HudArt.Pill, HudArt.PillRed, HudArt.BrokenHeart, "UI/RoundRed", "UI/IconClose", "UI/RoundBlue", "UI/IconHome",
+        "UI/ButtonOrange", "UI/ButtonGreen", "UI/ButtonPurple",
+    };
+
     static void Add(string name, Action<Entity> build) => Resources.Register("Popups/" + name, new Template(name, build));
 
     /// <summary>The jingle from the game's effects (made once for every scene's sound system).</summary>

@@ -119,6 +119,8 @@ internal static class PlayScene
         detector.swapBubblesIcon = parts.SwapIcon;
         detector.energyOrb = parts.EnergyOrb;
 
+        Resources.Prepare(HudPopups.EndOfLevelArt);
+
         if (PlayTest.Active) Entity.Create("PlayTestReturn").AddComponent<PlayTestReturn>();
 
         parts.Screen = screen;

@@ -62,11 +62,11 @@ internal sealed class Painter
         return bytes;
     }
 
+    // The bytes become the texture's own pixels: a second copy of a large picture is one more large-object
+    // allocation, and those bring on full collections.
     public Texture ToTexture()
     {
-        var t = new Texture(Width, Height);
-        var bytes = ToBytes();
-        Buffer.BlockCopy(bytes, 0, t.Pixels, 0, bytes.Length);
+        var t = new Texture(Width, Height, ToBytes());
         t.Apply();
         return t;
     }
