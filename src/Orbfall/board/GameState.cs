@@ -4,8 +4,10 @@ namespace Orbfall;
 public sealed class GameState : IEventListener<BubblesCollectedEvent>, IEventListener<CollectablesCollectedEvent>, IEventListener<LeavesCollectedEvent>
 {
     public int Score;
-    public readonly Dictionary<ColorBubbleType, int> ExplodedBubbles = new();
-    public readonly Dictionary<CollectableBubbleType, int> CollectedCollectables = new();
+    // Counted per bubble: the comparers compare the enumerations as numbers, which the precompiled build
+    // would otherwise do through boxed values.
+    public readonly Dictionary<ColorBubbleType, int> ExplodedBubbles = new(EnumKeys.Colors);
+    public readonly Dictionary<CollectableBubbleType, int> CollectedCollectables = new(EnumKeys.Collectables);
     public int CollectedLeaves;
 
     public GameState()

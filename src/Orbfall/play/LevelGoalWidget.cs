@@ -39,6 +39,6 @@ public abstract class LevelGoalWidget : Component
     void Show(int count)
     {
         Count = count;
-        if (Text != null) Text.Value = count.ToString();
+        if (Text != null) Text.Value = CountText.Of(count);
     }
 }
