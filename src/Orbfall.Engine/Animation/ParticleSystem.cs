@@ -94,6 +94,13 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Removes every live particle at once.</summary>
     public void Clear() => alive = 0;
 
+    // The buffer is made with the component (pooled effects are made at level start), not on the first play mid-level.
+    public override void OnCreate()
+    {
+        base.OnCreate();
+        particles ??= new Particle[Math.Max(1, MaxParticles)];
+    }
+
     public override void OnEnable()
     {
         base.OnEnable();

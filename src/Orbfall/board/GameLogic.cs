@@ -30,16 +30,16 @@ public sealed partial class GameLogic : Component
     int burstsRunning;
     public bool IsChainingVoids { get; private set; }
 
-    readonly List<Bubble> newBubbles = new();
+    readonly List<Bubble> newBubbles = new(16);
     bool shouldChainVoids;
     int voidCounter;
-    readonly List<Bubble> currentExplodingBubbles = new();
+    readonly List<Bubble> currentExplodingBubbles = new(64);
 
     // What the shot resolution reuses from shot to shot, so a shot allocates next to nothing: the floating-group
     // search, the shot's free cells, the colour group, and the callbacks that end every burst.
     readonly IslandSearch islandSearch = new();
     readonly List<LevelUtils.EmptyTileInfo> candidates = new(7);
-    readonly List<ColorBubble> shotGroup = new();
+    readonly List<ColorBubble> shotGroup = new(64);
     Action removeFloatingBubbles, performScroll, endBurst, startVoidChainIfDue;
 
     Level level;

@@ -24,7 +24,7 @@ public sealed class FxPool : Component
 
     // A burst shows one effect per bubble for two seconds; a pool holds as many as the board has of its kind,
     // up to this many, so the first big bursts of a level make no new effects.
-    const int MaxPrewarmed = 16;
+    const int MaxPrewarmed = 24;
     readonly int[] colourCounts = new int[10];
     readonly int[] blockerCounts = new int[8];
     readonly int[] collectableCounts = new int[4];

@@ -110,6 +110,16 @@ public partial class GameScreen : BaseScreen, IPlayScreen
         ScoreTextPool?.Reset();
     }
 
+    const int MaxScoreTexts = 60;
+
+    static int CountBubbles(Level level)
+    {
+        int n = 0;
+        foreach (var row in level.Tiles)
+            foreach (var b in row) if (b != null) n++;
+        return n;
+    }
+
     int CountLeaves()
     {
         int n = 0;
@@ -126,6 +136,8 @@ public partial class GameScreen : BaseScreen, IPlayScreen
         CreateLevel();
         BubbleFactory.PostLevelInitialize(level);
         FxPool?.PrewarmFor(level, CountLeaves());
+        // A big drop shows a floating score for every bubble at once.
+        ScoreTextPool?.Prewarm(Math.Min(CountBubbles(level), MaxScoreTexts));
 
         HandOverToShooter(tileHeight);
         HandOverToHud(levelInfo, BubbleFactory.RandomizedColorBubblePools);

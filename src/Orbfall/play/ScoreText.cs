@@ -38,11 +38,11 @@ public sealed class ScoreText : Component
 
     public void Initialize(int score)
     {
-        // Every bubble scores the same points: the text is made once, not once per bubble.
+        // Every bubble scores the same points: the text comes from the shared table, not once per bubble or per pooled text.
         if (score != shownScore)
         {
             shownScore = score;
-            shownText = score.ToString();
+            shownText = CountText.Of(score);
         }
         if (scoreText != null) scoreText.Value = shownText;
         if (scoreTextBorder != null) scoreTextBorder.Value = shownText;

@@ -53,8 +53,9 @@ public class AllocationTests
     /// <summary>
     /// A shot in steady play (after the first three, which fill the pools and lists, and before the shot that
     /// ends the level) allocates little: the searches, bursts and falls of the shot resolution reuse their
-    /// lists, steps and effects. The bound leaves room for the few small objects a shot still makes, and fails
-    /// on a list per search or a closure per bubble, which cost 12 to 46 KB a shot.
+    /// lists, steps, routines, waits, texts and effects. This board measures about 1.5 KB a shot (the score's text
+    /// per bubble, a routine or two); the bound fails on a routine or an effect made per bubble, or a closure per
+    /// burst step, which cost 2 to 6 KB a shot here.
     /// </summary>
     [Fact]
     public void A_shot_in_steady_play_allocates_little()
@@ -81,7 +82,7 @@ public class AllocationTests
         bot.PlayLevel(maxShots: 12);
         output.WriteLine("level " + level + ": " + shotsMeasured + " shots measured, " + bytes + " bytes");
         Assert.True(shotsMeasured > 0, "the level ended before a fourth shot");
-        Assert.True(bytes / shotsMeasured <= 6 * 1024, "a shot allocated " + bytes / shotsMeasured + " bytes on average");
+        Assert.True(bytes / shotsMeasured <= 2 * 1024, "a shot allocated " + bytes / shotsMeasured + " bytes on average");
     }
 
     /// <summary>
