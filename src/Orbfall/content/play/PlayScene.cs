@@ -119,7 +119,9 @@ internal static class PlayScene
         detector.swapBubblesIcon = parts.SwapIcon;
         detector.energyOrb = parts.EnergyOrb;
 
+        // What the end of the level shows, made while the level begins rather than in the frame it opens.
         Resources.Prepare(HudPopups.EndOfLevelArt);
+        Resources.Prepare("Play/Banner");
 
         if (PlayTest.Active) Entity.Create("PlayTestReturn").AddComponent<PlayTestReturn>();
 
