@@ -12,6 +12,7 @@ public sealed class ObjectPool : Component
     public int InitialSize;
     readonly Queue<Entity> instances = new();
     readonly List<PooledObject> scratch = new();
+    int made;
 
     public int IdleCount => instances.Count;
 
@@ -74,6 +75,8 @@ public sealed class ObjectPool : Component
     {
         var obj = Template.Instantiate(Entity);
         obj.AddComponent<PooledObject>().Pool = this;
+        // The idle queue grows with the instances, so taking one back later never grows it mid-level.
+        instances.EnsureCapacity(++made);
         return obj;
     }
 }
