@@ -20,60 +20,44 @@ public class LevelMapLoopTests
         host.StepSeconds(0.4f);
     }
 
-    static void WaitForScene(HeadlessHost host, string scene)
-    {
-        Assert.True(host.StepUntil(() => SceneManager.ActiveSceneName == scene && Transition.CanvasObject == null, 240),
-            "the game never arrived in " + scene + " (it is in " + SceneManager.ActiveSceneName + ")");
-        host.Step(2);
-    }
-
     [Fact]
     public void Home_to_map_to_level_1_won_by_the_autoplay_and_back_to_the_map_with_level_2_current_and_the_avatar_walked_there()
     {
-        var host = new HeadlessHost(540, 960);
-        Localization.Restart();
-        OrbfallGame.ResetForTests();
-        OrbfallGame.Boot();
-        InternetConnection.Skipped = true;
-        try
-        {
-            host.LoadScene(SceneNames.First);
-            host.Step(3);
-            Click(host, Entity.Find("PlayButton"));
-            WaitForScene(host, SceneNames.LevelMap);
+        using var game = new GameLoopRig();
+        var host = game.Host;
+        Click(host, Entity.Find("PlayButton"));
+        GameLoopRig.WaitForScene(host, SceneNames.LevelMap);
 
-            var map = LevelMapScene.Last;
-            Assert.Equal(Look.Current, LookOf(map.Buttons[0]));
-            Click(host, map.Buttons[0].Entity);
-            var start = Entity.FindObjectOfType<StartGamePopup>();
-            Assert.NotNull(start);
-            Assert.Equal(1, start.numLevel);
-            Click(host, start.Entity.FindDeep("PlayButton"));
-            WaitForScene(host, SceneNames.Game);
+        var map = LevelMapScene.Last;
+        Assert.Equal(Look.Current, LookOf(map.Buttons[0]));
+        Click(host, map.Buttons[0].Entity);
+        var start = Entity.FindObjectOfType<StartGamePopup>();
+        Assert.NotNull(start);
+        Assert.Equal(1, start.numLevel);
+        Click(host, start.Entity.FindDeep("PlayButton"));
+        GameLoopRig.WaitForScene(host, SceneNames.Game);
 
-            var play = PlayScene.Last;
-            Assert.Equal(1, play.Screen.LevelInfo.Number);
-            var bot = new AutoPlayer(host);
-            bool won = bot.PlayLevel();
-            foreach (var line in bot.Trace) output.WriteLine(line);
-            Assert.True(won, "the autoplay did not win level 1");
-            Assert.True(host.StepUntil(() => Entity.FindObjectOfType<WinPopup>() != null, 300), "no win popup");
-            host.StepSeconds(1f);
-            var win = Entity.FindObjectOfType<WinPopup>();
-            Click(host, win.Entity.FindDeep("NextButton"));
-            WaitForScene(host, SceneNames.LevelMap);
+        var play = PlayScene.Last;
+        Assert.Equal(1, play.Screen.LevelInfo.Number);
+        var bot = new AutoPlayer(host);
+        bool won = bot.PlayLevel();
+        foreach (var line in bot.Trace) output.WriteLine(line);
+        Assert.True(won, "the autoplay did not win level 1");
+        Assert.True(host.StepUntil(() => Entity.FindObjectOfType<WinPopup>() != null, 300), "no win popup");
+        host.StepSeconds(1f);
+        var win = Entity.FindObjectOfType<WinPopup>();
+        Click(host, win.Entity.FindDeep("NextButton"));
+        GameLoopRig.WaitForScene(host, SceneNames.LevelMap);
 
-            map = LevelMapScene.Last;
-            Assert.Equal(2, Prefs.GetInt(PlayerKeys.NextLevel));
-            Assert.Equal(Look.Played, LookOf(map.Buttons[0]));
-            Assert.InRange(YellowStars(map.Buttons[0]), 1, 3);
-            Assert.Equal(Look.Current, LookOf(map.Buttons[1]));
-            Assert.Same(map.Buttons[0], map.Screen.WalkFrom);
-            Assert.True(host.StepUntil(() => !map.Screen.IsWalking, 300));
-            Assert.True(Near(map.Screen.Avatar.Entity.Position, Above(map.Buttons[1])));
-            Assert.Equal(GameConfiguration.Load().MaxLives, Prefs.GetInt(PlayerKeys.NumLives)); // a win costs no life
-        }
-        finally { InternetConnection.Skipped = false; }
+        map = LevelMapScene.Last;
+        Assert.Equal(2, Prefs.GetInt(PlayerKeys.NextLevel));
+        Assert.Equal(Look.Played, LookOf(map.Buttons[0]));
+        Assert.InRange(YellowStars(map.Buttons[0]), 1, 3);
+        Assert.Equal(Look.Current, LookOf(map.Buttons[1]));
+        Assert.Same(map.Buttons[0], map.Screen.WalkFrom);
+        Assert.True(host.StepUntil(() => !map.Screen.IsWalking, 300));
+        Assert.True(Near(map.Screen.Avatar.Entity.Position, Above(map.Buttons[1])));
+        Assert.Equal(GameConfiguration.Load().MaxLives, Prefs.GetInt(PlayerKeys.NumLives)); // a win costs no life
     }
 
     /// <summary>Frames among the next <paramref name="frames"/> whose draw list differed from the frame before.</summary>

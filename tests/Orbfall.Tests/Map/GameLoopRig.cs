@@ -1,0 +1,35 @@
+using Orbfall;
+using Orbfall.Engine;
+using Xunit;
+
+namespace Orbfall.Tests.Map;
+
+/// <summary>
+/// The whole game as the desktop program starts it: booted on a fresh in-memory store, its first scene loaded.
+/// The play scene's connectivity check is skipped, so a level started from the map shows its board.
+/// </summary>
+sealed class GameLoopRig : IDisposable
+{
+    public readonly HeadlessHost Host;
+
+    public GameLoopRig()
+    {
+        Host = new HeadlessHost(540, 960);
+        Localization.Restart();
+        OrbfallGame.ResetForTests();
+        OrbfallGame.Boot();
+        InternetConnection.Skipped = true;
+        Host.LoadScene(SceneNames.First);
+        Host.Step(3);
+    }
+
+    public void Dispose() => InternetConnection.Skipped = false;
+
+    /// <summary>Steps until a transition has brought the game into <paramref name="scene"/> and its fade is gone.</summary>
+    public static void WaitForScene(HeadlessHost host, string scene)
+    {
+        Assert.True(host.StepUntil(() => SceneManager.ActiveSceneName == scene && Transition.CanvasObject == null, 240),
+            "the game never arrived in " + scene + " (it is in " + SceneManager.ActiveSceneName + ")");
+        host.Step(2);
+    }
+}
