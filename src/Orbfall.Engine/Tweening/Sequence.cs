@@ -13,7 +13,9 @@ public sealed class Sequence : Tween
         public double At;
     }
 
-    readonly List<Step> steps = new();
+    // Room for a few calls after a move or two from the start: sequences are pooled and handed out in turn, so a
+    // list that had to grow would grow again in every pooled sequence that first gets a longer timeline.
+    readonly List<Step> steps = new(8);
     double lastPlaced;   // where the last added step starts: Join places there
     int pass;            // index of the loop being played
     double pos;          // current place on the timeline of one loop

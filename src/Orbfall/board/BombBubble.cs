@@ -3,10 +3,9 @@ namespace Orbfall;
 /// <summary>Bursts its six neighbours and itself.</summary>
 public sealed class BombBubble : BoosterBubble
 {
-    public override List<Bubble> Resolve(Level level, Bubble shotBubble)
+    public override void Resolve(Level level, Bubble shotBubble, List<Bubble> into)
     {
-        var list = LevelUtils.GetNeighbours(level, this);
-        list.Add(this);
-        return list;
+        LevelUtils.GetNeighbours(level, this, into);
+        into.Add(this);
     }
 }

@@ -3,16 +3,15 @@ namespace Orbfall;
 /// <summary>Bursts every visible bubble of the shot's colour; hit by anything but a colour bubble, only itself.</summary>
 public sealed class ColorBombBubble : BoosterBubble
 {
-    public override List<Bubble> Resolve(Level level, Bubble shotBubble)
+    public override void Resolve(Level level, Bubble shotBubble, List<Bubble> into)
     {
-        var list = new List<Bubble>();
+        into.Clear();
         if (shotBubble is ColorBubble shot)
         {
             foreach (var row in level.Tiles)
                 foreach (var b in row)
-                    if (b is ColorBubble cb && cb.Visible && cb.Type == shot.Type) list.Add(cb);
+                    if (b is ColorBubble cb && cb.Visible && cb.Type == shot.Type) into.Add(cb);
         }
-        list.Add(this);
-        return list;
+        into.Add(this);
     }
 }

@@ -16,13 +16,16 @@ public sealed partial class GameLogic
     {
         bool found = false;
         var neighbours = ListPool<Bubble>.Rent();
+        var pattern = ListPool<Bubble>.Rent();
         LevelUtils.GetNeighbours(level, shotBubble, neighbours);
         foreach (var n in neighbours)
         {
             if (n is not BoosterBubble booster) continue;
             found = true;
-            DestroyTiles(booster.Resolve(level, shotBubble), false, false);
+            booster.Resolve(level, shotBubble, pattern);
+            DestroyTiles(pattern, false, false);
         }
+        ListPool<Bubble>.Return(pattern);
         ListPool<Bubble>.Return(neighbours);
         if (found) DestroyBubble(shotBubble, true);
         return found;
@@ -187,21 +190,33 @@ public sealed partial class GameLogic
     static Animator PictureAnimator(Bubble bubble) =>
         bubble.Entity.ChildCount > 0 ? bubble.Entity.GetChild(0).GetComponent<Animator>() : null;
 
+    static readonly WaitForSeconds voidChainDelay = new(GameplayConstants.VoidChainSpeed);
+    static readonly WaitForSeconds voidChainFinishDelay = new(GameplayConstants.VoidChainFinishDelay);
+
     IEnumerator ChainVoids()
     {
-        yield return new WaitForSeconds(GameplayConstants.VoidChainSpeed);
-        var seen = new List<Bubble>();
-        foreach (var b in newBubbles.ToArray())
+        yield return voidChainDelay;
+        // The lists are lent and given back between the two waits, so a chain stopped by a restart keeps none.
+        var chained = ListPool<Bubble>.Rent();
+        var seen = ListPool<Bubble>.Rent();
+        var group = ListPool<ColorBubble>.Rent();
+        var fresh = ListPool<Bubble>.Rent();
+        chained.AddRange(newBubbles);
+        foreach (var b in chained)
         {
             if (b is not ColorBubble cb || !IsOnBoard(cb)) continue;
-            var group = LevelUtils.GetMatches(level, cb);
-            var fresh = new List<Bubble>();
+            LevelUtils.GetMatches(level, cb, group);
+            fresh.Clear();
             foreach (var m in group) if (!seen.Contains(m)) fresh.Add(m);
-            seen.AddRange(group);
+            foreach (var m in group) seen.Add(m);
             if (fresh.Count >= GameplayConstants.NumBubblesNeededForMatch) DestroyTiles(fresh, false, true);
         }
+        ListPool<Bubble>.Return(fresh);
+        ListPool<ColorBubble>.Return(group);
+        ListPool<Bubble>.Return(seen);
+        ListPool<Bubble>.Return(chained);
         newBubbles.Clear();
-        yield return new WaitForSeconds(GameplayConstants.VoidChainFinishDelay);
+        yield return voidChainFinishDelay;
         voidCounter--;
         if (voidCounter == 0)
         {
@@ -242,12 +257,15 @@ public sealed partial class GameLogic
             if (transformVoids && onBoard)
             {
                 var created = TransformVoidBubbles(colorBubble);
+                var group = ListPool<ColorBubble>.Rent();
                 foreach (var nb in created)
                 {
                     if (!newBubbles.Contains(nb)) newBubbles.Add(nb);
-                    if (nb is ColorBubble ncb && LevelUtils.GetMatches(level, ncb).Count >= GameplayConstants.NumBubblesNeededForMatch)
-                        shouldChainVoids = true;
+                    if (nb is not ColorBubble ncb) continue;
+                    LevelUtils.GetMatches(level, ncb, group);
+                    if (group.Count >= GameplayConstants.NumBubblesNeededForMatch) shouldChainVoids = true;
                 }
+                ListPool<ColorBubble>.Return(group);
                 ListPool<Bubble>.Return(created);
             }
             EventManager.RaiseEvent(new BubblesCollectedEvent(colorBubble.Type, 1));
@@ -258,9 +276,11 @@ public sealed partial class GameLogic
 
         if (bubble is BoosterBubble booster)
         {
-            var list = booster.Resolve(level, lastShotBubble);
-            list.RemoveAll(currentExplodingBubbles.Contains);
+            var list = ListPool<Bubble>.Rent();
+            booster.Resolve(level, lastShotBubble, list);
+            list.RemoveAll(isExploding ??= currentExplodingBubbles.Contains);
             DestroyTiles(list, false, true);
+            ListPool<Bubble>.Return(list);
         }
 
         if (bubble is BombBubble) SoundPlayer.PlaySoundFx("Bomb");
@@ -381,14 +401,10 @@ public sealed partial class GameLogic
         var cover = bubbleObject.GetChild(1);
         var seq = Tweens.Sequence().SetTarget(this);
         var animator = cover.GetComponent<Animator>();
-        if (animator != null && animator.IsActiveAndEnabled) seq.AppendCallback(() => animator.SetTrigger("Explode"));
+        var step = CoverBreak.Rent(this, bubbleObject, cover, animator, kind, position);
+        if (animator != null && animator.IsActiveAndEnabled) seq.AppendCallback(step.Explode);
         seq.AppendInterval(CoverBreakDelay);
-        seq.AppendCallback(() =>
-        {
-            fxPool.Place(fxPool.GetCoverParticlePool(kind), position);
-            // The bubble may have gone back to its pool meanwhile and taken the cover with it.
-            if (cover.Parent == bubbleObject) cover.GetComponent<PooledObject>()?.Pool?.ReturnObject(cover);
-        });
+        seq.AppendCallback(step.Finish);
         seq.Play();
     }
 }

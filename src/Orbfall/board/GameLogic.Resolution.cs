@@ -173,7 +173,10 @@ public sealed partial class GameLogic
 
         if (shotColorBubble is SpecialBubble)
         {
-            DestroyTiles(LevelUtils.GetNeighboursInRadius(level, shotColorBubble, 2), false, false);
+            var blast = ListPool<Bubble>.Rent();
+            LevelUtils.GetNeighboursInRadius(level, shotColorBubble, 2, blast);
+            DestroyTiles(blast, false, false);
+            ListPool<Bubble>.Return(blast);
             var at = didBubbleCollideWithTop || lastTouchedBubble == null ? shotColorBubble : lastTouchedBubble;
             fxPool.Place(fxPool.EnergyBubblePool, at.Entity.Position);
             playerBubbles.OnSpecialBubbleShot();
@@ -189,8 +192,10 @@ public sealed partial class GameLogic
                     if (b != null) { lastTouchedBubble = b; break; }
                 }
             }
-            var list = booster.Resolve(level, shotColorBubble, lastTouchedBubble);
+            var list = ListPool<Bubble>.Rent();
+            booster.Resolve(level, shotColorBubble, lastTouchedBubble, list);
             DestroyTiles(list, false, false);
+            ListPool<Bubble>.Return(list);
             DestroyBubble(shotColorBubble, true);
             var pool = booster is HorizontalBombBoosterBubble
                 ? fxPool.GetBoosterBubbleParticlePool(BoosterBubbleType.HorizontalBomb)

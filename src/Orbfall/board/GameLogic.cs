@@ -41,6 +41,7 @@ public sealed partial class GameLogic : Component
     readonly List<LevelUtils.EmptyTileInfo> candidates = new(7);
     readonly List<ColorBubble> shotGroup = new(64);
     Action removeFloatingBubbles, performScroll, endBurst, startVoidChainIfDue;
+    Predicate<Bubble> isExploding;
 
     Level level;
     LevelInfo levelInfo;

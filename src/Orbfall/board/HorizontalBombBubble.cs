@@ -3,5 +3,9 @@ namespace Orbfall;
 /// <summary>Bursts its whole row, itself included.</summary>
 public sealed class HorizontalBombBubble : BoosterBubble
 {
-    public override List<Bubble> Resolve(Level level, Bubble shotBubble) => BoosterPatterns.OccupiedCellsOfRow(level, Row);
+    public override void Resolve(Level level, Bubble shotBubble, List<Bubble> into)
+    {
+        into.Clear();
+        BoosterPatterns.AddOccupiedCellsOfRow(level, Row, into);
+    }
 }

@@ -47,23 +47,37 @@ public static class LevelUtils
     public static List<Bubble> GetNeighboursInRadius(Level level, Bubble bubble)
     {
         var result = new List<Bubble>(7);
-        AddNeighbour(level, result, bubble.Row, bubble.Column);
-        var o = OffsetsFor(bubble.Row);
-        for (int i = 0; i < 12; i += 2) AddNeighbour(level, result, bubble.Row + o[i], bubble.Column + o[i + 1]);
+        AddSelfAndNeighbours(level, bubble, result);
         return result;
     }
 
     /// <summary>Every bubble reachable in at most <paramref name="radius"/> steps over occupied cells.</summary>
     public static List<Bubble> GetNeighboursInRadius(Level level, Bubble bubble, int radius)
     {
-        var result = GetNeighboursInRadius(level, bubble);
+        var result = new List<Bubble>();
+        GetNeighboursInRadius(level, bubble, radius, result);
+        return result;
+    }
+
+    public static void GetNeighboursInRadius(Level level, Bubble bubble, int radius, List<Bubble> into)
+    {
+        into.Clear();
+        AddSelfAndNeighbours(level, bubble, into);
+        // Each step adds the cells next to the bubbles found before it, in the order they were found; adding
+        // them straight into the result (skipping those already in it) keeps that order without a list per step.
         for (int step = 1; step < radius; step++)
         {
-            var collected = new List<Bubble>();
-            foreach (var b in result) collected.AddRange(GetNeighboursInRadius(level, b));
-            foreach (var b in collected) if (!result.Contains(b)) result.Add(b);
+            int found = into.Count;
+            for (int i = 0; i < found; i++) AddSelfAndNeighbours(level, into[i], into);
         }
-        return result;
+    }
+
+    static void AddSelfAndNeighbours(Level level, Bubble bubble, List<Bubble> into)
+    {
+        int row = bubble.Row, column = bubble.Column;
+        AddNeighbour(level, into, row, column);
+        var o = OffsetsFor(row);
+        for (int i = 0; i < 12; i += 2) AddNeighbour(level, into, row + o[i], column + o[i + 1]);
     }
 
     /// <summary>The occupants of every cell at exactly hex distance <paramref name="radius"/> from the bubble's cell.</summary>

@@ -5,5 +5,13 @@ public abstract class PurchasableBoosterBubble : Bubble
 {
     public PurchasableBoosterBubbleType Type;
 
-    public abstract List<Bubble> Resolve(Level level, Bubble shotBubble, Bubble touchedBubble);
+    public List<Bubble> Resolve(Level level, Bubble shotBubble, Bubble touchedBubble)
+    {
+        var list = new List<Bubble>();
+        Resolve(level, shotBubble, touchedBubble, list);
+        return list;
+    }
+
+    /// <summary>The same bubbles in a list of the caller's (cleared first).</summary>
+    public abstract void Resolve(Level level, Bubble shotBubble, Bubble touchedBubble, List<Bubble> into);
 }

@@ -1,13 +1,20 @@
+using Orbfall.Engine;
+
 namespace Orbfall;
 
 /// <summary>Takes the colour group of the bubble it hits; hitting anything but a colour bubble bursts only itself.</summary>
 public sealed class RainbowBoosterBubble : PurchasableBoosterBubble
 {
-    public override List<Bubble> Resolve(Level level, Bubble shotBubble, Bubble touchedBubble)
+    public override void Resolve(Level level, Bubble shotBubble, Bubble touchedBubble, List<Bubble> into)
     {
-        var list = new List<Bubble>();
-        if (touchedBubble is ColorBubble cb) foreach (var m in LevelUtils.GetMatches(level, cb)) list.Add(m);
-        list.Add(this);
-        return list;
+        into.Clear();
+        if (touchedBubble is ColorBubble cb)
+        {
+            var group = ListPool<ColorBubble>.Rent();
+            LevelUtils.GetMatches(level, cb, group);
+            foreach (var m in group) into.Add(m);
+            ListPool<ColorBubble>.Return(group);
+        }
+        into.Add(this);
     }
 }

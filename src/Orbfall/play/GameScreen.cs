@@ -138,6 +138,8 @@ public partial class GameScreen : BaseScreen, IPlayScreen
         FxPool?.PrewarmFor(level, CountLeaves());
         // A big drop shows a floating score for every bubble at once.
         ScoreTextPool?.Prewarm(Math.Min(CountBubbles(level), MaxScoreTexts));
+        // Every bubble on the board and in the launcher can score once.
+        if (GameConfig != null) GameUi?.ScoreWidget?.PrepareScoreTexts(GameConfig.DefaultBubbleScore, CountBubbles(level) + levelInfo.NumBubbles);
 
         HandOverToShooter(tileHeight);
         HandOverToHud(levelInfo, BubbleFactory.RandomizedColorBubblePools);

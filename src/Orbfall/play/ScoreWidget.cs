@@ -20,6 +20,10 @@ public sealed class ScoreWidget : Component
     public ParticleSystem star1Particles, star2Particles, star3Particles;
     int star1, star2, star3;
     bool star1Achieved, star2Achieved, star3Achieved;
+    // The score climbs by one bubble's points at a time, to a value it never showed before; the texts of the values
+    // a level can reach are made as it begins, so no burst makes one.
+    string[] scoreTexts = Array.Empty<string>();
+    int scoreStep;
 
     public bool IsStarAchieved(int star) => star switch { 1 => star1Achieved, 2 => star2Achieved, 3 => star3Achieved, _ => false };
 
@@ -37,12 +41,26 @@ public sealed class ScoreWidget : Component
         star1Achieved = star2Achieved = star3Achieved = false;
     }
 
+    /// <summary>Makes the texts of the scores 0, step, 2 step ... count steps (a restart keeps them).</summary>
+    public void PrepareScoreTexts(int step, int count)
+    {
+        if (step <= 0 || count < 0 || (step == scoreStep && count < scoreTexts.Length)) return;
+        scoreStep = step;
+        scoreTexts = new string[count + 1];
+        for (int i = 0; i <= count; i++) scoreTexts[i] = (i * step).ToString();
+    }
+
+    string ScoreText(int score) =>
+        scoreStep > 0 && score >= 0 && score % scoreStep == 0 && score / scoreStep < scoreTexts.Length
+            ? scoreTexts[score / scoreStep]
+            : score.ToString();
+
     // A level with a third threshold of 0 or less is invalid data; the bar then stays empty instead of dividing by 0.
     int GetProgressValue(int value) => star3 > 0 ? value * 100 / star3 : 0;
 
     public void UpdateProgressBar(int score)
     {
-        if (scoreText != null) scoreText.Value = score.ToString();
+        if (scoreText != null) scoreText.Value = ScoreText(score);
         if (progressBarImage != null) progressBarImage.FillAmount = GetProgressValue(score) / 100f;
         Reach(score, star1, ref star1Achieved, star1Image, star1Particles);
         Reach(score, star2, ref star2Achieved, star2Image, star2Particles);

@@ -105,6 +105,39 @@ public class GridTests
         Assert.Equal(new[] { (0, 0), (0, 1), (0, 2) }, Cells(LevelUtils.GetNeighboursInRadius(level, a, 5)));
     }
 
+    /// <summary>
+    /// The spread into a lent list gives the same bubbles in the same order as collecting each step's neighbour
+    /// lists first and appending the new ones after (the order decides nothing today, but the lists are compared
+    /// whole): on a board with holes, from cells of even and odd rows, over several radii.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(3, 2)]
+    [InlineData(4, 4)]
+    [InlineData(6, 5)]
+    public void Radius_spread_into_a_list_keeps_the_step_by_step_order(int row, int column)
+    {
+        new HeadlessHost();
+        var level = new Level(8, 7);
+        var all = Full(level);
+        foreach (var (r, c) in new[] { (2, 2), (3, 4), (5, 1), (1, 5), (4, 2) }) level.Tiles[r][c] = null;
+        var start = all[(row, column)];
+        var into = new List<Bubble> { start, start }; // filled lists are cleared first
+        for (int radius = 0; radius <= 4; radius++)
+        {
+            var expected = LevelUtils.GetNeighboursInRadius(level, start);
+            for (int step = 1; step < radius; step++)
+            {
+                var collected = new List<Bubble>();
+                foreach (var b in expected) collected.AddRange(LevelUtils.GetNeighboursInRadius(level, b));
+                foreach (var b in collected) if (!expected.Contains(b)) expected.Add(b);
+            }
+            LevelUtils.GetNeighboursInRadius(level, start, radius, into);
+            Assert.Equal(Cells(expected), Cells(into));
+            Assert.Equal(Cells(expected), Cells(LevelUtils.GetNeighboursInRadius(level, start, radius)));
+        }
+    }
+
     [Fact]
     public void Empty_neighbours_reach_above_the_ceiling_and_into_the_buffer_row()
     {

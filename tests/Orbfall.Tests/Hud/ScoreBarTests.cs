@@ -32,6 +32,25 @@ public class ScoreBarTests
         Assert.Equal(stars, rig.SoundCount("StarProgressBar"));
     }
 
+    /// <summary>The texts made as a level begins serve the scores they cover; any other score is written out.</summary>
+    [Fact]
+    public void Prepared_score_texts_show_the_same_numbers_as_scores_beyond_them()
+    {
+        rig.Score.Fill(1000, 2000, 3000);
+        rig.Score.PrepareScoreTexts(10, 5);
+        foreach (int score in new[] { 0, 10, 50, 60, 35, 1230, 40 })
+        {
+            rig.Hud.GameUi.UpdateScore(score);
+            Assert.Equal(score.ToString(), rig.Score.scoreText.Value);
+        }
+        // A second table for another bubble score replaces the first.
+        rig.Score.PrepareScoreTexts(7, 3);
+        rig.Hud.GameUi.UpdateScore(21);
+        Assert.Equal("21", rig.Score.scoreText.Value);
+        rig.Hud.GameUi.UpdateScore(20);
+        Assert.Equal("20", rig.Score.scoreText.Value);
+    }
+
     [Fact]
     public void One_update_can_reach_two_stars_each_with_its_own_effects_and_a_star_lights_only_once()
     {

@@ -103,6 +103,7 @@ internal static class PlayScene
         shooter.PrimaryBubblePivot = player.primaryBubblePivot.GetComponent<RectTransform>();
 
         Entity.Create("ShotSmoothing").AddComponent<ShotSmoothing>().PlayerBubbles = player;
+        Entity.Create("ShotWarmUp").AddComponent<ShotWarmUp>().Logic = board.Logic;
 
         // Keys and gamepads: aiming beside the shooter, the launcher's and boosters' keys, pause on Back.
         var keyAim = shooterObject.AddComponent<KeyAim>();
