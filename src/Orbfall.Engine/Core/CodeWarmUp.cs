@@ -50,7 +50,7 @@ public sealed class CodeWarmUp
 
     // Only what the trimmer kept is listed, and only that is prepared: nothing is looked up by name.
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Prepares the types the trimmer kept; none is required.")]
-    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Prepares the methods the trimmer kept; none is required.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "Prepares the methods the trimmer kept; none is required.")]
     void NextType()
     {
         methods = Array.Empty<MethodBase>();
