@@ -56,6 +56,9 @@ static class PlayLevelBench
         public readonly Dictionary<long, int> IdleAllocationsByShot = new();
         // Shot frames over the limit, with what they contained.
         public readonly List<FrameRecord> SlowShotFrames = new();
+        // What the level start's warm-up had got ready when the first shot flew.
+        public int WarmedMethods = -1;
+        public bool WarmUpDone;
         readonly FrameProfile profile = new();
         long t0, b0, jit0, jitAll0, cpu0, gen0, gen1, gen2;
         TimeSpan jitTime0, pause0;
@@ -106,6 +109,7 @@ static class PlayLevelBench
                     }
                     break;
                 case AutoPlayer.Stage.Resolving:
+                    if (WarmedMethods < 0) { WarmedMethods = ShotWarmUp.Prepared; WarmUpDone = ShotWarmUp.Done; }
                     ShotBytes += bytes;
                     // The level's last shot, which ends it (cash-in, popups), is not steady play.
                     if (bot.Shots > WarmupShots && !bot.Logic.GameWon && !bot.Logic.GameLost)
@@ -198,6 +202,7 @@ static class PlayLevelBench
         Console.WriteLine("worst_shot_resolution_frame_cpu_us_first_play: " + Us(first.WorstShotCpuNs / 1000.0));
         ReportSlowFrames("first_play", first);
         ReportSlowFrames("second_play", measure);
+        Console.WriteLine("warm_up_before_first_shot: " + first.WarmedMethods + " methods prepared" + (first.WarmUpDone ? ", all" : ", not all yet"));
         Console.WriteLine("jit_during_shots_first_play: " + first.ShotJitMethods + " methods, " +
                           first.ShotJitTime.TotalMilliseconds.ToString("0.0", CultureInfo.InvariantCulture) + " ms");
         Console.WriteLine("shots: " + bot.Shots);
