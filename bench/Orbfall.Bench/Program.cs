@@ -49,7 +49,9 @@ static class Program
         Console.Error.WriteLine("  window [--runs N] [--seconds S] [--level N] [--only home,map,board,play] [--peer] [--program PATH] [--legacy]");
         Console.Error.WriteLine("               runs the desktop program on a private Xvfb display: home, map and board untouched, and the");
         Console.Error.WriteLine("               autoplay playing level N in the window; prints cores of the process (all threads) and of the");
-        Console.Error.WriteLine("               X server, presented fps, frames over 16.7 ms, the longest, the dirty share and peak RSS;");
+        Console.Error.WriteLine("               X server, presented fps, frames over 16.7 ms, the longest, the dirty share and peak RSS,");
+        Console.Error.WriteLine("               and for both programs the frames the X server saw presented (x_...: fps, frame times over");
+        Console.Error.WriteLine("               16.7 ms, late frames, the longest; \"not measured\" without its DAMAGE extension);");
         Console.Error.WriteLine("               --peer runs frozen-bubble the same way and prints the ratios; --legacy: an older build");
         Console.Error.WriteLine("               without --frame-stats (idle scenes only, stopped from outside)");
     }
