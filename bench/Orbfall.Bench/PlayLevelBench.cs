@@ -69,8 +69,14 @@ static class PlayLevelBench
         ThreadMeter.Counts counts0;
         AutoPlayer bot;
 
+        readonly int[] collectionsAtStart = new int[3];
+
+        /// <summary>Collections of generation <paramref name="gen"/> since the play began.</summary>
+        public int Collections(int gen) => GC.CollectionCount(gen) - collectionsAtStart[gen];
+
         public void Attach(AutoPlayer player)
         {
+            for (int g = 0; g < 3; g++) collectionsAtStart[g] = GC.CollectionCount(g);
             bot = player;
             bot.BeforeFrame = Before;
             bot.AfterFrame = After;
@@ -195,7 +201,8 @@ static class PlayLevelBench
         long perShot = bot.Shots == 0 ? 0 : (measure.ShotBytes + bot.Shots - 1) / bot.Shots;
 
         Console.Error.WriteLine($"(level {level}: {ticks.Length} frames, {measure.IdleFrames} idle frames measured, " +
-                                $"idle bytes {measure.IdleBytes}, shot bytes {measure.ShotBytes}, swaps {bot.Swaps}, energy shots {bot.EnergyShots})");
+                                $"idle bytes {measure.IdleBytes}, shot bytes {measure.ShotBytes}, swaps {bot.Swaps}, energy shots {bot.EnergyShots}, " +
+                                $"collections in the second play {measure.Collections(0)}/{measure.Collections(1)}/{measure.Collections(2)})");
         foreach (var (shot, frames) in measure.IdleAllocationsByShot)
             Console.Error.WriteLine($"(idle frames that allocated before shot {shot}: {frames})");
         Console.WriteLine("frame_update_us_median: " + Us(ticks.Length == 0 ? 0 : ticks[ticks.Length / 2] * toUs));
