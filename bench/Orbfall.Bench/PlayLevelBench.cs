@@ -31,6 +31,8 @@ static class PlayLevelBench
     // PLAY_LEVEL_THREADS=1: a slow frame also names the process's other threads that ran during it.
     static readonly OtherThreads Others =
         Environment.GetEnvironmentVariable("PLAY_LEVEL_THREADS") == "1" ? new OtherThreads(Environment.ProcessId) : null;
+    // PLAY_LEVEL_JIT_NAMES=1: a slow frame also names the methods compiled during it.
+    static readonly JitEvents Compiled = Environment.GetEnvironmentVariable("PLAY_LEVEL_JIT_NAMES") == "1" ? new JitEvents() : null;
 
     /// <summary>What one frame contained: its wall and thread CPU time, GC, JIT, page faults, context switches and phases.</summary>
     sealed class FrameRecord
@@ -42,6 +44,7 @@ static class PlayLevelBench
         public string SlowestComponent;
         public long SlowestComponentTicks;
         public string OtherThreadsRan;
+        public DateTime Begin, End;
     }
 
     sealed class Measure
@@ -56,8 +59,12 @@ static class PlayLevelBench
         public readonly Dictionary<long, int> IdleAllocationsByShot = new();
         // Shot frames over the limit, with what they contained.
         public readonly List<FrameRecord> SlowShotFrames = new();
+        // What the level start's warm-up had got ready when the first shot flew.
+        public int WarmedMethods = -1;
+        public bool WarmUpDone;
         readonly FrameProfile profile = new();
         long t0, b0, jit0, jitAll0, cpu0, gen0, gen1, gen2;
+        DateTime begin;
         TimeSpan jitTime0, pause0;
         ThreadMeter.Counts counts0;
         AutoPlayer bot;
@@ -80,6 +87,7 @@ static class PlayLevelBench
             jitTime0 = JitInfo.GetCompilationTime(currentThread: true);
             b0 = GC.GetAllocatedBytesForCurrentThread();
             Others?.Snapshot();
+            if (Compiled != null) begin = DateTime.UtcNow;
             cpu0 = ThreadMeter.CpuNanoseconds();
             t0 = Stopwatch.GetTimestamp();
         }
@@ -106,6 +114,7 @@ static class PlayLevelBench
                     }
                     break;
                 case AutoPlayer.Stage.Resolving:
+                    if (WarmedMethods < 0) { WarmedMethods = ShotWarmUp.Prepared; WarmUpDone = ShotWarmUp.Done; }
                     ShotBytes += bytes;
                     // The level's last shot, which ends it (cash-in, popups), is not steady play.
                     if (bot.Shots > WarmupShots && !bot.Logic.GameWon && !bot.Logic.GameLost)
@@ -129,6 +138,7 @@ static class PlayLevelBench
             var r = new FrameRecord
             {
                 OtherThreadsRan = Others?.RanSince(),
+                Begin = begin, End = Compiled != null ? DateTime.UtcNow : default,
                 Frame = Ticks.Count, Shot = bot.Shots, WallTicks = ticks, CpuNs = cpu, JitMethods = jit,
                 JitMethodsAllThreads = JitInfo.GetCompiledMethodCount(currentThread: false) - jitAll0,
                 Gen0 = GC.CollectionCount(0) - gen0, Gen1 = GC.CollectionCount(1) - gen1, Gen2 = GC.CollectionCount(2) - gen2,
@@ -196,8 +206,10 @@ static class PlayLevelBench
         Console.WriteLine("worst_shot_resolution_frame_cpu_us: " + Us(measure.WorstShotCpuNs / 1000.0));
         Console.WriteLine("worst_shot_resolution_frame_us_first_play: " + Us(first.WorstShotTicks * toUs));
         Console.WriteLine("worst_shot_resolution_frame_cpu_us_first_play: " + Us(first.WorstShotCpuNs / 1000.0));
+        Compiled?.Drain();
         ReportSlowFrames("first_play", first);
         ReportSlowFrames("second_play", measure);
+        Console.WriteLine("warm_up_before_first_shot: " + first.WarmedMethods + " methods prepared" + (first.WarmUpDone ? ", all" : ", not all yet"));
         Console.WriteLine("jit_during_shots_first_play: " + first.ShotJitMethods + " methods, " +
                           first.ShotJitTime.TotalMilliseconds.ToString("0.0", CultureInfo.InvariantCulture) + " ms");
         Console.WriteLine("shots: " + bot.Shots);
@@ -232,6 +244,7 @@ static class PlayLevelBench
                     if (r.PhaseTicks[i] * toUs >= 10) line.Append($" {(FramePhase)i} {Us(r.PhaseTicks[i] * toUs)}");
                 if (r.SlowestComponent != null) line.Append($"; slowest {r.SlowestComponent} {Us(r.SlowestComponentTicks * toUs)} us");
             }
+            if (Compiled?.During(r.Begin, r.End) is { } names) line.Append("; compiled: " + names);
             if (r.OtherThreadsRan != null) line.Append("; other threads ran: " + r.OtherThreadsRan);
             Console.WriteLine(line);
         }
