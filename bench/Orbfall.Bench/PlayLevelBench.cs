@@ -23,19 +23,50 @@ static class PlayLevelBench
     const int WaitFrames = 30;
     const int AimFrames = 20;
     static readonly bool TraceIdle = Environment.GetEnvironmentVariable("PLAY_LEVEL_TRACE") == "1";
+    // Shot frames over this are listed with what they contained.
+    static readonly double SlowFrameUs = double.TryParse(Environment.GetEnvironmentVariable("PLAY_LEVEL_SLOW_US"), NumberStyles.Float, CultureInfo.InvariantCulture, out double us) ? us : 1000;
+    // A frame whose wall time exceeds its thread's CPU time by this much spent it off the CPU: preempted or blocked.
+    const double OffCpuUs = 300;
+    static readonly bool PhaseProfile = true;
+    // PLAY_LEVEL_THREADS=1: a slow frame also names the process's other threads that ran during it.
+    static readonly OtherThreads Others =
+        Environment.GetEnvironmentVariable("PLAY_LEVEL_THREADS") == "1" ? new OtherThreads(Environment.ProcessId) : null;
+    // PLAY_LEVEL_JIT_NAMES=1: a slow frame also names the methods compiled during it.
+    static readonly JitEvents Compiled = Environment.GetEnvironmentVariable("PLAY_LEVEL_JIT_NAMES") == "1" ? new JitEvents() : null;
+
+    /// <summary>What one frame contained: its wall and thread CPU time, GC, JIT, page faults, context switches and phases.</summary>
+    sealed class FrameRecord
+    {
+        public int Frame, Shot;
+        public long WallTicks, CpuNs, Gen0, Gen1, Gen2, JitMethods, JitMethodsAllThreads, MinorFaults, MajorFaults, Voluntary, Involuntary;
+        public TimeSpan GcPause;
+        public readonly long[] PhaseTicks = new long[(int)FramePhase.Count];
+        public string SlowestComponent;
+        public long SlowestComponentTicks;
+        public string OtherThreadsRan;
+        public DateTime Begin, End;
+    }
 
     sealed class Measure
     {
         public readonly List<long> Ticks = new(1 << 14);
-        public long IdleBytes, IdleFrames, ShotBytes, WorstShotTicks;
+        public long IdleBytes, IdleFrames, ShotBytes, WorstShotTicks, WorstShotCpuNs;
         // Shots after the first three, when pools and caches have filled (as for idle frames), until the level ends.
         public long SteadyShotBytes, SteadyShots, lastSteadyShot;
         // Methods the JIT compiled on the game's thread during shot frames, and the time it took.
         public long ShotJitMethods;
         public TimeSpan ShotJitTime;
         public readonly Dictionary<long, int> IdleAllocationsByShot = new();
-        long t0, b0, jit0;
-        TimeSpan jitTime0;
+        // Shot frames over the limit, with what they contained.
+        public readonly List<FrameRecord> SlowShotFrames = new();
+        // What the level start's warm-up had got ready when the first shot flew.
+        public int WarmedMethods = -1;
+        public bool WarmUpDone;
+        readonly FrameProfile profile = new();
+        long t0, b0, jit0, jitAll0, cpu0, gen0, gen1, gen2;
+        DateTime begin;
+        TimeSpan jitTime0, pause0;
+        ThreadMeter.Counts counts0;
         AutoPlayer bot;
 
         public void Attach(AutoPlayer player)
@@ -47,16 +78,26 @@ static class PlayLevelBench
 
         void Before()
         {
+            FrameProfile.Active = PhaseProfile ? profile : null;
+            counts0 = ThreadMeter.Read();
+            gen0 = GC.CollectionCount(0); gen1 = GC.CollectionCount(1); gen2 = GC.CollectionCount(2);
+            pause0 = GC.GetTotalPauseDuration();
             jit0 = JitInfo.GetCompiledMethodCount(currentThread: true);
+            jitAll0 = JitInfo.GetCompiledMethodCount(currentThread: false);
             jitTime0 = JitInfo.GetCompilationTime(currentThread: true);
             b0 = GC.GetAllocatedBytesForCurrentThread();
+            Others?.Snapshot();
+            if (Compiled != null) begin = DateTime.UtcNow;
+            cpu0 = ThreadMeter.CpuNanoseconds();
             t0 = Stopwatch.GetTimestamp();
         }
 
         void After()
         {
             long ticks = Stopwatch.GetTimestamp() - t0;
+            long cpu = ThreadMeter.CpuNanoseconds() - cpu0;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - b0;
+            FrameProfile.Active = null;
             Ticks.Add(ticks);
             switch (bot.CurrentStage)
             {
@@ -73,6 +114,7 @@ static class PlayLevelBench
                     }
                     break;
                 case AutoPlayer.Stage.Resolving:
+                    if (WarmedMethods < 0) { WarmedMethods = ShotWarmUp.Prepared; WarmUpDone = ShotWarmUp.Done; }
                     ShotBytes += bytes;
                     // The level's last shot, which ends it (cash-in, popups), is not steady play.
                     if (bot.Shots > WarmupShots && !bot.Logic.GameWon && !bot.Logic.GameLost)
@@ -80,11 +122,39 @@ static class PlayLevelBench
                         SteadyShotBytes += bytes;
                         if (bot.Shots != lastSteadyShot) { lastSteadyShot = bot.Shots; SteadyShots++; }
                     }
-                    ShotJitMethods += JitInfo.GetCompiledMethodCount(currentThread: true) - jit0;
+                    long jit = JitInfo.GetCompiledMethodCount(currentThread: true) - jit0;
+                    ShotJitMethods += jit;
                     ShotJitTime += JitInfo.GetCompilationTime(currentThread: true) - jitTime0;
                     if (ticks > WorstShotTicks) WorstShotTicks = ticks;
+                    if (cpu > WorstShotCpuNs) WorstShotCpuNs = cpu;
+                    if (ticks * 1_000_000.0 / Stopwatch.Frequency > SlowFrameUs) SlowShotFrames.Add(Record(ticks, cpu, jit));
                     break;
             }
+        }
+
+        FrameRecord Record(long ticks, long cpu, long jit)
+        {
+            var counts = ThreadMeter.Read();
+            var r = new FrameRecord
+            {
+                OtherThreadsRan = Others?.RanSince(),
+                Begin = begin, End = Compiled != null ? DateTime.UtcNow : default,
+                Frame = Ticks.Count, Shot = bot.Shots, WallTicks = ticks, CpuNs = cpu, JitMethods = jit,
+                JitMethodsAllThreads = JitInfo.GetCompiledMethodCount(currentThread: false) - jitAll0,
+                Gen0 = GC.CollectionCount(0) - gen0, Gen1 = GC.CollectionCount(1) - gen1, Gen2 = GC.CollectionCount(2) - gen2,
+                GcPause = GC.GetTotalPauseDuration() - pause0,
+                MinorFaults = counts.MinorFaults - counts0.MinorFaults, MajorFaults = counts.MajorFaults - counts0.MajorFaults,
+                Voluntary = counts.VoluntarySwitches - counts0.VoluntarySwitches,
+                Involuntary = counts.InvoluntarySwitches - counts0.InvoluntarySwitches,
+            };
+            if (PhaseProfile)
+            {
+                Array.Copy(profile.Ticks, r.PhaseTicks, r.PhaseTicks.Length);
+                r.SlowestComponent = profile.SlowestComponent == null ? null
+                    : profile.SlowestComponent.GetType().Name + " (" + profile.SlowestComponentPhase + ")";
+                r.SlowestComponentTicks = profile.SlowestComponentTicks;
+            }
+            return r;
         }
     }
 
@@ -133,12 +203,51 @@ static class PlayLevelBench
         Console.WriteLine("allocated_bytes_per_shot: " + perShot);
         Console.WriteLine("allocated_bytes_per_shot_after_3: " + (measure.SteadyShots == 0 ? 0 : (measure.SteadyShotBytes + measure.SteadyShots - 1) / measure.SteadyShots));
         Console.WriteLine("worst_shot_resolution_frame_us: " + Us(measure.WorstShotTicks * toUs));
+        Console.WriteLine("worst_shot_resolution_frame_cpu_us: " + Us(measure.WorstShotCpuNs / 1000.0));
         Console.WriteLine("worst_shot_resolution_frame_us_first_play: " + Us(first.WorstShotTicks * toUs));
+        Console.WriteLine("worst_shot_resolution_frame_cpu_us_first_play: " + Us(first.WorstShotCpuNs / 1000.0));
+        Compiled?.Drain();
+        ReportSlowFrames("first_play", first);
+        ReportSlowFrames("second_play", measure);
+        Console.WriteLine("warm_up_before_first_shot: " + first.WarmedMethods + " methods prepared" + (first.WarmUpDone ? ", all" : ", not all yet"));
         Console.WriteLine("jit_during_shots_first_play: " + first.ShotJitMethods + " methods, " +
                           first.ShotJitTime.TotalMilliseconds.ToString("0.0", CultureInfo.InvariantCulture) + " ms");
         Console.WriteLine("shots: " + bot.Shots);
         Console.WriteLine("result: " + (won ? "won" : "lost"));
         return 0;
+    }
+
+    /// <summary>
+    /// Counts the shot frames over the limit and lists each with what it held: wall against thread CPU time (the
+    /// rest was spent off the CPU), collections per generation and their pause, JIT'd methods, page faults,
+    /// context switches, and the frame's phases and slowest component when profiled.
+    /// </summary>
+    static void ReportSlowFrames(string play, Measure m)
+    {
+        double toUs = 1_000_000.0 / Stopwatch.Frequency;
+        string Us(double v) => v.ToString("0", CultureInfo.InvariantCulture);
+        int offCpu = 0;
+        foreach (var r in m.SlowShotFrames) if (r.WallTicks * toUs - r.CpuNs / 1000.0 > OffCpuUs) offCpu++;
+        Console.WriteLine($"slow_shot_frames_{play}: {m.SlowShotFrames.Count} over {SlowFrameUs:0} us, {offCpu} of them off the CPU (preempted or blocked)");
+        foreach (var r in m.SlowShotFrames)
+        {
+            double wall = r.WallTicks * toUs, cpu = r.CpuNs / 1000.0;
+            var line = new StringBuilder();
+            line.Append($"  frame {r.Frame} (shot {r.Shot}): wall {Us(wall)} us, thread cpu {Us(cpu)} us");
+            if (wall - cpu > OffCpuUs) line.Append($" (off the CPU {Us(wall - cpu)} us)");
+            line.Append($"; gc {r.Gen0}/{r.Gen1}/{r.Gen2} pause {Us(r.GcPause.TotalMicroseconds)} us; jit {r.JitMethods} (all threads {r.JitMethodsAllThreads})");
+            line.Append($"; faults {r.MinorFaults} minor {r.MajorFaults} major; switches {r.Voluntary} voluntary {r.Involuntary} involuntary");
+            if (PhaseProfile)
+            {
+                line.Append("; phases");
+                for (int i = 0; i < (int)FramePhase.Count; i++)
+                    if (r.PhaseTicks[i] * toUs >= 10) line.Append($" {(FramePhase)i} {Us(r.PhaseTicks[i] * toUs)}");
+                if (r.SlowestComponent != null) line.Append($"; slowest {r.SlowestComponent} {Us(r.SlowestComponentTicks * toUs)} us");
+            }
+            if (Compiled?.During(r.Begin, r.End) is { } names) line.Append("; compiled: " + names);
+            if (r.OtherThreadsRan != null) line.Append("; other threads ran: " + r.OtherThreadsRan);
+            Console.WriteLine(line);
+        }
     }
 
     /// <summary>Boots a fresh game on <paramref name="level"/> and plays it out; <paramref name="failure"/> says why it could not.</summary>

@@ -10,7 +10,8 @@ namespace Orbfall.Bench;
 /// and of the X server, the frames presented a second, the share of frames whose work took over 16.7 ms and
 /// the longest (from the program's --frame-stats), and the peak resident memory. With --peer the Debian
 /// game frozen-bubble, when installed, runs the same way (its menu, a board, a level played by key presses)
-/// and the ratios are printed.
+/// and the ratios are printed. Beside each program's own figures it prints what the X server saw presented
+/// (<see cref="PresentedFrames"/>), measured the same way for both.
 /// </summary>
 static class WindowBench
 {
@@ -23,8 +24,12 @@ static class WindowBench
     {
         public double Cores = double.NaN, XCores = double.NaN, Fps = double.NaN, OverShare = double.NaN, LongestMs = double.NaN;
         public double PeakRssMb = double.NaN, DirtyShare = double.NaN;
-        public int OverAfterFirstShot = -1;
+        public int OverAfterFirstShot = -1, FramesAfterFirstShot = -1;
+        public double LongestAfterFirstShotMs = double.NaN;
         public string Failure;
+        /// <summary>The measured stretch, in <see cref="Stopwatch"/> ticks, and what the X server saw presented in it.</summary>
+        public long From, To;
+        public PresentedFrames Seen;
     }
 
     internal static int Run(string[] args)
@@ -71,6 +76,8 @@ static class WindowBench
             Console.Error.WriteLine("window: could not start Xvfb (is the xvfb package installed?)");
             return 2;
         }
+        using var watch = X11DamageWatch.Start(x.Name, out string notWatched);
+        if (watch == null) notWatched = "not measured (" + notWatched + ")";
         Console.Error.WriteLine($"(window: {runs} runs of each of {string.Join(", ", scenarios)} with {program} on display {x.Name}; idle figures over {seconds} s from {IdleFrom} s after launch)");
 
         var ours = new Dictionary<string, List<Figures>>();
@@ -79,7 +86,9 @@ static class WindowBench
             var list = ours[scenario] = new List<Figures>();
             for (int r = 0; r < runs; r++)
             {
+                watch?.Clear();
                 var f = RunGame(program, x, scenario, level, seconds, legacy);
+                f.Seen = SeenBy(watch, f);
                 if (f.Failure != null)
                 {
                     Console.Error.WriteLine("window: " + scenario + " run " + (r + 1) + ": " + f.Failure);
@@ -99,7 +108,9 @@ static class WindowBench
                 var list = theirs[scenario] = new List<Figures>();
                 for (int r = 0; r < runs; r++)
                 {
+                    watch?.Clear();
                     var f = RunPeer(x, scenario, seconds);
+                    f.Seen = SeenBy(watch, f);
                     if (f.Failure != null) { Console.Error.WriteLine("window: peer " + scenario + ": " + f.Failure); theirs.Remove(scenario); break; }
                     Console.Error.WriteLine($"(peer {scenario} run {r + 1}: {Describe(f)})");
                     list.Add(f);
@@ -110,7 +121,7 @@ static class WindowBench
         foreach (var (scenario, list) in ours)
         {
             string n = scenario == "play" ? "play" : scenario + "_idle";
-            Print(n, list);
+            Print(n, list, notWatched);
             if (scenario == "play")
             {
                 int clean = list.Count(f => f.OverAfterFirstShot == 0);
@@ -118,17 +129,22 @@ static class WindowBench
             }
             if (theirs.TryGetValue(scenario, out var peerList))
             {
-                Print("peer_" + n, peerList);
+                Print("peer_" + n, peerList, notWatched);
                 double ratio = Median(list, f => f.Cores) / Median(peerList, f => f.Cores);
                 Console.WriteLine($"{n}_cores_ratio_to_peer: {F(ratio)}");
                 Console.WriteLine($"{n}_peak_rss_mb_ratio_to_peer: {F(Median(list, f => f.PeakRssMb) / Median(peerList, f => f.PeakRssMb))}");
+                if (watch != null)
+                {
+                    Console.WriteLine($"{n}_x_presented_fps_ratio_to_peer: {F(Median(list, f => Seen(f, s => s.Fps)) / Median(peerList, f => Seen(f, s => s.Fps)))}");
+                    Console.WriteLine($"{n}_x_longest_frame_ms_ratio_to_peer: {F(Longest(list) / Longest(peerList))}");
+                }
             }
         }
         if (peer && !File.Exists(PeerPath)) Console.WriteLine("peer: n/a (" + PeerPath + " is not installed: apt-get install frozen-bubble)");
         return 0;
     }
 
-    static void Print(string n, List<Figures> list)
+    static void Print(string n, List<Figures> list, string notWatched)
     {
         Console.WriteLine($"{n}_cores: {F(Median(list, f => f.Cores))}  (x server {F(Median(list, f => f.XCores))}; runs {string.Join(" ", list.Select(f => F(f.Cores)))})");
         Console.WriteLine($"{n}_presented_fps: {F(Median(list, f => f.Fps))}");
@@ -136,11 +152,47 @@ static class WindowBench
         Console.WriteLine($"{n}_longest_frame_ms: {F(list.Max(f => double.IsNaN(f.LongestMs) ? double.MinValue : f.LongestMs) is var m && m > double.MinValue ? m : double.NaN)}");
         Console.WriteLine($"{n}_dirty_share: {P(Median(list, f => f.DirtyShare))}");
         Console.WriteLine($"{n}_peak_rss_mb: {F(Median(list, f => f.PeakRssMb))}  (max {F(list.Max(f => f.PeakRssMb))})");
+        if (notWatched != null)
+        {
+            Console.WriteLine($"{n}_x_presented_fps: {notWatched}");
+            return;
+        }
+        // What the X server saw: medians over the runs; the longest over all runs.
+        string own = list.Any(f => f.FramesAfterFirstShot > 0)
+            ? $"  (own count after the first shot {P(Median(list, f => f.FramesAfterFirstShot > 0 ? f.OverAfterFirstShot / (double)f.FramesAfterFirstShot : double.NaN))})"
+            : "";
+        Console.WriteLine($"{n}_x_presented_fps: {F(Median(list, f => Seen(f, s => s.Fps)))}  (runs {string.Join(" ", list.Select(f => F(Seen(f, s => s.Fps))))})");
+        Console.WriteLine($"{n}_x_frame_ms_median: {F(Median(list, f => Seen(f, s => s.MedianMs)))}");
+        Console.WriteLine($"{n}_x_frames_over_16_7ms: {P(Median(list, f => Seen(f, s => s.LongShare)))}{own}");
+        Console.WriteLine($"{n}_x_frames_late: {P(Median(list, f => Seen(f, s => s.LateShare)))}  (over 1.5 times the median)");
+        Console.WriteLine($"{n}_x_longest_frame_ms: {F(Longest(list))}" +
+            (list.Any(f => !double.IsNaN(f.LongestAfterFirstShotMs)) ? $"  (own longest after the first shot {F(list.Max(f => f.LongestAfterFirstShotMs))})" : ""));
+        Console.WriteLine($"{n}_x_pauses: {F(Median(list, f => Seen(f, s => s.Pauses)))}  (gaps of {PresentedFrames.PauseMs} ms or more)");
+        Console.WriteLine($"{n}_x_kpixels_per_frame: {F(Median(list, f => Seen(f, s => s.PixelsPerFrame / 1000)))}");
+    }
+
+    /// <summary>What the X server saw presented in the run's measured stretch; null when nothing watched it.</summary>
+    static PresentedFrames SeenBy(X11DamageWatch watch, Figures f)
+    {
+        if (watch == null || f.From == 0 || f.To <= f.From) return null;
+        var reports = watch.Between(f.From, f.To);
+        return PresentedFrames.Of(reports.Select(r => r.ServerMs).ToList(), reports.Select(r => r.Area).ToList(),
+            (f.To - f.From) / (double)Stopwatch.Frequency);
+    }
+
+    static double Seen(Figures f, Func<PresentedFrames, double> value) => f.Seen == null ? double.NaN : value(f.Seen);
+
+    static double Longest(List<Figures> list)
+    {
+        var all = list.Select(f => Seen(f, s => s.LongestMs)).Where(v => !double.IsNaN(v)).ToList();
+        return all.Count == 0 ? double.NaN : all.Max();
     }
 
     static string Describe(Figures f) =>
         $"cores {F(f.Cores)}, x server {F(f.XCores)}, fps {F(f.Fps)}, over 16.7 ms {P(f.OverShare)}, longest {F(f.LongestMs)} ms, " +
-        $"dirty {P(f.DirtyShare)}, peak rss {F(f.PeakRssMb)} MB" + (f.OverAfterFirstShot >= 0 ? $", over 16.7 ms after the first shot {f.OverAfterFirstShot}" : "");
+        $"dirty {P(f.DirtyShare)}, peak rss {F(f.PeakRssMb)} MB" + (f.OverAfterFirstShot >= 0 ? $", over 16.7 ms after the first shot {f.OverAfterFirstShot}" : "") +
+        (f.Seen == null ? "" : $"; x server saw {f.Seen.Frames} frames, fps {F(f.Seen.Fps)}, median {F(f.Seen.MedianMs)} ms, " +
+            $"over 16.7 ms {P(f.Seen.LongShare)}, late {P(f.Seen.LateShare)}, longest {F(f.Seen.LongestMs)} ms, pauses {f.Seen.Pauses}");
 
     static Figures RunGame(string program, StartupBench.VirtualDisplay x, string scenario, int level, double seconds, bool legacy)
     {
@@ -164,12 +216,20 @@ static class WindowBench
 
         var lines = new List<string>();
         var firstShot = new ManualResetEventSlim();
+        long firstShotAt = 0, doneAt = 0;
         using var p = Process.Start(psi)!;
         var started = Stopwatch.StartNew();
         p.OutputDataReceived += (_, e) =>
         {
             if (e.Data == null) return;
-            if (e.Data.StartsWith("autoplay: first shot", StringComparison.Ordinal)) firstShot.Set();
+            if (e.Data.StartsWith("autoplay: first shot", StringComparison.Ordinal))
+            {
+                Interlocked.Exchange(ref firstShotAt, Stopwatch.GetTimestamp());
+                firstShot.Set();
+            }
+            // The autoplay's last word, before the window closes (closing it draws the root window again).
+            else if (e.Data.StartsWith("autoplay: ", StringComparison.Ordinal) && e.Data.EndsWith(" shots", StringComparison.Ordinal))
+                Interlocked.Exchange(ref doneAt, Stopwatch.GetTimestamp());
             lock (lines) lines.Add(e.Data);
         };
         p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (lines) lines.Add(e.Data); };
@@ -186,6 +246,8 @@ static class WindowBench
                 var perSecond = MeasureUntilExit(p, me, server, PlayTimeout, out f.XCores, out double peak);
                 f.Cores = perSecond.Count == 0 ? double.NaN : Median(perSecond, v => v);
                 f.PeakRssMb = peak;
+                f.From = Interlocked.Read(ref firstShotAt);
+                f.To = Interlocked.Read(ref doneAt) is var done && done != 0 ? done : Stopwatch.GetTimestamp();
             }
         }
         else if (scenario == "play")
@@ -203,7 +265,7 @@ static class WindowBench
         else
         {
             Thread.Sleep(TimeSpan.FromSeconds(Math.Max(0, IdleFrom - started.Elapsed.TotalSeconds)));
-            (f.Cores, f.XCores, f.PeakRssMb) = MeasureFor(p, me, server, seconds);
+            MeasureFor(p, me, server, seconds, f);
         }
         if (!p.WaitForExit(legacy ? 0 : 20_000)) p.Kill(entireProcessTree: true);
         p.WaitForExit();
@@ -214,10 +276,14 @@ static class WindowBench
         return f;
     }
 
-    /// <summary>The process's average cores (and the X server's) over the next <paramref name="seconds"/>, and its peak memory.</summary>
-    static (double cores, double x, double peak) MeasureFor(Process p, ProcessMeter me, ProcessMeter server, double seconds)
+    /// <summary>
+    /// The process's average cores (and the X server's) over the next <paramref name="seconds"/>, and its peak
+    /// memory, into <paramref name="f"/> with the stretch measured.
+    /// </summary>
+    static void MeasureFor(Process p, ProcessMeter me, ProcessMeter server, double seconds, Figures f)
     {
         double c0 = me.CpuSeconds(), x0 = server.CpuSeconds();
+        f.From = Stopwatch.GetTimestamp();
         var t = Stopwatch.StartNew();
         double peak = -1;
         while (t.Elapsed.TotalSeconds < seconds && !p.HasExited)
@@ -226,8 +292,9 @@ static class WindowBench
             peak = Math.Max(peak, me.PeakRssMb());
         }
         double c1 = me.CpuSeconds(), x1 = server.CpuSeconds(), dt = t.Elapsed.TotalSeconds;
-        if (c0 < 0 || c1 < 0) return (double.NaN, double.NaN, peak);
-        return ((c1 - c0) / dt, (x1 - x0) / dt, peak);
+        f.To = Stopwatch.GetTimestamp();
+        f.PeakRssMb = peak;
+        (f.Cores, f.XCores) = c0 < 0 || c1 < 0 ? (double.NaN, double.NaN) : ((c1 - c0) / dt, (x1 - x0) / dt);
     }
 
     /// <summary>The process's cores in every whole second until it exits; the X server's average over the same time.</summary>
@@ -276,6 +343,9 @@ static class WindowBench
         if (!double.IsNaN(own)) f.PeakRssMb = Math.Max(f.PeakRssMb, own);
         double after = Get("after_mark_over_16_7ms");
         if (!double.IsNaN(after)) f.OverAfterFirstShot = (int)after;
+        double afterFrames = Get("after_mark_frames");
+        if (!double.IsNaN(afterFrames)) f.FramesAfterFirstShot = (int)afterFrames;
+        f.LongestAfterFirstShotMs = Get("after_mark_frame_ms_max");
     }
 
     /// <summary>frozen-bubble on the same display: its menu, a board without the shot timer, or a level played by keys.</summary>
@@ -297,7 +367,7 @@ static class WindowBench
         if (scenario != "play")
         {
             Thread.Sleep(TimeSpan.FromSeconds(IdleFrom));
-            (f.Cores, f.XCores, f.PeakRssMb) = MeasureFor(p, me, server, seconds);
+            MeasureFor(p, me, server, seconds, f);
         }
         else
         {
@@ -335,7 +405,7 @@ static class WindowBench
             while (until.Elapsed.TotalSeconds < seconds + 1 && !p.HasExited) turn(input);
         }) { IsBackground = true, Name = "scripted player" };
         player.Start();
-        (f.Cores, f.XCores, f.PeakRssMb) = MeasureFor(p, me, server, seconds);
+        MeasureFor(p, me, server, seconds, f);
         player.Join();
     }
 

@@ -151,7 +151,7 @@ public sealed class DesktopHost
             if (!fixedStep)
             {
                 double rest = FramePeriod() - (Raylib.GetTime() - frameStart);
-                if (rest > 0) Raylib.WaitTime(rest);
+                FrameWait.For(rest);
             }
 
             if (final)

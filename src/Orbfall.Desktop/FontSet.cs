@@ -18,19 +18,32 @@ public sealed class FontSet : IDisposable
     {
         var codepoints = Codepoints();
         string reg = Path.Combine(fontDir, "DejaVuSans.ttf"), b = Path.Combine(fontDir, "DejaVuSans-Bold.ttf");
-        if (!File.Exists(reg))
+        byte[] regTtf = Read(reg), boldTtf = Read(b);
+        if (regTtf == null)
         {
             Console.Error.WriteLine("orbfall: font missing at " + reg + "; text falls back to raylib's built-in font");
             return;
         }
         for (int i = 0; i < AtlasSizes.Length; i++)
         {
-            regular[i] = Raylib.LoadFontEx(reg, AtlasSizes[i], codepoints, codepoints.Length);
-            bold[i] = File.Exists(b) ? Raylib.LoadFontEx(b, AtlasSizes[i], codepoints, codepoints.Length) : regular[i];
+            if (!FontAtlas.TryLoad(regTtf, AtlasSizes[i], codepoints, out regular[i]))
+            {
+                Console.Error.WriteLine("orbfall: the font " + reg + " could not be read; text falls back to raylib's built-in font");
+                Unload(i);
+                return;
+            }
+            if (boldTtf == null || !FontAtlas.TryLoad(boldTtf, AtlasSizes[i], codepoints, out bold[i])) bold[i] = regular[i];
             Raylib.SetTextureFilter(regular[i].Texture, Raylib_cs.TextureFilter.Bilinear);
             Raylib.SetTextureFilter(bold[i].Texture, Raylib_cs.TextureFilter.Bilinear);
         }
         loaded = true;
+    }
+
+    static byte[] Read(string file)
+    {
+        try { return File.Exists(file) ? File.ReadAllBytes(file) : null; }
+        catch (IOException) { return null; }
+        catch (UnauthorizedAccessException) { return null; }
     }
 
     static int[] Codepoints()
@@ -67,11 +80,16 @@ public sealed class FontSet : IDisposable
 
     public void Dispose()
     {
-        if (!loaded) return;
-        for (int i = 0; i < AtlasSizes.Length; i++)
+        if (loaded) Unload(AtlasSizes.Length);
+    }
+
+    /// <summary>Frees the first <paramref name="count"/> sizes (bold shares the regular font where it has none).</summary>
+    void Unload(int count)
+    {
+        for (int i = 0; i < count; i++)
         {
-            Raylib.UnloadFont(regular[i]);
             if (bold[i].Texture.Id != regular[i].Texture.Id) Raylib.UnloadFont(bold[i]);
+            Raylib.UnloadFont(regular[i]);
         }
     }
 }

@@ -12,6 +12,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
     readonly FontSet fonts;
     readonly Dictionary<int, (Texture2D gpu, int version, int lastUsed)> textures = new();
     readonly List<int> unused = new();
+    readonly Dictionary<int, (int version, bool opaque)> opacity = new();
+    readonly Func<EngineTexture, bool> isOpaque;
     int drawCount;
 
     // A texture not drawn in this many presented frames is freed (scenes and popups come and go); it is
@@ -23,6 +25,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     public RaylibRenderer(string baseDir)
     {
+        isOpaque = Opaque;
         fonts = new FontSet(Path.Combine(baseDir, "assets", "fonts"));
     }
 
@@ -49,8 +52,16 @@ public sealed unsafe class RaylibRenderer : IDisposable
         // or shown over black would come out dark or see-through there.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        Raylib.ClearBackground(RlColor.Black);
-        for (int i = 0; i < n; i++)
+        // Whatever an opaque picture covers wholly is never seen: start at the last such cover. On software
+        // GL every layer under a changed pixel is shaded again, and the backdrop alone was three layers
+        // (this clear, the camera's clear, the background picture).
+        int from = OpaqueCover.Last(list, n, region, isOpaque);
+        if (from < 0)
+        {
+            Raylib.ClearBackground(RlColor.Black);
+            from = 0;
+        }
+        for (int i = from; i < n; i++)
         {
             ref var c = ref list[i];
             if ((c.Kind == DrawKind.Quad || c.Kind == DrawKind.Text) && !Overlaps(RenderList.BoundsOf(i), region)) continue;
@@ -69,6 +80,15 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (++drawCount % EvictAfterDraws == 0) EvictUnused();
     }
 
+    /// <summary>Every texel of the picture is opaque, so any sample of it is (read once per picture version).</summary>
+    bool Opaque(EngineTexture t)
+    {
+        if (opacity.TryGetValue(t.Id, out var known) && known.version == t.Version) return known.opaque;
+        bool opaque = OpaqueCover.AllOpaque(t.Pixels);
+        opacity[t.Id] = (t.Version, opaque);
+        return opaque;
+    }
+
     const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     static bool Overlaps(RectInt a, RectInt b) =>
@@ -84,6 +104,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
             Raylib.UnloadTexture(textures[id].gpu);
             textures.Remove(id);
         }
+        // Pictures looked at as covers but never drawn are forgotten with the rest.
+        unused.Clear();
+        foreach (var id in opacity.Keys)
+            if (!textures.ContainsKey(id)) unused.Add(id);
+        foreach (var id in unused) opacity.Remove(id);
     }
 
     void DrawQuad(ref DrawCommand c)

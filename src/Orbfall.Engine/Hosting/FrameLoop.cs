@@ -21,19 +21,46 @@ public static class FrameLoop
         Time.UnscaledTime += frameSeconds;
         Time.FrameCount++;
 
+        var profile = FrameProfile.Active;
+        if (profile != null) { StepProfiled(profile, scaled); return; }
         EngineSystems.EarlyFrame();
-        RunUpdates();
-        RunFixedSteps(scaled);
+        RunUpdates(null);
+        RunFixedSteps(scaled, null);
         Coroutines.Tick(false);
         DelayedCalls.Tick();
         EngineSystems.AfterRoutines(scaled);
-        RunLateUpdates();
+        RunLateUpdates(null);
         Coroutines.Tick(true);
         World.EndOfFrame();
         EngineSystems.EndFrame();
     }
 
-    static void RunUpdates()
+    /// <summary>The same frame, with each phase timed into the profile.</summary>
+    static void StepProfiled(FrameProfile profile, float scaled)
+    {
+        long t = profile.Begin();
+        EngineSystems.EarlyFrame();
+        t = profile.Mark(FramePhase.Early, t);
+        RunUpdates(profile);
+        t = profile.Mark(FramePhase.Updates, t);
+        t = RunFixedSteps(scaled, profile, t);
+        Coroutines.Tick(false);
+        t = profile.Mark(FramePhase.Routines, t);
+        DelayedCalls.Tick();
+        t = profile.Mark(FramePhase.DelayedCalls, t);
+        EngineSystems.AfterRoutines(scaled);
+        t = profile.Mark(FramePhase.Tweens, t);
+        RunLateUpdates(profile);
+        t = profile.Mark(FramePhase.LateUpdates, t);
+        Coroutines.Tick(true);
+        t = profile.Mark(FramePhase.EndOfFrameRoutines, t);
+        World.EndOfFrame();
+        t = profile.Mark(FramePhase.EndOfFrame, t);
+        EngineSystems.EndFrame();
+        profile.Mark(FramePhase.RenderList, t);
+    }
+
+    static void RunUpdates(FrameProfile profile)
     {
         var list = World.components;
         int n = list.Count; // components created during this pass start next frame
@@ -45,14 +72,16 @@ public static class FrameLoop
             if (c.destroyed || !c.created || !c.Enabled || !c.Entity.ActiveInHierarchy) continue;
             try
             {
+                long t0 = profile != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
                 if (!c.started) { c.started = true; c.OnStart(); if (c.destroyed || !c.IsActiveAndEnabled) continue; }
                 c.Update();
+                profile?.ComponentDone(c, FramePhase.Updates, t0);
             }
             catch (Exception ex) { Log.Error(c + " failed: " + ex); }
         }
     }
 
-    static void RunFixedSteps(float scaled)
+    static long RunFixedSteps(float scaled, FrameProfile profile, long t = 0)
     {
         fixedAccumulator += scaled;
         int steps = 0;
@@ -69,17 +98,22 @@ public static class FrameLoop
                 var c = list[i];
                 if ((c.hooks & ComponentHooks.FixedUpdate) == 0) continue;
                 if (c.destroyed || !c.started || !c.Enabled || !c.Entity.ActiveInHierarchy) continue;
+                long t0 = profile != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
                 try { c.FixedUpdate(); }
                 catch (Exception ex) { Log.Error(c + " failed: " + ex); }
+                profile?.ComponentDone(c, FramePhase.FixedUpdates, t0);
             }
+            if (profile != null) t = profile.Mark(FramePhase.FixedUpdates, t);
             EngineSystems.FixedStep(Time.FixedDeltaTime);
+            if (profile != null) t = profile.Mark(FramePhase.Physics, t);
             Time.InFixedStep = false;
             Time.DeltaTime = scaled;
             Coroutines.FixedStepDone();
         }
+        return t;
     }
 
-    static void RunLateUpdates()
+    static void RunLateUpdates(FrameProfile profile)
     {
         var list = World.components;
         int n = list.Count;
@@ -88,8 +122,10 @@ public static class FrameLoop
             var c = list[i];
             if ((c.hooks & ComponentHooks.LateUpdate) == 0) continue;
             if (c.destroyed || !c.started || !c.Enabled || !c.Entity.ActiveInHierarchy) continue;
+            long t0 = profile != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
             try { c.LateUpdate(); }
             catch (Exception ex) { Log.Error(c + " failed: " + ex); }
+            profile?.ComponentDone(c, FramePhase.LateUpdates, t0);
         }
     }
 

@@ -88,4 +88,42 @@ public class IdleScreenTests
         int k = 0;
         Assert.Equal(0, ChangedFrames(host, 2f, () => host.Release(10 + (k++ % 2), 10)));
     }
+
+    [Fact]
+    public void The_level_complete_banner_floats_at_the_ambient_rate_and_rests_when_untouched()
+    {
+        PlayRig.WriteLevel(907, 9, new[] { "R R . . B . . Y .", ". . . . . . . .", ". . . . . . . . ." }, PlayRig.RedGoal(3), 12);
+        using var rig = new PlayRig(907);
+        rig.WaitForStart();
+        rig.Player.LoadCurrentBubble(rig.Screen.BubbleFactory.CreateColorBubble(ColorBubbleType.Red));
+        rig.Host.Step();
+        rig.Aim(rig.Bot().DirectionTo(1, 0));
+        Assert.True(rig.Host.StepUntil(() => Entity.Find("LevelCompleted") != null, 300));
+        var banner = Entity.Find("LevelCompleted");
+        rig.Host.StepSeconds(0.6f); // the pop-in, which plays every frame
+
+        // Touched: the float moves, but only at the ambient steps.
+        int i = 0;
+        int moved = ScaleChanges(rig.Host, banner, 1f, () => rig.Host.Release(10 + (i++ % 2), 10));
+        Assert.InRange(moved, 4, (int)AmbientMotion.StepsPerSecond + 1);
+
+        // Left alone, it stands still while the launcher goes on cashing in.
+        rig.Host.StepSeconds(AmbientMotion.PauseAfterSeconds);
+        Assert.True(rig.Player.IsPlayingEndGameSequence());
+        Assert.Equal(0, ScaleChanges(rig.Host, banner, 1f));
+    }
+
+    static int ScaleChanges(HeadlessHost host, Entity e, float seconds, Action beforeEachFrame = null)
+    {
+        int changes = 0;
+        var last = e.LocalScale;
+        for (int f = 0; f < (int)MathF.Round(seconds / host.FrameTime); f++)
+        {
+            beforeEachFrame?.Invoke();
+            host.Step();
+            if (e.LocalScale != last) changes++;
+            last = e.LocalScale;
+        }
+        return changes;
+    }
 }

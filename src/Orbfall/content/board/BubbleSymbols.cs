@@ -54,7 +54,8 @@ public static class BubbleSymbols
     static byte[] Mark(byte[] picture, int w, int h, Shape shape)
     {
         var p = new Painter(w, h);
-        for (int i = 0; i < picture.Length; i++) p.Rgba[i] = picture[i] / 255f;
+        var px = p.Rgba;
+        for (int i = 0; i < picture.Length; i++) px[i] = picture[i] / 255f;
         Paint(p, shape);
         return p.ToBytes();
     }
@@ -65,7 +66,9 @@ public static class BubbleSymbols
         var p = new Painter(size, size);
         Paint(p, shape);
         var cover = new float[size * size];
-        for (int i = 0; i < cover.Length; i++) cover[i] = p.Rgba[i * 4 + 3];
+        var px = p.Rgba;
+        for (int i = 0; i < cover.Length; i++) cover[i] = px[i * 4 + 3];
+        p.Release();
         return cover;
     }
 

@@ -103,6 +103,7 @@ internal static class PlayScene
         shooter.PrimaryBubblePivot = player.primaryBubblePivot.GetComponent<RectTransform>();
 
         Entity.Create("ShotSmoothing").AddComponent<ShotSmoothing>().PlayerBubbles = player;
+        Entity.Create("ShotWarmUp").AddComponent<ShotWarmUp>().Logic = board.Logic;
 
         // Keys and gamepads: aiming beside the shooter, the launcher's and boosters' keys, pause on Back.
         var keyAim = shooterObject.AddComponent<KeyAim>();
@@ -239,6 +240,7 @@ internal static class PlayScene
         anim.AddState("Open", new AnimationClip("Open", 0.45f).Scale(0f, 0.2f).Scale(0.25f, 1.12f).Scale(0.45f, 1f)
             .Alpha(0f, 0f).Alpha(0.15f, 1f), "Float");
         anim.AddState("Float", new AnimationClip("Float", 1.6f, true).Scale(0f, 1f).Scale(0.8f, 1.04f).Scale(1.6f, 1f));
+        anim.Ambient = true; // the float is idle motion; the pop-in plays in full
         var sparks = Rect(e, "Sparks", Center, Vector2.Zero, new Vector2(10, 10)).Entity.AddComponent<ParticleSystem>();
         sparks.Sprite = PlayArt.Get("Play/Spark");
         sparks.BurstCount = 40;

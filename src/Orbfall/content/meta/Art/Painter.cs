@@ -11,13 +11,42 @@ namespace Orbfall;
 internal sealed class Painter
 {
     public readonly int Width, Height;
-    public readonly float[] Rgba; // premultiplied-free straight colour, 0..1
+    float[] rgba; // premultiplied-free straight colour, 0..1; longer than the picture when lent
+
+    // A picture's scratch is 16 bytes a pixel, a large-object array for most pictures, and a level's first
+    // frames paint a dozen of them: that brought full collections and left the large-object heap fragmented.
+    // One buffer, as long as the largest picture yet, is lent to each painter in turn and comes back when the
+    // picture is made.
+    static float[] spare;
+    static readonly object SpareLock = new();
 
     public Painter(int width, int height)
     {
         Width = width;
         Height = height;
-        Rgba = new float[width * height * 4];
+        int n = width * height * 4;
+        lock (SpareLock)
+        {
+            if (spare != null && spare.Length >= n)
+            {
+                rgba = spare;
+                spare = null;
+            }
+        }
+        if (rgba != null) Array.Clear(rgba, 0, n);
+        else rgba = new float[n];
+    }
+
+    /// <summary>The picture's pixels, R G B A from 0 to 1, row by row from the top; gone once <see cref="Release"/>d.</summary>
+    public Span<float> Rgba => rgba.AsSpan(0, Width * Height * 4);
+
+    /// <summary>The painter is done: its scratch goes back for the next picture.</summary>
+    public void Release()
+    {
+        if (rgba == null) return;
+        lock (SpareLock)
+            if (spare == null || spare.Length < rgba.Length) spare = rgba;
+        rgba = null;
     }
 
     public delegate float Sdf(float x, float y);
@@ -46,19 +75,23 @@ internal sealed class Painter
     void Blend(int x, int y, float r, float g, float b, float a)
     {
         int i = (y * Width + x) * 4;
-        float da = Rgba[i + 3];
+        var px = rgba;
+        float da = px[i + 3];
         float oa = a + da * (1 - a);
         if (oa <= 0) return;
-        Rgba[i] = (r * a + Rgba[i] * da * (1 - a)) / oa;
-        Rgba[i + 1] = (g * a + Rgba[i + 1] * da * (1 - a)) / oa;
-        Rgba[i + 2] = (b * a + Rgba[i + 2] * da * (1 - a)) / oa;
-        Rgba[i + 3] = oa;
+        px[i] = (r * a + px[i] * da * (1 - a)) / oa;
+        px[i + 1] = (g * a + px[i + 1] * da * (1 - a)) / oa;
+        px[i + 2] = (b * a + px[i + 2] * da * (1 - a)) / oa;
+        px[i + 3] = oa;
     }
 
+    /// <summary>The picture as RGBA32 bytes; the painter is done after it.</summary>
     public byte[] ToBytes()
     {
-        var bytes = new byte[Rgba.Length];
-        for (int i = 0; i < Rgba.Length; i++) bytes[i] = (byte)Math.Clamp((int)MathF.Round(Rgba[i] * 255f), 0, 255);
+        var px = rgba;
+        var bytes = new byte[Width * Height * 4];
+        for (int i = 0; i < bytes.Length; i++) bytes[i] = (byte)Math.Clamp((int)MathF.Round(px[i] * 255f), 0, 255);
+        Release();
         return bytes;
     }
 
