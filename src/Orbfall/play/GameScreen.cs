@@ -135,6 +135,8 @@ public partial class GameScreen : BaseScreen, IPlayScreen
         BubbleFactory.PreLevelInitialize(levelInfo);
         CreateLevel();
         BubbleFactory.PostLevelInitialize(level);
+        GameLogic.PrepareFor(level, CountBubbles(level));
+        BubbleFactory.PrewarmLauncherPools();
         FxPool?.PrewarmFor(level, CountLeaves());
         // A big drop shows a floating score for every bubble at once.
         ScoreTextPool?.Prewarm(Math.Min(CountBubbles(level), MaxScoreTexts));
