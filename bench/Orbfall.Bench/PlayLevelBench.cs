@@ -23,6 +23,9 @@ static class PlayLevelBench
     const int WaitFrames = 30;
     const int AimFrames = 20;
     static readonly bool TraceIdle = Environment.GetEnvironmentVariable("PLAY_LEVEL_TRACE") == "1";
+    // The random sequence decides the launcher's colours, and so the autoplay's shots.
+    static readonly int Seed = int.TryParse(Environment.GetEnvironmentVariable("PLAY_LEVEL_SEED"), NumberStyles.AllowLeadingSign,
+        CultureInfo.InvariantCulture, out int seed) ? seed : 12345;
     // Shot frames over this are listed with what they contained.
     static readonly double SlowFrameUs = double.TryParse(Environment.GetEnvironmentVariable("PLAY_LEVEL_SLOW_US"), NumberStyles.Float, CultureInfo.InvariantCulture, out double us) ? us : 1000;
     // A frame whose wall time exceeds its thread's CPU time by this much spent it off the CPU: preempted or blocked.
@@ -261,7 +264,7 @@ static class PlayLevelBench
     static bool Play(int level, string probeUrl, Measure measure, out AutoPlayer bot, out string failure)
     {
         failure = null;
-        var host = new HeadlessHost(540, 960, 1f / 60f, seed: 12345);
+        var host = new HeadlessHost(540, 960, 1f / 60f, seed: Seed);
         Localization.Restart();
         OrbfallGame.ResetForTests();
         OrbfallGame.Boot();
