@@ -33,7 +33,8 @@ static class Program
         Console.Error.WriteLine("               work in its shot frames and what the level start's warm-up had prepared), every shot frame");
         Console.Error.WriteLine("               over 1 ms with what it held (CPU against wall time, GC, JIT, faults, context switches, phases),");
         Console.Error.WriteLine("               shots and result");
-        Console.Error.WriteLine("               (PLAY_LEVEL_SLOW_US=N lists shot frames over N us; PLAY_LEVEL_THREADS=1 names other threads that ran)");
+        Console.Error.WriteLine("               (PLAY_LEVEL_SLOW_US=N lists shot frames over N us; PLAY_LEVEL_THREADS=1 names other threads that ran,");
+        Console.Error.WriteLine("               PLAY_LEVEL_JIT_NAMES=1 the methods compiled)");
         Console.Error.WriteLine("               (PLAY_LEVEL_TRACE=1 lists every idle frame that allocated)");
         Console.Error.WriteLine("  start-up [RUNS] [--program PATH] [--no-peer]");
         Console.Error.WriteLine("               starts the desktop program RUNS times (default 10) on a private Xvfb display;");
@@ -48,7 +49,9 @@ static class Program
         Console.Error.WriteLine("  window [--runs N] [--seconds S] [--level N] [--only home,map,board,play] [--peer] [--program PATH] [--legacy]");
         Console.Error.WriteLine("               runs the desktop program on a private Xvfb display: home, map and board untouched, and the");
         Console.Error.WriteLine("               autoplay playing level N in the window; prints cores of the process (all threads) and of the");
-        Console.Error.WriteLine("               X server, presented fps, frames over 16.7 ms, the longest, the dirty share and peak RSS;");
+        Console.Error.WriteLine("               X server, presented fps, frames over 16.7 ms, the longest, the dirty share and peak RSS,");
+        Console.Error.WriteLine("               and for both programs the frames the X server saw presented (x_...: fps, frame times over");
+        Console.Error.WriteLine("               16.7 ms, late frames, the longest; \"not measured\" without its DAMAGE extension);");
         Console.Error.WriteLine("               --peer runs frozen-bubble the same way and prints the ratios; --legacy: an older build");
         Console.Error.WriteLine("               without --frame-stats (idle scenes only, stopped from outside)");
     }

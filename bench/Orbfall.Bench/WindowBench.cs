@@ -247,7 +247,7 @@ static class WindowBench
                 f.Cores = perSecond.Count == 0 ? double.NaN : Median(perSecond, v => v);
                 f.PeakRssMb = peak;
                 f.From = Interlocked.Read(ref firstShotAt);
-                f.To = Interlocked.Read(ref doneAt);
+                f.To = Interlocked.Read(ref doneAt) is var done && done != 0 ? done : Stopwatch.GetTimestamp();
             }
         }
         else if (scenario == "play")
