@@ -23,6 +23,9 @@ static class PlayLevelBench
     const int WaitFrames = 30;
     const int AimFrames = 20;
     static readonly bool TraceIdle = Environment.GetEnvironmentVariable("PLAY_LEVEL_TRACE") == "1";
+    // The random sequence decides the launcher's colours, and so the autoplay's shots.
+    static readonly int Seed = int.TryParse(Environment.GetEnvironmentVariable("PLAY_LEVEL_SEED"), NumberStyles.AllowLeadingSign,
+        CultureInfo.InvariantCulture, out int seed) ? seed : 12345;
     // Shot frames over this are listed with what they contained.
     static readonly double SlowFrameUs = double.TryParse(Environment.GetEnvironmentVariable("PLAY_LEVEL_SLOW_US"), NumberStyles.Float, CultureInfo.InvariantCulture, out double us) ? us : 1000;
     // A frame whose wall time exceeds its thread's CPU time by this much spent it off the CPU: preempted or blocked.
@@ -31,17 +34,20 @@ static class PlayLevelBench
     // PLAY_LEVEL_THREADS=1: a slow frame also names the process's other threads that ran during it.
     static readonly OtherThreads Others =
         Environment.GetEnvironmentVariable("PLAY_LEVEL_THREADS") == "1" ? new OtherThreads(Environment.ProcessId) : null;
+    // PLAY_LEVEL_JIT_NAMES=1: a slow frame also names the methods compiled during it.
+    static readonly JitEvents Compiled = Environment.GetEnvironmentVariable("PLAY_LEVEL_JIT_NAMES") == "1" ? new JitEvents() : null;
 
     /// <summary>What one frame contained: its wall and thread CPU time, GC, JIT, page faults, context switches and phases.</summary>
     sealed class FrameRecord
     {
         public int Frame, Shot;
-        public long WallTicks, CpuNs, Gen0, Gen1, Gen2, JitMethods, JitMethodsAllThreads, MinorFaults, MajorFaults, Voluntary, Involuntary;
+        public long WallTicks, CpuNs, Bytes, Gen0, Gen1, Gen2, JitMethods, JitMethodsAllThreads, MinorFaults, MajorFaults, Voluntary, Involuntary;
         public TimeSpan GcPause;
         public readonly long[] PhaseTicks = new long[(int)FramePhase.Count];
         public string SlowestComponent;
         public long SlowestComponentTicks;
         public string OtherThreadsRan;
+        public DateTime Begin, End;
     }
 
     sealed class Measure
@@ -61,12 +67,19 @@ static class PlayLevelBench
         public bool WarmUpDone;
         readonly FrameProfile profile = new();
         long t0, b0, jit0, jitAll0, cpu0, gen0, gen1, gen2;
+        DateTime begin;
         TimeSpan jitTime0, pause0;
         ThreadMeter.Counts counts0;
         AutoPlayer bot;
 
+        readonly int[] collectionsAtStart = new int[3];
+
+        /// <summary>Collections of generation <paramref name="gen"/> since the play began.</summary>
+        public int Collections(int gen) => GC.CollectionCount(gen) - collectionsAtStart[gen];
+
         public void Attach(AutoPlayer player)
         {
+            for (int g = 0; g < 3; g++) collectionsAtStart[g] = GC.CollectionCount(g);
             bot = player;
             bot.BeforeFrame = Before;
             bot.AfterFrame = After;
@@ -83,6 +96,7 @@ static class PlayLevelBench
             jitTime0 = JitInfo.GetCompilationTime(currentThread: true);
             b0 = GC.GetAllocatedBytesForCurrentThread();
             Others?.Snapshot();
+            if (Compiled != null) begin = DateTime.UtcNow;
             cpu0 = ThreadMeter.CpuNanoseconds();
             t0 = Stopwatch.GetTimestamp();
         }
@@ -122,18 +136,19 @@ static class PlayLevelBench
                     ShotJitTime += JitInfo.GetCompilationTime(currentThread: true) - jitTime0;
                     if (ticks > WorstShotTicks) WorstShotTicks = ticks;
                     if (cpu > WorstShotCpuNs) WorstShotCpuNs = cpu;
-                    if (ticks * 1_000_000.0 / Stopwatch.Frequency > SlowFrameUs) SlowShotFrames.Add(Record(ticks, cpu, jit));
+                    if (ticks * 1_000_000.0 / Stopwatch.Frequency > SlowFrameUs) SlowShotFrames.Add(Record(ticks, cpu, jit, bytes));
                     break;
             }
         }
 
-        FrameRecord Record(long ticks, long cpu, long jit)
+        FrameRecord Record(long ticks, long cpu, long jit, long bytes)
         {
             var counts = ThreadMeter.Read();
             var r = new FrameRecord
             {
                 OtherThreadsRan = Others?.RanSince(),
-                Frame = Ticks.Count, Shot = bot.Shots, WallTicks = ticks, CpuNs = cpu, JitMethods = jit,
+                Begin = begin, End = Compiled != null ? DateTime.UtcNow : default,
+                Frame = Ticks.Count, Shot = bot.Shots, WallTicks = ticks, CpuNs = cpu, Bytes = bytes, JitMethods = jit,
                 JitMethodsAllThreads = JitInfo.GetCompiledMethodCount(currentThread: false) - jitAll0,
                 Gen0 = GC.CollectionCount(0) - gen0, Gen1 = GC.CollectionCount(1) - gen1, Gen2 = GC.CollectionCount(2) - gen2,
                 GcPause = GC.GetTotalPauseDuration() - pause0,
@@ -189,7 +204,8 @@ static class PlayLevelBench
         long perShot = bot.Shots == 0 ? 0 : (measure.ShotBytes + bot.Shots - 1) / bot.Shots;
 
         Console.Error.WriteLine($"(level {level}: {ticks.Length} frames, {measure.IdleFrames} idle frames measured, " +
-                                $"idle bytes {measure.IdleBytes}, shot bytes {measure.ShotBytes}, swaps {bot.Swaps}, energy shots {bot.EnergyShots})");
+                                $"idle bytes {measure.IdleBytes}, shot bytes {measure.ShotBytes}, swaps {bot.Swaps}, energy shots {bot.EnergyShots}, " +
+                                $"collections in the second play {measure.Collections(0)}/{measure.Collections(1)}/{measure.Collections(2)})");
         foreach (var (shot, frames) in measure.IdleAllocationsByShot)
             Console.Error.WriteLine($"(idle frames that allocated before shot {shot}: {frames})");
         Console.WriteLine("frame_update_us_median: " + Us(ticks.Length == 0 ? 0 : ticks[ticks.Length / 2] * toUs));
@@ -200,6 +216,7 @@ static class PlayLevelBench
         Console.WriteLine("worst_shot_resolution_frame_cpu_us: " + Us(measure.WorstShotCpuNs / 1000.0));
         Console.WriteLine("worst_shot_resolution_frame_us_first_play: " + Us(first.WorstShotTicks * toUs));
         Console.WriteLine("worst_shot_resolution_frame_cpu_us_first_play: " + Us(first.WorstShotCpuNs / 1000.0));
+        Compiled?.Drain();
         ReportSlowFrames("first_play", first);
         ReportSlowFrames("second_play", measure);
         Console.WriteLine("warm_up_before_first_shot: " + first.WarmedMethods + " methods prepared" + (first.WarmUpDone ? ", all" : ", not all yet"));
@@ -228,7 +245,7 @@ static class PlayLevelBench
             var line = new StringBuilder();
             line.Append($"  frame {r.Frame} (shot {r.Shot}): wall {Us(wall)} us, thread cpu {Us(cpu)} us");
             if (wall - cpu > OffCpuUs) line.Append($" (off the CPU {Us(wall - cpu)} us)");
-            line.Append($"; gc {r.Gen0}/{r.Gen1}/{r.Gen2} pause {Us(r.GcPause.TotalMicroseconds)} us; jit {r.JitMethods} (all threads {r.JitMethodsAllThreads})");
+            line.Append($"; allocated {r.Bytes} bytes; gc {r.Gen0}/{r.Gen1}/{r.Gen2} pause {Us(r.GcPause.TotalMicroseconds)} us; jit {r.JitMethods} (all threads {r.JitMethodsAllThreads})");
             line.Append($"; faults {r.MinorFaults} minor {r.MajorFaults} major; switches {r.Voluntary} voluntary {r.Involuntary} involuntary");
             if (PhaseProfile)
             {
@@ -237,6 +254,7 @@ static class PlayLevelBench
                     if (r.PhaseTicks[i] * toUs >= 10) line.Append($" {(FramePhase)i} {Us(r.PhaseTicks[i] * toUs)}");
                 if (r.SlowestComponent != null) line.Append($"; slowest {r.SlowestComponent} {Us(r.SlowestComponentTicks * toUs)} us");
             }
+            if (Compiled?.During(r.Begin, r.End) is { } names) line.Append("; compiled: " + names);
             if (r.OtherThreadsRan != null) line.Append("; other threads ran: " + r.OtherThreadsRan);
             Console.WriteLine(line);
         }
@@ -246,7 +264,7 @@ static class PlayLevelBench
     static bool Play(int level, string probeUrl, Measure measure, out AutoPlayer bot, out string failure)
     {
         failure = null;
-        var host = new HeadlessHost(540, 960, 1f / 60f, seed: 12345);
+        var host = new HeadlessHost(540, 960, 1f / 60f, seed: Seed);
         Localization.Restart();
         OrbfallGame.ResetForTests();
         OrbfallGame.Boot();

@@ -81,6 +81,22 @@ public abstract class Component
         return Coroutines.Start(this, routine);
     }
 
+    /// <summary>
+    /// Starts a routine as <see cref="StartCoroutine"/> does, without a handle: nothing can wait for it or stop it
+    /// alone (<see cref="StopAllCoroutines"/> and deactivation still end it), so its bookkeeping is used again once
+    /// it is done. For routines started over and over, such as one per shot.
+    /// </summary>
+    public void RunCoroutine(IEnumerator routine)
+    {
+        if (routine == null) return;
+        if (Entity == null || !Entity.ActiveInHierarchy)
+        {
+            Log.Warning("A routine was not started: the entity '" + Name + "' is inactive.");
+            return;
+        }
+        Coroutines.StartUnheld(this, routine);
+    }
+
     public void StopCoroutine(Coroutine routine) => Coroutines.Stop(routine);
 
     public void StopAllCoroutines() => Coroutines.StopAll(this);

@@ -13,6 +13,8 @@ public sealed class Coroutine : YieldInstruction
     internal double resumeAt;
     internal int lastStepFrame;
     internal bool fixedStepSeen;
+    // Started without a handle (Component.RunCoroutine): nobody can hold it, so it is used again once it is done.
+    internal bool unheld;
 
     public bool IsDone { get; internal set; }
     internal Coroutine() { }
@@ -22,6 +24,7 @@ public sealed class Coroutine : YieldInstruction
 internal static class Coroutines
 {
     static readonly List<Coroutine> running = new();
+    static readonly Stack<Coroutine> free = new();
     const double Epsilon = 1e-6;
 
     internal static int Count => running.Count;
@@ -33,6 +36,16 @@ internal static class Coroutines
         running.Add(c);
         Advance(c);
         return c;
+    }
+
+    internal static void StartUnheld(Component owner, IEnumerator routine)
+    {
+        var c = free.Count > 0 ? free.Pop() : new Coroutine { unheld = true };
+        c.owner = owner;
+        c.lastStepFrame = Time.FrameCount;
+        c.root = routine;
+        running.Add(c);
+        Advance(c);
     }
 
     internal static void Stop(Coroutine c)
@@ -142,8 +155,21 @@ internal static class Coroutines
         {
             var c = running[r];
             if (!c.IsDone) running[w++] = c;
+            else if (c.unheld) Recycle(c);
         }
         if (w < running.Count) running.RemoveRange(w, running.Count - w);
+    }
+
+    static void Recycle(Coroutine c)
+    {
+        c.owner = null;
+        c.root = null;
+        c.nested?.Clear();
+        c.wait = null;
+        c.resumeAt = 0;
+        c.fixedStepSeen = false;
+        c.IsDone = false;
+        free.Push(c);
     }
 
     internal static void Reset() => running.Clear();

@@ -24,9 +24,11 @@ internal static class PhysicsWorld
     static readonly List<Collider2D> changed = new();
     static readonly Dictionary<int, Collider2D> byId = new();
 
-    // Contacts as pairs of registration ids; last step's and this step's, swapped after each step.
-    static HashSet<long> contacts = new();
-    static HashSet<long> current = new();
+    // Contacts as pairs of registration ids; last step's and this step's, swapped after each step. The default
+    // comparer is asked for here: the runtime makes it on first use, compiling it then (no precompiled build has
+    // it), and that first use was the first contact of a session's first shot.
+    static HashSet<long> contacts = new(EqualityComparer<long>.Default);
+    static HashSet<long> current = new(EqualityComparer<long>.Default);
     static readonly List<Began> began = new();
     static int nextId;
 

@@ -1,6 +1,5 @@
 using System.Buffers;
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -53,7 +52,7 @@ internal sealed class StoreFormat
         fileWriter.WriteString("format", FormatName);
         fileWriter.WriteNumber("version", Version);
         fileWriter.WriteNumber("length", data.Length);
-        fileWriter.WriteString("sha256", Convert.ToHexStringLower(SHA256.HashData(data)));
+        fileWriter.WriteString("sha256", Convert.ToHexStringLower(Sha256.HashData(data)));
         fileWriter.WritePropertyName("data");
         fileWriter.WriteRawValue(data, skipInputValidation: true);
         fileWriter.WriteEndObject();
@@ -111,7 +110,7 @@ internal sealed class StoreFormat
             byte[] raw = Encoding.UTF8.GetBytes(data.GetRawText());
             if (raw.Length != length)
                 throw new StoreFormatException($"the data is {raw.Length} bytes long but the file says {length}");
-            if (!string.Equals(Convert.ToHexStringLower(SHA256.HashData(raw)), shaEl.GetString(), StringComparison.OrdinalIgnoreCase))
+            if (!string.Equals(Convert.ToHexStringLower(Sha256.HashData(raw)), shaEl.GetString(), StringComparison.OrdinalIgnoreCase))
                 throw new StoreFormatException("the checksum of the data does not match");
 
             foreach (var prop in data.EnumerateObject())

@@ -146,6 +146,18 @@ public static partial class Tweens
         return false;
     }
 
+    /// <summary>Makes sequences until <paramref name="count"/> wait in the pool, so a scene that will lay out that many
+    /// at once (one per bubble of a big burst) makes none while it plays.</summary>
+    public static void ReserveSequences(int count)
+    {
+        while (freeSequences.Count < count)
+        {
+            var s = new Sequence();
+            s.recycled = true;
+            freeSequences.Enqueue(s);
+        }
+    }
+
     /// <summary>Objects waiting in the pools (for tests and the bench).</summary>
     internal static int PooledCount => freeTweens.Count + freeSequences.Count;
 }

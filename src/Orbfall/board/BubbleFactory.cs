@@ -53,6 +53,18 @@ public sealed class BubbleFactory : Component
 
     public void Reset() => RandomizedColorBubblePools.Clear();
 
+    // The launcher's two bubbles, the shot in flight and bubbles still falling off the board are out of their pools
+    // while the board's own bubbles are too; shots also add bubbles of their colour to the board.
+    const int LauncherReserve = 8;
+
+    /// <summary>Leaves idle bubbles in the pools the launcher draws from, and an energy bubble, for a freshly built
+    /// board, so the first shots of a colour the board holds many of make no new bubble mid-level.</summary>
+    public void PrewarmLauncherPools()
+    {
+        foreach (var p in ShootingColorBubblePools) p.Reserve(LauncherReserve);
+        BubblePool.EnergyBubblePool?.Prewarm(1);
+    }
+
     /// <summary>The end-of-level sequence shoots the level's own colours, even from an empty board.</summary>
     public void ResetAvailableShootingBubbles(LevelInfo levelInfo)
     {

@@ -77,6 +77,21 @@ public sealed partial class GameLogic
         return result;
     }
 
+    // A colour bomb or a long chain can burst most of a board at once: one sequence and one step per bubble.
+    const int MaxPreparedBursts = 200;
+    // Shots that land below the board add rows to it.
+    const int GrowthRows = 4;
+
+    /// <summary>As the level begins: the timed steps of a burst of the whole board, and the floating-group search's
+    /// sets for every cell, so neither the first big burst of a session nor a board that grows makes any mid-level.</summary>
+    public void PrepareFor(Level board, int bubbles)
+    {
+        int n = Math.Min(bubbles, MaxPreparedBursts);
+        Tweens.ReserveSequences(n);
+        BurstStep.Reserve(n);
+        islandSearch.Reserve((board.Rows + GrowthRows) * board.Columns);
+    }
+
     /// <summary>One bubble every 0.1 s; after the last one the floating check, the scroll and a due void chain.</summary>
     void RingExplodeBubbles(List<Bubble> bubbles, bool transformVoids)
     {
@@ -132,6 +147,11 @@ public sealed partial class GameLogic
             Destroy = RunDestroy;
         }
 
+        public static void Reserve(int count)
+        {
+            while (free.Count < count) free.Push(new BurstStep());
+        }
+
         public static BurstStep Rent(GameLogic logic, Bubble bubble, bool transformVoids)
         {
             var s = free.Count > 0 ? free.Pop() : new BurstStep();
@@ -184,7 +204,7 @@ public sealed partial class GameLogic
         IsChainingVoids = true;
         gameScreen.LockInput();
         voidCounter++;
-        StartCoroutine(ChainVoids());
+        RunCoroutine(ChainVoids());
     }
 
     static Animator PictureAnimator(Bubble bubble) =>

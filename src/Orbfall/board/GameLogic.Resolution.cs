@@ -235,14 +235,12 @@ public sealed partial class GameLogic
     /// <summary>The player is only given colours still on the board.</summary>
     void UpdateAvailableColors() => bubbleFactory.PostLevelInitialize(level);
 
-    void RemoveFloatingBubbles() => StartCoroutine(RemoveFloatingBubblesRoutine());
+    void RemoveFloatingBubbles() => RunCoroutine(RemoveFloatingBubblesRoutine());
 
     static readonly WaitForSeconds islandsRemovalDelay = new(GameplayConstants.FloatingIslandsRemovalDelay);
 
-    IEnumerator RemoveFloatingBubblesRoutine()
+    void CollectFloatingBubbles(List<Bubble> into)
     {
-        // Two bursts can each have their check waiting, so each routine holds a list of its own.
-        var toRemove = ListPool<Bubble>.Rent();
         islandSearch.Run(level);
         for (int k = 0; k < islandSearch.Count; k++)
         {
@@ -251,8 +249,15 @@ public sealed partial class GameLogic
             foreach (var b in island)
                 if (b is BlockerBubble { Type: BlockerBubbleType.StickyBubble }) { hasSticky = true; break; }
             // A group of two or more held by a sticky bubble stays hanging.
-            if (island.Count == 1 || !hasSticky) toRemove.AddRange(island);
+            if (island.Length == 1 || !hasSticky) foreach (var b in island) into.Add(b);
         }
+    }
+
+    IEnumerator RemoveFloatingBubblesRoutine()
+    {
+        // Two bursts can each have their check waiting, so each routine holds a list of its own.
+        var toRemove = ListPool<Bubble>.Rent();
+        CollectFloatingBubbles(toRemove);
 
         foreach (var b in toRemove)
         {

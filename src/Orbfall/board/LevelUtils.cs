@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Numerics;
 using Orbfall.Engine;
 
@@ -220,52 +221,65 @@ public static class LevelUtils
         var search = new IslandSearch();
         search.Run(level);
         var result = new List<List<Bubble>>(search.Count);
-        for (int i = 0; i < search.Count; i++) result.Add(new List<Bubble>(search[i]));
+        for (int i = 0; i < search.Count; i++) result.Add(new List<Bubble>(search[i].ToArray()));
         return result;
     }
 }
 
 /// <summary>
 /// The search for floating groups with its working sets kept between runs, so the check after every shot
-/// allocates nothing once the sets have grown to the board's size.
+/// allocates nothing once the sets have grown to the board's size. The groups lie one after another in one list.
 /// </summary>
 public sealed class IslandSearch
 {
     readonly HashSet<Bubble> processed = new();
     readonly Stack<Bubble> stack = new();
-    readonly List<List<Bubble>> islands = new();
+    readonly List<Bubble> members = new();
+    readonly List<int> ends = new();
     readonly List<Bubble> neighbours = new(6);
 
     /// <summary>Floating groups found by the last <see cref="Run"/>, in scan order.</summary>
-    public int Count { get; private set; }
-    public List<Bubble> this[int index] => islands[index];
+    public int Count => ends.Count;
+
+    /// <summary>The bubbles of group <paramref name="index"/>, valid until the next <see cref="Run"/>.</summary>
+    public ReadOnlySpan<Bubble> this[int index]
+    {
+        get
+        {
+            int start = index == 0 ? 0 : ends[index - 1];
+            return CollectionsMarshal.AsSpan(members).Slice(start, ends[index] - start);
+        }
+    }
+
+    /// <summary>Sizes the working sets for a board of <paramref name="cells"/> cells.</summary>
+    public void Reserve(int cells)
+    {
+        processed.EnsureCapacity(cells);
+        stack.EnsureCapacity(cells);
+        members.EnsureCapacity(cells);
+        ends.EnsureCapacity(cells);
+    }
 
     public void Run(Level level)
     {
-        Count = 0;
+        members.Clear();
+        ends.Clear();
         processed.Clear();
         foreach (var row in level.Tiles)
             foreach (var cell in row)
             {
                 if (cell == null || processed.Contains(cell)) continue;
-                var island = NextIsland();
-                Collect(level, cell, island);
+                int start = members.Count;
+                Collect(level, cell);
                 bool anchored = false;
-                foreach (var b in island) if (b.Row == 0) { anchored = true; break; }
-                if (anchored) Count--; // the list stays for the next group
+                for (int i = start; i < members.Count; i++) if (members[i].Row == 0) { anchored = true; break; }
+                if (anchored) members.RemoveRange(start, members.Count - start);
+                else ends.Add(members.Count);
             }
     }
 
-    List<Bubble> NextIsland()
-    {
-        if (Count == islands.Count) islands.Add(new List<Bubble>());
-        var island = islands[Count++];
-        island.Clear();
-        return island;
-    }
-
-    /// <summary>The group connected to <paramref name="start"/>, depth first.</summary>
-    void Collect(Level level, Bubble start, List<Bubble> island)
+    /// <summary>The group connected to <paramref name="start"/>, depth first, appended to the members.</summary>
+    void Collect(Level level, Bubble start)
     {
         stack.Clear();
         stack.Push(start);
@@ -273,7 +287,7 @@ public sealed class IslandSearch
         while (stack.Count > 0)
         {
             var b = stack.Pop();
-            island.Add(b);
+            members.Add(b);
             LevelUtils.GetNeighbours(level, b, neighbours);
             foreach (var n in neighbours)
                 if (processed.Add(n)) stack.Push(n);

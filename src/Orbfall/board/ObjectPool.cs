@@ -11,10 +11,13 @@ public sealed class ObjectPool : Component
     public Template Template;
     public int InitialSize;
     readonly Queue<Entity> instances = new();
+    // Made ahead but handed out only when no other instance waits: which instance comes next stays as it would be
+    // without them (a reused bubble keeps its blink clock, and that decides when it draws from the random sequence).
+    readonly Queue<Entity> spares = new();
     readonly List<PooledObject> scratch = new();
     int made;
 
-    public int IdleCount => instances.Count;
+    public int IdleCount => instances.Count + spares.Count;
 
     public void Initialize()
     {
@@ -37,13 +40,30 @@ public sealed class ObjectPool : Component
         }
     }
 
-    /// <summary>The oldest idle instance (or a new one), activated.</summary>
+    /// <summary>Makes spare instances until <paramref name="count"/> wait in the pool, taken only when it would
+    /// otherwise have to make one.</summary>
+    public void Reserve(int count)
+    {
+        while (instances.Count + spares.Count < count)
+        {
+            var obj = CreateInstance();
+            obj.SetActive(false);
+            spares.Enqueue(obj);
+        }
+    }
+
+    /// <summary>The oldest idle instance (or a spare, or a new one), activated.</summary>
     public Entity GetObject()
     {
         Entity obj = null;
         while (instances.Count > 0 && obj == null)
         {
             var e = instances.Dequeue();
+            if (!e.IsDestroyed) obj = e;
+        }
+        while (obj == null && spares.Count > 0)
+        {
+            var e = spares.Dequeue();
             if (!e.IsDestroyed) obj = e;
         }
         obj ??= CreateInstance();

@@ -28,13 +28,15 @@ public sealed class FxPool : Component
     readonly int[] colourCounts = new int[10];
     readonly int[] blockerCounts = new int[8];
     readonly int[] collectableCounts = new int[4];
+    readonly int[] boosterCounts = new int[4];
 
-    /// <summary>Fills the effect pools of colours, covers, blockers, collectables and leaves for a freshly built board.</summary>
+    /// <summary>Fills the effect pools of colours, covers, blockers, collectables, boosters and leaves for a freshly built board.</summary>
     public void PrewarmFor(Level level, int leafCount = 0)
     {
         Array.Clear(colourCounts);
         Array.Clear(blockerCounts);
         Array.Clear(collectableCounts);
+        Array.Clear(boosterCounts);
         int iced = 0, clouded = 0;
         foreach (var row in level.Tiles)
             foreach (var b in row)
@@ -52,11 +54,15 @@ public sealed class FxPool : Component
                     case CollectableBubble collectable when (int)collectable.Type < collectableCounts.Length:
                         collectableCounts[(int)collectable.Type]++;
                         break;
+                    case BoosterBubble booster when (int)booster.Type < boosterCounts.Length:
+                        boosterCounts[(int)booster.Type]++;
+                        break;
                 }
             }
         Prewarm(ColorBubbleParticlePools, colourCounts);
         Prewarm(BlockerBubbleParticlePools, blockerCounts);
         Prewarm(CollectableBubbleParticlePools, collectableCounts);
+        Prewarm(BoosterBubbleParticlePools, boosterCounts);
         if (CoverParticlePools.Count > (int)CoverType.Cloud)
         {
             CoverParticlePools[(int)CoverType.Ice]?.Prewarm(Math.Min(iced, MaxPrewarmed));

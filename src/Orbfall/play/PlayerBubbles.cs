@@ -180,7 +180,7 @@ public sealed partial class PlayerBubbles : Component
         else
         {
             ShowCount(NumBubblesLeft);
-            StartCoroutine(SpawnNextBubbles());
+            RunCoroutine(SpawnNextBubbles());
         }
     }
 
@@ -407,7 +407,7 @@ public sealed partial class PlayerBubbles : Component
         else
         {
             ShowCount(NumBubblesLeft);
-            StartCoroutine(SpawnNextBubbles());
+            RunCoroutine(SpawnNextBubbles());
         }
     }
 }

@@ -97,6 +97,59 @@ public class RoutineTests
         Assert.Equal(new[] { "eof@2" }, log);
     }
 
+    /// <summary>A routine that can be run again: counts its runs, waits a frame and a tenth of a second.</summary>
+    sealed class Repeatable : IEnumerator
+    {
+        static readonly WaitForSeconds tenth = new(0.1f);
+        int step;
+        public int Ends;
+        public object Current { get; private set; }
+        public bool MoveNext()
+        {
+            switch (step++)
+            {
+                case 0: Current = null; return true;
+                case 1: Current = tenth; return true;
+                default: Ends++; return false;
+            }
+        }
+        public void Reset() => step = 0;
+    }
+
+    [Fact]
+    public void A_routine_run_without_a_handle_waits_like_any_and_its_bookkeeping_is_used_again()
+    {
+        var r = new Repeatable();
+        runner.RunCoroutine(r);
+        runner.RunCoroutine(WaitThenNote(0.1f, "other"));
+        host.Step(7); // one frame, then 0.1 s
+        Assert.Equal(1, r.Ends);
+        Assert.Equal(new[] { "other@6" }, log);
+
+        // Stopped with its component's routines, and by deactivation.
+        r.Reset();
+        runner.RunCoroutine(r);
+        runner.StopAllCoroutines();
+        host.Step(10);
+        r.Reset();
+        runner.RunCoroutine(r);
+        runner.Entity.SetActive(false);
+        runner.Entity.SetActive(true);
+        host.Step(10);
+        Assert.Equal(1, r.Ends);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            r.Reset();
+            runner.RunCoroutine(r);
+            host.Step(8);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(21, r.Ends);
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void Delayed_calls_follow_game_time()
     {

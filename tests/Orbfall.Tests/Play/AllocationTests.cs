@@ -51,23 +51,24 @@ public class AllocationTests
     }
 
     /// <summary>
-    /// A shot in steady play (after the first three, which fill the pools and lists, and before the shot that
-    /// ends the level) allocates little: the searches, bursts and falls of the shot resolution reuse their
-    /// lists, steps, routines, waits, texts and effects. This board measures about 1.5 KB a shot (the score's text
-    /// per bubble, a routine or two); the bound fails on a routine or an effect made per bubble, or a closure per
-    /// burst step, which cost 2 to 6 KB a shot here.
+    /// A shot in steady play (after the first three, and before the shot that ends the level) allocates next to
+    /// nothing: the searches, bursts, falls, booster patterns, broken covers and void chains of the shot resolution
+    /// reuse their lists, steps, routines, waits, texts and effects. These boards measure 0.3 to 0.6 KB a shot in a
+    /// fresh test process (about 0.1 KB of it the two routines' own iterators, the rest lists and pools that grow to
+    /// the level's biggest burst once); the bound fails on a list, routine or closure made per bubble or per burst
+    /// step, or a pool that has to grow every few shots.
     /// </summary>
-    [Fact]
-    public void A_shot_in_steady_play_allocates_little()
+    [Theory]
+    // Pairs of colours in every row: most shots make a group, and some groups let bubbles below fall.
+    [InlineData(950, "R R B B Y Y R R B|B Y Y R R B B Y|Y R R B B Y Y R R|R B B Y Y R R B|B B Y Y R R B B Y|Y R R B B Y Y R|. . . . . . . . .")]
+    // The same with clouds, ice, voids, a stone and the three board boosters among the pairs.
+    [InlineData(951, "R Rc B B Y Yi R R B|B vo Y R R bo B Y|Y R R Bc B Y hb R R|R B B Y Y R R B|B B st Y R Rc B B Y|Y R R vo B Y cb R|. . . . . . . . .")]
+    public void A_shot_in_steady_play_allocates_next_to_nothing(int level, string rows)
     {
-        // Pairs of colours in every row: most shots make a group, and some groups let bubbles below fall.
-        PlayRig.WriteLevel(950, 9, new[]
-        {
-            "R R B B Y Y R R B", "B Y Y R R B B Y", "Y R R B B Y Y R R", "R B B Y Y R R B",
-            "B B Y Y R R B B Y", "Y R R B B Y Y R", ". . . . . . . . .",
-        }, PlayRig.Unreachable, 20);
-        const int level = 950;
+        PlayRig.WriteLevel(level, 9, rows.Split('|'), PlayRig.Unreachable, 20);
         using var rig = new PlayRig(level);
+        // Its answer comes from another thread in whichever frame it arrives; handled in a measured frame, it would count.
+        rig.WaitForConnectivityAnswer();
         var bot = rig.Bot();
         long before = 0, bytes = 0;
         int shotsMeasured = 0, lastShot = 0;
@@ -82,7 +83,7 @@ public class AllocationTests
         bot.PlayLevel(maxShots: 12);
         output.WriteLine("level " + level + ": " + shotsMeasured + " shots measured, " + bytes + " bytes");
         Assert.True(shotsMeasured > 0, "the level ended before a fourth shot");
-        Assert.True(bytes / shotsMeasured <= 2 * 1024, "a shot allocated " + bytes / shotsMeasured + " bytes on average");
+        Assert.True(bytes / shotsMeasured <= 1024, "a shot allocated " + bytes / shotsMeasured + " bytes on average");
     }
 
     /// <summary>

@@ -29,7 +29,8 @@ internal static class MetaScenes
     public const string MusicClipPath = "Sounds/Music";
     public const string MusicTemplatePath = "Audio/BackgroundMusic";
     public const string SoundFxTemplatePath = "Audio/SoundFx";
-    public const int SoundFxPoolSize = 8;
+    // A big group bursts ring by ring, each bubble with its sound: about ten play at once.
+    public const int SoundFxPoolSize = 12;
 
     public static void RegisterSounds()
     {
