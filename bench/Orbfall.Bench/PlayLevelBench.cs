@@ -182,6 +182,8 @@ static class PlayLevelBench
         }
 
         string probe = LocalProbePage.Start();
+        // PLAY_LEVEL_NO_WARMUP=1: the level start does not get the code ready (to see what the warm-up saves).
+        ShotWarmUp.Allowed = Environment.GetEnvironmentVariable("PLAY_LEVEL_NO_WARMUP") != "1";
         // The first play is the session's first: its shots meet whatever code has not run yet.
         var first = new Measure();
         Play(level, probe, first, out _, out _);
