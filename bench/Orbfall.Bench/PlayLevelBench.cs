@@ -23,6 +23,9 @@ static class PlayLevelBench
     const int WaitFrames = 30;
     const int AimFrames = 20;
     static readonly bool TraceIdle = Environment.GetEnvironmentVariable("PLAY_LEVEL_TRACE") == "1";
+    // The random sequence decides the launcher's colours, and so the autoplay's shots.
+    static readonly int Seed = int.TryParse(Environment.GetEnvironmentVariable("PLAY_LEVEL_SEED"), NumberStyles.AllowLeadingSign,
+        CultureInfo.InvariantCulture, out int seed) ? seed : 12345;
     // Shot frames over this are listed with what they contained.
     static readonly double SlowFrameUs = double.TryParse(Environment.GetEnvironmentVariable("PLAY_LEVEL_SLOW_US"), NumberStyles.Float, CultureInfo.InvariantCulture, out double us) ? us : 1000;
     // A frame whose wall time exceeds its thread's CPU time by this much spent it off the CPU: preempted or blocked.
@@ -38,7 +41,7 @@ static class PlayLevelBench
     sealed class FrameRecord
     {
         public int Frame, Shot;
-        public long WallTicks, CpuNs, Gen0, Gen1, Gen2, JitMethods, JitMethodsAllThreads, MinorFaults, MajorFaults, Voluntary, Involuntary;
+        public long WallTicks, CpuNs, Bytes, Gen0, Gen1, Gen2, JitMethods, JitMethodsAllThreads, MinorFaults, MajorFaults, Voluntary, Involuntary;
         public TimeSpan GcPause;
         public readonly long[] PhaseTicks = new long[(int)FramePhase.Count];
         public string SlowestComponent;
@@ -69,8 +72,14 @@ static class PlayLevelBench
         ThreadMeter.Counts counts0;
         AutoPlayer bot;
 
+        readonly int[] collectionsAtStart = new int[3];
+
+        /// <summary>Collections of generation <paramref name="gen"/> since the play began.</summary>
+        public int Collections(int gen) => GC.CollectionCount(gen) - collectionsAtStart[gen];
+
         public void Attach(AutoPlayer player)
         {
+            for (int g = 0; g < 3; g++) collectionsAtStart[g] = GC.CollectionCount(g);
             bot = player;
             bot.BeforeFrame = Before;
             bot.AfterFrame = After;
@@ -127,19 +136,19 @@ static class PlayLevelBench
                     ShotJitTime += JitInfo.GetCompilationTime(currentThread: true) - jitTime0;
                     if (ticks > WorstShotTicks) WorstShotTicks = ticks;
                     if (cpu > WorstShotCpuNs) WorstShotCpuNs = cpu;
-                    if (ticks * 1_000_000.0 / Stopwatch.Frequency > SlowFrameUs) SlowShotFrames.Add(Record(ticks, cpu, jit));
+                    if (ticks * 1_000_000.0 / Stopwatch.Frequency > SlowFrameUs) SlowShotFrames.Add(Record(ticks, cpu, jit, bytes));
                     break;
             }
         }
 
-        FrameRecord Record(long ticks, long cpu, long jit)
+        FrameRecord Record(long ticks, long cpu, long jit, long bytes)
         {
             var counts = ThreadMeter.Read();
             var r = new FrameRecord
             {
                 OtherThreadsRan = Others?.RanSince(),
                 Begin = begin, End = Compiled != null ? DateTime.UtcNow : default,
-                Frame = Ticks.Count, Shot = bot.Shots, WallTicks = ticks, CpuNs = cpu, JitMethods = jit,
+                Frame = Ticks.Count, Shot = bot.Shots, WallTicks = ticks, CpuNs = cpu, Bytes = bytes, JitMethods = jit,
                 JitMethodsAllThreads = JitInfo.GetCompiledMethodCount(currentThread: false) - jitAll0,
                 Gen0 = GC.CollectionCount(0) - gen0, Gen1 = GC.CollectionCount(1) - gen1, Gen2 = GC.CollectionCount(2) - gen2,
                 GcPause = GC.GetTotalPauseDuration() - pause0,
@@ -195,7 +204,8 @@ static class PlayLevelBench
         long perShot = bot.Shots == 0 ? 0 : (measure.ShotBytes + bot.Shots - 1) / bot.Shots;
 
         Console.Error.WriteLine($"(level {level}: {ticks.Length} frames, {measure.IdleFrames} idle frames measured, " +
-                                $"idle bytes {measure.IdleBytes}, shot bytes {measure.ShotBytes}, swaps {bot.Swaps}, energy shots {bot.EnergyShots})");
+                                $"idle bytes {measure.IdleBytes}, shot bytes {measure.ShotBytes}, swaps {bot.Swaps}, energy shots {bot.EnergyShots}, " +
+                                $"collections in the second play {measure.Collections(0)}/{measure.Collections(1)}/{measure.Collections(2)})");
         foreach (var (shot, frames) in measure.IdleAllocationsByShot)
             Console.Error.WriteLine($"(idle frames that allocated before shot {shot}: {frames})");
         Console.WriteLine("frame_update_us_median: " + Us(ticks.Length == 0 ? 0 : ticks[ticks.Length / 2] * toUs));
@@ -235,7 +245,7 @@ static class PlayLevelBench
             var line = new StringBuilder();
             line.Append($"  frame {r.Frame} (shot {r.Shot}): wall {Us(wall)} us, thread cpu {Us(cpu)} us");
             if (wall - cpu > OffCpuUs) line.Append($" (off the CPU {Us(wall - cpu)} us)");
-            line.Append($"; gc {r.Gen0}/{r.Gen1}/{r.Gen2} pause {Us(r.GcPause.TotalMicroseconds)} us; jit {r.JitMethods} (all threads {r.JitMethodsAllThreads})");
+            line.Append($"; allocated {r.Bytes} bytes; gc {r.Gen0}/{r.Gen1}/{r.Gen2} pause {Us(r.GcPause.TotalMicroseconds)} us; jit {r.JitMethods} (all threads {r.JitMethodsAllThreads})");
             line.Append($"; faults {r.MinorFaults} minor {r.MajorFaults} major; switches {r.Voluntary} voluntary {r.Involuntary} involuntary");
             if (PhaseProfile)
             {
@@ -254,7 +264,7 @@ static class PlayLevelBench
     static bool Play(int level, string probeUrl, Measure measure, out AutoPlayer bot, out string failure)
     {
         failure = null;
-        var host = new HeadlessHost(540, 960, 1f / 60f, seed: 12345);
+        var host = new HeadlessHost(540, 960, 1f / 60f, seed: Seed);
         Localization.Restart();
         OrbfallGame.ResetForTests();
         OrbfallGame.Boot();

@@ -49,7 +49,6 @@ public sealed class CodeWarmUp
     }
 
     // Only what the trimmer kept is listed, and only that is prepared: nothing is looked up by name.
-    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Prepares the types the trimmer kept; none is required.")]
     [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "Prepares the methods the trimmer kept; none is required.")]
     void NextType()
     {
@@ -58,10 +57,11 @@ public sealed class CodeWarmUp
         while (typeIndex >= types.Length)
         {
             if (++assemblyIndex >= assemblies.Length) { Done = true; return; }
-            types = assemblies[assemblyIndex].GetTypes();
+            types = TypesOf(assemblies[assemblyIndex]);
             typeIndex = 0;
         }
         var type = types[typeIndex++];
+        if (type == null) return;
         // A delegate's Invoke and its relatives are made by the runtime, and open generic types have no code yet.
         if (type.ContainsGenericParameters || typeof(Delegate).IsAssignableFrom(type)) return;
         var declared = type.GetMethods(Declared);
@@ -69,5 +69,13 @@ public sealed class CodeWarmUp
         methods = new MethodBase[declared.Length + constructors.Length];
         declared.CopyTo(methods, 0);
         constructors.CopyTo(methods, declared.Length);
+    }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Lists the types the trimmer kept.")]
+    static Type[] TypesOf(Assembly assembly)
+    {
+        // The types that can be loaded; a type that cannot is left to its first use, as without this.
+        try { return assembly.GetTypes(); }
+        catch (ReflectionTypeLoadException e) { return e.Types; }
     }
 }

@@ -135,13 +135,14 @@ public partial class GameScreen : BaseScreen, IPlayScreen
         BubbleFactory.PreLevelInitialize(levelInfo);
         CreateLevel();
         BubbleFactory.PostLevelInitialize(level);
-        GameLogic.PrepareFor(level, CountBubbles(level));
+        int bubbles = CountBubbles(level);
+        GameLogic.PrepareFor(level, bubbles);
         BubbleFactory.PrewarmLauncherPools();
         FxPool?.PrewarmFor(level, CountLeaves());
         // A big drop shows a floating score for every bubble at once.
-        ScoreTextPool?.Prewarm(Math.Min(CountBubbles(level), MaxScoreTexts));
+        ScoreTextPool?.Prewarm(Math.Min(bubbles, MaxScoreTexts));
         // Every bubble on the board and in the launcher can score once.
-        if (GameConfig != null) GameUi?.ScoreWidget?.PrepareScoreTexts(GameConfig.DefaultBubbleScore, CountBubbles(level) + levelInfo.NumBubbles);
+        if (GameConfig != null) GameUi?.ScoreWidget?.PrepareScoreTexts(GameConfig.DefaultBubbleScore, bubbles + levelInfo.NumBubbles);
 
         HandOverToShooter(tileHeight);
         HandOverToHud(levelInfo, BubbleFactory.RandomizedColorBubblePools);

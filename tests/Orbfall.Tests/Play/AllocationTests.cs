@@ -67,6 +67,8 @@ public class AllocationTests
     {
         PlayRig.WriteLevel(level, 9, rows.Split('|'), PlayRig.Unreachable, 20);
         using var rig = new PlayRig(level);
+        // Its answer comes from another thread in whichever frame it arrives; handled in a measured frame, it would count.
+        rig.WaitForConnectivityAnswer();
         var bot = rig.Bot();
         long before = 0, bytes = 0;
         int shotsMeasured = 0, lastShot = 0;
