@@ -1,12 +1,14 @@
 namespace Orbfall.Bench;
 
 /// <summary>
-/// The frames a program presented over a stretch of time, from the X server's damage reports (their
-/// millisecond stamps, in order).
+/// The frames a program presented over a stretch of time, from the X server's damage reports (in the order
+/// the server sent them, with its millisecond stamps).
 /// <list type="bullet">
-/// <item>A frame is a group of reports each at most <see cref="GroupMs"/> after the one before: one present
-/// of a picture is one put of the whole window, or a burst of small rectangles from a program that updates
-/// only what moved.</item>
+/// <item>A frame is one present of a picture: one put of the whole window, or the small rectangles of a
+/// program that updates only what moved, which it may put in more than one pass. A report at most
+/// <see cref="GroupMs"/> after the one before belongs to the same frame; a later one still does while it
+/// comes at most <see cref="PassMs"/> after the frame's first report and draws where the frame has not
+/// drawn yet. Drawing the same pixels again is the next frame.</item>
 /// <item>A frame's time is the time from the frame before it. A gap of <see cref="PauseMs"/> or more is a
 /// pause: the program had nothing new to show (an idle program is not slow), so it is not a frame time.</item>
 /// <item>A long frame is a frame time over 16.7 ms (one 60 Hz period). The stamps are whole milliseconds,
@@ -19,7 +21,7 @@ namespace Orbfall.Bench;
 /// </summary>
 sealed class PresentedFrames
 {
-    public const int GroupMs = 2, PauseMs = 250, LongMs = 18;
+    public const int GroupMs = 2, PassMs = 8, PauseMs = 250, LongMs = 18;
 
     public int Frames, FrameTimes, Long, Late, Pauses;
     public double Seconds, MedianMs = double.NaN, LongestMs = double.NaN, PixelsPerFrame = double.NaN;
@@ -28,27 +30,34 @@ sealed class PresentedFrames
     public double LongShare => FrameTimes > 0 ? Long / (double)FrameTimes : double.NaN;
     public double LateShare => FrameTimes > 0 ? Late / (double)FrameTimes : double.NaN;
 
-    /// <summary>The frames of the reports stamped <paramref name="serverMs"/> (with their areas) over <paramref name="seconds"/>.</summary>
-    public static PresentedFrames Of(IReadOnlyList<uint> serverMs, IReadOnlyList<int> area, double seconds)
+    /// <summary>The frames of <paramref name="reports"/>, which came over <paramref name="seconds"/>.</summary>
+    public static PresentedFrames Of(IReadOnlyList<DamageReport> reports, double seconds)
     {
         var f = new PresentedFrames { Seconds = seconds };
         var times = new List<int>();
+        var drawn = new List<DamageReport>(); // the rectangles of the frame so far
         long pixels = 0;
         uint frameStart = 0;
-        for (int i = 0; i < serverMs.Count; i++)
+        for (int i = 0; i < reports.Count; i++)
         {
-            pixels += area[i];
+            var r = reports[i];
+            pixels += r.Area;
             // The server's clock wraps every 49 days: differences of its stamps are still right.
-            if (i > 0 && (int)(serverMs[i] - serverMs[i - 1]) <= GroupMs) continue;
+            if (i > 0 && SameFrame(r, (int)(r.ServerMs - reports[i - 1].ServerMs), (int)(r.ServerMs - frameStart), drawn))
+            {
+                drawn.Add(r);
+                continue;
+            }
             f.Frames++;
-            // Frame times run from a frame's first report to the next frame's first report.
             if (i > 0)
             {
-                int since = (int)(serverMs[i] - frameStart);
+                int since = (int)(r.ServerMs - frameStart);
                 if (since >= PauseMs) f.Pauses++;
                 else times.Add(since);
             }
-            frameStart = serverMs[i];
+            frameStart = r.ServerMs;
+            drawn.Clear();
+            drawn.Add(r);
         }
         if (f.Frames > 0) f.PixelsPerFrame = pixels / (double)f.Frames;
         f.FrameTimes = times.Count;
@@ -62,5 +71,14 @@ sealed class PresentedFrames
             if (t > 1.5 * f.MedianMs) f.Late++;
         }
         return f;
+    }
+
+    static bool SameFrame(DamageReport r, int sincePrevious, int sinceFrameStart, List<DamageReport> drawn)
+    {
+        if (sincePrevious <= GroupMs) return true;
+        if (sinceFrameStart > PassMs) return false;
+        foreach (var d in drawn)
+            if (d.Overlaps(r)) return false;
+        return true;
     }
 }

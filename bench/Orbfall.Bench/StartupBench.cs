@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Orbfall.Bench;
 
@@ -197,7 +198,7 @@ static class StartupBench
         {
             for (int n = 140; n < 200; n++)
             {
-                if (File.Exists("/tmp/.X" + n + "-lock") || File.Exists("/tmp/.X11-unix/X" + n)) continue;
+                if (InUse(n)) continue;
                 Process p;
                 try
                 {
@@ -224,9 +225,34 @@ static class StartupBench
             return null;
         }
 
+        /// <summary>
+        /// A display is taken while the server named in its lock file runs. A lock left by a server that was
+        /// killed outright is stale: Xvfb replaces it (and the socket) itself.
+        /// </summary>
+        static bool InUse(int n)
+        {
+            string lockFile = "/tmp/.X" + n + "-lock";
+            if (!File.Exists(lockFile)) return File.Exists("/tmp/.X11-unix/X" + n);
+            try
+            {
+                return !int.TryParse(File.ReadAllText(lockFile).Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int pid)
+                    || Directory.Exists("/proc/" + pid);
+            }
+            catch (IOException) { return true; }
+            catch (UnauthorizedAccessException) { return true; }
+        }
+
+        [DllImport("libc", SetLastError = true)] static extern int kill(int pid, int signal);
+
+        // Asked to stop (SIGTERM), the server removes its lock file and socket; killed outright it leaves
+        // them behind, and every run would use up a display number.
         public void Dispose()
         {
-            if (!server.HasExited) server.Kill();
+            if (!server.HasExited)
+            {
+                kill(server.Id, 15);
+                if (!server.WaitForExit(5000)) server.Kill();
+            }
             server.WaitForExit();
             server.Dispose();
         }

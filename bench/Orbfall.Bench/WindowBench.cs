@@ -176,8 +176,7 @@ static class WindowBench
     {
         if (watch == null || f.From == 0 || f.To <= f.From) return null;
         var reports = watch.Between(f.From, f.To);
-        return PresentedFrames.Of(reports.Select(r => r.ServerMs).ToList(), reports.Select(r => r.Area).ToList(),
-            (f.To - f.From) / (double)Stopwatch.Frequency);
+        return PresentedFrames.Of(reports, (f.To - f.From) / (double)Stopwatch.Frequency);
     }
 
     static double Seen(Figures f, Func<PresentedFrames, double> value) => f.Seen == null ? double.NaN : value(f.Seen);

@@ -79,9 +79,9 @@ sealed class X11DamageWatch : IDisposable
                 XNextEvent(display, ev);
                 long now = Stopwatch.GetTimestamp();
                 if (Marshal.ReadInt32(ev) != eventType) continue;
-                uint serverMs = (uint)Marshal.ReadInt64(ev, 56);
-                int area = (ushort)Marshal.ReadInt16(ev, 68) * (ushort)Marshal.ReadInt16(ev, 70);
-                lock (gate) reports.Add(new DamageReport(now, serverMs, area));
+                var report = new DamageReport(now, (uint)Marshal.ReadInt64(ev, 56), Marshal.ReadInt16(ev, 64), Marshal.ReadInt16(ev, 66),
+                    (ushort)Marshal.ReadInt16(ev, 68), (ushort)Marshal.ReadInt16(ev, 70));
+                lock (gate) reports.Add(report);
             }
             fds[0].Revents = 0;
             poll(fds, 1, 50);
@@ -113,5 +113,10 @@ sealed class X11DamageWatch : IDisposable
     }
 }
 
-/// <summary>One drawn rectangle as the X server reported it: when it arrived here, the server's stamp, its pixels.</summary>
-readonly record struct DamageReport(long ClientTicks, uint ServerMs, int Area);
+/// <summary>One drawn rectangle as the X server reported it: when it arrived here, the server's stamp, where it is.</summary>
+readonly record struct DamageReport(long ClientTicks, uint ServerMs, short X, short Y, ushort Width, ushort Height)
+{
+    public int Area => Width * Height;
+
+    public bool Overlaps(DamageReport o) => X < o.X + o.Width && o.X < X + Width && Y < o.Y + o.Height && o.Y < Y + Height;
+}

@@ -52,22 +52,18 @@ public sealed unsafe class RaylibRenderer : IDisposable
         // or shown over black would come out dark or see-through there.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        // Whatever an opaque picture covers wholly is never seen: start at the last such cover. On software
-        // GL every layer under a changed pixel is shaded again, and the backdrop alone was three layers
-        // (this clear, the camera's clear, the background picture).
-        int from = OpaqueCover.Last(list, n, region, isOpaque);
-        if (from < 0)
-        {
-            Raylib.ClearBackground(RlColor.Black);
-            from = 0;
-        }
-        for (int i = from; i < n; i++)
+        // Whatever an opaque picture covers wholly is never seen: start at the last such cover (for most of
+        // the screen the backdrop). On software GL every layer under a changed pixel is shaded again.
+        int cover = OpaqueCover.Last(list, n, region, isOpaque);
+        if (cover < 0) Raylib.ClearBackground(RlColor.Black);
+        for (int i = Math.Max(cover, 0); i < n; i++)
         {
             ref var c = ref list[i];
             if ((c.Kind == DrawKind.Quad || c.Kind == DrawKind.Text) && !Overlaps(RenderList.BoundsOf(i), region)) continue;
             switch (c.Kind)
             {
                 case DrawKind.Clear: Raylib.ClearBackground(Rl(c.Color)); break;
+                case DrawKind.Quad when i == cover: DrawUnblended(ref c); break;
                 case DrawKind.Quad: DrawQuad(ref c); break;
                 case DrawKind.Text: DrawText(ref c); break;
                 case DrawKind.ClipBegin: PushClip(new Rectangle(c.X, c.Y, c.W, c.H)); break;
@@ -109,6 +105,16 @@ public sealed unsafe class RaylibRenderer : IDisposable
         foreach (var id in opacity.Keys)
             if (!textures.ContainsKey(id)) unused.Add(id);
         foreach (var id in unused) opacity.Remove(id);
+    }
+
+    /// <summary>The opaque cover replaces what is under it, so it needs no blending, which on software GL reads every pixel back.</summary>
+    void DrawUnblended(ref DrawCommand c)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        DrawQuad(ref c);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     void DrawQuad(ref DrawCommand c)

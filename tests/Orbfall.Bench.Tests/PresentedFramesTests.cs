@@ -5,13 +5,13 @@ namespace Orbfall.Bench.Tests;
 
 public class PresentedFramesTests
 {
-    // Server stamps of damage reports, in whole milliseconds → what was presented.
+    // Server stamps of whole-window puts, in whole milliseconds → what was presented.
     [Theory]
     // 60 Hz on a millisecond clock: 16 and 17 ms apart, none long.
     [InlineData(new uint[] { 0, 17, 33, 50, 67, 83, 100 }, 7, 6, 0, 0, 0, 17)]
     // 50 Hz: every frame is over 16.7 ms, yet none misses the program's own rhythm.
     [InlineData(new uint[] { 0, 20, 40, 60 }, 4, 3, 3, 0, 0, 20)]
-    // Bursts of small rectangles are one frame each; a report 3 ms on starts a new one.
+    // Reports a millisecond or two apart are one frame; drawing the window again 3 ms on is the next.
     [InlineData(new uint[] { 0, 0, 1, 1, 20, 20, 22, 40, 41, 44 }, 4, 3, 2, 0, 0, 20)]
     // One hitch in a 60 Hz run: long and late.
     [InlineData(new uint[] { 0, 17, 33, 50, 90, 107, 123 }, 7, 6, 1, 1, 0, 40)]
@@ -23,12 +23,29 @@ public class PresentedFramesTests
     [InlineData(new uint[] { }, 0, 0, 0, 0, 0, double.NaN)]
     // The server's clock wrapping mid-run.
     [InlineData(new uint[] { 4294967279, 4294967295, 16, 33 }, 4, 3, 0, 0, 0, 17)]
-    public void Groups_reports_into_frames_and_finds_the_long_ones(uint[] stamps, int frames, int frameTimes, int longFrames,
+    public void Times_frames_and_finds_the_long_ones(uint[] stamps, int frames, int frameTimes, int longFrames,
         int late, int pauses, double longestMs)
     {
-        var f = PresentedFrames.Of(stamps, stamps.Select(_ => 100).ToArray(), 2.0);
+        var reports = stamps.Select(ms => new DamageReport(0, ms, 0, 0, 540, 960)).ToList();
+        var f = PresentedFrames.Of(reports, 2.0);
         Assert.Equal((frames, frameTimes, longFrames, late, pauses, longestMs), (f.Frames, f.FrameTimes, f.Long, f.Late, f.Pauses, f.LongestMs));
         Assert.Equal(frames / 2.0, f.Fps);
-        if (frames > 0) Assert.Equal(stamps.Length * 100.0 / frames, f.PixelsPerFrame);
+        if (frames > 0) Assert.Equal(stamps.Length * 540.0 * 960 / frames, f.PixelsPerFrame);
+    }
+
+    // Rectangles as (ms, x, y, width, height), one after another → frames.
+    [Theory]
+    // Overlapping rectangles of one burst: one frame.
+    [InlineData(new[] { 0, 10, 10, 50, 50, 1, 30, 30, 50, 50 }, 1)]
+    // A second pass elsewhere a few milliseconds on: still the same frame.
+    [InlineData(new[] { 0, 10, 10, 50, 50, 1, 200, 10, 20, 20, 5, 100, 300, 80, 40 }, 1)]
+    // A second pass over pixels the frame already drew: the next frame.
+    [InlineData(new[] { 0, 10, 10, 50, 50, 5, 40, 40, 50, 50 }, 2)]
+    // Elsewhere, but later than a pass of the same frame comes.
+    [InlineData(new[] { 0, 10, 10, 50, 50, 9, 200, 10, 20, 20 }, 2)]
+    public void Groups_the_passes_of_a_frame(int[] rects, int frames)
+    {
+        var reports = rects.Chunk(5).Select(r => new DamageReport(0, (uint)r[0], (short)r[1], (short)r[2], (ushort)r[3], (ushort)r[4])).ToList();
+        Assert.Equal(frames, PresentedFrames.Of(reports, 1.0).Frames);
     }
 }

@@ -53,10 +53,11 @@ public class AllocationTests
     /// <summary>
     /// A shot in steady play (after the first three, and before the shot that ends the level) allocates next to
     /// nothing: the searches, bursts, falls, booster patterns, broken covers and void chains of the shot resolution
-    /// reuse their lists, steps, routines, waits, texts and effects. These boards measure 0.3 to 0.6 KB a shot in a
-    /// fresh test process (about 0.1 KB of it the two routines' own iterators, the rest lists and pools that grow to
-    /// the level's biggest burst once); the bound fails on a list, routine or closure made per bubble or per burst
-    /// step, or a pool that has to grow every few shots.
+    /// reuse their lists, steps, routines, waits, texts and effects. These boards measure 140 to 190 bytes a shot
+    /// (about 90 of them the two routines' own iterators); when the energy blast and the boosters made their lists,
+    /// a broken cover two closures, every bubble the score's text and every routine its handle, they measured 540
+    /// to 580. The bound fails on any of those, on a list, routine or closure made per bubble or per burst step, or
+    /// on a pool that has to grow every few shots.
     /// </summary>
     [Theory]
     // Pairs of colours in every row: most shots make a group, and some groups let bubbles below fall.
@@ -66,6 +67,9 @@ public class AllocationTests
     public void A_shot_in_steady_play_allocates_next_to_nothing(int level, string rows)
     {
         PlayRig.WriteLevel(level, 9, rows.Split('|'), PlayRig.Unreachable, 20);
+        // A first play, as a session's first level would, grows what grows once per process (the tween and list
+        // pools to the biggest burst so far); the second is measured, as the play-level bench measures.
+        new PlayRig(level).Bot().PlayLevel(maxShots: 12);
         using var rig = new PlayRig(level);
         // Its answer comes from another thread in whichever frame it arrives; handled in a measured frame, it would count.
         rig.WaitForConnectivityAnswer();
@@ -83,7 +87,7 @@ public class AllocationTests
         bot.PlayLevel(maxShots: 12);
         output.WriteLine("level " + level + ": " + shotsMeasured + " shots measured, " + bytes + " bytes");
         Assert.True(shotsMeasured > 0, "the level ended before a fourth shot");
-        Assert.True(bytes / shotsMeasured <= 1024, "a shot allocated " + bytes / shotsMeasured + " bytes on average");
+        Assert.True(bytes / shotsMeasured <= 384, "a shot allocated " + bytes / shotsMeasured + " bytes on average");
     }
 
     /// <summary>
