@@ -30,7 +30,9 @@ static class PlayLevelBench
     static readonly double SlowFrameUs = double.TryParse(Environment.GetEnvironmentVariable("PLAY_LEVEL_SLOW_US"), NumberStyles.Float, CultureInfo.InvariantCulture, out double us) ? us : 1000;
     // A frame whose wall time exceeds its thread's CPU time by this much spent it off the CPU: preempted or blocked.
     const double OffCpuUs = 300;
-    static readonly bool PhaseProfile = true;
+    // The frame's phases are timed always (a dozen clock reads); its slowest component only with
+    // PLAY_LEVEL_COMPONENTS=1, since timing every component adds about a tenth to every frame.
+    static readonly bool ComponentProfile = Environment.GetEnvironmentVariable("PLAY_LEVEL_COMPONENTS") == "1";
     // PLAY_LEVEL_THREADS=1: a slow frame also names the process's other threads that ran during it.
     static readonly OtherThreads Others =
         Environment.GetEnvironmentVariable("PLAY_LEVEL_THREADS") == "1" ? new OtherThreads(Environment.ProcessId) : null;
@@ -65,7 +67,7 @@ static class PlayLevelBench
         // What the level start's warm-up had got ready when the first shot flew.
         public int WarmedMethods = -1;
         public bool WarmUpDone;
-        readonly FrameProfile profile = new();
+        readonly FrameProfile profile = new() { TimeComponents = ComponentProfile };
         long t0, b0, jit0, jitAll0, cpu0, gen0, gen1, gen2;
         DateTime begin;
         TimeSpan jitTime0, pause0;
@@ -87,7 +89,7 @@ static class PlayLevelBench
 
         void Before()
         {
-            FrameProfile.Active = PhaseProfile ? profile : null;
+            FrameProfile.Active = profile;
             counts0 = ThreadMeter.Read();
             gen0 = GC.CollectionCount(0); gen1 = GC.CollectionCount(1); gen2 = GC.CollectionCount(2);
             pause0 = GC.GetTotalPauseDuration();
@@ -156,13 +158,10 @@ static class PlayLevelBench
                 Voluntary = counts.VoluntarySwitches - counts0.VoluntarySwitches,
                 Involuntary = counts.InvoluntarySwitches - counts0.InvoluntarySwitches,
             };
-            if (PhaseProfile)
-            {
-                Array.Copy(profile.Ticks, r.PhaseTicks, r.PhaseTicks.Length);
-                r.SlowestComponent = profile.SlowestComponent == null ? null
-                    : profile.SlowestComponent.GetType().Name + " (" + profile.SlowestComponentPhase + ")";
-                r.SlowestComponentTicks = profile.SlowestComponentTicks;
-            }
+            Array.Copy(profile.Ticks, r.PhaseTicks, r.PhaseTicks.Length);
+            r.SlowestComponent = profile.SlowestComponent == null ? null
+                : profile.SlowestComponent.GetType().Name + " (" + profile.SlowestComponentPhase + ")";
+            r.SlowestComponentTicks = profile.SlowestComponentTicks;
             return r;
         }
     }
@@ -182,6 +181,8 @@ static class PlayLevelBench
         }
 
         string probe = LocalProbePage.Start();
+        // PLAY_LEVEL_NO_WARMUP=1: the level start does not get the code ready (to see what the warm-up saves).
+        ShotWarmUp.Allowed = Environment.GetEnvironmentVariable("PLAY_LEVEL_NO_WARMUP") != "1";
         // The first play is the session's first: its shots meet whatever code has not run yet.
         var first = new Measure();
         Play(level, probe, first, out _, out _);
@@ -230,15 +231,23 @@ static class PlayLevelBench
     /// <summary>
     /// Counts the shot frames over the limit and lists each with what it held: wall against thread CPU time (the
     /// rest was spent off the CPU), collections per generation and their pause, JIT'd methods, page faults,
-    /// context switches, and the frame's phases and slowest component when profiled.
+    /// context switches, the frame's phases, and its slowest component when those are timed.
     /// </summary>
     static void ReportSlowFrames(string play, Measure m)
     {
         double toUs = 1_000_000.0 / Stopwatch.Frequency;
         string Us(double v) => v.ToString("0", CultureInfo.InvariantCulture);
-        int offCpu = 0;
-        foreach (var r in m.SlowShotFrames) if (r.WallTicks * toUs - r.CpuNs / 1000.0 > OffCpuUs) offCpu++;
-        Console.WriteLine($"slow_shot_frames_{play}: {m.SlowShotFrames.Count} over {SlowFrameUs:0} us, {offCpu} of them off the CPU (preempted or blocked)");
+        int offCpu = 0, preempted = 0, waited = 0;
+        foreach (var r in m.SlowShotFrames)
+        {
+            if (r.WallTicks * toUs - r.CpuNs / 1000.0 <= OffCpuUs) continue;
+            offCpu++;
+            // The kernel took the CPU away (involuntary), or the thread gave it up to wait for something (voluntary).
+            if (r.Involuntary > 0) preempted++;
+            if (r.Voluntary > 0) waited++;
+        }
+        Console.WriteLine($"slow_shot_frames_{play}: {m.SlowShotFrames.Count} over {SlowFrameUs:0} us, {offCpu} of them off the CPU " +
+                          $"({preempted} preempted, {waited} waiting on another thread)");
         foreach (var r in m.SlowShotFrames)
         {
             double wall = r.WallTicks * toUs, cpu = r.CpuNs / 1000.0;
@@ -247,13 +256,10 @@ static class PlayLevelBench
             if (wall - cpu > OffCpuUs) line.Append($" (off the CPU {Us(wall - cpu)} us)");
             line.Append($"; allocated {r.Bytes} bytes; gc {r.Gen0}/{r.Gen1}/{r.Gen2} pause {Us(r.GcPause.TotalMicroseconds)} us; jit {r.JitMethods} (all threads {r.JitMethodsAllThreads})");
             line.Append($"; faults {r.MinorFaults} minor {r.MajorFaults} major; switches {r.Voluntary} voluntary {r.Involuntary} involuntary");
-            if (PhaseProfile)
-            {
-                line.Append("; phases");
-                for (int i = 0; i < (int)FramePhase.Count; i++)
-                    if (r.PhaseTicks[i] * toUs >= 10) line.Append($" {(FramePhase)i} {Us(r.PhaseTicks[i] * toUs)}");
-                if (r.SlowestComponent != null) line.Append($"; slowest {r.SlowestComponent} {Us(r.SlowestComponentTicks * toUs)} us");
-            }
+            line.Append("; phases");
+            for (int i = 0; i < (int)FramePhase.Count; i++)
+                if (r.PhaseTicks[i] * toUs >= 10) line.Append($" {(FramePhase)i} {Us(r.PhaseTicks[i] * toUs)}");
+            if (r.SlowestComponent != null) line.Append($"; slowest {r.SlowestComponent} {Us(r.SlowestComponentTicks * toUs)} us");
             if (Compiled?.During(r.Begin, r.End) is { } names) line.Append("; compiled: " + names);
             if (r.OtherThreadsRan != null) line.Append("; other threads ran: " + r.OtherThreadsRan);
             Console.WriteLine(line);

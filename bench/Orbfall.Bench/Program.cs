@@ -33,8 +33,9 @@ static class Program
         Console.Error.WriteLine("               work in its shot frames and what the level start's warm-up had prepared), every shot frame");
         Console.Error.WriteLine("               over 1 ms with what it held (CPU against wall time, GC, JIT, faults, context switches, phases),");
         Console.Error.WriteLine("               shots and result");
-        Console.Error.WriteLine("               (PLAY_LEVEL_SLOW_US=N lists shot frames over N us; PLAY_LEVEL_THREADS=1 names other threads that ran,");
-        Console.Error.WriteLine("               PLAY_LEVEL_JIT_NAMES=1 the methods compiled)");
+        Console.Error.WriteLine("               (PLAY_LEVEL_SLOW_US=N lists shot frames over N us; PLAY_LEVEL_COMPONENTS=1 names their slowest");
+        Console.Error.WriteLine("               component, PLAY_LEVEL_THREADS=1 the other threads that ran,");
+        Console.Error.WriteLine("               PLAY_LEVEL_JIT_NAMES=1 the methods compiled; PLAY_LEVEL_NO_WARMUP=1 skips the level start's warm-up)");
         Console.Error.WriteLine("               (PLAY_LEVEL_TRACE=1 lists every idle frame that allocated)");
         Console.Error.WriteLine("  start-up [RUNS] [--program PATH] [--no-peer]");
         Console.Error.WriteLine("               starts the desktop program RUNS times (default 10) on a private Xvfb display;");

@@ -39,18 +39,19 @@ public static class FrameLoop
     static void StepProfiled(FrameProfile profile, float scaled)
     {
         long t = profile.Begin();
+        var timed = profile.TimeComponents ? profile : null;
         EngineSystems.EarlyFrame();
         t = profile.Mark(FramePhase.Early, t);
-        RunUpdates(profile);
+        RunUpdates(timed);
         t = profile.Mark(FramePhase.Updates, t);
-        t = RunFixedSteps(scaled, profile, t);
+        t = RunFixedSteps(scaled, profile, timed, t);
         Coroutines.Tick(false);
         t = profile.Mark(FramePhase.Routines, t);
         DelayedCalls.Tick();
         t = profile.Mark(FramePhase.DelayedCalls, t);
         EngineSystems.AfterRoutines(scaled);
         t = profile.Mark(FramePhase.Tweens, t);
-        RunLateUpdates(profile);
+        RunLateUpdates(timed);
         t = profile.Mark(FramePhase.LateUpdates, t);
         Coroutines.Tick(true);
         t = profile.Mark(FramePhase.EndOfFrameRoutines, t);
@@ -81,7 +82,7 @@ public static class FrameLoop
         }
     }
 
-    static long RunFixedSteps(float scaled, FrameProfile profile, long t = 0)
+    static long RunFixedSteps(float scaled, FrameProfile profile, FrameProfile timed = null, long t = 0)
     {
         fixedAccumulator += scaled;
         int steps = 0;
@@ -98,10 +99,10 @@ public static class FrameLoop
                 var c = list[i];
                 if ((c.hooks & ComponentHooks.FixedUpdate) == 0) continue;
                 if (c.destroyed || !c.started || !c.Enabled || !c.Entity.ActiveInHierarchy) continue;
-                long t0 = profile != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+                long t0 = timed != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
                 try { c.FixedUpdate(); }
                 catch (Exception ex) { Log.Error(c + " failed: " + ex); }
-                profile?.ComponentDone(c, FramePhase.FixedUpdates, t0);
+                timed?.ComponentDone(c, FramePhase.FixedUpdates, t0);
             }
             if (profile != null) t = profile.Mark(FramePhase.FixedUpdates, t);
             EngineSystems.FixedStep(Time.FixedDeltaTime);

@@ -10,14 +10,17 @@ public enum FramePhase
 }
 
 /// <summary>
-/// Where one frame's time went, for benchmarks: the stopwatch ticks of each phase and the slowest single
-/// component hook (Update, FixedUpdate or LateUpdate). Off unless <see cref="Active"/> is set; the loop then
-/// only checks for it, so play pays nothing.
+/// Where one frame's time went, for benchmarks: the stopwatch ticks of each phase and, when
+/// <see cref="TimeComponents"/> is set, the slowest single component hook (Update, FixedUpdate or LateUpdate).
+/// Off unless <see cref="Active"/> is set; the loop then only checks for it, so play pays nothing.
 /// </summary>
 public sealed class FrameProfile
 {
     /// <summary>The profile the next frames fill in (each frame starts it afresh), or null.</summary>
     public static FrameProfile Active;
+
+    /// <summary>Also time every component hook: two clock reads each, a tenth of a busy frame's time or more.</summary>
+    public bool TimeComponents;
 
     public readonly long[] Ticks = new long[(int)FramePhase.Count];
     public Component SlowestComponent;

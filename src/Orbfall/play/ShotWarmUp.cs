@@ -12,7 +12,7 @@ namespace Orbfall;
 public sealed class ShotWarmUp : Component
 {
     /// <summary>Time given to it in each frame before play; a popup frame costs well under a millisecond otherwise.</summary>
-    public const double BudgetMilliseconds = 2;
+    public const double BudgetMilliseconds = 4;
 
     /// <summary>Off for the tests that compare a level with and without it.</summary>
     public static bool Allowed = true;
@@ -22,7 +22,7 @@ public sealed class ShotWarmUp : Component
 
     public GameLogic Logic;
 
-    static CodeWarmUp NewWarmUp() => new(typeof(ShotWarmUp).Assembly, typeof(Component).Assembly);
+    static CodeWarmUp NewWarmUp() => new(typeof(Component).Assembly, typeof(ShotWarmUp).Assembly);
 
     /// <summary>Methods prepared in this process so far.</summary>
     public static int Prepared => warmUp.Prepared;

@@ -28,7 +28,7 @@ public class FrameProfileTests
         var plain = new List<string>(Probe.Journal);
         Probe.Journal.Clear();
 
-        var profile = new FrameProfile();
+        var profile = new FrameProfile { TimeComponents = true };
         FrameProfile.Active = profile;
         try { host.Step(1); }
         finally { FrameProfile.Active = null; }
