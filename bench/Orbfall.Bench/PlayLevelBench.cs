@@ -237,9 +237,17 @@ static class PlayLevelBench
     {
         double toUs = 1_000_000.0 / Stopwatch.Frequency;
         string Us(double v) => v.ToString("0", CultureInfo.InvariantCulture);
-        int offCpu = 0;
-        foreach (var r in m.SlowShotFrames) if (r.WallTicks * toUs - r.CpuNs / 1000.0 > OffCpuUs) offCpu++;
-        Console.WriteLine($"slow_shot_frames_{play}: {m.SlowShotFrames.Count} over {SlowFrameUs:0} us, {offCpu} of them off the CPU (preempted or blocked)");
+        int offCpu = 0, preempted = 0, waited = 0;
+        foreach (var r in m.SlowShotFrames)
+        {
+            if (r.WallTicks * toUs - r.CpuNs / 1000.0 <= OffCpuUs) continue;
+            offCpu++;
+            // The kernel took the CPU away (involuntary), or the thread gave it up to wait for something (voluntary).
+            if (r.Involuntary > 0) preempted++;
+            if (r.Voluntary > 0) waited++;
+        }
+        Console.WriteLine($"slow_shot_frames_{play}: {m.SlowShotFrames.Count} over {SlowFrameUs:0} us, {offCpu} of them off the CPU " +
+                          $"({preempted} preempted, {waited} waiting on another thread)");
         foreach (var r in m.SlowShotFrames)
         {
             double wall = r.WallTicks * toUs, cpu = r.CpuNs / 1000.0;

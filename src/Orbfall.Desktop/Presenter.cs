@@ -72,12 +72,15 @@ public sealed unsafe class Presenter
         return true;
     }
 
-    /// <summary>The current picture, drawn whole into an off-screen surface (top row first). Unload it after use.</summary>
-    public Raylib_cs.Image Capture()
+    /// <summary>
+    /// The current picture, drawn whole into an off-screen surface (top row first); with
+    /// <paramref name="everything"/> every command is drawn, also those hidden under an opaque one. Unload it after use.
+    /// </summary>
+    public Raylib_cs.Image Capture(bool everything = false)
     {
         var surface = Raylib.LoadRenderTexture(surfaceW, surfaceH);
         Raylib.BeginTextureMode(surface);
-        renderer.Draw(surfaceW, surfaceH, new RectInt(0, 0, surfaceW, surfaceH), 0, 0);
+        renderer.Draw(surfaceW, surfaceH, new RectInt(0, 0, surfaceW, surfaceH), 0, 0, everything);
         Raylib.EndTextureMode();
         var image = Raylib.LoadImageFromTexture(surface.Texture);
         Raylib.UnloadRenderTexture(surface);
@@ -88,12 +91,13 @@ public sealed unsafe class Presenter
 
     /// <summary>
     /// Checks the picture built from partial redraws: counts the pixels where the window differs from a
-    /// fresh full redraw; -1 when the back buffer cannot be read back as the window shows it.
+    /// fresh full redraw of every command (so hiding what a cover hides must not change a pixel either);
+    /// -1 when the back buffer cannot be read back as the window shows it.
     /// </summary>
     public int CheckAgainstFullRedraw()
     {
         if (!BackBufferKept) return -1;
-        var want = Capture();
+        var want = Capture(everything: true);
         var shown = Raylib.LoadImageFromScreen();
         byte* pa = (byte*)want.Data, pb = (byte*)shown.Data;
         int n = 0;

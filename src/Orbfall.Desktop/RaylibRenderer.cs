@@ -34,9 +34,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>
     /// Draws the list into the current target, only inside <paramref name="region"/> (top-left pixels of the
     /// game surface, which sits at <paramref name="offsetX"/>, <paramref name="offsetY"/> in the target): the
-    /// region is the outermost clip, and commands whose pixels miss it are not sent at all.
+    /// region is the outermost clip, and commands whose pixels miss it are not sent at all, nor (unless
+    /// <paramref name="everything"/>) those hidden under an opaque cover.
     /// </summary>
-    public void Draw(int width, int height, RectInt region, int offsetX, int offsetY)
+    public void Draw(int width, int height, RectInt region, int offsetX, int offsetY, bool everything = false)
     {
         surfaceHeight = height;
         clipOffsetX = offsetX;
@@ -54,7 +55,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         // Whatever an opaque picture covers wholly is never seen: start at the last such cover (for most of
         // the screen the backdrop). On software GL every layer under a changed pixel is shaded again.
-        int cover = OpaqueCover.Last(list, n, region, isOpaque);
+        int cover = everything ? -1 : OpaqueCover.Last(list, n, region, isOpaque);
         if (cover < 0) Raylib.ClearBackground(RlColor.Black);
         for (int i = Math.Max(cover, 0); i < n; i++)
         {

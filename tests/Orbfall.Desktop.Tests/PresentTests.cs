@@ -5,8 +5,8 @@ using Xunit.Abstractions;
 namespace Orbfall.Desktop.Tests;
 
 /// <summary>
-/// The window redraws only what changed: after many partial redraws the window must match a fresh full
-/// redraw pixel for pixel.
+/// The window redraws only what changed, and nothing hidden under an opaque picture: after many partial
+/// redraws the window must match a fresh full redraw of every command pixel for pixel.
 /// </summary>
 public class PresentTests
 {
@@ -17,6 +17,7 @@ public class PresentTests
     [InlineData("Home", "--frames", "300")] // the title bubbles bob
     [InlineData("LevelMap", "--frames", "300")] // a scroll view's clip
     [InlineData("Game", "--frames", "1500", "--level", "1", "--autoplay", "--offline-ok")] // shots, bursts, falls, popups
+    [InlineData("DebugPausePopup", "--frames", "200", "--offline-ok")] // a translucent panel over the whole board
     public void Partial_redraws_leave_the_same_picture_as_a_full_redraw(string scene, params string[] more)
     {
         Skip.If(SmokeTests.XvfbRun() == null, "xvfb-run is not installed, so no virtual display can be started for the window test");
