@@ -120,21 +120,27 @@ public static unsafe class FontAtlas
     static Texture2D Upload(byte* coverage, int w, int h)
     {
         var version = Rlgl.GetVersion();
-        bool swizzles = version is GlVersion.OpenGl33 or GlVersion.OpenGl43;
-        uint id;
-        PixelFormat format;
-        if (swizzles)
+        uint id = 0;
+        var format = PixelFormat.UncompressedGrayscale;
+        if (version is GlVersion.OpenGl33 or GlVersion.OpenGl43)
         {
-            format = PixelFormat.UncompressedGrayscale;
             id = Rlgl.LoadTexture(coverage, w, h, format, 1);
             int* swizzle = stackalloc int[] { GlOne, GlOne, GlOne, GlRed };
-            GlBindTexture(GlTexture2D, id);
-            GlTexParameteriv(GlTexture2D, GlTextureSwizzleRgba, swizzle);
-            GlBindTexture(GlTexture2D, 0);
+            try
+            {
+                GlBindTexture(GlTexture2D, id);
+                GlTexParameteriv(GlTexture2D, GlTextureSwizzleRgba, swizzle);
+                GlBindTexture(GlTexture2D, 0);
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                Rlgl.UnloadTexture(id);
+                id = 0;
+            }
         }
-        else
+        if (id == 0)
         {
-            // No swizzle before GL 3.3: white and coverage in two bytes, as raylib makes it.
+            // No swizzle (before GL 3.3, or no libGL to ask): white and coverage in two bytes, as raylib makes it.
             format = PixelFormat.UncompressedGrayAlpha;
             var pairs = (byte*)NativeMemory.Alloc((nuint)(w * h * 2));
             for (int i = 0; i < w * h; i++)
