@@ -69,17 +69,7 @@ public abstract class Component
     // ---- waiting routines ----
 
     /// <summary>Starts a routine; it runs at once up to its first wait. It ends when this entity is deactivated or destroyed.</summary>
-    public Coroutine StartCoroutine(IEnumerator routine)
-    {
-        if (routine == null) return null;
-        // A routine belongs to its entity's active life: on an inactive entity it would never run.
-        if (Entity == null || !Entity.ActiveInHierarchy)
-        {
-            Log.Warning("A routine was not started: the entity '" + Name + "' is inactive.");
-            return null;
-        }
-        return Coroutines.Start(this, routine);
-    }
+    public Coroutine StartCoroutine(IEnumerator routine) => CanStart(routine) ? Coroutines.Start(this, routine) : null;
 
     /// <summary>
     /// Starts a routine as <see cref="StartCoroutine"/> does, without a handle: nothing can wait for it or stop it
@@ -88,13 +78,16 @@ public abstract class Component
     /// </summary>
     public void RunCoroutine(IEnumerator routine)
     {
-        if (routine == null) return;
-        if (Entity == null || !Entity.ActiveInHierarchy)
-        {
-            Log.Warning("A routine was not started: the entity '" + Name + "' is inactive.");
-            return;
-        }
-        Coroutines.StartUnheld(this, routine);
+        if (CanStart(routine)) Coroutines.StartUnheld(this, routine);
+    }
+
+    bool CanStart(IEnumerator routine)
+    {
+        if (routine == null) return false;
+        // A routine belongs to its entity's active life: on an inactive entity it would never run.
+        if (Entity != null && Entity.ActiveInHierarchy) return true;
+        Log.Warning("A routine was not started: the entity '" + Name + "' is inactive.");
+        return false;
     }
 
     public void StopCoroutine(Coroutine routine) => Coroutines.Stop(routine);

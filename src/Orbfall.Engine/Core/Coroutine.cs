@@ -29,23 +29,19 @@ internal static class Coroutines
 
     internal static int Count => running.Count;
 
-    internal static Coroutine Start(Component owner, IEnumerator routine)
-    {
-        var c = new Coroutine { owner = owner, lastStepFrame = Time.FrameCount };
-        c.root = routine;
-        running.Add(c);
-        Advance(c);
-        return c;
-    }
+    internal static Coroutine Start(Component owner, IEnumerator routine) => Launch(new Coroutine(), owner, routine);
 
-    internal static void StartUnheld(Component owner, IEnumerator routine)
+    internal static void StartUnheld(Component owner, IEnumerator routine) =>
+        Launch(free.Count > 0 ? free.Pop() : new Coroutine { unheld = true }, owner, routine);
+
+    static Coroutine Launch(Coroutine c, Component owner, IEnumerator routine)
     {
-        var c = free.Count > 0 ? free.Pop() : new Coroutine { unheld = true };
         c.owner = owner;
         c.lastStepFrame = Time.FrameCount;
         c.root = routine;
         running.Add(c);
         Advance(c);
+        return c;
     }
 
     internal static void Stop(Coroutine c)

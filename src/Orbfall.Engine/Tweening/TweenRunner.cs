@@ -150,12 +150,7 @@ public static partial class Tweens
     /// at once (one per bubble of a big burst) makes none while it plays.</summary>
     public static void ReserveSequences(int count)
     {
-        while (freeSequences.Count < count)
-        {
-            var s = new Sequence();
-            s.recycled = true;
-            freeSequences.Enqueue(s);
-        }
+        while (freeSequences.Count < count) Recycle(new Sequence());
     }
 
     /// <summary>Objects waiting in the pools (for tests and the bench).</summary>
