@@ -21,45 +21,32 @@ public static class FrameLoop
         Time.UnscaledTime += frameSeconds;
         Time.FrameCount++;
 
+        // A benchmark's profile times each phase; without one each mark is a null check.
         var profile = FrameProfile.Active;
-        if (profile != null) { StepProfiled(profile, scaled); return; }
+        var timed = profile != null && profile.TimeComponents ? profile : null;
+        long t = profile?.Begin() ?? 0;
         EngineSystems.EarlyFrame();
-        RunUpdates(null);
-        RunFixedSteps(scaled, null);
+        t = Mark(profile, FramePhase.Early, t);
+        RunUpdates(timed);
+        t = Mark(profile, FramePhase.Updates, t);
+        RunFixedSteps(scaled, profile, timed, ref t);
         Coroutines.Tick(false);
+        t = Mark(profile, FramePhase.Routines, t);
         DelayedCalls.Tick();
+        t = Mark(profile, FramePhase.DelayedCalls, t);
         EngineSystems.AfterRoutines(scaled);
-        RunLateUpdates(null);
+        t = Mark(profile, FramePhase.Tweens, t);
+        RunLateUpdates(timed);
+        t = Mark(profile, FramePhase.LateUpdates, t);
         Coroutines.Tick(true);
+        t = Mark(profile, FramePhase.EndOfFrameRoutines, t);
         World.EndOfFrame();
+        t = Mark(profile, FramePhase.EndOfFrame, t);
         EngineSystems.EndFrame();
+        Mark(profile, FramePhase.RenderList, t);
     }
 
-    /// <summary>The same frame, with each phase timed into the profile.</summary>
-    static void StepProfiled(FrameProfile profile, float scaled)
-    {
-        long t = profile.Begin();
-        var timed = profile.TimeComponents ? profile : null;
-        EngineSystems.EarlyFrame();
-        t = profile.Mark(FramePhase.Early, t);
-        RunUpdates(timed);
-        t = profile.Mark(FramePhase.Updates, t);
-        t = RunFixedSteps(scaled, profile, timed, t);
-        Coroutines.Tick(false);
-        t = profile.Mark(FramePhase.Routines, t);
-        DelayedCalls.Tick();
-        t = profile.Mark(FramePhase.DelayedCalls, t);
-        EngineSystems.AfterRoutines(scaled);
-        t = profile.Mark(FramePhase.Tweens, t);
-        RunLateUpdates(timed);
-        t = profile.Mark(FramePhase.LateUpdates, t);
-        Coroutines.Tick(true);
-        t = profile.Mark(FramePhase.EndOfFrameRoutines, t);
-        World.EndOfFrame();
-        t = profile.Mark(FramePhase.EndOfFrame, t);
-        EngineSystems.EndFrame();
-        profile.Mark(FramePhase.RenderList, t);
-    }
+    static long Mark(FrameProfile profile, FramePhase phase, long since) => profile == null ? since : profile.Mark(phase, since);
 
     static void RunUpdates(FrameProfile profile)
     {
@@ -82,7 +69,7 @@ public static class FrameLoop
         }
     }
 
-    static long RunFixedSteps(float scaled, FrameProfile profile, FrameProfile timed = null, long t = 0)
+    static void RunFixedSteps(float scaled, FrameProfile profile, FrameProfile timed, ref long t)
     {
         fixedAccumulator += scaled;
         int steps = 0;
@@ -104,14 +91,13 @@ public static class FrameLoop
                 catch (Exception ex) { Log.Error(c + " failed: " + ex); }
                 timed?.ComponentDone(c, FramePhase.FixedUpdates, t0);
             }
-            if (profile != null) t = profile.Mark(FramePhase.FixedUpdates, t);
+            t = Mark(profile, FramePhase.FixedUpdates, t);
             EngineSystems.FixedStep(Time.FixedDeltaTime);
-            if (profile != null) t = profile.Mark(FramePhase.Physics, t);
+            t = Mark(profile, FramePhase.Physics, t);
             Time.InFixedStep = false;
             Time.DeltaTime = scaled;
             Coroutines.FixedStepDone();
         }
-        return t;
     }
 
     static void RunLateUpdates(FrameProfile profile)
