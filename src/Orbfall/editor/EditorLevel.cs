@@ -105,9 +105,6 @@ public sealed class EditorLevel
         return e;
     }
 
-    /// <summary>Whether the two describe the same level (fields and board).</summary>
-    public bool SameAs(EditorLevel other) => other != null && ToJson() == other.ToJson();
-
     static LevelInfo CopyFields(LevelInfo s)
     {
         var d = new LevelInfo

@@ -60,10 +60,10 @@ public sealed class EditorHistory
     public bool CanUndo => undo.Count > 0;
     public bool CanRedo => redo.Count > 0;
 
-    /// <summary>Call with the level as it was before an edit.</summary>
+    /// <summary>Call with a copy of the level as it was before an edit; the history keeps that copy.</summary>
     public void Record(EditorLevel before)
     {
-        undo.Add(before.Clone());
+        undo.Add(before);
         if (undo.Count > Depth) undo.RemoveAt(0);
         redo.Clear();
     }
@@ -77,7 +77,8 @@ public sealed class EditorHistory
         if (from.Count == 0) return current;
         var level = from[^1];
         from.RemoveAt(from.Count - 1);
-        to.Add(current.Clone());
+        // The caller replaces its level with the one returned, so the current one is kept as it is.
+        to.Add(current);
         return level;
     }
 
