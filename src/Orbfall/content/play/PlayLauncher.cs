@@ -39,10 +39,7 @@ internal static class PlayLauncher
     public static void Build(Entity root, PlayScene.Parts parts)
     {
         var area = Rect(root, "Launcher", Bottom, Vector2.Zero, new Vector2(540, 300)).Entity;
-        var shelf = Image(area, "Shelf", "Play/Shelf", Bottom, Vector2.Zero, new Vector2(560, 142), sliced: true);
-        shelf.Sprite = PlayArt.Get("Play/Shelf");
-        shelf.Type = ImageType.Sliced;
-        shelf.RaycastTarget = false;
+        Image(area, "Shelf", "Play/Shelf", Bottom, Vector2.Zero, new Vector2(560, 142), sliced: true);
 
         var player = area.AddComponent<PlayerBubbles>();
         parts.Player = player;
