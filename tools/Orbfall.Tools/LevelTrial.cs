@@ -8,11 +8,12 @@ public sealed record TrialResult(int Level, int Seed, bool Won, int Shots, int B
 /// <summary>
 /// Plays one level headless as the desktop program would run it: the game booted, the level selected as
 /// the map does, the play scene loaded, and the game's autoplay pressing, dragging and releasing through
-/// the host's input. The seed fixes the engine's random source and the random colour order.
+/// the host's input. The seed fixes the engine's random source, the random colour order and the player
+/// model's own draws (its aim error), so the same seed, level and model always give the same play.
 /// </summary>
 static class LevelTrial
 {
-    public static TrialResult Play(string resourceRoot, LevelInfo info, int seed, TextWriter trace = null)
+    public static TrialResult Play(string resourceRoot, LevelInfo info, int seed, TextWriter trace = null, PlayerModel model = null)
     {
         var host = new HeadlessHost(540, 960, 1f / 60f, seed: seed);
         Resources.Root = resourceRoot;
@@ -26,7 +27,7 @@ static class LevelTrial
         host.LoadScene("Game");
         host.Step(2);
 
-        var bot = new AutoPlayer(host);
+        var bot = new AutoPlayer(host) { Model = model ?? PlayerModel.Careful, Noise = new Random(seed) };
         if (bot.Screen?.Level == null)
             return new TrialResult(info.Number, seed, false, 0, 0, 0, 0, "the play scene did not open the level");
         bool won = bot.PlayLevel(maxShots: info.NumBubbles * 3 + 20);

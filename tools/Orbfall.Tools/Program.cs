@@ -25,15 +25,17 @@ public static class Program
         var root = new RootCommand("Orbfall's level tool: proves levels winnable, draws them, plots the course.");
 
         var levels = LevelsArgument();
-        var seeds = new Option<int>("--seeds") { Description = "plays per level, on seeds 1…K", DefaultValueFactory = _ => 5 };
+        var plays = new Option<int?>("--plays") { Description = "plays per level and player, on seeds 1…N (default 20; 200 for a tuning run)" };
+        var seeds = new Option<int?>("--seeds") { Description = "the same as --plays (the older name)" };
+        var players = PlayersOption();
         var dir = DirOption();
         var json = new Option<string>("--out") { Description = "also write the rows as JSON to this file (the curve reads it)" };
         var progress = new Option<string>("--progress") { Description = "append one line to this file as each play ends (for a caller that shows progress)" };
-        var verify = new Command("verify", "load each level as the game does and let the autoplay play it on K seeds")
+        var verify = new Command("verify", "load each level as the game does and let the autoplay play it N times as each player model")
         {
-            levels, seeds, dir, json, progress,
+            levels, plays, seeds, players, dir, json, progress,
         };
-        verify.SetAction(r => Verify(r.GetValue(levels), r.GetValue(seeds), r.GetValue(dir), r.GetValue(json), r.GetValue(progress)));
+        verify.SetAction(r => Verify(r.GetValue(levels), PlaysOf(r.GetValue(plays), r.GetValue(seeds)), r.GetValue(players), r.GetValue(dir), r.GetValue(json), r.GetValue(progress)));
         root.Subcommands.Add(verify);
 
         var renderLevels = LevelsArgument();
@@ -53,26 +55,55 @@ public static class Program
         root.Subcommands.Add(render);
 
         var from = new Option<string>("--from") { Description = "a file written by verify --out (otherwise every level is verified now)" };
-        var curveSeeds = new Option<int>("--seeds") { Description = "plays per level when verifying now", DefaultValueFactory = _ => 20 };
+        var curveSeeds = new Option<int>("--seeds", "--plays") { Description = "plays per level and player when verifying now", DefaultValueFactory = _ => 20 };
         var curveOut = new Option<string>("--out") { Description = "the picture", DefaultValueFactory = _ => Path.Combine("docs", "levels", "curve.png") };
         var curveDir = DirOption();
-        var curve = new Command("curve", "plot win rate and median shots left against the level number") { from, curveSeeds, curveOut, curveDir };
-        curve.SetAction(r => Curve(r.GetValue(from), r.GetValue(curveSeeds), r.GetValue(curveDir), r.GetValue(curveOut)));
+        var curvePlayers = PlayersOption("careful,casual,novice");
+        var curve = new Command("curve", "plot each player model's win rate against the level number") { from, curveSeeds, curveOut, curveDir, curvePlayers };
+        curve.SetAction(r => Curve(r.GetValue(from), r.GetValue(curveSeeds), r.GetValue(curvePlayers), r.GetValue(curveDir), r.GetValue(curveOut)));
         root.Subcommands.Add(curve);
 
         var trialLevel = new Argument<int>("level");
         var trialSeeds = new Option<int>("--seeds") { DefaultValueFactory = _ => 5 };
         var trialRoot = new Option<string>("--root") { Required = true };
         var trialTrace = new Option<bool>("--trace") { Description = "write the autoplay's reasoning, shot by shot, to the error stream" };
-        var trial = new Command("trial", "plays one level (used by verify, one process per level)") { trialLevel, trialSeeds, trialRoot, trialTrace };
+        var trialFirst = new Option<int>("--first") { DefaultValueFactory = _ => 1 };
+        var trialPlayer = new Option<string>("--player") { DefaultValueFactory = _ => "careful" };
+        var trial = new Command("trial", "plays one level (used by verify, one process per level)") { trialLevel, trialSeeds, trialRoot, trialTrace, trialFirst, trialPlayer };
         trial.Hidden = true;
-        trial.SetAction(r => Verifier.Trial(r.GetValue(trialRoot), r.GetValue(trialLevel), r.GetValue(trialSeeds), r.GetValue(trialTrace)));
+        trial.SetAction(r => Verifier.Trial(r.GetValue(trialRoot), r.GetValue(trialLevel), r.GetValue(trialSeeds), r.GetValue(trialTrace), r.GetValue(trialFirst), r.GetValue(trialPlayer)));
         root.Subcommands.Add(trial);
 
         return root;
     }
 
-    static int Curve(string from, int seeds, string dir, string output)
+    static Option<string> PlayersOption(string defaults = "careful") => new("--player")
+    {
+        Description = "the player models, comma-separated: careful (exact aim, full look-ahead), casual (about 1.5° of aim error, a few aims), novice (about 3°, straight shots); or all",
+        DefaultValueFactory = _ => defaults,
+    };
+
+    /// <summary>The models a --player value names; null (and the reason) when one is unknown.</summary>
+    static List<PlayerModel> Models(string names, out string error)
+    {
+        error = null;
+        if (string.Equals(names?.Trim(), "all", StringComparison.OrdinalIgnoreCase)) return PlayerModel.All.ToList();
+        var models = new List<PlayerModel>();
+        foreach (var name in (names ?? "careful").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var m = PlayerModel.Named(name);
+            if (m == null) { error = "--player: there is no player model '" + name + "' (careful, casual, novice or all)"; return null; }
+            if (!models.Contains(m)) models.Add(m);
+        }
+        if (models.Count == 0) models.Add(PlayerModel.Careful);
+        return models;
+    }
+
+    /// <summary>--plays, or --seeds under its older name (with the name the caller used, for the message).</summary>
+    static (int Count, string Name) PlaysOf(int? plays, int? seeds) =>
+        plays.HasValue ? (plays.Value, "--plays") : seeds.HasValue ? (seeds.Value, "--seeds") : (20, "--plays");
+
+    static int Curve(string from, int seeds, string playerNames, string dir, string output)
     {
         IReadOnlyList<LevelSummary> rows;
         if (from != null)
@@ -83,9 +114,11 @@ public static class Program
         }
         else
         {
-            using var set = LevelSet.Open(null, dir, out string error);
+            var models = Models(playerNames, out string error);
+            if (models == null) { Console.Error.WriteLine("curve: " + error); return 2; }
+            using var set = LevelSet.Open(null, dir, out error);
             if (set == null) { Console.Error.WriteLine("curve: " + error); return 2; }
-            var outcome = Verifier.Run(set, seeds, AnsiConsole.Console);
+            var outcome = Verifier.Run(set, seeds, AnsiConsole.Console, models: models);
             foreach (var e in outcome.Errors) Console.Error.WriteLine(e);
             rows = outcome.Rows;
         }
@@ -95,20 +128,25 @@ public static class Program
         return 0;
     }
 
-    static int Verify(string[] selection, int seeds, string dir, string json, string progress = null)
+    static int Verify(string[] selection, (int Count, string Name) plays, string playerNames, string dir, string json, string progress = null)
     {
-        if (seeds < 1) { Console.Error.WriteLine("verify: --seeds must be at least 1"); return 2; }
-        using var set = LevelSet.Open(selection, dir, out string error);
+        int seeds = plays.Count;
+        if (seeds < 1) { Console.Error.WriteLine("verify: " + plays.Name + " must be at least 1"); return 2; }
+        var models = Models(playerNames, out string error);
+        if (models == null) { Console.Error.WriteLine("verify: " + error); return 2; }
+        using var set = LevelSet.Open(selection, dir, out error);
         if (set == null) { Console.Error.WriteLine("verify: " + error); return 2; }
         var console = AnsiConsole.Console;
         // Piped into a file or a CI log, the table keeps its rows on one line each.
         if (Console.IsOutputRedirected) console.Profile.Width = 132;
-        var outcome = Verifier.Run(set, seeds, console, progressFile: progress);
+        var outcome = Verifier.Run(set, seeds, console, progressFile: progress, models: models);
         foreach (var e in outcome.Errors) Console.Error.WriteLine(e);
         console.Write(Verifier.Table(outcome.Rows, seeds));
         if (json != null) Report.Save(json, seeds, outcome.Rows);
-        int never = outcome.Rows.Count(r => r.Wins == 0);
-        Console.WriteLine(outcome.Rows.Count + " levels played on " + seeds + " seeds; " + never + " never won; " + outcome.Errors.Count + " could not be loaded.");
+        int levels = outcome.Rows.Select(r => r.Level).Distinct().Count();
+        int never = outcome.Rows.GroupBy(r => r.Level).Count(g => g.All(r => r.Wins == 0));
+        string who = models.Count == 1 && models[0] == PlayerModel.Careful ? "" : " by " + string.Join(", ", models);
+        Console.WriteLine(levels + " levels played " + seeds + " times each" + who + "; " + never + " never won; " + outcome.Errors.Count + " could not be loaded.");
         return outcome.Passed ? 0 : 1;
     }
 }

@@ -13,13 +13,20 @@ public static class Verifier
 {
     public sealed record Outcome(IReadOnlyList<LevelSummary> Rows, IReadOnlyList<string> Errors)
     {
-        public bool Passed => Errors.Count == 0 && Rows.All(r => r.Wins > 0);
+        /// <summary>Every level loaded and was won by at least one of the players (a level nobody wins is broken;
+        /// a novice losing a hard level is a figure, not a failure).</summary>
+        public bool Passed => Errors.Count == 0 && Rows.GroupBy(r => r.Level).All(g => g.Any(r => r.Wins > 0));
     }
 
+    /// <param name="seeds">plays per level and model, on seeds 1…N</param>
     /// <param name="progressFile">when given, one line is appended to it as each play ends (a caller that shows
     /// progress, like the game's editor, reads it while this runs)</param>
-    public static Outcome Run(LevelSet set, int seeds, IAnsiConsole console, int parallel = 0, string progressFile = null)
+    /// <param name="models">the player models to play with (the careful one when none are named): one row
+    /// per level and model, in that order</param>
+    public static Outcome Run(LevelSet set, int seeds, IAnsiConsole console, int parallel = 0, string progressFile = null,
+        IReadOnlyList<PlayerModel> models = null)
     {
+        models ??= new[] { PlayerModel.Careful };
         var errors = new List<string>();
         var infos = new List<LevelInfo>();
         foreach (int n in set.Numbers)
@@ -29,7 +36,18 @@ public static class Verifier
             else infos.Add(info);
         }
 
-        var rows = new LevelSummary[infos.Count];
+        // Many plays of a level are split over processes, so 200 plays of one level do not run on one core
+        // while the others are idle.
+        var jobs = new List<(int Level, int Model, int First, int Count)>();
+        for (int i = 0; i < infos.Count; i++)
+            for (int m = 0; m < models.Count; m++)
+                for (int first = 1; first <= seeds; first += PlaysPerProcess)
+                    jobs.Add((i, m, first, Math.Min(PlaysPerProcess, seeds - first + 1)));
+        var results = new List<TrialResult>[infos.Count, models.Count];
+        var failures = new string[infos.Count, models.Count];
+        for (int i = 0; i < infos.Count; i++)
+            for (int m = 0; m < models.Count; m++) results[i, m] = new List<TrialResult>();
+
         parallel = parallel > 0 ? parallel : Math.Max(1, Environment.ProcessorCount - 1);
         void PlayAll(Action played)
         {
@@ -39,34 +57,52 @@ public static class Verifier
                 played();
                 lock (fileGate) File.AppendAllText(progressFile, "played\n");
             };
-            Parallel.For(0, infos.Count, new ParallelOptions { MaxDegreeOfParallelism = parallel }, i =>
+            Parallel.For(0, jobs.Count, new ParallelOptions { MaxDegreeOfParallelism = parallel }, j =>
             {
-                var trials = RunTrials(set.ResourceRoot, infos[i].Number, seeds, each, out string failure);
-                rows[i] = failure != null
-                    ? new LevelSummary(infos[i].Number, infos[i].NumBubbles, 0, 0, 0, 0, 0, 0, failure)
-                    : LevelSummary.Of(infos[i], trials);
+                var (i, m, first, count) = jobs[j];
+                var trials = RunTrials(set.ResourceRoot, infos[i].Number, first, count, models[m], each, out string failure);
+                lock (results[i, m])
+                {
+                    results[i, m].AddRange(trials);
+                    failures[i, m] ??= failure;
+                }
             });
         }
 
         if (console.Profile.Capabilities.Interactive)
             console.Progress().Start(ctx =>
             {
-                var task = ctx.AddTask("playing " + infos.Count + " levels × " + seeds + " seeds", maxValue: Math.Max(1, infos.Count * seeds));
+                string who = models.Count == 1 ? "" : " × " + models.Count + " players";
+                var task = ctx.AddTask("playing " + infos.Count + " levels × " + seeds + " plays" + who, maxValue: Math.Max(1, infos.Count * seeds * models.Count));
                 // Plays end on many threads at once; the task's count is not meant for that.
                 var gate = new object();
                 PlayAll(() => { lock (gate) task.Increment(1); });
             });
         else PlayAll(() => { });
+
+        var rows = new List<LevelSummary>();
+        for (int i = 0; i < infos.Count; i++)
+            for (int m = 0; m < models.Count; m++)
+            {
+                var trials = results[i, m].OrderBy(t => t.Seed).ToList();
+                rows.Add(failures[i, m] != null
+                    ? new LevelSummary(infos[i].Number, infos[i].NumBubbles, 0, 0, 0, 0, 0, 0, failures[i, m], models[m].Name)
+                    : LevelSummary.Of(infos[i], trials, models[m].Name));
+            }
         return new Outcome(rows, errors);
     }
 
-    /// <summary>The plays of one level, from a child process running the "trial" command.</summary>
-    static List<TrialResult> RunTrials(string root, int level, int seeds, Action played, out string failure)
+    /// <summary>Plays one process plays at the most, one after another.</summary>
+    public const int PlaysPerProcess = 25;
+
+    /// <summary>The plays of one level on seeds first…first+count−1, from a child process running "trial".</summary>
+    static List<TrialResult> RunTrials(string root, int level, int first, int count, PlayerModel model, Action played, out string failure)
     {
         failure = null;
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(typeof(Verifier).Assembly.Location);
-        foreach (var a in new[] { "trial", level.ToString(), "--seeds", seeds.ToString(), "--root", root }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "trial", level.ToString(), "--seeds", count.ToString(), "--first", first.ToString(), "--player", model.Name, "--root", root })
+            psi.ArgumentList.Add(a);
         using var p = Process.Start(psi);
         var err = p.StandardError.ReadToEndAsync();
         var results = new List<TrialResult>();
@@ -78,29 +114,37 @@ public static class Verifier
                 played();
             }
         p.WaitForExit();
-        if (p.ExitCode != 0 || results.Count != seeds)
+        if (p.ExitCode != 0 || results.Count != count)
             failure = "the trial process failed (exit " + p.ExitCode + "): " + err.Result.Trim().Split('\n').LastOrDefault();
         return results;
     }
 
-    /// <summary>The hidden "trial" command: plays one level on seeds 1…K and prints one JSON line per play.</summary>
-    public static int Trial(string root, int level, int seeds, bool trace = false)
+    /// <summary>The hidden "trial" command: plays one level on seeds first…first+K−1 with one player model and
+    /// prints one JSON line per play.</summary>
+    public static int Trial(string root, int level, int seeds, bool trace = false, int first = 1, string player = null)
     {
         var info = LevelSet.Load(root, level, out string error);
         if (info == null) { Console.Error.WriteLine(error); return 1; }
-        for (int seed = 1; seed <= seeds; seed++)
-            Console.WriteLine(JsonSerializer.Serialize(LevelTrial.Play(root, info, seed, trace ? Console.Error : null)));
+        var model = player == null ? PlayerModel.Careful : PlayerModel.Named(player);
+        if (model == null) { Console.Error.WriteLine("trial: there is no player model '" + player + "'"); return 2; }
+        for (int seed = first; seed < first + seeds; seed++)
+            Console.WriteLine(JsonSerializer.Serialize(LevelTrial.Play(root, info, seed, trace ? Console.Error : null, model)));
         return 0;
     }
 
     public static Table Table(IEnumerable<LevelSummary> rows, int seeds)
     {
         var table = new Table().Border(TableBorder.Markdown)
-            .AddColumn("level").AddColumn("shots").AddColumn("win rate").AddColumn("median shots left")
+            .AddColumn("level").AddColumn("player").AddColumn("shots").AddColumn("wins").AddColumn("win rate [[95 %]]")
+            .AddColumn("median left").AddColumn("best 5 % used").AddColumn("tries per win")
             .AddColumn("median score").AddColumn("stars").AddColumn("note");
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
         foreach (var r in rows)
-            table.AddRow(r.Level.ToString(), r.NumBubbles.ToString(), r.Wins + "/" + r.Plays,
-                r.Wins > 0 ? r.MedianShotsLeft.ToString("0.#") : "-", r.Wins > 0 ? r.MedianScore.ToString("0") : "-",
+            table.AddRow(r.Level.ToString(), r.Model, r.NumBubbles.ToString(),
+                r.Wins + "/" + r.Plays,
+                Markup.Escape((100 * r.WinRate).ToString("0", inv) + " % [" + (100 * r.WinLow).ToString("0", inv) + "–" + (100 * r.WinHigh).ToString("0", inv) + "]"),
+                r.Wins > 0 ? r.MedianShotsLeft.ToString("0.#", inv) : "-", r.Wins > 0 ? r.BestShotsUsed.ToString() : "-",
+                r.Wins > 0 ? r.AttemptsPerWin.ToString("0.0", inv) : "-", r.Wins > 0 ? r.MedianScore.ToString("0", inv) : "-",
                 r.Stars.ToString(), Markup.Escape(r.Problem ?? ""));
         return table;
     }

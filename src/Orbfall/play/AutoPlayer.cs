@@ -25,6 +25,10 @@ public sealed class AutoPlayer
     public int WaitFramesBeforeShot;
     /// <summary>Frames the pointer drags along the aim between press and release.</summary>
     public int AimFrames = 1;
+    /// <summary>How this bot plays: the level tool's player models; the careful one unless told.</summary>
+    public PlayerModel Model = PlayerModel.Careful;
+    /// <summary>The model's own draws (its aim error and its few choices), seeded by the play so it repeats.</summary>
+    public Random Noise;
     /// <summary>Called around every frame the bot steps; <see cref="CurrentStage"/> tells what it was for.</summary>
     public Action BeforeFrame, AfterFrame;
     public Stage CurrentStage { get; private set; }
@@ -260,7 +264,7 @@ public sealed class AutoPlayer
     public bool PlayOneShot()
     {
         var player = Player;
-        if (player.EnergyOrbFillLevel >= 1f && !player.IsSpecialBubbleActive)
+        if (player.EnergyOrbFillLevel >= 1f && !player.IsSpecialBubbleActive && Chance(Model.OrbUse))
         {
             Tap(CentreOf(parts.EnergyOrb));
             Step(15); // the energy bubble's way to the slot
@@ -270,7 +274,7 @@ public sealed class AutoPlayer
         var current = ColourOf(player.CurrentBubble);
         bool special = player.IsSpecialBubbleActive || current == null;
         var next = ColourOf(special ? player.PrimaryBubble : player.SecondaryBubble);
-        bool canSwap = !special && player.SecondaryBubble != null && player.SecondaryBubble != player.PrimaryBubble && next != null;
+        bool canSwap = Model.Plans == PlayerModel.Planning.Full && !special && player.SecondaryBubble != null && player.SecondaryBubble != player.PrimaryBubble && next != null;
         var best = Planner.Plan(this, Code(current), Code(next), out float value);
         if (canSwap)
         {
@@ -289,11 +293,15 @@ public sealed class AutoPlayer
             }
         }
         Trace.Add("shot " + Shots + " " + (current?.ToString() ?? "energy") + " -> (" + best.Row + "," + best.Column + ") value " + value.ToString("0.0"));
-        bool left = Aim(best.Dir);
+        // The hand releases near the aim, not on it, by the model's error (none for the careful model).
+        float limit = parts.Shooter.MaxAngle + 1f;
+        bool left = Aim(Model.Release(best.Dir, Noise, limit, 180f - limit));
         if (left) Shots++;
         else Trace.Add("the press did not fire the shot");
         return left;
     }
+
+    bool Chance(float p) => p >= 1f || (p > 0f && Noise != null && Noise.NextDouble() < p);
 
     static int Code(ColorBubbleType? colour) => colour.HasValue ? (int)colour.Value : -1;
 

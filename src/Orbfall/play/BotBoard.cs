@@ -129,6 +129,16 @@ public sealed class BotBoard
         return (r + o[2 * i], c + o[2 * i + 1]);
     }
 
+    /// <summary>
+    /// What a player who cannot see under clouds believes: every clouded colour bubble takes
+    /// <paramref name="unknown"/>, a colour nothing else on the board has, so no plan counts on matching it.
+    /// </summary>
+    public void HideUnderClouds(int unknown)
+    {
+        for (int i = 0; i < kind.Length; i++)
+            if (kind[i] == Cell.Colour && cover[i] == CoverType.Cloud) colour[i] = (byte)unknown;
+    }
+
     public int Occupied()
     {
         int n = 0;

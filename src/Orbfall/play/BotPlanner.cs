@@ -21,6 +21,8 @@ sealed class BotPlanner
         public Vector2 Dir;
         public int Row, Column;
         public float Value;
+        /// <summary>The flight reached its cell without a bounce off a side.</summary>
+        public bool Straight;
     }
 
     readonly BotBoard root = new(), first = new(), second = new();
@@ -31,6 +33,8 @@ sealed class BotPlanner
     readonly List<Landing> firsts = new(), seconds = new();
     // Per landing cell while the angles are swept: the longest run of neighbouring angles that land there.
     readonly Dictionary<int, (int start, int length, int runStart, int last)> runs = new();
+    // Landing cells some aim reaches without a bounce.
+    readonly HashSet<int> straight = new();
 
     // Flight geometry of the current screen.
     Vector2 launcher;
@@ -39,10 +43,13 @@ sealed class BotPlanner
 
     public AutoPlayer.Plan Plan(AutoPlayer bot, int shotColour, int nextColour, out float value)
     {
+        var model = bot.Model ?? PlayerModel.Careful;
         Setup(bot);
+        if (!model.SeesUnderClouds) root.HideUnderClouds(UnseenColour());
         Landings(root, firsts);
         value = -1000f;
         if (firsts.Count == 0) return new AutoPlayer.Plan(Vector2.UnitY, value, -1, -1);
+        if (model.Plans != PlayerModel.Planning.Full) return PlanAsPerson(model, bot.Noise, shotColour, out value);
         for (int i = 0; i < firsts.Count; i++)
         {
             var l = firsts[i];
@@ -87,11 +94,84 @@ sealed class BotPlanner
         return new AutoPlayer.Plan(best.Dir, bestValue, best.Row, best.Column);
     }
 
+    /// <summary>
+    /// The choice of a player who does not search: the casual one weighs a few aims one shot ahead (those next to
+    /// its own colour first, as a person looks at the groups it could hit), the novice takes the best straight
+    /// shot beside its own colour, else any shot at all.
+    /// </summary>
+    AutoPlayer.Plan PlanAsPerson(PlayerModel model, Random noise, int shotColour, out float value)
+    {
+        noise ??= new Random(0);
+        seconds.Clear();
+        foreach (var l in firsts)
+            if ((model.Plans != PlayerModel.Planning.Direct || l.Straight) && (shotColour < 0 || BesideColour(root, l.Row, l.Column, shotColour)))
+                seconds.Add(l);
+        if (model.Plans == PlayerModel.Planning.FewAims)
+        {
+            // A few of the promising aims, topped up with others: a person does not try every landing.
+            Shuffle(seconds, noise);
+            if (seconds.Count > model.Aims) seconds.RemoveRange(model.Aims, seconds.Count - model.Aims);
+            for (int tries = 0; seconds.Count < model.Aims && tries < 4 * model.Aims; tries++)
+            {
+                var other = firsts[noise.Next(firsts.Count)];
+                if (!seconds.Exists(s => s.Row == other.Row && s.Column == other.Column)) seconds.Add(other);
+            }
+        }
+        if (seconds.Count == 0)
+        {
+            var any = firsts[noise.Next(firsts.Count)];
+            value = 0f;
+            return new AutoPlayer.Plan(any.Dir, value, any.Row, any.Column);
+        }
+        int best = 0;
+        value = float.NegativeInfinity;
+        for (int i = 0; i < seconds.Count; i++)
+        {
+            var l = seconds[i];
+            first.CopyFrom(root);
+            t1.Clear();
+            first.Shoot(l.Row, l.Column, shotColour, ref t1);
+            float v = Value(ref t1, first, l.Row, l.Column);
+            if (v > value) { value = v; best = i; }
+        }
+        var chosen = seconds[best];
+        return new AutoPlayer.Plan(chosen.Dir, value, chosen.Row, chosen.Column);
+    }
+
+    static bool BesideColour(BotBoard board, int row, int column, int colour)
+    {
+        for (int n = 0; n < 6; n++)
+        {
+            var (nr, nc) = BotBoard.Neighbour(row, column, n);
+            if (board.KindAt(nr, nc) == BotBoard.Cell.Colour && board.ColourAt(nr, nc) == colour) return true;
+        }
+        return false;
+    }
+
+    static void Shuffle(List<Landing> list, Random noise)
+    {
+        for (int i = list.Count - 1; i > 0; i--)
+        {
+            int j = noise.Next(i + 1);
+            (list[i], list[j]) = (list[j], list[i]);
+        }
+    }
+
+    readonly int[] colourCounts = new int[10];
+
+    /// <summary>A colour no bubble on the board has: what a clouded bubble is to a player who cannot see it.</summary>
+    int UnseenColour()
+    {
+        root.CountColours(colourCounts);
+        for (int c = colourCounts.Length - 1; c >= 0; c--) if (colourCounts[c] == 0) return c;
+        return 0;
+    }
+
     /// <summary>Where a shot in <paramref name="dir"/> would settle on the live board.</summary>
     public bool Predict(AutoPlayer bot, Vector2 dir, out int row, out int column)
     {
         Setup(bot);
-        return Fly(root, dir, out row, out column);
+        return Fly(root, dir, out row, out column, out _);
     }
 
     static float AngleOf(Vector2 d) => MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
@@ -177,12 +257,14 @@ sealed class BotPlanner
     {
         into.Clear();
         runs.Clear();
+        straight.Clear();
         int index = 0;
         for (float a = MinAngle; a <= MaxAngle; a += AngleStep, index++)
         {
             float rad = a * MathF.PI / 180f;
-            if (!Fly(board, new Vector2(MathF.Cos(rad), MathF.Sin(rad)), out int row, out int column)) continue;
+            if (!Fly(board, new Vector2(MathF.Cos(rad), MathF.Sin(rad)), out int row, out int column, out bool bounced)) continue;
             int key = row * 64 + column;
+            if (!bounced) straight.Add(key);
             if (runs.TryGetValue(key, out var run))
             {
                 if (run.last == index - 1)
@@ -200,22 +282,27 @@ sealed class BotPlanner
             // The middle of the longest run of angles keeps the shot away from the edges of its landing.
             float a = MinAngle + (run.start + run.length / 2) * AngleStep;
             float rad = a * MathF.PI / 180f;
-            into.Add(new Landing { Dir = new Vector2(MathF.Cos(rad), MathF.Sin(rad)), Row = key / 64, Column = key % 64 });
+            into.Add(new Landing { Dir = new Vector2(MathF.Cos(rad), MathF.Sin(rad)), Row = key / 64, Column = key % 64, Straight = straight.Contains(key) });
         }
         // Dictionary order is not part of the contract: sort, so equal values always pick the same aim.
         into.Sort((x, y) => x.Row != y.Row ? x.Row.CompareTo(y.Row) : x.Column.CompareTo(y.Column));
     }
 
-    bool Fly(BotBoard board, Vector2 dir, out int row, out int column)
+    bool Fly(BotBoard board, Vector2 dir, out int row, out int column, out bool bounced)
     {
         row = column = -1;
+        bounced = false;
         var p = launcher;
         var d = Vector2.Normalize(dir);
         const float step = 14f * 0.02f;
         for (int i = 0; i < 400; i++)
         {
             p += d * step;
-            if (p.X - tileWidth / 2f <= left || p.X + tileWidth / 2f >= right) d.X = -d.X;
+            if (p.X - tileWidth / 2f <= left || p.X + tileWidth / 2f >= right)
+            {
+                d.X = -d.X;
+                bounced = true;
+            }
             float rowF = (board.Origin.Y - p.Y) / board.StepY;
             int r0 = Math.Max(0, (int)MathF.Floor(rowF) - 2), r1 = Math.Min(board.Rows - 1, (int)MathF.Ceiling(rowF) + 2);
             int tr = -1, tc = -1;
