@@ -63,6 +63,23 @@ public static class Program
         curve.SetAction(r => Curve(r.GetValue(from), r.GetValue(curveSeeds), r.GetValue(curvePlayers), r.GetValue(curveDir), r.GetValue(curveOut)));
         root.Subcommands.Add(curve);
 
+        var tuneLevels = LevelsArgument();
+        var tunePlays = new Option<int>("--plays") { Description = "plays per level and player model", DefaultValueFactory = _ => 200 };
+        var tuneDir = DirOption();
+        var tuneWrite = new Option<string>("--write") { Description = "rewrite the shots and star scores of the level files in this folder (e.g. src/Orbfall/Resources/Levels)" };
+        var tuneOut = new Option<string>("--out") { Description = "also write the final plays' rows as JSON (the curve reads it)" };
+        var tune = new Command("tune", "choose each level's shots and stars from the player models' plays, on the course's designed curve")
+        {
+            tuneLevels, tunePlays, tuneDir, tuneWrite, tuneOut,
+        };
+        tune.SetAction(r =>
+        {
+            if (r.GetValue(tunePlays) < 1) { Console.Error.WriteLine("tune: --plays must be at least 1"); return 2; }
+            if (r.GetValue(tuneWrite) is { } w && !Directory.Exists(w)) { Console.Error.WriteLine("tune: there is no folder '" + w + "'"); return 2; }
+            return Tuner.Run(r.GetValue(tuneLevels), r.GetValue(tuneDir), r.GetValue(tunePlays), r.GetValue(tuneWrite), r.GetValue(tuneOut), AnsiConsole.Console);
+        });
+        root.Subcommands.Add(tune);
+
         var trialLevel = new Argument<int>("level");
         var trialSeeds = new Option<int>("--seeds") { DefaultValueFactory = _ => 5 };
         var trialRoot = new Option<string>("--root") { Required = true };

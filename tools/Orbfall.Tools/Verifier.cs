@@ -26,6 +26,23 @@ public static class Verifier
     public static Outcome Run(LevelSet set, int seeds, IAnsiConsole console, int parallel = 0, string progressFile = null,
         IReadOnlyList<PlayerModel> models = null)
     {
+        var plays = Play(set, seeds, console, parallel, progressFile, models);
+        var rows = new List<LevelSummary>();
+        for (int i = 0; i < plays.Levels.Count; i++)
+            for (int m = 0; m < plays.Models.Count; m++)
+                rows.Add(plays.Failures[i, m] != null
+                    ? new LevelSummary(plays.Levels[i].Number, plays.Levels[i].NumBubbles, 0, 0, 0, 0, 0, 0, plays.Failures[i, m], plays.Models[m].Name)
+                    : LevelSummary.Of(plays.Levels[i], plays.Results[i, m], plays.Models[m].Name));
+        return new Outcome(rows, plays.Errors);
+    }
+
+    /// <summary>Every play of a run, by level and model (sorted by seed), before they are summed up.</summary>
+    public sealed record Plays(IReadOnlyList<LevelInfo> Levels, IReadOnlyList<PlayerModel> Models, List<TrialResult>[,] Results, string[,] Failures, IReadOnlyList<string> Errors);
+
+    /// <summary>Plays every level of the set <paramref name="seeds"/> times as each model (see <see cref="Run"/>).</summary>
+    public static Plays Play(LevelSet set, int seeds, IAnsiConsole console, int parallel = 0, string progressFile = null,
+        IReadOnlyList<PlayerModel> models = null)
+    {
         models ??= new[] { PlayerModel.Careful };
         var errors = new List<string>();
         var infos = new List<LevelInfo>();
@@ -80,16 +97,9 @@ public static class Verifier
             });
         else PlayAll(() => { });
 
-        var rows = new List<LevelSummary>();
         for (int i = 0; i < infos.Count; i++)
-            for (int m = 0; m < models.Count; m++)
-            {
-                var trials = results[i, m].OrderBy(t => t.Seed).ToList();
-                rows.Add(failures[i, m] != null
-                    ? new LevelSummary(infos[i].Number, infos[i].NumBubbles, 0, 0, 0, 0, 0, 0, failures[i, m], models[m].Name)
-                    : LevelSummary.Of(infos[i], trials, models[m].Name));
-            }
-        return new Outcome(rows, errors);
+            for (int m = 0; m < models.Count; m++) results[i, m].Sort((a, b) => a.Seed.CompareTo(b.Seed));
+        return new Plays(infos, models, results, failures, errors);
     }
 
     /// <summary>Plays one process plays at the most, one after another.</summary>
