@@ -24,6 +24,8 @@ public sealed class GameConfiguration
     public int CircleBombBoosterPrice;
     public int NumExtraBubbles;
     public int ExtraBubblesCost;
+    /// <summary>Coins for a hint from the booster row (the one after two losses in a row is free).</summary>
+    public int HintPrice;
     public string AdsGameIdIos = "";
     public string AdsGameIdAndroid = "";
     public bool AdsTestMode;

@@ -42,6 +42,7 @@ internal static class GameConfigurationFields
         Int(nameof(GameConfiguration.CircleBombBoosterPrice), 0, MaxCoins, c => c.CircleBombBoosterPrice, (c, v) => c.CircleBombBoosterPrice = v),
         Int(nameof(GameConfiguration.NumExtraBubbles), 1, 1000, c => c.NumExtraBubbles, (c, v) => c.NumExtraBubbles = v),
         Int(nameof(GameConfiguration.ExtraBubblesCost), 0, MaxCoins, c => c.ExtraBubblesCost, (c, v) => c.ExtraBubblesCost = v),
+        Int(nameof(GameConfiguration.HintPrice), 0, MaxCoins, c => c.HintPrice, (c, v) => c.HintPrice = v),
         Text(nameof(GameConfiguration.AdsGameIdIos), c => c.AdsGameIdIos, (c, v) => c.AdsGameIdIos = v),
         Text(nameof(GameConfiguration.AdsGameIdAndroid), c => c.AdsGameIdAndroid, (c, v) => c.AdsGameIdAndroid = v),
         Bool(nameof(GameConfiguration.AdsTestMode), c => c.AdsTestMode, (c, v) => c.AdsTestMode = v),

@@ -43,55 +43,137 @@ sealed class BotPlanner
 
     public AutoPlayer.Plan Plan(AutoPlayer bot, int shotColour, int nextColour, out float value)
     {
-        var model = bot.Model ?? PlayerModel.Careful;
+        Begin(bot, shotColour, nextColour);
+        while (!Step()) { }
+        value = Found.Score;
+        return Found;
+    }
+
+    // ---- the search as resumable work: the hint runs it a few steps a frame, the autoplay in one go ----
+
+    enum Stage { FirstSweep, FirstLandings, Beam, SecondSweep, SecondLandings, Done }
+
+    Stage stage;
+    PlayerModel model;
+    Random noise;
+    int shot, next, landing, beamIndex, beamSize, bestIndex;
+    float candidate, deeper, bestValue;
+
+    /// <summary>What the last finished search chose.</summary>
+    public AutoPlayer.Plan Found { get; private set; }
+
+    /// <summary>Angles flown in one step of a sweep.</summary>
+    public const int AnglesPerStep = 24;
+
+    /// <summary>Starts a search for a shot of <paramref name="shotColour"/> (−1: the energy bubble) with
+    /// <paramref name="nextColour"/> to follow (−1: none); <see cref="Step"/> does the work.</summary>
+    public void Begin(AutoPlayer bot, int shotColour, int nextColour)
+    {
+        model = bot.Model ?? PlayerModel.Careful;
+        noise = bot.Noise;
+        shot = shotColour;
+        next = nextColour;
         Setup(bot);
         if (!model.SeesUnderClouds) root.HideUnderClouds(UnseenColour());
-        Landings(root, firsts);
-        value = -1000f;
-        if (firsts.Count == 0) return new AutoPlayer.Plan(Vector2.UnitY, value, -1, -1);
-        if (model.Plans != PlayerModel.Planning.Full) return PlanAsPerson(model, bot.Noise, shotColour, out value);
-        for (int i = 0; i < firsts.Count; i++)
-        {
-            var l = firsts[i];
-            first.CopyFrom(root);
-            t1.Clear();
-            first.Shoot(l.Row, l.Column, shotColour, ref t1);
-            l.Value = Value(ref t1, first, l.Row, l.Column) - MathF.Abs(AngleOf(l.Dir) - 90f) * 0.001f;
-            firsts[i] = l;
-        }
-        firsts.Sort((a, b) => b.Value.CompareTo(a.Value));
+        StartSweep(firsts);
+        stage = Stage.FirstSweep;
+    }
 
-        int bestIndex = 0;
-        float bestValue = float.NegativeInfinity;
-        int beam = Math.Min(Beam, firsts.Count);
-        for (int i = 0; i < beam; i++)
+    /// <summary>One piece of the search: a few flights of a sweep, or one landing resolved on the copy. True once
+    /// <see cref="Found"/> holds the choice.</summary>
+    public bool Step()
+    {
+        switch (stage)
         {
-            var l = firsts[i];
-            first.CopyFrom(root);
-            t1.Clear();
-            first.Shoot(l.Row, l.Column, shotColour, ref t1);
-            float v = l.Value;
-            if (nextColour >= 0 && !Complete(ref t1))
+            case Stage.FirstSweep:
+                if (!SweepStep(root, firsts)) return false;
+                if (firsts.Count == 0) return Done(new AutoPlayer.Plan(Vector2.UnitY, -1000f, -1, -1));
+                if (model.Plans != PlayerModel.Planning.Full) return Done(PlanAsPerson(model, noise, shot, out _));
+                landing = 0;
+                stage = Stage.FirstLandings;
+                return false;
+
+            case Stage.FirstLandings:
             {
-                Landings(first, seconds);
-                float deeper = float.NegativeInfinity;
-                foreach (var s in seconds)
+                var l = firsts[landing];
+                first.CopyFrom(root);
+                t1.Clear();
+                first.Shoot(l.Row, l.Column, shot, ref t1);
+                l.Value = Value(ref t1, first, l.Row, l.Column) - MathF.Abs(AngleOf(l.Dir) - 90f) * 0.001f;
+                firsts[landing] = l;
+                if (++landing < firsts.Count) return false;
+                firsts.Sort(ByValue);
+                beamIndex = bestIndex = 0;
+                bestValue = float.NegativeInfinity;
+                beamSize = Math.Min(Beam, firsts.Count);
+                stage = Stage.Beam;
+                return false;
+            }
+
+            case Stage.Beam:
+            {
+                if (beamIndex >= beamSize)
                 {
+                    var best = firsts[bestIndex];
+                    return Done(new AutoPlayer.Plan(best.Dir, bestValue, best.Row, best.Column));
+                }
+                var l = firsts[beamIndex];
+                first.CopyFrom(root);
+                t1.Clear();
+                first.Shoot(l.Row, l.Column, shot, ref t1);
+                candidate = l.Value;
+                if (next >= 0 && !Complete(ref t1))
+                {
+                    StartSweep(seconds);
+                    stage = Stage.SecondSweep;
+                }
+                else EndCandidate();
+                return false;
+            }
+
+            case Stage.SecondSweep:
+                if (!SweepStep(first, seconds)) return false;
+                landing = 0;
+                deeper = float.NegativeInfinity;
+                stage = Stage.SecondLandings;
+                return false;
+
+            case Stage.SecondLandings:
+                if (landing < seconds.Count)
+                {
+                    var s = seconds[landing++];
                     second.CopyFrom(first);
                     t2.Clear();
-                    second.Shoot(s.Row, s.Column, nextColour, ref t2);
+                    second.Shoot(s.Row, s.Column, next, ref t2);
                     Add(ref both, ref t1, ref t2);
                     float sv = Value(ref both, second, s.Row, s.Column);
                     if (sv > deeper) deeper = sv;
+                    return false;
                 }
                 // The next shot is the bubble after; what the first one sets up counts, a little discounted.
-                if (seconds.Count > 0) v = 0.5f * v + 0.5f * deeper;
-            }
-            if (v > bestValue) { bestValue = v; bestIndex = i; }
+                if (seconds.Count > 0) candidate = 0.5f * candidate + 0.5f * deeper;
+                EndCandidate();
+                stage = Stage.Beam;
+                return false;
+
+            default:
+                return true;
         }
-        var best = firsts[bestIndex];
-        value = bestValue;
-        return new AutoPlayer.Plan(best.Dir, bestValue, best.Row, best.Column);
+    }
+
+    static readonly Comparison<Landing> ByValue = (a, b) => b.Value.CompareTo(a.Value);
+
+    void EndCandidate()
+    {
+        if (candidate > bestValue) { bestValue = candidate; bestIndex = beamIndex; }
+        beamIndex++;
+    }
+
+    bool Done(AutoPlayer.Plan plan)
+    {
+        Found = plan;
+        stage = Stage.Done;
+        return true;
     }
 
     /// <summary>
@@ -253,15 +335,26 @@ sealed class BotPlanner
 
     // ---- flights ----
 
-    void Landings(BotBoard board, List<Landing> into)
+    int sweepIndex;
+
+    void StartSweep(List<Landing> into)
     {
         into.Clear();
         runs.Clear();
         straight.Clear();
-        int index = 0;
-        for (float a = MinAngle; a <= MaxAngle; a += AngleStep, index++)
+        sweepIndex = 0;
+    }
+
+    const int Angles = (int)((MaxAngle - MinAngle) / AngleStep) + 1;
+
+    /// <summary>Flies the next <see cref="AnglesPerStep"/> aims over <paramref name="board"/>; once every aim has
+    /// flown, fills <paramref name="into"/> with one landing per cell reached and returns true.</summary>
+    bool SweepStep(BotBoard board, List<Landing> into)
+    {
+        for (int n = 0; n < AnglesPerStep && sweepIndex < Angles; n++, sweepIndex++)
         {
-            float rad = a * MathF.PI / 180f;
+            int index = sweepIndex;
+            float rad = (MinAngle + index * AngleStep) * MathF.PI / 180f;
             if (!Fly(board, new Vector2(MathF.Cos(rad), MathF.Sin(rad)), out int row, out int column, out bool bounced)) continue;
             int key = row * 64 + column;
             if (!bounced) straight.Add(key);
@@ -277,6 +370,7 @@ sealed class BotPlanner
             }
             else runs[key] = (index, 1, index, index);
         }
+        if (sweepIndex < Angles) return false;
         foreach (var (key, run) in runs)
         {
             // The middle of the longest run of angles keeps the shot away from the edges of its landing.
@@ -285,8 +379,11 @@ sealed class BotPlanner
             into.Add(new Landing { Dir = new Vector2(MathF.Cos(rad), MathF.Sin(rad)), Row = key / 64, Column = key % 64, Straight = straight.Contains(key) });
         }
         // Dictionary order is not part of the contract: sort, so equal values always pick the same aim.
-        into.Sort((x, y) => x.Row != y.Row ? x.Row.CompareTo(y.Row) : x.Column.CompareTo(y.Column));
+        into.Sort(ByCell);
+        return true;
     }
+
+    static readonly Comparison<Landing> ByCell = (x, y) => x.Row != y.Row ? x.Row.CompareTo(y.Row) : x.Column.CompareTo(y.Column);
 
     bool Fly(BotBoard board, Vector2 dir, out int row, out int column, out bool bounced)
     {

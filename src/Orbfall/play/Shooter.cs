@@ -202,7 +202,17 @@ public sealed class Shooter : Component
     {
         var cam = Cam;
         if (cam == null || shootDir == Vector2.Zero) return;
-        var d = Vector2.Normalize(shootDir);
+        LayDots(dots, shootDir, cam, tileHeight);
+    }
+
+    /// <summary>
+    /// Lays guide dots out along <paramref name="direction"/> from their parent at the launcher, reflected once off
+    /// the side of the screen; the dots past the bounce fade in again from it. The hint's guide is laid out the
+    /// same way, so it shows the path a finger's guide would.
+    /// </summary>
+    internal static void LayDots(List<Entity> dots, Vector2 direction, Camera cam, float tileHeight)
+    {
+        var d = Vector2.Normalize(direction);
         float left = cam.ScreenToWorld(Vector2.Zero).X;
         float right = cam.ScreenToWorld(new Vector2(Screen.Width, 0f)).X;
 

@@ -22,6 +22,7 @@ internal static class EconomyArt
     public const string SlotLocked = "Economy/BoosterSlotLocked";
     public const string HeartSpark = "Economy/HeartSpark";
     public const string BoosterPrefix = "Economy/Booster";
+    public const string HintBulb = "Economy/HintBulb";
 
     static readonly Color32 HeartRed = new(240, 70, 96), Gold = new(255, 204, 48), GoldDark = new(196, 128, 18);
     static readonly Color32 Violet = new(120, 90, 210), Night = new(40, 30, 84);
@@ -38,6 +39,7 @@ internal static class EconomyArt
         Lazy(Badge, () => BadgePicture(40));
         Lazy(SlotNormal, () => Slot(Violet, false));
         Lazy(SlotLocked, () => Slot(new Color32(130, 132, 150), true));
+        Lazy(HintBulb, () => Bulb(96));
         foreach (PurchasableBoosterBubbleType kind in Enum.GetValues<PurchasableBoosterBubbleType>())
         {
             var k = kind;
@@ -173,6 +175,26 @@ internal static class EconomyArt
             Union(Capsule(x, y, m, m - a, m, m - gap, w), Capsule(x, y, m, m + gap, m, m + a, w)));
         p.Fill(ticks, red);
         p.Fill((x, y) => Circle(x, y, m, m, 5), red);
+        return Whole(p);
+    }
+
+    /// <summary>A glowing light bulb: the hint, an idea of where to shoot.</summary>
+    static Sprite Bulb(int s)
+    {
+        var p = new Painter(s, s);
+        float m = s / 2f, u = s / 96f;
+        var glow = new Color32(255, 236, 120);
+        p.Fill((x, y) => Circle(x, y, m, 40 * u, 36 * u), (x, y) => glow.WithAlpha(0.35f * Math.Clamp(1f - MathF.Sqrt((x - m) * (x - m) + (y - 40 * u) * (y - 40 * u)) / (36 * u), 0f, 1f)));
+        Sdf glass = (x, y) => Union(Circle(x, y, m, 38 * u, 22 * u), RoundRect(x, y, m - 11 * u, 48 * u, 22 * u, 20 * u, 4 * u));
+        p.Fill((x, y) => glass(x, y - 2 * u), new Color32(0, 0, 0, 60));
+        p.Fill(glass, (x, y) => Mix(new Color32(255, 250, 200), Gold, (y - 16 * u) / (52 * u)));
+        p.Outline(glass, GoldDark, 2.5f * u);
+        p.Fill((x, y) => Circle(x, y, m - 8 * u, 31 * u, 6 * u), Color32.White.WithAlpha(0.8f));
+        Sdf screw = (x, y) => RoundRect(x, y, m - 11 * u, 66 * u, 22 * u, 14 * u, 3 * u);
+        p.Fill(screw, (x, y) => Mix(new Color32(226, 228, 240), new Color32(140, 144, 170), (y - 66 * u) / (14 * u)));
+        p.Outline(screw, new Color32(90, 94, 120), 1.5f * u);
+        p.Fill((x, y) => Capsule(x, y, m - 10 * u, 71 * u, m + 10 * u, 71 * u, 1.2f * u), new Color32(90, 94, 120));
+        p.Fill((x, y) => Circle(x, y, m, 83 * u, 5 * u), new Color32(90, 94, 120));
         return Whole(p);
     }
 }

@@ -17,7 +17,7 @@ public static class EconomyWidgets
 
     public static readonly Vector2 LivesWidgetSize = new(196, 64);
     public static readonly Vector2 CoinsWidgetSize = new(176, 64);
-    public static readonly Vector2 BoostersWidgetSize = new(460, 112);
+    public static readonly Vector2 BoostersWidgetSize = new(520, 112);
 
     public static void Register()
     {
@@ -106,29 +106,55 @@ public static class EconomyWidgets
         Root(root, BoostersWidgetSize);
         var widget = root.AddComponent<InGameBoostersWidget>();
         widget.boosterSprites = EconomyArt.BoosterSprites();
-        const float Step = 112f;
+        // Four booster seats from the left; the fifth seat, at the right end, is the hint's (CreateHintSeat).
         for (int i = 0; i < PlayerKeys.NumBoosterKinds; i++)
         {
             var kind = (PurchasableBoosterBubbleType)i;
-            widget.buttons.Add(BoosterButton(root, kind, new Vector2((i - 1.5f) * Step, 0)));
+            widget.buttons.Add(BoosterButton(root, kind, new Vector2((i - 2f) * SeatStep, 0)));
         }
+    }
+
+    /// <summary>Centre to centre of two seats of the booster row.</summary>
+    public const float SeatStep = 104f;
+    const float Seat = 96f;
+
+    /// <summary>Where the hint's seat sits in the booster row.</summary>
+    public static readonly Vector2 HintSeatPosition = new(2f * SeatStep, 0);
+
+    /// <summary>The hint's seat: a bulb on a booster seat, its price in coins on a tag below.</summary>
+    public static HintButton CreateHintSeat(Entity row, Hint hint)
+    {
+        var click = Button(row, "HintButton", null, Center, HintSeatPosition, new Vector2(Seat, Seat), null);
+        var e = click.Entity;
+        e.GetComponent<Image>().Color = Color32.Clear; // the pictures below show; this only takes the tap
+        var button = e.AddComponent<HintButton>();
+        button.Hint = hint;
+        button.GameConfig = GameConfiguration.Load();
+        button.CoinsSystem = CoinsSystem.Load();
+        click.onClick += button.OnButtonPressed;
+        button.seatImage = Image(e, "Seat", EconomyArt.SlotNormal, Center, Vector2.Zero, new Vector2(Seat, Seat));
+        button.bulbImage = Image(e, "Bulb", EconomyArt.HintBulb, Center, new Vector2(0, 8), new Vector2(60, 60));
+        Image(e, "Tag", EconomyArt.CounterBack, new Vector2(0.5f, 0), new Vector2(0, 2), new Vector2(70, 28), sliced: true);
+        button.coinImage = Image(e, "Coin", EconomyArt.Coin, new Vector2(0.5f, 0), new Vector2(-20, 4), new Vector2(24, 24));
+        button.priceText = Label(e, "Price", "", TextStyles.BadgeAmount, new Vector2(0.5f, 0), new Vector2(10, 3), new Vector2(40, 26));
+        return button;
     }
 
     /// <summary>One booster seat: the backgrounds, the picture, the plus sign and the count badge.</summary>
     static InGameBoosterButton BoosterButton(Entity row, PurchasableBoosterBubbleType kind, Vector2 position)
     {
-        var click = Button(row, kind + "Button", null, Center, position, new Vector2(100, 100), null);
+        var click = Button(row, kind + "Button", null, Center, position, new Vector2(Seat, Seat), null);
         var e = click.Entity;
         e.GetComponent<Image>().Color = Color32.Clear; // the seat's pictures below show; this only takes the tap
         var button = e.AddComponent<InGameBoosterButton>();
         button.boosterBubbleType = kind;
         click.onClick += button.OnButtonPressed;
-        button.normalBackgroundImage = Image(e, "Normal", EconomyArt.SlotNormal, Center, Vector2.Zero, new Vector2(100, 100));
-        button.lockedBackgroundImage = Image(e, "Locked", EconomyArt.SlotLocked, Center, Vector2.Zero, new Vector2(100, 100));
-        button.boosterImage = Image(e, "Booster", null, Center, new Vector2(0, 2), new Vector2(70, 70));
-        button.moreImage = Image(e, "More", EconomyArt.Plus, new Vector2(1, 0), new Vector2(4, -2), new Vector2(38, 38));
-        button.amountImage = Image(e, "Badge", EconomyArt.Badge, new Vector2(1, 0), new Vector2(4, -2), new Vector2(38, 38));
-        button.amountText = Label(e, "Amount", "0", TextStyles.BadgeAmount, new Vector2(1, 0), new Vector2(4, 0), new Vector2(38, 34));
+        button.normalBackgroundImage = Image(e, "Normal", EconomyArt.SlotNormal, Center, Vector2.Zero, new Vector2(Seat, Seat));
+        button.lockedBackgroundImage = Image(e, "Locked", EconomyArt.SlotLocked, Center, Vector2.Zero, new Vector2(Seat, Seat));
+        button.boosterImage = Image(e, "Booster", null, Center, new Vector2(0, 2), new Vector2(68, 68));
+        button.moreImage = Image(e, "More", EconomyArt.Plus, new Vector2(1, 0), new Vector2(2, -2), new Vector2(36, 36));
+        button.amountImage = Image(e, "Badge", EconomyArt.Badge, new Vector2(1, 0), new Vector2(2, -2), new Vector2(36, 36));
+        button.amountText = Label(e, "Amount", "0", TextStyles.BadgeAmount, new Vector2(1, 0), new Vector2(2, 0), new Vector2(36, 32));
         // Until the play screen sets the button up for its level, only the seat shows.
         button.lockedBackgroundImage.Entity.SetActive(false);
         button.moreImage.Entity.SetActive(false);

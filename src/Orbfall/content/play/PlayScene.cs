@@ -37,6 +37,8 @@ internal static class PlayScene
         public AnimatedButton PauseButton;
         public Entity SwapIcon, EnergyOrb;
         public Fox Fox;
+        public Hint Hint;
+        public HintButton HintButton;
     }
 
     /// <summary>The parts of the scene built last (the scene has one play screen at a time).</summary>
@@ -181,7 +183,7 @@ internal static class PlayScene
         parts.ScoreArea = view.GameUi.Entity;
         parts.GoalsArea = view.GoalsWidget.Entity;
         parts.Hud.AddComponent<HudLink>().View = view;
-        parts.BoostersArea = Rect(root, "BoostersArea", Bottom, new Vector2(0, 4), new Vector2(460, 112)).Entity;
+        parts.BoostersArea = Rect(root, "BoostersArea", Bottom, new Vector2(0, 4), EconomyWidgets.BoostersWidgetSize).Entity;
         // The board hangs from just under the bar and comes no lower than a little above the launcher.
         screen.BoardCeiling = Rect(root, "BoardCeiling", Top, new Vector2(0, -HudContent.BarHeight - 6), new Vector2(10, 0));
         screen.BoardFloor = PlayLauncher.FromBottom(root, "BoardFloor", new Vector2(0, BoardFloorHeight), new Vector2(10, 0));
@@ -206,6 +208,8 @@ internal static class PlayScene
         var boosters = EconomyWidgets.Create<InGameBoostersWidget>(EconomyWidgets.BoostersWidgetPath, parts.BoostersArea, Center, Vector2.Zero);
         boosters.gameScreen = screen;
         screen.inGameBoostersWidget = boosters;
+        parts.Hint = BuildHint(parts, screen);
+        parts.HintButton = EconomyWidgets.CreateHintSeat(boosters.Entity, parts.Hint);
 
         // Exactly over the bar's own counter, which the popup's dimming covers: above every popup's title.
         var topCanvas = MetaScenes.CreateCanvas("TopCanvas", 20);
@@ -216,6 +220,29 @@ internal static class PlayScene
         topCanvas.Entity.SetActive(false);
         screen.TopCanvas = topCanvas.Entity;
     }
+
+    /// <summary>The hint and its gold guide, which hangs from the launcher as the finger's guide does.</summary>
+    static Hint BuildHint(Parts parts, GameScreen screen)
+    {
+        var guide = Entity.Create("HintGuide", screen.Shooter.Entity).AddComponent<HintGuide>();
+        guide.DotTemplate = HintDotTemplate();
+        guide.Shooter = screen.Shooter;
+        var hint = Entity.Create("Hint").AddComponent<Hint>();
+        hint.GameScreen = screen;
+        hint.PlayerBubbles = parts.Player;
+        hint.Guide = guide;
+        return hint;
+    }
+
+    static Template hintDotTemplate;
+
+    static Template HintDotTemplate() => hintDotTemplate ??= new Template("HintDot", e =>
+    {
+        var r = e.AddComponent<SpriteRenderer>();
+        r.Sprite = PlayArt.Get("Play/GuideDot");
+        r.Color = new Color32(255, 200, 40);
+        r.SortingOrder = 1;
+    });
 
     /// <summary>Keeps the built bar's parts with the bar, until the screen is wired.</summary>
     sealed class HudLink : Component { public HudView View; }
