@@ -312,6 +312,9 @@ public sealed class AutoPlayer
 
     // ---- aims for tests that want a quick one ----
 
+    /// <summary>The aim this bot's model would take with <paramref name="current"/>, <paramref name="next"/> to follow.</summary>
+    internal Plan PlanFor(Entity current, Entity next) => Planner.Plan(this, Code(ColourOf(current)), Code(ColourOf(next)), out _);
+
     /// <summary>The best aim for a bubble of <paramref name="colour"/> (null: the energy bubble), one shot deep.</summary>
     public Plan BestPlan(ColorBubbleType? colour) => Planner.Plan(this, Code(colour), -1, out _);
 

@@ -36,14 +36,16 @@ public sealed class Hint : Component
     HintSearch search;
     Entity forBubble;
     float left;
-    bool lossSeen, winSeen, records = true;
+    bool lossSeen, winSeen, owedChecked, records = true;
 
     public override void OnStart()
     {
         search = new HintSearch(PlayScene.Last);
         records = !PlayTest.Active;
-        FreeHintPending = records && LossStreak.Of(GameScreen.LevelNum) >= LossStreak.FreeHintAfter;
     }
+
+    /// <summary>The level in play (its file's number), 0 before it has loaded.</summary>
+    int Level => GameScreen?.LevelInfo?.Number ?? 0;
 
     /// <summary>Starts a hint for the bubble in the launcher; false while one is under way or the player may not shoot.</summary>
     public bool Request()
@@ -62,6 +64,11 @@ public sealed class Hint : Component
     public override void Update()
     {
         WatchTheResult();
+        if (!owedChecked && Level > 0)
+        {
+            owedChecked = true;
+            FreeHintPending = records && LossStreak.Of(Level) >= LossStreak.FreeHintAfter;
+        }
         if (FreeHintPending && Current == State.Idle && GameScreen.GameLogic is { GameStarted: true } && PlayerBubbles.CurrentBubble != null && Request())
             FreeHintPending = false;
 
@@ -105,8 +112,8 @@ public sealed class Hint : Component
         if (!records || GameScreen == null) return;
         // Edges, not states: a restart in the same scene clears both, and the next result counts again.
         bool lost = GameScreen.LosePopupShown, won = GameScreen.GameLogic is { GameWon: true };
-        if (lost && !lossSeen) LossStreak.Lost(GameScreen.LevelNum);
-        if (won && !winSeen) LossStreak.Won(GameScreen.LevelNum);
+        if (lost && !lossSeen) LossStreak.Lost(Level);
+        if (won && !winSeen) LossStreak.Won(Level);
         lossSeen = lost;
         winSeen = won;
     }
