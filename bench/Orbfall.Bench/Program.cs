@@ -14,6 +14,7 @@ static class Program
             case "board-size": return BoardSizeBench.Run(args);
             case "map-idle": return MapIdleBench.Run(args);
             case "window": return WindowBench.Run(args);
+            case "hint": return HintBench.Run(args);
             default:
                 if (verb != "") Console.Error.WriteLine("Unknown benchmark: " + verb);
                 PrintUsage();
@@ -37,6 +38,9 @@ static class Program
         Console.Error.WriteLine("               component, PLAY_LEVEL_THREADS=1 the other threads that ran,");
         Console.Error.WriteLine("               PLAY_LEVEL_JIT_NAMES=1 the methods compiled; PLAY_LEVEL_NO_WARMUP=1 skips the level start's warm-up)");
         Console.Error.WriteLine("               (PLAY_LEVEL_TRACE=1 lists every idle frame that allocated)");
+        Console.Error.WriteLine("  hint [N ...]  asks for a hint before each of six autoplay shots on levels N (default 5 10 16 22 28 30);");
+        Console.Error.WriteLine("               prints the frames a search spread over and its worst and 95th-percentile frame against the");
+        Console.Error.WriteLine("               play's own worst frame, in milliseconds, and whether every search frame is within 16.7 ms");
         Console.Error.WriteLine("  start-up [RUNS] [--program PATH] [--no-peer]");
         Console.Error.WriteLine("               starts the desktop program RUNS times (default 10) on a private Xvfb display;");
         Console.Error.WriteLine("               prints the medians of window_mapped_s and home_drawn_s after launch, and");

@@ -20,7 +20,7 @@ public sealed class Hint : Component
     /// <summary>Seconds the guide stays up, unless the bubble is shot first.</summary>
     public float ShowSeconds = 4f;
     /// <summary>Search steps a frame: each is a few flights over the copy or one landing resolved.</summary>
-    public int StepsPerFrame = 3;
+    public int StepsPerFrame = HintSearch.DefaultStepsPerFrame;
 
     public State Current { get; private set; }
     /// <summary>What the last search found (its aim, and the cell the shot would settle in).</summary>

@@ -7,16 +7,16 @@ namespace Orbfall;
 /// (each step a batch of flights or one landing resolved), so it spreads over frames instead of holding one.
 /// It reads the live board once, when it begins, and never writes to it.
 /// </summary>
-internal sealed class HintSearch
+public sealed class HintSearch
 {
-    /// <summary>Steps a frame: about a millisecond of work on a laptop without a GPU.</summary>
-    public const int DefaultStepsPerFrame = 3;
+    /// <summary>Steps a frame: well under a millisecond here (bench: hint), so a hint takes about half a second.</summary>
+    public const int DefaultStepsPerFrame = 6;
 
     readonly AutoPlayer eyes;
     readonly BotPlanner planner = new();
     bool running;
 
-    public HintSearch(PlayScene.Parts parts) => eyes = new AutoPlayer(null, parts) { Model = PlayerModel.Careful };
+    internal HintSearch(PlayScene.Parts parts) => eyes = new AutoPlayer(null, parts) { Model = PlayerModel.Careful };
 
     /// <summary>What the finished search chose: the aim, and the cell its shot settles in.</summary>
     public AutoPlayer.Plan Result => planner.Found;
