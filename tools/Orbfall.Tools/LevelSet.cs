@@ -37,8 +37,8 @@ public sealed class LevelSet : IDisposable
         if (dir != null)
         {
             if (!Directory.Exists(dir)) { error = "there is no folder '" + dir + "'"; return null; }
-            root = Path.Combine(Path.GetTempPath(), "orbfall-levels-" + Environment.ProcessId);
-            if (Directory.Exists(root)) Directory.Delete(root, true);
+            // A folder of its own for every set: a command may hold two at once (tune plays copies of a folder).
+            root = Directory.CreateTempSubdirectory("orbfall-levels-").FullName;
             CopyDir(Path.Combine(GameResources, "Data"), Path.Combine(root, "Data"));
             Directory.CreateDirectory(Path.Combine(root, "Levels"));
             foreach (var f in Directory.GetFiles(dir, "*.json"))
