@@ -109,4 +109,40 @@ public class PlayerModelTests
         for (int n = 1; n < 30; n++)
             if (n % 6 == 3 || n % 6 == 0) Assert.True(casual[n] > casual[n - 1], "no breather after level " + n);
     }
+
+    [Fact]
+    public void Tune_rewrites_only_the_shots_and_the_stars_of_a_designers_level()
+    {
+        string dir = Directory.CreateTempSubdirectory("orbfall-tune-test-").FullName;
+        try
+        {
+            string level = """
+                // A small board for the tool's own test.
+                { "Number": 1, "Rows": 3, "Columns": 5, "NumBubbles": 15,
+                  "Star1Score": 10, "Star2Score": 20, "Star3Score": 30,
+                  "AvailableColors": ["Red", "Blue"],
+                  "Goals": [ { "Goal": "CollectBubblesGoal", "Type": "Red", "Amount": 4 } ],
+                  "Tiles": [ "R R B B R", "R B B R", "B R R B B" ] }
+                """;
+            File.WriteAllText(Path.Combine(dir, "1.json"), level);
+            var @out = new StringWriter();
+            var old = Console.Out;
+            Console.SetOut(@out);
+            try { Program.Main(["tune", "--dir", dir, "--plays", "4", "--write", dir]); }
+            finally { Console.SetOut(old); }
+            Assert.Contains("wrote 1 level files into " + dir, @out.ToString());
+
+            string written = File.ReadAllText(Path.Combine(dir, "1.json"));
+            var fields = new[] { "NumBubbles", "Star1Score", "Star2Score", "Star3Score" };
+            string Without(string text) => fields.Aggregate(text, (t, f) => System.Text.RegularExpressions.Regex.Replace(t, "\"" + f + "\"\\s*:\\s*\\d+", f));
+            Assert.Equal(Without(level), Without(written));
+            // The tuned level still loads as the game loads it, with rising stars.
+            using var set = LevelSet.Open(["1"], dir, out string error);
+            var tuned = set.Load(1, out error);
+            Assert.True(tuned != null, error);
+            Assert.True(tuned.Star1Score < tuned.Star2Score && tuned.Star2Score < tuned.Star3Score);
+            Assert.InRange(tuned.NumBubbles, 12, Tuner.MaxTrialShots);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
 }
