@@ -4,7 +4,7 @@ using Orbfall.Engine;
 
 namespace Orbfall;
 
-// Shot resolution: from the moment a shot stops until the board is at rest again.
+// Settling a shot: from the moment it stops to its landing in a free cell, where the rulebook takes over.
 public sealed partial class GameLogic
 {
     /// <summary>Duration of the snap into the chosen cell.</summary>
@@ -149,138 +149,6 @@ public sealed partial class GameLogic
         return false;
     }
 
-    /// <summary>After the snap: boosters and clouds touched, the colour match, then the energy or bought booster.</summary>
-    void RunPostShootingLogic(Bubble shotColorBubble)
-    {
-        SoundPlayer.PlaySoundFx("Bubble");
-        bool resolved = ResolveTouchedBoosterBubbles(shotColorBubble);
-        if (!resolved)
-        {
-            ResolveTouchedClouds(shotColorBubble);
-            if (shotColorBubble is ColorBubble colorShot)
-            {
-                LevelUtils.GetMatches(level, colorShot, shotGroup);
-                if (shotGroup.Count < GameplayConstants.NumBubblesNeededForMatch) CheckGoals();
-                else
-                {
-                    var tiles = ListPool<Bubble>.Rent();
-                    foreach (var b in shotGroup) tiles.Add(b);
-                    DestroyTiles(tiles, false, true);
-                    ListPool<Bubble>.Return(tiles);
-                }
-            }
-        }
-
-        if (shotColorBubble is SpecialBubble)
-        {
-            var blast = ListPool<Bubble>.Rent();
-            LevelUtils.GetNeighboursInRadius(level, shotColorBubble, 2, blast);
-            DestroyTiles(blast, false, false);
-            ListPool<Bubble>.Return(blast);
-            var at = didBubbleCollideWithTop || lastTouchedBubble == null ? shotColorBubble : lastTouchedBubble;
-            fxPool.Place(fxPool.EnergyBubblePool, at.Entity.Position);
-            playerBubbles.OnSpecialBubbleShot();
-        }
-        else if (shotColorBubble is PurchasableBoosterBubble booster)
-        {
-            if (didBubbleCollideWithTop)
-            {
-                var top = level.Tiles[0];
-                for (int c = top.Count - 1; c >= 0; c--)
-                {
-                    var b = level.GetTile(0, c);
-                    if (b != null) { lastTouchedBubble = b; break; }
-                }
-            }
-            var list = ListPool<Bubble>.Rent();
-            booster.Resolve(level, shotColorBubble, lastTouchedBubble, list);
-            DestroyTiles(list, false, false);
-            ListPool<Bubble>.Return(list);
-            DestroyBubble(shotColorBubble, true);
-            var pool = booster is HorizontalBombBoosterBubble
-                ? fxPool.GetBoosterBubbleParticlePool(BoosterBubbleType.HorizontalBomb)
-                : fxPool.EnergyBubblePool;
-            var at = didBubbleCollideWithTop || lastTouchedBubble == null ? shotColorBubble : lastTouchedBubble;
-            fxPool.Place(pool, at.Entity.Position);
-            playerBubbles.OnSpecialBubbleShot();
-            didBubbleCollideWithTop = false;
-        }
-    }
-
-    /// <summary>Bursts (or drops) a set of bubbles; every set feeds the energy orb. The list stays the caller's.</summary>
-    void DestroyTiles(List<Bubble> tiles, bool fall, bool transformVoids)
-    {
-        playerBubbles.FillEnergyOrb();
-        currentExplodingBubbles.Clear();
-        currentExplodingBubbles.AddRange(tiles);
-        var toExplode = ListPool<Bubble>.Rent();
-        foreach (var b in tiles)
-        {
-            if (fall) DestroyBubbleFalling(b);
-            else toExplode.Add(b);
-        }
-        var ordered = SimulatedRingExplodeBubbles(toExplode);
-        RingExplodeBubbles(ordered, transformVoids);
-        ListPool<Bubble>.Return(ordered);
-        ListPool<Bubble>.Return(toExplode);
-        if (fall)
-        {
-            // Fallen bubbles have left their cells already; a bursting one refreshes the colours as it leaves.
-            UpdateAvailableColors();
-            CheckGoals();
-            gameScroll.PerformScroll();
-        }
-    }
-
     /// <summary>The player is only given colours still on the board.</summary>
     void UpdateAvailableColors() => bubbleFactory.PostLevelInitialize(level);
-
-    void RemoveFloatingBubbles() => RunCoroutine(RemoveFloatingBubblesRoutine());
-
-    static readonly WaitForSeconds islandsRemovalDelay = new(GameplayConstants.FloatingIslandsRemovalDelay);
-
-    void CollectFloatingBubbles(List<Bubble> into)
-    {
-        islandSearch.Run(level);
-        for (int k = 0; k < islandSearch.Count; k++)
-        {
-            var island = islandSearch[k];
-            bool hasSticky = false;
-            foreach (var b in island)
-                if (b is BlockerBubble { Type: BlockerBubbleType.StickyBubble }) { hasSticky = true; break; }
-            // A group of two or more held by a sticky bubble stays hanging.
-            if (island.Length == 1 || !hasSticky) foreach (var b in island) into.Add(b);
-        }
-    }
-
-    IEnumerator RemoveFloatingBubblesRoutine()
-    {
-        // Two bursts can each have their check waiting, so each routine holds a list of its own.
-        var toRemove = ListPool<Bubble>.Rent();
-        CollectFloatingBubbles(toRemove);
-
-        foreach (var b in toRemove)
-        {
-            if (b is BlockerBubble blocker)
-            {
-                if (blocker.Type != BlockerBubbleType.IronBubble) blocker.ShowExplosionFx(fxPool);
-            }
-            else if (b is ColorBubble)
-            {
-                var animator = b.Entity.GetComponentInChildren<Animator>(true);
-                if (animator != null && animator.Entity.ActiveInHierarchy) animator.SetTrigger("Falling");
-            }
-        }
-
-        if (toRemove.Count == 0)
-        {
-            ListPool<Bubble>.Return(toRemove);
-            yield return null;
-            CheckGoals();
-            yield break;
-        }
-        yield return islandsRemovalDelay;
-        DestroyTiles(toRemove, true, true);
-        ListPool<Bubble>.Return(toRemove);
-    }
 }
