@@ -104,6 +104,14 @@ public sealed class BoardCells
         for (int c = 0; c < leaf.Length; c++) leaf[c] = leaves[c] != null;
     }
 
+    /// <summary>Takes which colour bubbles are on screen from the live board (the board scrolls between shots).</summary>
+    public void ReadVisibility(Level level)
+    {
+        for (int r = 0; r < Rows; r++)
+            for (int c = 0; c < Width(r); c++)
+                if (level.GetTile(r, c) is ColorBubble cb) visible[Index(r, c)] = cb.Visible;
+    }
+
     public static Kind KindOf(Bubble b) => b switch
     {
         ColorBubble => Kind.Colour,

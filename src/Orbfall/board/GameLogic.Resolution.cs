@@ -10,6 +10,12 @@ public sealed partial class GameLogic
     /// <summary>Duration of the snap into the chosen cell.</summary>
     const float SnapDuration = 0.05f;
 
+    /// <summary>Where a shot settled, and whether it had reached the ceiling.</summary>
+    public readonly record struct Landed(int Row, int Column, bool AtCeiling);
+
+    /// <summary>The cell the latest shot settled in (what a replay or a check of the rules starts from).</summary>
+    public Landed LastLanding { get; private set; } = new(-1, -1, false);
+
     /// <summary>A shot stopped against a board bubble.</summary>
     public void HandleMatches(Bubble shotColorBubble, Bubble touchedBubble)
     {
@@ -59,6 +65,7 @@ public sealed partial class GameLogic
         if (!found)
         {
             // The board has no free attached cell at all: the shot is spent and play goes on.
+            LastLanding = new Landed(-1, -1, didBubbleCollideWithTop);
             shotColorBubble.GetComponent<PooledObject>()?.Pool?.ReturnObject(shotColorBubble.Entity);
             CheckGoals();
             gameScroll.PerformScroll();
@@ -74,6 +81,7 @@ public sealed partial class GameLogic
         int row = chosen.Row, column = chosen.Column;
         if (row >= level.Rows) level.AddBottomRow();
         level.Tiles[row][column] = shotColorBubble;
+        LastLanding = new Landed(row, column, didBubbleCollideWithTop);
         shotColorBubble.Row = row;
         shotColorBubble.Column = column;
         // A launcher bubble keeps its colour after the board's last one of it has gone: landing, it puts that

@@ -91,13 +91,17 @@ static class PlayRecordings
     public static string Hash(string board) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(board)))[..16];
 
     /// <summary>Plays the level with the autoplay (or replays <paramref name="replay"/>), noting every shot.</summary>
-    public static Play Run(int level, int seed, Play replay = null, Action<PlayRig, int> afterShot = null)
+    public static Play Run(int level, int seed, Play replay = null, Action<PlayRig, int> afterShot = null, Action<PlayRig> beforeFirst = null)
     {
         using var rig = Rig(level, seed);
         var bot = rig.Bot();
         var play = new Play { Level = level, Seed = seed };
         string kind = null;
-        bot.ShotAiming = _ => kind = KindOf(rig.Player.CurrentBubble);
+        bot.ShotAiming = i =>
+        {
+            if (i == 0) beforeFirst?.Invoke(rig);
+            kind = KindOf(rig.Player.CurrentBubble);
+        };
         bot.ShotSettled = i =>
         {
             play.Shots.Add(new Shot
