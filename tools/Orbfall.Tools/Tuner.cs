@@ -39,18 +39,22 @@ public static class Tuner
     public static int TrialShots(int shots) => Math.Min(MaxTrialShots, shots * 2 + 10);
     public const int MaxTrialShots = 99;
 
+    /// <summary>Added to the rates asked of the first run: the final run plays other seeds' luck too.</summary>
+    const double Margin = 0.03;
+
     /// <summary>The rate of plays won within <paramref name="shots"/> shots.</summary>
     public static double RateWithin(IReadOnlyList<TrialResult> plays, int shots) =>
         plays.Count == 0 ? 0 : (double)plays.Count(p => p.Won && p.Shots <= shots) / plays.Count;
 
     /// <summary>The fewest shots that meet the target, never under three quarters of what the level has now (a
     /// level keeps its pace), or the most tried when none does (false).</summary>
+    /// <param name="margin">added to every rate asked for, so the second run, on other plays, still meets them</param>
     public static bool Choose(Target target, IReadOnlyList<TrialResult> careful, IReadOnlyList<TrialResult> casual,
-        IReadOnlyList<TrialResult> novice, int now, int most, out int shots)
+        IReadOnlyList<TrialResult> novice, int now, int most, out int shots, double margin = 0)
     {
         for (shots = Math.Max(1, (int)Math.Ceiling(0.75 * now)); shots <= most; shots++)
-            if (RateWithin(casual, shots) >= target.Casual && RateWithin(careful, shots) >= target.Careful
-                && RateWithin(novice, shots) >= target.Novice)
+            if (RateWithin(casual, shots) >= target.Casual + margin && RateWithin(careful, shots) >= Math.Min(1, target.Careful + margin)
+                && (target.Novice <= 0 || RateWithin(novice, shots) >= target.Novice + margin))
                 return true;
         shots = most;
         return false;
@@ -113,7 +117,7 @@ public static class Tuner
                 Console.Error.WriteLine("tune: level " + n + ": " + failure);
                 return 1;
             }
-            if (!Choose(For(n), wide.Results[i, 0], wide.Results[i, 1], wide.Results[i, 2], shotsNow[n], wide.Levels[i].NumBubbles, out int shots)) unmet.Add(n);
+            if (!Choose(For(n), wide.Results[i, 0], wide.Results[i, 1], wide.Results[i, 2], shotsNow[n], wide.Levels[i].NumBubbles, out int shots, Margin)) unmet.Add(n);
             chosen[n] = shots;
         }
 
