@@ -26,6 +26,8 @@ public static class GameControls
     public static readonly InputAction Booster2 = Controls.Define("Booster2").Bind(Key.Digit2);
     public static readonly InputAction Booster3 = Controls.Define("Booster3").Bind(Key.Digit3);
     public static readonly InputAction Booster4 = Controls.Define("Booster4").Bind(Key.Digit4);
+    /// <summary>The booster row's fifth seat: a hint for the bubble in the launcher.</summary>
+    public static readonly InputAction Hint = Controls.Define("Hint").Bind(Key.H, Key.Digit5);
     /// <summary>Pause in play, close the top popup, or go back a screen.</summary>
     public static readonly InputAction Back = Controls.Define("Back")
         .Bind(Key.Escape, Key.Backspace, Pad.East, Pad.Start);

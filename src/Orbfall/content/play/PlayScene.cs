@@ -115,6 +115,7 @@ internal static class PlayScene
         var playKeys = Entity.Create("PlayKeys").AddComponent<PlayKeys>();
         playKeys.GameScreen = screen;
         playKeys.PlayerBubbles = player;
+        playKeys.HintButton = parts.HintButton;
 
         detector.gameScreen = screen;
         detector.playerBubbles = player;
