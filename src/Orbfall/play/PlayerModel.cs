@@ -5,7 +5,8 @@ namespace Orbfall;
 /// <summary>
 /// How a kind of player plays, for the autoplay: how exactly it aims, what it sees and how far it plans. The
 /// level tool measures the course with these so a level's numbers say what people will feel, not only what a
-/// perfect player can do. Every draw comes from the play's own seeded source, so a play is repeatable.
+/// perfect player can do. Every draw comes from the play's own seeded source, so a play is repeatable. No model
+/// buys boosters: the course is measured as it must be winnable, without paid help.
 /// </summary>
 public sealed class PlayerModel
 {
@@ -29,10 +30,8 @@ public sealed class PlayerModel
     public int Aims { get; }
     /// <summary>Chance, at each shot with a full orb, that the orb is fired.</summary>
     public float OrbUse { get; }
-    /// <summary>Chance, once per level when it is running short of shots with goals left, to reach for a booster.</summary>
-    public float BoosterUse { get; }
 
-    PlayerModel(string name, float aimError, bool seesUnderClouds, Planning plans, int aims, float orbUse, float boosterUse)
+    PlayerModel(string name, float aimError, bool seesUnderClouds, Planning plans, int aims, float orbUse)
     {
         Name = name;
         AimErrorDegrees = aimError;
@@ -40,15 +39,14 @@ public sealed class PlayerModel
         Plans = plans;
         Aims = aims;
         OrbUse = orbUse;
-        BoosterUse = boosterUse;
     }
 
     /// <summary>The game's own strong player: exact aim, full look-ahead, sees everything.</summary>
-    public static readonly PlayerModel Careful = new("careful", 0f, true, Planning.Full, 0, 1f, 0f);
+    public static readonly PlayerModel Careful = new("careful", 0f, true, Planning.Full, 0, 1f);
     /// <summary>A player who thinks a little: about 1.5° of aim error, a few aims weighed one shot ahead.</summary>
-    public static readonly PlayerModel Casual = new("casual", 1.5f, false, Planning.FewAims, 8, 0.8f, 0.5f);
+    public static readonly PlayerModel Casual = new("casual", 1.5f, false, Planning.FewAims, 8, 0.8f);
     /// <summary>A new player: about 3° of aim error, straight shots at its own colour, the orb now and then.</summary>
-    public static readonly PlayerModel Novice = new("novice", 3f, false, Planning.Direct, 0, 0.35f, 0.1f);
+    public static readonly PlayerModel Novice = new("novice", 3f, false, Planning.Direct, 0, 0.35f);
 
     public static readonly IReadOnlyList<PlayerModel> All = new[] { Careful, Casual, Novice };
 
