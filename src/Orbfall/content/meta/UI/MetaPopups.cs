@@ -104,6 +104,15 @@ internal static class MetaPopups
     /// <summary>Height of one control's row on the controls screen.</summary>
     const float ControlRowHeight = 56f;
 
+    /// <summary>A key or pad cell's names, on two lines and smaller where there are many.</summary>
+    static Text CellLabel(Entity cell, float width)
+    {
+        var label = Label(cell, "Label", "", TextStyles.ButtonLabel.Sized(18), Center, new Vector2(0, 2), new Vector2(width, 40));
+        label.BestFit = true;
+        label.BestFitMinSize = 11;
+        return label;
+    }
+
     /// <summary>The controls screen: a scrolling list of every control with its key and pad cells, a status line, reset and OK.</summary>
     static void ControlsScreen(Entity root)
     {
@@ -131,9 +140,9 @@ internal static class MetaPopups
             if (i % 2 == 0) Image(r, "Stripe", null, Center, Vector2.Zero, new Vector2(460, ControlRowHeight - 4)).Color = new Color32(120, 96, 210, 30);
             Word(r, "Name", entry.Name, TextStyles.PopupText.Sized(20), new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(180, ControlRowHeight - 6)).Alignment = TextAnchor.MiddleLeft;
             var key = Button(r, "Key", "UI/ButtonBlue", new Vector2(0, 0.5f), new Vector2(196, 0), new Vector2(140, 46), () => popup.ListenForKey(row));
-            popup.keyTexts.Add(Label(key.Entity, "Label", "", TextStyles.ButtonLabel.Sized(18), Center, new Vector2(0, 2), new Vector2(130, 40)));
+            popup.keyTexts.Add(CellLabel(key.Entity, 130));
             var pad = Button(r, "Pad", "UI/ButtonPurple", new Vector2(1, 0.5f), new Vector2(-6, 0), new Vector2(110, 46), () => popup.ListenForPad(row));
-            popup.padTexts.Add(Label(pad.Entity, "Label", "", TextStyles.ButtonLabel.Sized(18), Center, new Vector2(0, 2), new Vector2(100, 40)));
+            popup.padTexts.Add(CellLabel(pad.Entity, 100));
             first ??= key;
         }
 
@@ -175,8 +184,10 @@ internal static class MetaPopups
         var popup = root.AddComponent<RankingPopup>();
         var frame = PopupFrame(root, new Vector2(480, 640), WordIDs.RankingTextID);
         CloseButton(frame, popup.OnCloseButtonPressed);
-        Label(frame, "Subtitle", "", TextStyles.PopupText.Sized(22), Top, new Vector2(0, -95), new Vector2(420, 36))
-            .Entity.AddComponent<BilingualText>().Set("Your best ever, on the levels you have played", "Oynadığın bölümlerde en iyi puanların");
+        var subtitle = Label(frame, "Subtitle", "", TextStyles.PopupText.Sized(22), Top, new Vector2(0, -95), new Vector2(420, 36));
+        subtitle.BestFit = true; // one line in either language and at any text size
+        subtitle.BestFitMinSize = 14;
+        subtitle.Entity.AddComponent<BilingualText>().Set("Your best ever, on the levels you have played", "Oynadığın bölümlerde en iyi puanların");
         for (int i = 0; i < RankingPopup.MaxRows; i++)
         {
             var rowBack = Image(frame, "Row" + (i + 1), null, Top, new Vector2(0, -130 - i * 42), new Vector2(400, 38));
@@ -206,7 +217,8 @@ internal static class MetaPopups
         Word(frame, "Developer", WordIDs.DeveloperID, TextStyles.PopupHeading.Sized(24), Center, new Vector2(0, 50), new Vector2(400, 70));
         Label(frame, "Team", "the Orbfall team", TextStyles.PopupText.Sized(22), Center, new Vector2(0, 8), new Vector2(400, 36))
             .Entity.AddComponent<BilingualText>().Set("© the Orbfall team", "© Orbfall ekibi");
-        Word(frame, "ThankYou", WordIDs.ThankYouID, TextStyles.AboutThanks, Center, new Vector2(0, -40), new Vector2(400, 50));
+        // Room for the Turkish thanks on two lines.
+        Word(frame, "ThankYou", WordIDs.ThankYouID, TextStyles.AboutThanks, Center, new Vector2(0, -40), new Vector2(400, 66));
         for (int i = 0; i < 3; i++)
             Image(frame, "Bubble" + i, "UI/Bubble" + MetaArt.BubbleColors[i * 2].name, Center, new Vector2(-70 + i * 70, -98), new Vector2(48, 48));
         Keys(root, WordButton(frame, "OkButton", "UI/ButtonGreen", Bottom, new Vector2(0, 60), new Vector2(200, 76), WordIDs.OkID, 32, popup.OnButtonPressed));

@@ -235,6 +235,8 @@ internal static class UiKit
         Image(chooser, "Back", "UI/ButtonPurple", Center, Vector2.Zero, new Vector2(width - 70, 52), sliced: true).Color = new Color32(255, 255, 255, 190);
         value = Label(chooser, "Value", "", TextStyles.LanguageName.Sized(22), Center, new Vector2(0, 3), new Vector2(width - 130, 44));
         value.Wrap = false;
+        value.BestFit = true; // a long choice ("Daha büyük" at the larger size) shrinks to its place
+        value.BestFitMinSize = 14;
         Button(chooser, "Prev", "UI/RoundBlue", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(60, 60), onPrev, "UI/IconArrowLeft", 32);
         Button(chooser, "Next", "UI/RoundBlue", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(60, 60), onNext, "UI/IconArrowRight", 32);
         return chooser;
