@@ -132,7 +132,7 @@ public sealed class Options
                           "One panel on its own: DebugStartGamePopup (for --level), DebugLoadingPopup, DebugSetLanguage, DebugHud, " +
                           "DebugGoalsPopup, DebugWinPopup, DebugLosePopup. " +
                           "The ads (docs/ads.md): DebugLoseAd, DebugContinueAd, DebugMapVideo. " +
-                          "One popup over the home screen: DebugLanguageSaved, DebugSettingsPopup, DebugResetConfirmation, " +
+                          "One popup over the home screen: DebugLanguageSaved, DebugSettingsPopup, DebugResetConfirmation, DebugControlsPopup, " +
                           "DebugMailboxPopup, DebugRankingPopup, DebugAboutPopup. " +
                           "Over the map: DebugBuyLivesPopup, DebugBuyLivesShort, DebugAlertPopup, DebugIntroCard (for --level). " +
                           "In play: DebugOutOfBubblesPopup, DebugOutOfBubblesShort, DebugBuyBoostersPopup, DebugBuyBoostersShort, " +
