@@ -27,6 +27,17 @@ static class PopupLayoutCheck
                              " at " + t.UsedFontSize + " px in a box of " + box.Width.ToString("0") + "×" + box.Height.ToString("0"));
             }
         }
+        // Two texts whose letters cover each other (a border drawn under its own text shows the same words).
+        var shown = texts.Where(t => t.Value.Length > 0 && t.Entity.ActiveInHierarchy && t.Color.A > 0).ToList();
+        for (int i = 0; i < shown.Count; i++)
+            for (int j = i + 1; j < shown.Count; j++)
+            {
+                if (shown[i].Value == shown[j].Value) continue;
+                var both = Rect.Intersect(Ink(shown[i]), Ink(shown[j]));
+                if (both.Width > 1f && both.Height > 1f)
+                    problems.Add(what + ": '" + shown[i].Value + "' and '" + shown[j].Value + "' (" + Path(shown[i].Entity) + ", " + Path(shown[j].Entity) + ") overlap");
+            }
+
         var controls = new List<Component>();
         CollectControls(root, controls);
         for (int i = 0; i < controls.Count; i++)
@@ -40,6 +51,22 @@ static class PopupLayoutCheck
                 if (both.Width > 1f && both.Height > 1f) problems.Add(what + ": " + Path(a) + " and " + Path(b) + " overlap");
             }
         return problems;
+    }
+
+    /// <summary>Where a text's letters are on the screen: its laid-out block placed in its box by its alignment, inside a scroll view only what shows.</summary>
+    static Rect Ink(Text t)
+    {
+        var box = t.RectTransform.ScreenRect;
+        var need = t.LaidOutSize;
+        float inkH = need.Y - (TextMetrics.LineHeight(t.UsedFontSize) - t.UsedFontSize);
+        int row = (int)t.Alignment / 3, col = (int)t.Alignment % 3;
+        float x = col == 0 ? box.X : col == 1 ? box.Center.X - need.X / 2 : box.XMax - need.X;
+        float top = row == 0 ? box.YMax : row == 1 ? box.Center.Y + need.Y / 2 : box.Y + need.Y;
+        var ink = new Rect(x, top - inkH, need.X, inkH);
+        var scroll = t.Entity.GetComponentInParent<ScrollRect>();
+        if (scroll == null) return ink;
+        var view = (scroll.Viewport ?? scroll.GetComponent<RectTransform>()).ScreenRect;
+        return ink.Overlaps(view) ? Rect.Intersect(ink, view) : default;
     }
 
     /// <summary>The part of an element a player can see and press: inside a scroll view, what its view shows.</summary>

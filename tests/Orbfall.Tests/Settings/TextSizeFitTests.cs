@@ -9,7 +9,11 @@ namespace Orbfall.Tests.Settings;
 /// <summary>Every popup and the HUD, in English and Turkish at each text size: no text out of its box, no control over another.</summary>
 public class TextSizeFitTests : IDisposable
 {
-    public void Dispose() => TextMetrics.SizeScale = 1f;
+    public void Dispose()
+    {
+        TextMetrics.SizeScale = 1f;
+        TextMetrics.Measurer = null;
+    }
 
     public static IEnumerable<object[]> Cases()
     {
@@ -24,12 +28,15 @@ public class TextSizeFitTests : IDisposable
     {
         using var store = new TempStore();
         var host = store.Restart();
+        // Measured with the font the window draws, not the headless estimate (narrower than the bold face).
+        TextMetrics.Measurer = FontWidths.Measurer();
         OrbfallGame.ResetForTests();
         OrbfallGame.Boot();
         Localization.SetCurrentLanguage(language);
         TextSize.Set(size);
         host.LoadScene(SceneNames.First);
         host.Step(3);
+        Assert.NotNull(TextMetrics.Measurer); // still the font's own measure once the scene runs
         var canvas = Entity.Find("HomeScreen").GetComponent<HomeScreen>().Canvas.Entity;
         var problems = new List<string>();
         int checkedPopups = 0;
@@ -52,11 +59,13 @@ public class TextSizeFitTests : IDisposable
     {
         using var rig = new PlayRig(8, () =>
         {
+            TextMetrics.Measurer = FontWidths.Measurer();
             Localization.SetCurrentLanguage(language);
             TextSize.Set(size);
         });
         rig.WaitForStart();
         Assert.Equal(TextSize.Factors[(int)size], TextMetrics.SizeScale);
+        Assert.NotNull(TextMetrics.Measurer);
         var problems = PopupLayoutCheck.Problems(rig.Parts.Hud, "HUD " + language + " " + size);
         problems.AddRange(PopupLayoutCheck.Problems(rig.Parts.BoostersArea, "boosters " + language + " " + size));
         Assert.True(problems.Count == 0, string.Join("\n", problems));

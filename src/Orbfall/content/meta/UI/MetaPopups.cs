@@ -210,17 +210,20 @@ internal static class MetaPopups
     static void About(Entity root)
     {
         var popup = root.AddComponent<AboutPopup>();
-        var frame = PopupFrame(root, new Vector2(460, 560), WordIDs.AboutID);
+        var frame = PopupFrame(root, new Vector2(460, 620), WordIDs.AboutID);
         CloseButton(frame, popup.OnCloseButtonPressed);
         Label(frame, "Game", "Orbfall", TextStyles.AboutTitle, Top, new Vector2(0, -92), new Vector2(420, 80));
         Label(frame, "Version", "1.0", TextStyles.PopupText.Sized(20), Top, new Vector2(0, -172), new Vector2(200, 30));
-        Word(frame, "Developer", WordIDs.DeveloperID, TextStyles.PopupHeading.Sized(24), Center, new Vector2(0, 50), new Vector2(400, 70));
-        Label(frame, "Team", "the Orbfall team", TextStyles.PopupText.Sized(22), Center, new Vector2(0, 8), new Vector2(400, 36))
+        // Each line in a band of its own, so that a larger text size wraps and shrinks inside it instead of running into the next.
+        var developer = Word(frame, "Developer", WordIDs.DeveloperID, TextStyles.PopupHeading.Sized(24), Center, new Vector2(0, 70), new Vector2(400, 76));
+        developer.BestFit = true;
+        developer.BestFitMinSize = 16;
+        Label(frame, "Team", "the Orbfall team", TextStyles.PopupText.Sized(22), Center, new Vector2(0, 10), new Vector2(400, 36))
             .Entity.AddComponent<BilingualText>().Set("© the Orbfall team", "© Orbfall ekibi");
         // Room for the Turkish thanks on two lines.
-        Word(frame, "ThankYou", WordIDs.ThankYouID, TextStyles.AboutThanks, Center, new Vector2(0, -40), new Vector2(400, 66));
+        Word(frame, "ThankYou", WordIDs.ThankYouID, TextStyles.AboutThanks, Center, new Vector2(0, -45), new Vector2(400, 66));
         for (int i = 0; i < 3; i++)
-            Image(frame, "Bubble" + i, "UI/Bubble" + MetaArt.BubbleColors[i * 2].name, Center, new Vector2(-70 + i * 70, -98), new Vector2(48, 48));
+            Image(frame, "Bubble" + i, "UI/Bubble" + MetaArt.BubbleColors[i * 2].name, Center, new Vector2(-70 + i * 70, -110), new Vector2(48, 48));
         Keys(root, WordButton(frame, "OkButton", "UI/ButtonGreen", Bottom, new Vector2(0, 60), new Vector2(200, 76), WordIDs.OkID, 32, popup.OnButtonPressed));
     }
 
