@@ -4,7 +4,8 @@ namespace Orbfall;
 
 /// <summary>
 /// Makes a slider reachable by keys and a pad: it takes the focus like a button, and left or right move its
-/// value by one step instead of moving the focus away (a press on it does nothing; the pointer drags it).
+/// value by one step instead of moving the focus away; at either end, the focus moves on in that direction
+/// (a press on it does nothing; the pointer drags it).
 /// </summary>
 public sealed class SliderSteps : Component, IPointerClickHandler, IFocusStepper
 {
@@ -16,8 +17,9 @@ public sealed class SliderSteps : Component, IPointerClickHandler, IFocusStepper
     public bool Step(int direction)
     {
         if (Slider == null || !Slider.Interactable) return false;
+        float before = Slider.Value;
         Slider.Value += direction * StepSize;
-        return true;
+        return Slider.Value != before;
     }
 }
 

@@ -62,10 +62,25 @@ public class PlayerSettingsTests : IDisposable
         Assert.True(music.Source.Mute);
         Assert.Equal(40, Prefs.GetInt(PlayerKeys.MusicVolume));
 
-        // Keys and a pad step a focused level slider by ten.
-        var steps = settings.musicVolumeSlider.GetComponent<SliderSteps>();
-        Assert.True(steps.Step(+1));
-        Assert.Equal(50, Prefs.GetInt(PlayerKeys.MusicVolume));
+        // The pad alone: the focus on the music switch, left to its slider, left steps it by ten; right back up
+        // to full, and right once more, at the end, moves on to the switch.
+        var focus = Home.GetComponent<FocusNavigator>();
+        void Pad(GamepadButton b) { host.PressButton(b); host.ReleaseButton(b); host.Step(3); }
+        Pad(GamepadButton.DPadDown);
+        Assert.Equal("SoundSwitch", focus.Focused.Entity.Name);
+        Pad(GamepadButton.DPadDown);
+        Assert.Equal("MusicSwitch", focus.Focused.Entity.Name);
+        Pad(GamepadButton.DPadLeft);
+        Assert.Equal("MusicVolume", focus.Focused.Entity.Name);
+        Pad(GamepadButton.DPadLeft);
+        Assert.Equal(30, Prefs.GetInt(PlayerKeys.MusicVolume));
+        for (int i = 0; i < 7; i++) Pad(GamepadButton.DPadRight);
+        Assert.Equal(100, Prefs.GetInt(PlayerKeys.MusicVolume));
+        Assert.Equal("MusicVolume", focus.Focused.Entity.Name);
+        Pad(GamepadButton.DPadRight);
+        Assert.Equal("MusicSwitch", focus.Focused.Entity.Name);
+        Pad(GamepadButton.South);
+        Assert.Equal(1, Prefs.GetInt(PlayerKeys.MusicEnabled)); // it was off; A turns it on again
     }
 
     [Fact]
@@ -158,6 +173,14 @@ public class PlayerSettingsTests : IDisposable
         host.PressButton(GamepadButton.West); host.ReleaseButton(GamepadButton.West); host.Step(3);
         Assert.Contains("Swap", controls.statusText.Value);
         Assert.Equal("D-←", ControlBindings.Describe(GameControls.AimLeft, pad: true));
+
+        // Walking down the list by pad scrolls the last control into view.
+        for (int i = 1; i < ControlBindings.All.Length; i++) { host.PressButton(GamepadButton.DPadDown); host.ReleaseButton(GamepadButton.DPadDown); host.Step(2); }
+        host.StepSeconds(0.5f);
+        Assert.Equal("Control" + GameControls.FocusPrevious.Name, focus.Focused.Entity.Parent.Name);
+        var view = Entity.FindObjectOfType<ControlsPopup>().Entity.FindChild("Frame/List").GetComponent<RectTransform>().ScreenRect;
+        var last = focus.Focused.GetComponent<RectTransform>().ScreenRect;
+        Assert.True(last.Y >= view.Y - 1 && last.YMax <= view.YMax + 1, "the last row is not in view");
 
         // Escape gives up a wait without closing the screen; B then closes it.
         controls.ListenForKey(3);

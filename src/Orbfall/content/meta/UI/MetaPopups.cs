@@ -37,13 +37,7 @@ internal static class MetaPopups
         var frame = PopupFrame(root, new Vector2(460, 780), WordIDs.SettingsHeadlineID);
         CloseButton(frame, popup.Close);
 
-        var view = Rect(frame, "List", Top, new Vector2(0, -96), new Vector2(440, 530));
-        var catcher = view.Entity.AddComponent<Image>();
-        catcher.Color = Color32.Clear; // takes drags that start between the rows
-        catcher.RaycastTarget = true;
-        var scroll = view.Entity.AddComponent<ScrollRect>();
-        var content = Rect(view.Entity, "Rows", Top, Vector2.Zero, new Vector2(440, 0));
-        scroll.Content = content;
+        var content = ScrollList(frame, new Vector2(0, -96), new Vector2(440, 530));
         int rows = 0;
         Entity Row(string name) => Rect(content.Entity, name, Top, new Vector2(0, -SettingsRowHeight * rows++), new Vector2(420, SettingsRowHeight)).Entity;
         var left = new Vector2(0, 0.5f);
@@ -124,13 +118,8 @@ internal static class MetaPopups
         Word(heads, "KeyHead", WordIDs.ControlsKeyColumnID, TextStyles.PopupCaption.Sized(20), new Vector2(0, 0.5f), new Vector2(200, 0), new Vector2(140, 32));
         Word(heads, "PadHead", WordIDs.ControlsPadColumnID, TextStyles.PopupCaption.Sized(20), new Vector2(1, 0.5f), new Vector2(-6, 0), new Vector2(110, 32));
 
-        var view = Rect(frame, "List", Top, new Vector2(0, -122), new Vector2(470, 560));
-        var catcher = view.Entity.AddComponent<Image>();
-        catcher.Color = Color32.Clear;
-        catcher.RaycastTarget = true;
-        var scroll = view.Entity.AddComponent<ScrollRect>();
-        var content = Rect(view.Entity, "Rows", Top, Vector2.Zero, new Vector2(470, ControlRowHeight * ControlBindings.All.Length));
-        scroll.Content = content;
+        var content = ScrollList(frame, new Vector2(0, -122), new Vector2(470, 560));
+        content.SizeDelta = new Vector2(470, ControlRowHeight * ControlBindings.All.Length);
         AnimatedButton first = null;
         for (int i = 0; i < ControlBindings.All.Length; i++)
         {

@@ -241,4 +241,21 @@ internal static class UiKit
         Button(chooser, "Next", "UI/RoundBlue", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(60, 60), onNext, "UI/IconArrowRight", 32);
         return chooser;
     }
+
+    /// <summary>
+    /// A scrolling list under a popup's header: a view at <paramref name="position"/> from its parent's top that
+    /// clips and drags (also from between the rows), and the returned "Rows" rectangle, its content, whose height
+    /// the caller sets once the rows are in.
+    /// </summary>
+    public static RectTransform ScrollList(Entity parent, Vector2 position, Vector2 size)
+    {
+        var view = Rect(parent, "List", Top, position, size);
+        var catcher = view.Entity.AddComponent<Image>();
+        catcher.Color = Color32.Clear;
+        catcher.RaycastTarget = true;
+        var scroll = view.Entity.AddComponent<ScrollRect>();
+        var content = Rect(view.Entity, "Rows", Top, Vector2.Zero, new Vector2(size.X, 0));
+        scroll.Content = content;
+        return content;
+    }
 }
