@@ -84,6 +84,24 @@ public class PlayerSettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_level_slider_follows_the_mouse_along_it_inside_the_scrolling_list()
+    {
+        Boot();
+        var settings = OpenSettings();
+        var rows = settings.Entity.FindChild("Frame/List/Rows").GetComponent<RectTransform>();
+        var rowsAt = rows.AnchoredPosition;
+        var r = settings.soundVolumeSlider.GetComponent<RectTransform>().ScreenRect;
+        host.Press(new System.Numerics.Vector2(r.XMax - 2, r.Center.Y));
+        host.Step();
+        host.Move(new System.Numerics.Vector2(r.X + r.Width * 0.3f, r.Center.Y));
+        host.Step();
+        host.Release(new System.Numerics.Vector2(r.X + r.Width * 0.3f, r.Center.Y));
+        host.Step(2);
+        Assert.InRange(Prefs.GetInt(PlayerKeys.SoundVolume), 25, 35);
+        Assert.Equal(rowsAt, rows.AnchoredPosition);
+    }
+
+    [Fact]
     public void Every_setting_survives_a_restart()
     {
         Boot();
