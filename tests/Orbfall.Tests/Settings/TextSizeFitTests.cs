@@ -66,8 +66,8 @@ public class TextSizeFitTests : IDisposable
         rig.WaitForStart();
         Assert.Equal(TextSize.Factors[(int)size], TextMetrics.SizeScale);
         Assert.NotNull(TextMetrics.Measurer);
-        var problems = PopupLayoutCheck.Problems(rig.Parts.Hud, "HUD " + language + " " + size);
-        problems.AddRange(PopupLayoutCheck.Problems(rig.Parts.BoostersArea, "boosters " + language + " " + size));
+        // The whole play canvas: the bar, the launcher's count, the booster row.
+        var problems = PopupLayoutCheck.Problems(rig.Parts.Canvas.Entity, "play screen " + language + " " + size);
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
