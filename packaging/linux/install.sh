@@ -35,6 +35,8 @@ fi
 mkdir -p "$data"
 rm -rf "$target.new"
 cp -R "$program" "$target.new"
+# The uninstaller goes along, so the game can be removed once the unpacked archive is gone.
+cp "$here/uninstall.sh" "$target.new/uninstall.sh"
 rm -rf "$target"
 mv "$target.new" "$target"
 
@@ -63,4 +65,4 @@ done
 touch "$data/icons/hicolor"
 
 echo "Orbfall is installed in $target and in your desktop's menu (Games)."
-echo "To remove it: $here/uninstall.sh (your progress in $data/orbfall stays)."
+echo "To remove it: $target/uninstall.sh (your progress in $data/orbfall stays)."

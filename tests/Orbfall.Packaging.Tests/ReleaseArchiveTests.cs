@@ -156,7 +156,9 @@ public class ReleaseArchiveTests
         Assert.Equal(0, run.code);
         Tools.AssertHomeScreen(run.stdout, run.stderr, shot);
 
-        var uninstall = Tools.Run(output, "sh", new[] { Path.Combine(top, "uninstall.sh") }, Env);
+        // The uninstaller the install left beside the program: the unpacked archive may be long gone.
+        Directory.Delete(Path.GetDirectoryName(top.TrimEnd('/'))!, true);
+        var uninstall = Tools.Run(output, "sh", new[] { Path.Combine(share, AppIdentity.Id, "uninstall.sh") }, Env);
         Assert.Equal(0, uninstall.code);
         Assert.Equal(saved, Snapshot(saveDir));
         var left = Directory.GetFileSystemEntries(home, "*", SearchOption.AllDirectories)
