@@ -164,10 +164,11 @@ public class ReleaseArchiveTests
         var left = Directory.GetFileSystemEntries(home, "*", SearchOption.AllDirectories)
             .Select(p => Path.GetRelativePath(home, p)).OrderBy(p => p, StringComparer.Ordinal).ToList();
         var allowed = new[] { ".local", Path.Combine(".local", "share"), Path.Combine(".local", "share", "orbfall") };
-        // The sound system's client library keeps a link to its server in ~/.config/pulse for any program that
-        // opens a sound device; it is the user's sound setup, neither the game's nor the installer's.
+        // Two folders belong to the system's libraries, which keep them for every program that uses them: the sound
+        // client's link to its server (~/.config/pulse) and the GL driver's shader cache (~/.cache/mesa_shader_cache).
+        var system = new[] { Path.Combine(".config", "pulse"), Path.Combine(".cache", "mesa_shader_cache") };
         var stray = left.Where(p => !allowed.Contains(p) && !p.StartsWith(Path.Combine(".local", "share", "orbfall") + "/", StringComparison.Ordinal)
-                                    && p != ".config" && !p.StartsWith(Path.Combine(".config", "pulse"), StringComparison.Ordinal)).ToList();
+                                    && p != ".config" && p != ".cache" && !system.Any(s => p.StartsWith(s, StringComparison.Ordinal))).ToList();
         Assert.True(stray.Count == 0, "left behind: " + string.Join(", ", stray));
     }
 
