@@ -63,6 +63,8 @@ public sealed class DesktopHost
         var (askedW, askedH) = options.SizeGiven ? (options.Width, options.Height) : WindowSize.Scaled(options.Width, options.Height, scale);
         WindowSize.Apply(askedW, askedH);
         var (minW, minH) = WindowSize.Scaled(WindowMemory.MinWidth, WindowMemory.MinHeight, scale);
+        int monitor = Raylib.GetCurrentMonitor();
+        (minW, minH) = WindowSize.Fit(minW, minH, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         Raylib.SetWindowMinSize(minW, minH);
         Raylib.SetExitKey(KeyboardKey.Null);
         SetIcon();
