@@ -88,7 +88,9 @@ public class DesktopWindowTests
         // F11 as a real key press (the window library ignores events sent to one window), then the window's geometry.
         string script = "$PROGRAM --data-dir '" + dir + "' --quit-after 20 --offline-ok & pid=$!\n" +
                         "for i in $(seq 1 100); do w=$(xdotool search --pid $pid 2>/dev/null | head -n 1); [ -n \"$w\" ] && break; sleep 0.2; done\n" +
-                        "sleep 2; xdotool mousemove 640 500; xdotool keydown F11; sleep 0.1; xdotool keyup F11; sleep 2\n" +
+                        "sleep 2; xdotool mousemove 640 500; xdotool keydown F11; sleep 0.1; xdotool keyup F11\n" +
+                        // A busy machine may take a while to carry it out: the geometry is read until it is the screen's.
+                        "for i in $(seq 1 50); do xdotool getwindowgeometry \"$w\" | grep -q 'Geometry: 1280x1024' && break; sleep 0.2; done\n" +
                         "xdotool getwindowgeometry \"$w\"\n" +
                         "kill $pid; wait $pid; exit 0";
         var (code, stdout) = RunScript(output, "1280x1024x24", script);
