@@ -50,6 +50,11 @@ public class ArchiveCheckTests
             case "x64 library": Put(layout.NativeLibrary, NativeBinaryTests.Header("osx-x64")); break;
             case "linux library too": Put(layout.ProgramDir + "libraylib.so", NativeBinaryTests.Header("linux-x64")); break;
             case "program for another system": Put(layout.Program, NativeBinaryTests.Header("win-x86"), executable: true); break;
+            case "console program":
+                var console = NativeBinaryTests.Header(rid);
+                console[0x80 + 4 + 20 + 68] = 3;
+                Put(layout.Program, console, executable: true);
+                break;
             case "program not executable": File.SetUnixFileMode(At(layout.Program), (UnixFileMode)0b110_100_100); break;
             case "level missing": File.Delete(At(layout.ProgramDir + "Resources/Levels/7.json")); break;
             case "font changed": Put(layout.ProgramDir + "assets/fonts/DejaVuSans.ttf", new byte[] { 0, 1, 2 }); break;
@@ -88,6 +93,7 @@ public class ArchiveCheckTests
     [InlineData("osx-arm64", "x64 library", "libraylib.dylib (raylib's native library) is built for osx-x64, not osx-arm64")]
     [InlineData("win-x64", "linux library too", "libraylib.so: another system's raylib library")]
     [InlineData("win-x64", "program for another system", "Orbfall.Desktop.exe (the program) is built for win-x86, not win-x64")]
+    [InlineData("win-x64", "console program", "Orbfall.Desktop.exe is a console program (subsystem 3)")]
     [InlineData("osx-x64", "program not executable", "MacOS/Orbfall.Desktop (the program) is not executable")]
     [InlineData("linux-x64", "level missing", "program/Resources/Levels/7.json is missing")]
     [InlineData("win-x64", "font changed", "assets/fonts/DejaVuSans.ttf differs from the repository's DejaVuSans.ttf")]

@@ -24,6 +24,7 @@ public class NativeBinaryTests
                 BinaryPrimitives.WriteInt32LittleEndian(pe.AsSpan(0x3C), 0x80);
                 pe[0x80] = (byte)'P'; pe[0x81] = (byte)'E';
                 BinaryPrimitives.WriteUInt16LittleEndian(pe.AsSpan(0x84), rid == "win-x64" ? (ushort)0x8664 : (ushort)0x14C);
+                BinaryPrimitives.WriteUInt16LittleEndian(pe.AsSpan(0x80 + 4 + 20 + 68), 2); // a window program
                 return pe;
             case "osx-arm64":
             case "osx-x64":
@@ -59,4 +60,14 @@ public class NativeBinaryTests
     [InlineData(new byte[] { (byte)'M', (byte)'Z', 0, 0 })]            // a DOS stub without its PE header
     [InlineData(new byte[] { (byte)'{', (byte)'"', (byte)'a', (byte)'"' })]
     public void Anything_else_names_none(byte[] head) => Assert.Empty(NativeBinary.Targets(head));
+
+    [Fact]
+    public void A_windows_programs_subsystem_is_read_from_its_header()
+    {
+        var exe = Header("win-x64");
+        Assert.Equal(2, NativeBinary.WindowsSubsystem(exe));
+        exe[0x80 + 4 + 20 + 68] = 3;
+        Assert.Equal(3, NativeBinary.WindowsSubsystem(exe));
+        Assert.Equal(-1, NativeBinary.WindowsSubsystem(Header("linux-x64")));
+    }
 }

@@ -24,6 +24,9 @@ public static class ArchiveCheck
 
         Native(files, layout.Program, layout.Rid, "the program", !layout.IsWindows, problems);
         Native(files, layout.NativeLibrary, layout.Rid, "raylib's native library", false, problems);
+        // A Windows game is a window program: a console program opens a console window beside the game.
+        if (layout.IsWindows && files.TryGetValue(layout.Program, out var exe) && NativeBinary.WindowsSubsystem(exe.Head) is int sub and not 2)
+            problems.Add(layout.Program + " is a console program (subsystem " + sub + "): it opens a console window beside the game");
         foreach (var name in files.Keys)
         {
             string file = name[(name.LastIndexOf('/') + 1)..];

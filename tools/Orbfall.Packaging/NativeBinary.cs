@@ -40,6 +40,17 @@ public static class NativeBinary
         return found;
     }
 
+    /// <summary>A Windows program's subsystem (2: a window program, 3: a console program), or -1 when it is no PE file.</summary>
+    public static int WindowsSubsystem(ReadOnlySpan<byte> head)
+    {
+        if (head.Length < 0x40 || head[0] != (byte)'M' || head[1] != (byte)'Z') return -1;
+        int pe = BinaryPrimitives.ReadInt32LittleEndian(head[0x3C..]);
+        // The optional header follows the 4-byte signature and the 20-byte file header; its subsystem is at 68.
+        int at = pe + 4 + 20 + 68;
+        if (pe <= 0 || at + 2 > head.Length) return -1;
+        return BinaryPrimitives.ReadUInt16LittleEndian(head[at..]);
+    }
+
     static void AddMachO(List<string> found, int cpu)
     {
         if (cpu == 0x01000007) found.Add("osx-x64");
