@@ -32,6 +32,7 @@ public static class ControlBindings
         new(GameControls.Booster2, WordIDs.BuyBoosterPopupRainbowTextID, Place.Play),
         new(GameControls.Booster3, WordIDs.BuyBoosterPopupHorizontalBombTextID, Place.Play),
         new(GameControls.Booster4, WordIDs.BuyBoosterPopupCircleBombTextID, Place.Play),
+        new(GameControls.Hint, WordIDs.ControlHintID, Place.Play),
         new(GameControls.Back, WordIDs.ControlBackID, Place.Play | Place.Menus),
         new(GameControls.Confirm, WordIDs.ControlConfirmID, Place.Menus),
         new(GameControls.FocusUp, WordIDs.ControlFocusUpID, Place.Menus),

@@ -100,4 +100,5 @@ public enum WordIDs
     MusicVolumeTextID = 328,
     SoundVolumeTextID = 329,
     ControlsNoneID = 330,
+    ControlHintID = 400,
 }
