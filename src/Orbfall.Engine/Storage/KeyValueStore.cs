@@ -56,6 +56,12 @@ public sealed class KeyValueStore
 
     public int Count => entries.Count;
 
+    /// <summary>
+    /// Set when the save file is there but cannot be read: the store then keeps every change in memory and never
+    /// writes the file, and this says why (for the player). Null otherwise.
+    /// </summary>
+    public string WriteRefusal => file?.WriteRefusal;
+
     /// <summary>The file the contents came from at open (the main file, or a copy after damage), or null.</summary>
     internal string LoadedFrom => file?.LoadedFrom;
 
@@ -120,6 +126,12 @@ public sealed class KeyValueStore
     private void Persist()
     {
         if (file == null) return;
+        if (file.WriteRefusal != null)
+        {
+            // Said once when the file was opened; every change stays in memory.
+            unsaved = true;
+            return;
+        }
         string failure = file.Save(entries);
         if (failure == null)
         {

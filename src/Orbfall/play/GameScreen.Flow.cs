@@ -106,6 +106,13 @@ public partial class GameScreen
     /// <summary>Leaving or restarting a level costs a life.</summary>
     public void PenalizePlayer() => TakeLife();
 
+    /// <summary>
+    /// Whether leaving the game now abandons a level in play. Once the level is won, or lost with its life already
+    /// taken by the lose popup, its result is decided and closing the game costs nothing more; a play-test and a
+    /// level that could not be loaded cost no life either.
+    /// </summary>
+    public bool QuittingCostsLife => !PlayTest.Active && levelInfo != null && GameLogic?.GameWon != true && !LosePopupShown;
+
     /// <summary>Takes one life through the scene's lives checker (the lives system adds this).</summary>
     partial void TakeLife();
 
