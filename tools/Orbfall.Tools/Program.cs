@@ -29,11 +29,16 @@ public static class Program
         var dir = DirOption();
         var json = new Option<string>("--out") { Description = "also write the rows as JSON to this file (the curve reads it)" };
         var progress = new Option<string>("--progress") { Description = "append one line to this file as each play ends (for a caller that shows progress)" };
+        var playSeconds = new Option<int>("--play-seconds")
+        {
+            Description = "the most one play may take; a longer one ends its level's row with \"did not end in S s\"",
+            DefaultValueFactory = _ => Verifier.DefaultPlaySeconds,
+        };
         var verify = new Command("verify", "load each level as the game does and let the autoplay play it on K seeds")
         {
-            levels, seeds, dir, json, progress,
+            levels, seeds, dir, json, progress, playSeconds,
         };
-        verify.SetAction(r => Verify(r.GetValue(levels), r.GetValue(seeds), r.GetValue(dir), r.GetValue(json), r.GetValue(progress)));
+        verify.SetAction(r => Verify(r.GetValue(levels), r.GetValue(seeds), r.GetValue(dir), r.GetValue(json), r.GetValue(progress), r.GetValue(playSeconds)));
         root.Subcommands.Add(verify);
 
         var renderLevels = LevelsArgument();
@@ -95,15 +100,16 @@ public static class Program
         return 0;
     }
 
-    static int Verify(string[] selection, int seeds, string dir, string json, string progress = null)
+    static int Verify(string[] selection, int seeds, string dir, string json, string progress = null, int playSeconds = Verifier.DefaultPlaySeconds)
     {
         if (seeds < 1) { Console.Error.WriteLine("verify: --seeds must be at least 1"); return 2; }
+        if (playSeconds < 1) { Console.Error.WriteLine("verify: --play-seconds must be at least 1"); return 2; }
         using var set = LevelSet.Open(selection, dir, out string error);
         if (set == null) { Console.Error.WriteLine("verify: " + error); return 2; }
         var console = AnsiConsole.Console;
         // Piped into a file or a CI log, the table keeps its rows on one line each.
         if (Console.IsOutputRedirected) console.Profile.Width = 132;
-        var outcome = Verifier.Run(set, seeds, console, progressFile: progress);
+        var outcome = Verifier.Run(set, seeds, console, progressFile: progress, playSeconds: playSeconds);
         foreach (var e in outcome.Errors) Console.Error.WriteLine(e);
         console.Write(Verifier.Table(outcome.Rows, seeds));
         if (json != null) Report.Save(json, seeds, outcome.Rows);

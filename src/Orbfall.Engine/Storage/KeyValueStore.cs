@@ -67,6 +67,14 @@ public sealed class KeyValueStore
 
     public bool HasKey(string key) => entries.ContainsKey(CheckKey(key));
 
+    /// <summary>Adds every stored key that begins with <paramref name="prefix"/> to <paramref name="keys"/> (for a clean-up of a key family).</summary>
+    public void FindKeysStartingWith(string prefix, List<string> keys)
+    {
+        ArgumentNullException.ThrowIfNull(prefix);
+        foreach (var key in entries.Keys)
+            if (key.StartsWith(prefix, StringComparison.Ordinal)) keys.Add(key);
+    }
+
     public int GetInt(string key, int def = 0) =>
         entries.TryGetValue(CheckKey(key), out var v) && v.Kind == StoreValueKind.Int ? v.Int : def;
 
