@@ -96,4 +96,23 @@ public class DesignerFolderTests : IDisposable
         // The child was stopped, not waited for: two whole plays of every shot take many times as long.
         Assert.True(started.Elapsed < TimeSpan.FromSeconds(20), "verify waited " + started.Elapsed);
     }
+
+    [Fact]
+    public void Finished_trial_processes_leave_no_open_pipes_behind()
+    {
+        for (int n = 1; n <= 4; n++)
+            File.WriteAllText(Path.Combine(dir, n + ".json"), Good.Replace("\"Number\": 1", "\"Number\": " + n));
+        using var set = LevelSet.Open(new[] { "all" }, dir, out string error);
+        Assert.True(set != null, error);
+        var quiet = Spectre.Console.AnsiConsole.Create(new Spectre.Console.AnsiConsoleSettings { Out = new Spectre.Console.AnsiConsoleOutput(TextWriter.Null) });
+        Verifier.Run(set, seeds: 1, quiet, parallel: 1); // the first run makes what the process keeps anyway
+        int before = Directory.GetFiles("/proc/self/fd").Length;
+
+        var outcome = Verifier.Run(set, seeds: 1, quiet, parallel: 1);
+
+        Assert.Equal(4, outcome.Rows.Count);
+        // Two pipes a child were kept open until a collection happened to finalize them.
+        int after = Directory.GetFiles("/proc/self/fd").Length;
+        Assert.True(after <= before + 1, $"open files went from {before} to {after} over four finished children");
+    }
 }
