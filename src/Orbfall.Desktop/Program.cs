@@ -128,15 +128,27 @@ public static class Program
         return true;
     }
 
-    /// <summary>The frame loop without a window: for tools, at a fixed 60 frames per second of game time.</summary>
+    /// <summary>
+    /// The frame loop without a window: for tools, at a fixed 60 frames per second of game time. It runs --frames
+    /// frames (600 without), or with --autoplay until the autoplay has played the level out; --quit-after ends it
+    /// after that much real time either way.
+    /// </summary>
     static int RunHeadless(Options options, string scene)
     {
         Screen.SetSize(options.Width, options.Height);
         World.LoadSceneNow(scene);
-        int frames = options.Frames > 0 ? options.Frames : 600;
+        var autoPlay = options.AutoPlay ? new WindowAutoPlay(() => Console.WriteLine("autoplay: first shot"), null) : null;
+        int frames = options.Frames > 0 ? options.Frames : autoPlay != null ? int.MaxValue : 600;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         for (int i = 0; i < frames && !Application.QuitRequested; i++)
         {
-            Input.SetPointer(false, Input.MousePosition);
+            if (options.QuitAfter > 0 && clock.Elapsed.TotalSeconds >= options.QuitAfter) break;
+            if (autoPlay == null) Input.SetPointer(false, Input.MousePosition);
+            else if (!autoPlay.BeforeFrame())
+            {
+                Console.WriteLine("autoplay: " + autoPlay.Shots + " shots");
+                break;
+            }
             FrameLoop.Step(1f / 60f);
         }
         Application.Quit();
