@@ -10,7 +10,7 @@ public static class Program
         var options = Options.Parse(args, out string error);
         if (options == null)
         {
-            Console.Error.WriteLine("orbfall: " + error);
+            Console.Error.WriteLine(TerminalText.Printable("orbfall: " + error));
             Console.Error.WriteLine(Options.Usage);
             return 2;
         }
@@ -26,7 +26,7 @@ public static class Program
         // Checked before anything runs, so a bad target costs no frames and says why at once.
         if (options.Screenshot != null && ScreenshotFile.Resolve(options.Screenshot, out string shotError) == null)
         {
-            Console.Error.WriteLine("orbfall: " + shotError);
+            Console.Error.WriteLine(TerminalText.Printable("orbfall: " + shotError));
             return 1;
         }
 
@@ -38,7 +38,7 @@ public static class Program
             try { Directory.CreateDirectory(dataDir); }
             catch (Exception ex)
             {
-                Console.Error.WriteLine("orbfall: cannot use the data folder '" + dataDir + "': " + ex.Message);
+                Console.Error.WriteLine(TerminalText.Printable("orbfall: cannot use the data folder '" + dataDir + "': " + ex.Message));
                 return 1;
             }
         }
@@ -82,7 +82,7 @@ public static class Program
         string scene = options.Scene ?? (SceneManager.IsRegistered(SceneNames.First) ? SceneNames.First : DemoScene.Name);
         if (!SceneManager.IsRegistered(scene))
         {
-            Console.Error.WriteLine("orbfall: there is no scene called '" + scene + "'");
+            Console.Error.WriteLine(TerminalText.Printable("orbfall: there is no scene called '" + scene + "'"));
             return 2;
         }
         if (options.AutoPlay && scene != SceneNames.Game)
@@ -120,7 +120,7 @@ public static class Program
         var settings = SandboxAdSettingsFile.Load(file, options.AdSandbox, out string error);
         if (settings == null)
         {
-            Console.Error.WriteLine("orbfall: " + error);
+            Console.Error.WriteLine(TerminalText.Printable("orbfall: " + error));
             return false;
         }
         MobileAds.UseSettings(settings);

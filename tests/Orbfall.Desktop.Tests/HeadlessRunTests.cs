@@ -50,4 +50,18 @@ public class HeadlessRunTests
         var (code, _, _) = ProgramRun.Run(output, new[] { "--headless", "--frames", "100000000", "--quit-after", "1", "--data-dir", dir }, timeoutMs: 60_000);
         Assert.Equal(0, code);
     }
+
+    // Outside text (here a flag's value) in an error line: a terminal must get codes, not commands.
+    [Theory]
+    [InlineData("seed=\u001b[2J", "--ad-sandbox seed=\\x1B[2J: wants a whole number, not '\\x1B[2J'")]
+    [InlineData("fillRate=0\rOK", "--ad-sandbox fillRate=0\\x0DOK: wants a share from 0 to 1")]
+    public void Control_characters_of_a_refused_value_reach_the_terminal_as_codes(string flag, string printed)
+    {
+        var dir = Directory.CreateTempSubdirectory("orbfall-control-chars").FullName;
+        var (code, _, stderr) = ProgramRun.Run(output, new[] { "--headless", "--frames", "2", "--data-dir", dir, "--ad-sandbox", flag });
+        Assert.Equal(2, code);
+        Assert.Contains("orbfall: " + printed, stderr);
+        Assert.DoesNotContain('\u001b', stderr);
+        Assert.DoesNotContain('\r', stderr);
+    }
 }

@@ -1,3 +1,4 @@
+using Orbfall.Engine;
 using System.CommandLine;
 using System.Text.Json;
 using Spectre.Console;
@@ -52,7 +53,7 @@ public static class Program
         render.SetAction(r =>
         {
             using var set = LevelSet.Open(r.GetValue(renderLevels), null, out string error);
-            if (set == null) { Console.Error.WriteLine("render: " + error); return 2; }
+            if (set == null) { Console.Error.WriteLine(TerminalText.Printable("render: " + error)); return 2; }
             return BoardRenderer.Run(set.Numbers, r.GetValue(renderOut), r.GetValue(sheet), r.GetValue(desktop));
         });
         root.Subcommands.Add(render);
@@ -83,15 +84,15 @@ public static class Program
         if (from != null)
         {
             var report = Report.Load(from, out string error);
-            if (report == null) { Console.Error.WriteLine("curve: " + error); return 2; }
+            if (report == null) { Console.Error.WriteLine(TerminalText.Printable("curve: " + error)); return 2; }
             (seeds, rows) = (report.Seeds, report.Rows);
         }
         else
         {
             using var set = LevelSet.Open(null, dir, out string error);
-            if (set == null) { Console.Error.WriteLine("curve: " + error); return 2; }
+            if (set == null) { Console.Error.WriteLine(TerminalText.Printable("curve: " + error)); return 2; }
             var outcome = Verifier.Run(set, seeds, AnsiConsole.Console);
-            foreach (var e in outcome.Errors) Console.Error.WriteLine(e);
+            foreach (var e in outcome.Errors) Console.Error.WriteLine(TerminalText.Printable(e));
             rows = outcome.Rows;
         }
         if (rows.Count == 0) { Console.Error.WriteLine("curve: no levels to plot"); return 2; }
@@ -105,12 +106,12 @@ public static class Program
         if (seeds < 1) { Console.Error.WriteLine("verify: --seeds must be at least 1"); return 2; }
         if (playSeconds < 1) { Console.Error.WriteLine("verify: --play-seconds must be at least 1"); return 2; }
         using var set = LevelSet.Open(selection, dir, out string error);
-        if (set == null) { Console.Error.WriteLine("verify: " + error); return 2; }
+        if (set == null) { Console.Error.WriteLine(TerminalText.Printable("verify: " + error)); return 2; }
         var console = AnsiConsole.Console;
         // Piped into a file or a CI log, the table keeps its rows on one line each.
         if (Console.IsOutputRedirected) console.Profile.Width = 132;
         var outcome = Verifier.Run(set, seeds, console, progressFile: progress, playSeconds: playSeconds);
-        foreach (var e in outcome.Errors) Console.Error.WriteLine(e);
+        foreach (var e in outcome.Errors) Console.Error.WriteLine(TerminalText.Printable(e));
         console.Write(Verifier.Table(outcome.Rows, seeds));
         if (json != null) Report.Save(json, seeds, outcome.Rows);
         int never = outcome.Rows.Count(r => r.Wins == 0);

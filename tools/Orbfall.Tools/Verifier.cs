@@ -1,3 +1,4 @@
+using Orbfall.Engine;
 using System.Diagnostics;
 using System.Text.Json;
 using Spectre.Console;
@@ -113,7 +114,7 @@ public static class Verifier
     public static int Trial(string root, int level, int seeds, bool trace = false)
     {
         var info = LevelSet.Load(root, level, out string error);
-        if (info == null) { Console.Error.WriteLine(error); return 1; }
+        if (info == null) { Console.Error.WriteLine(TerminalText.Printable(error)); return 1; }
         for (int seed = 1; seed <= seeds; seed++)
             Console.WriteLine(JsonSerializer.Serialize(LevelTrial.Play(root, info, seed, trace ? Console.Error : null)));
         return 0;
@@ -127,7 +128,7 @@ public static class Verifier
         foreach (var r in rows)
             table.AddRow(r.Level.ToString(), r.NumBubbles.ToString(), r.Wins + "/" + r.Plays,
                 r.Wins > 0 ? r.MedianShotsLeft.ToString("0.#") : "-", r.Wins > 0 ? r.MedianScore.ToString("0") : "-",
-                r.Stars.ToString(), Markup.Escape(r.Problem ?? ""));
+                r.Stars.ToString(), Markup.Escape(TerminalText.Printable(r.Problem ?? "")));
         return table;
     }
 }
