@@ -32,6 +32,11 @@ public partial class GameScreen
 
     public const string AlertPopupPath = "Popups/AlertPopup";
     public const string MissingLevelText = "This level does not exist.";
+    /// <summary>Shown when the level's file is there but does not read as a level (the start popup says the same).</summary>
+    public const string UnreadableLevelText = StartGamePopup.UnreadableLevelText;
+
+    // The number of the level that could not be loaded, to tell a missing file from a malformed one.
+    int unloadedLevel;
 
     partial void OnLevelStarted()
     {
@@ -61,7 +66,7 @@ public partial class GameScreen
         OpenPopup<AlertPopup>(AlertPopupPath, alert =>
         {
             if (alert == null) return;
-            alert.SetText(MissingLevelText);
+            alert.SetText(FileUtils.LevelExists(unloadedLevel) ? UnreadableLevelText : MissingLevelText);
             alert.OnClose += () => Transition.LoadLevel(SceneNames.LevelMap, 1f, Color32.Black);
         });
     }

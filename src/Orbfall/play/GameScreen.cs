@@ -195,6 +195,7 @@ public partial class GameScreen : BaseScreen, IPlayScreen
         if (levelInfo == null)
         {
             level = null;
+            unloadedLevel = levelNum;
             return false;
         }
         level = new Level(levelInfo.Rows, levelInfo.Columns);
