@@ -90,7 +90,7 @@ internal sealed class StoreFile
         {
             // Not damage: the player's newest progress is in there. Keep it exactly as it is and play on in memory,
             // from the last good copy when that can be read.
-            writeRefusal = $"Save file \"{MainPath}\" cannot be read because {mainReason}; nothing is saved this session so that it is not written over.";
+            writeRefusal = $"Save file \"{MainPath}\" is there but {mainReason}; nothing is saved this session so that it is not written over.";
             var copy = TryRead(BackupPath, entries, out _);
             LoadedFrom = copy == ReadResult.Ok ? BackupPath : null;
             error(writeRefusal + (copy == ReadResult.Ok ? $" Playing on from the last good copy \"{BackupPath}\"." : " Playing on from an empty store."));
