@@ -13,12 +13,7 @@ public class LongSessionTests
     readonly ITestOutputHelper output;
     public LongSessionTests(ITestOutputHelper output) => this.output = output;
 
-    static void Click(HeadlessHost host, Entity e)
-    {
-        Assert.True(e != null && e.ActiveInHierarchy, "nothing to tap");
-        host.Click(CentreOf(e));
-        host.StepSeconds(0.4f);
-    }
+    static void Click(HeadlessHost host, Entity e) => GameLoopRig.Click(host, e);
 
     static long HeapAfterCollection()
     {
