@@ -75,7 +75,13 @@ public class LevelEndRecordTests
             Application.Quit();
             Assert.Equal(5, Prefs.GetInt(PlayerKeys.NumLives));
         }
-        finally { PlayTest.End(); }
+        finally
+        {
+            // Nothing of this play-test is left for the editor's next start.
+            PlayTest.End();
+            PlayTest.TakeDraft();
+            PlayTest.TakeHistory();
+        }
     }
 
     [Fact]
