@@ -57,6 +57,16 @@ public static class Resources
             if (p != null && factories.ContainsKey(p)) toPrepare.Enqueue(p);
     }
 
+    /// <summary>Every registered path (made or still to be made on first load) that starts with the prefix.</summary>
+    public static List<string> RegisteredPaths(string prefix)
+    {
+        var paths = new List<string>();
+        foreach (var p in registered.Keys) if (p.StartsWith(prefix, StringComparison.Ordinal)) paths.Add(p);
+        foreach (var p in factories.Keys) if (p.StartsWith(prefix, StringComparison.Ordinal) && !registered.ContainsKey(p)) paths.Add(p);
+        paths.Sort(StringComparer.Ordinal);
+        return paths;
+    }
+
     public static bool Exists(string path) => registered.ContainsKey(path) || factories.ContainsKey(path) || File.Exists(FileOf(path));
 
     /// <summary>The asset at <paramref name="path"/>, or null (with an error line naming the path) when there is none.</summary>

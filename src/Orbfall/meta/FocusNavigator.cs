@@ -24,6 +24,8 @@ public sealed class FocusNavigator : Component
     Component focused;
     Entity scope;
     bool scopeKnown, showDefault;
+    /// <summary>Confirm has been up since the scope changed: a key held from play or the screen below presses nothing.</summary>
+    bool confirmArmed;
     FocusHighlight highlight;
     static readonly List<IPointerClickHandler> found = new();
     readonly List<Component> candidates = new();
@@ -61,7 +63,10 @@ public sealed class FocusNavigator : Component
             scopeKnown = true;
             focused = null;
             showDefault = true;
+            confirmArmed = !GameControls.Confirm.Down;
         }
+        bool confirmPressed = GameControls.Confirm.Pressed && confirmArmed;
+        if (!GameControls.Confirm.Down) confirmArmed = true;
 
         if (GameControls.Back.Pressed)
         {
@@ -82,7 +87,7 @@ public sealed class FocusNavigator : Component
             {
                 focused = DefaultIn(popup);
                 showDefault = false;
-                shownNow = true;
+                shownNow = focused != null;
                 FollowScroll();
             }
         }
@@ -94,7 +99,7 @@ public sealed class FocusNavigator : Component
         else if (GameControls.FocusDown.Repeated) dir = -Vector2.UnitY;
         else if (GameControls.FocusLeft.Repeated) dir = -Vector2.UnitX;
         else if (GameControls.FocusRight.Repeated) dir = Vector2.UnitX;
-        bool confirm = GameControls.Confirm.Pressed;
+        bool confirm = confirmPressed;
         if (!next && !previous && dir == Vector2.Zero && !confirm) return;
         if (shownNow && !confirm) return;
 
@@ -103,6 +108,14 @@ public sealed class FocusNavigator : Component
         if (focused == null)
         {
             focused = DefaultIn(popup);
+            // Where no choice is free, the first move only shows the focus and Confirm alone presses nothing.
+            if (focused == null)
+            {
+                if (confirm) return;
+                focused = candidates[0];
+                FollowScroll();
+                return;
+            }
             if (!confirm) { FollowScroll(); return; }
         }
         else if (next || previous)
@@ -174,7 +187,9 @@ public sealed class FocusNavigator : Component
 
     Component DefaultIn(Popup popup)
     {
-        Component wanted = popup != null ? popup.GetComponent<PopupKeys>()?.MainButton : DefaultFocus;
+        var keys = popup?.GetComponent<PopupKeys>();
+        if (keys != null && keys.NoDefaultFocus) return null;
+        Component wanted = popup != null ? keys?.MainButton : DefaultFocus;
         return wanted != null && candidates.Contains(wanted) ? wanted : candidates[0];
     }
 

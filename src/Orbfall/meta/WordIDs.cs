@@ -68,4 +68,5 @@ public enum WordIDs
     LanguageTextID = 78,
     IntroCardHeadTextID = 79,
     IntroCardOkTextID = 80,
+    LivesFullTextID = 81,
 }

@@ -95,7 +95,8 @@ public class LivesScreenTests : ShopRig
         if (coinsAfter < 0) Assert.False(Prefs.HasKey(PlayerKeys.NumCoins));
         else Assert.Equal(coinsAfter, StoredCoins);
         Assert.Equal(!refilled, popup.refillButton.Interactable);
-        Assert.Equal(refilled, popup.refillButtonImage.Sprite == popup.refillButtonDisabledSprite);
+        // Grey once refilled (nothing left to buy) and while the coins fall short (the price stays on it).
+        Assert.Equal(refilled || coins < 100, popup.refillButtonImage.Sprite == popup.refillButtonDisabledSprite);
         Assert.Equal(refilled, popup.livesParticles.IsPlaying);
         Assert.Equal(!refilled, checker.IsRunningCountdown);
     }

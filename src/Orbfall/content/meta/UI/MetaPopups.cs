@@ -39,7 +39,8 @@ internal static class MetaPopups
 
         // Colour-blind players: a shape on every colour bubble.
         Image(frame, "SymbolsIcon", "UI/IconStar", new Vector2(0, 1), new Vector2(56, -300), new Vector2(48, 48)).Color = Ink;
-        var symbolsLabel = Label(frame, "SymbolsLabel", "", TextStyles.PopupHeading.Sized(23), new Vector2(0, 1), new Vector2(120, -299), new Vector2(210, 56));
+        // Narrow enough to stay clear of its switch; a longer name gets smaller.
+        var symbolsLabel = OneLine(Label(frame, "SymbolsLabel", "", TextStyles.PopupHeading.Sized(23), new Vector2(0, 1), new Vector2(120, -299), new Vector2(170, 56)), 16);
         symbolsLabel.Alignment = TextAnchor.MiddleLeft;
         symbolsLabel.Entity.AddComponent<BilingualText>().Set("Colour symbols", "Renk simgeleri");
         popup.symbolsSlider = Switch(frame, "SymbolsSwitch", new Vector2(1, 1), new Vector2(-50, -298), popup.OnSymbolsSliderValueChanged);
@@ -92,7 +93,7 @@ internal static class MetaPopups
         var popup = root.AddComponent<RankingPopup>();
         var frame = PopupFrame(root, new Vector2(480, 640), WordIDs.RankingTextID);
         CloseButton(frame, popup.OnCloseButtonPressed);
-        Label(frame, "Subtitle", "", TextStyles.PopupText.Sized(22), Top, new Vector2(0, -95), new Vector2(420, 36))
+        OneLine(Label(frame, "Subtitle", "", TextStyles.PopupText.Sized(22), Top, new Vector2(0, -95), new Vector2(420, 36)), 15)
             .Entity.AddComponent<BilingualText>().Set("Your best ever, on the levels you have played", "Oynadığın bölümlerde en iyi puanların");
         for (int i = 0; i < RankingPopup.MaxRows; i++)
         {
@@ -123,7 +124,7 @@ internal static class MetaPopups
         Word(frame, "Developer", WordIDs.DeveloperID, TextStyles.PopupHeading.Sized(24), Center, new Vector2(0, 50), new Vector2(400, 70));
         Label(frame, "Team", "the Orbfall team", TextStyles.PopupText.Sized(22), Center, new Vector2(0, 8), new Vector2(400, 36))
             .Entity.AddComponent<BilingualText>().Set("© the Orbfall team", "© Orbfall ekibi");
-        Word(frame, "ThankYou", WordIDs.ThankYouID, TextStyles.AboutThanks, Center, new Vector2(0, -40), new Vector2(400, 50));
+        OneLine(Word(frame, "ThankYou", WordIDs.ThankYouID, TextStyles.AboutThanks, Center, new Vector2(0, -40), new Vector2(400, 50)), 18);
         for (int i = 0; i < 3; i++)
             Image(frame, "Bubble" + i, "UI/Bubble" + MetaArt.BubbleColors[i * 2].name, Center, new Vector2(-70 + i * 70, -98), new Vector2(48, 48));
         Keys(root, WordButton(frame, "OkButton", "UI/ButtonGreen", Bottom, new Vector2(0, 60), new Vector2(200, 76), WordIDs.OkID, 32, popup.OnButtonPressed));
@@ -146,7 +147,8 @@ internal static class MetaPopups
         popup.secondaryText = Label(frame, "Secondary", "", TextStyles.PopupWarning, Center, new Vector2(0, -10), new Vector2(400, 60));
         var cancel = WordButton(frame, "CancelButton", "UI/ButtonGrey", Bottom, new Vector2(-105, 65), new Vector2(190, 76), WordIDs.ConfirmPopupCancelID, 28, popup.Close);
         var accept = WordButton(frame, "AcceptButton", "UI/ButtonGreen", Bottom, new Vector2(105, 65), new Vector2(190, 76), WordIDs.ConfirmPopupAcceptID, 28, popup.OnAcceptButtonPressed);
-        Keys(root, accept, close: cancel);
+        // The question is about losing something (a life, the progress): No has the focus.
+        Keys(root, cancel, close: cancel);
     }
 
     static void Pause(Entity root)
