@@ -59,4 +59,27 @@ public class PopupLayoutTests : IDisposable
         Assert.Contains(findings, f => f.Kind == PopupLayoutCheck.Kind.ControlsOverlap && f.Element.Contains("Button") && f.Other.Contains("Button"));
         Assert.Contains(findings, f => f.Kind == PopupLayoutCheck.Kind.TextOverflows && f.Element.Contains("Title"));
     }
+
+    // The refill popup opens where the player expected the start popup (or a replay) when no life is left.
+    [Theory]
+    [InlineData("Popups/StartGamePopup", "PlayButton")]
+    [InlineData("Popups/LosePopup", "RetryButton")]
+    [InlineData("Popups/WinPopup", "NextButton")]
+    public void No_paid_button_sits_where_the_popup_it_replaces_had_its_main_button(string before, string main)
+    {
+        var (host, home) = Home();
+        Rect RectOf(string path, string name)
+        {
+            Popup popup = null;
+            home.OpenPopup<Popup>(path, p => popup = p);
+            host.StepSeconds(0.6f);
+            var r = popup.Entity.FindDeep(name).GetComponent<RectTransform>().ScreenRect;
+            home.CloseCurrentPopup();
+            host.StepSeconds(0.8f);
+            return r;
+        }
+        var mainRect = RectOf(before, main);
+        var refill = RectOf("Popups/BuyLivesPopup", "RefillButton");
+        Assert.False(mainRect.Overlaps(refill), main + " " + mainRect + " meets the refill button " + refill);
+    }
 }
