@@ -37,6 +37,18 @@ public class LivesScreenTests : ShopRig
         Assert.Equal(button, ButtonSprite(widget));
     }
 
+    [Theory]
+    [InlineData(SupportedLanguages.English, "Full")]
+    [InlineData(SupportedLanguages.Turkish, "Dolu")]
+    public void Full_is_said_in_the_players_language(SupportedLanguages language, string full)
+    {
+        Orbfall.Localization.SetCurrentLanguage(language);
+        Prefs.SetInt(PlayerKeys.NumLives, 5);
+        MakeChecker();
+        Assert.Equal(full, MakeWidget().timeToNextLifeText.Value);
+        Orbfall.Localization.SetCurrentLanguage(SupportedLanguages.English);
+    }
+
     [Fact]
     public void The_counter_follows_the_ticks_and_shows_full_when_the_last_life_returns()
     {

@@ -80,7 +80,8 @@ internal static class MetaPopups
         for (int i = 0; i < Letters.Length; i++)
         {
             var card = Image(frame, "Letter" + (i + 1), "UI/ButtonBlue", Top, new Vector2(0, -105 - i * 114), new Vector2(420, 104), sliced: true);
-            card.Color = new Color32(255, 255, 255, 235);
+            // Deep blue under white text (a light card left the letters hard to read).
+            card.Color = new Color32(70, 105, 190);
             Image(card.Entity, "Icon", "UI/IconMail", new Vector2(0, 0.5f), new Vector2(22, 3), new Vector2(46, 46));
             Label(card.Entity, "Text", "", TextStyles.LetterText, new Vector2(0, 0.5f), new Vector2(82, 3), new Vector2(322, 92))
                 .Entity.AddComponent<BilingualText>().Set(Letters[i].en, Letters[i].tr);

@@ -167,7 +167,8 @@ internal static class UiKit
         var panel = Image(root, "Frame", "UI/Panel", Center, Vector2.Zero, size, sliced: true);
         panel.RaycastTarget = true; // taps on the panel stay on the popup
         var header = Image(panel.Entity, "Header", "UI/PanelHeader", Top, new Vector2(0, 26), new Vector2(size.X * 0.72f, 76), sliced: true);
-        var titleSize = new Vector2(size.X * 0.64f, 64);
+        // Clear of the plate's rounded ends: a long title gets smaller rather than touching them.
+        var titleSize = new Vector2(size.X * 0.72f - 56f, 64);
         var titleText = title.HasValue
             ? Word(header.Entity, "Title", title.Value, TextStyles.PopupTitle, Center, new Vector2(0, 4), titleSize)
             : Label(header.Entity, "Title", fixedTitle ?? "", TextStyles.PopupTitle, Center, new Vector2(0, 4), titleSize);
