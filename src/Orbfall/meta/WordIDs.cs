@@ -69,4 +69,5 @@ public enum WordIDs
     IntroCardHeadTextID = 79,
     IntroCardOkTextID = 80,
     LivesFullTextID = 81,
+    LanguageUnsavedTextID = 82,
 }

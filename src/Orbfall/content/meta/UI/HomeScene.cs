@@ -53,8 +53,11 @@ internal static class HomeScene
         var save = Button(root, "SaveLanguage", "UI/ButtonGreen", Center, new Vector2(0, -232), new Vector2(200, 72), language.SaveLanguage);
         Image(save.Entity, "Icon", "UI/IconCheck", new Vector2(0, 0.5f), new Vector2(18, 3), new Vector2(38, 38));
         Word(save.Entity, "Label", WordIDs.LanguageSaveTextID, TextStyles.ButtonLabel.Sized(28), Center, new Vector2(22, 3), new Vector2(136, 56));
-        language.savedNotice = Word(root, "LanguageSaved", WordIDs.LanguageSavedTextID, TextStyles.SavedNotice, Center, new Vector2(0, -292), new Vector2(360, 34));
-        language.savedNotice.Entity.SetActive(false);
+        language.notices = screenObject.AddComponent<LanguageNotices>();
+        language.notices.savedNotice = Word(root, "LanguageSaved", WordIDs.LanguageSavedTextID, TextStyles.SavedNotice, Center, new Vector2(0, -292), new Vector2(360, 34));
+        language.notices.unsavedNotice = UiKit.OneLine(Word(root, "LanguageUnsaved", WordIDs.LanguageUnsavedTextID, TextStyles.SavedNotice.Sized(20), Center, new Vector2(0, -292), new Vector2(440, 34)), 14);
+        language.notices.savedNotice.Entity.SetActive(false);
+        language.notices.unsavedNotice.Entity.SetActive(false);
 
         if (OrbfallGame.EditorOnHome)
         {

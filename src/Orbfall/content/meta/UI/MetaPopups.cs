@@ -25,7 +25,7 @@ internal static class MetaPopups
     static void Settings(Entity root)
     {
         var popup = root.AddComponent<SettingsPopup>();
-        var frame = PopupFrame(root, new Vector2(460, 680), WordIDs.SettingsHeadlineID);
+        var frame = PopupFrame(root, new Vector2(460, 760), WordIDs.SettingsHeadlineID);
         CloseButton(frame, popup.Close);
 
         Image(frame, "SoundIcon", "UI/IconSpeaker", new Vector2(0, 1), new Vector2(56, -130), new Vector2(48, 48)).Color = Ink;
@@ -53,9 +53,19 @@ internal static class MetaPopups
             .Entity.AddComponent<LanguageNameText>();
         Button(chooser, "PrevLanguage", "UI/RoundBlue", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(60, 60), popup.OnPrevLanguage, "UI/IconArrowLeft", 32);
         Button(chooser, "NextLanguage", "UI/RoundBlue", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(60, 60), popup.OnNextLanguage, "UI/IconArrowRight", 32);
+        // As on the home screen: the arrows show a language, Save keeps it, and a line says which.
+        var save = Button(frame, "SaveLanguage", "UI/ButtonGreen", Top, new Vector2(0, -452), new Vector2(170, 58), popup.OnSaveLanguage);
+        Image(save.Entity, "Icon", "UI/IconCheck", new Vector2(0, 0.5f), new Vector2(14, 3), new Vector2(32, 32));
+        Word(save.Entity, "Label", WordIDs.LanguageSaveTextID, TextStyles.ButtonLabel.Sized(24), Center, new Vector2(18, 3), new Vector2(110, 48));
+        var notices = root.AddComponent<LanguageNotices>();
+        notices.savedNotice = OneLine(Word(frame, "LanguageSaved", WordIDs.LanguageSavedTextID, TextStyles.PopupHeading.Sized(20), Top, new Vector2(0, -514), new Vector2(400, 30)), 14);
+        notices.unsavedNotice = OneLine(Word(frame, "LanguageUnsaved", WordIDs.LanguageUnsavedTextID, TextStyles.PopupText.Sized(20), Top, new Vector2(0, -514), new Vector2(400, 30)), 14);
+        notices.savedNotice.Entity.SetActive(false);
+        notices.unsavedNotice.Entity.SetActive(false);
+        popup.languageNotices = notices;
 
-        Word(frame, "ResetLabel", WordIDs.GameLevelResetID, TextStyles.PopupText, Center, new Vector2(0, -150), new Vector2(400, 40));
-        var reset = WordButton(frame, "ResetButton", "UI/ButtonRed", Center, new Vector2(0, -220), new Vector2(220, 76), WordIDs.ResetButtonID, 30, popup.OnResetProgressButtonPressed);
+        Word(frame, "ResetLabel", WordIDs.GameLevelResetID, TextStyles.PopupText, Center, new Vector2(0, -190), new Vector2(400, 40));
+        var reset = WordButton(frame, "ResetButton", "UI/ButtonRed", Center, new Vector2(0, -260), new Vector2(220, 76), WordIDs.ResetButtonID, 30, popup.OnResetProgressButtonPressed);
         popup.resetProgressButton = reset;
         popup.resetProgressImage = reset.Entity.GetComponent<Image>();
         popup.resetProgressDisabledSprite = Art("UI/ButtonGrey");
