@@ -46,6 +46,8 @@ internal static class TextStyles
 
     /// <summary>A level button's number, on a blue (played) or a pink (current) button.</summary>
     public static readonly TextStyle LevelNumberBlue = new(38, Color32.White, Outline: new Color32(30, 70, 150), OutlineSize: 3f);
+    /// <summary>A locked level's number, small under its lock.</summary>
+    public static readonly TextStyle LevelNumberLocked = new(18, Color32.White, Outline: new Color32(80, 80, 96), OutlineSize: 2f);
     public static readonly TextStyle LevelNumberPink = new(42, Color32.White, Outline: new Color32(170, 30, 100), OutlineSize: 3.5f);
     /// <summary>The map's coin video button: the coins it pays and its caption.</summary>
     public static readonly TextStyle AdCoinsAmount = new(24, Color32.White, Outline: new Color32(70, 30, 110), OutlineSize: 2.5f);

@@ -126,7 +126,7 @@ public sealed class FocusNavigator : Component
         }
         else if (dir != Vector2.Zero)
         {
-            focused = Nearest(focused, dir) ?? focused;
+            focused = Linked(focused, dir) ?? Nearest(focused, dir) ?? focused;
         }
         FollowScroll();
         if (confirm) Press(focused);
@@ -191,6 +191,15 @@ public sealed class FocusNavigator : Component
         if (keys != null && keys.NoDefaultFocus) return null;
         Component wanted = popup != null ? keys?.MainButton : DefaultFocus;
         return wanted != null && candidates.Contains(wanted) ? wanted : candidates[0];
+    }
+
+    /// <summary>The button the focused one names for this direction, when it names one that can take the focus.</summary>
+    Component Linked(Component from, Vector2 dir)
+    {
+        var links = from.GetComponent<FocusLinks>();
+        if (links == null) return null;
+        var to = dir.Y > 0 ? links.Up : dir.Y < 0 ? links.Down : dir.X < 0 ? links.Left : links.Right;
+        return to != null && candidates.Contains(to) ? to : null;
     }
 
     /// <summary>The closest element whose centre lies within 60° of the direction, nearer along it counting less.</summary>

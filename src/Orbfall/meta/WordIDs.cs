@@ -70,4 +70,7 @@ public enum WordIDs
     IntroCardOkTextID = 80,
     LivesFullTextID = 81,
     LanguageUnsavedTextID = 82,
+    QuitTextID = 83,
+    QuitConfirmTextID = 84,
+    QuitConfirmDetailTextID = 85,
 }
