@@ -43,6 +43,9 @@ public static class Resources
 
     public static void Register(string path, object asset) => registered[path] = asset;
 
+    /// <summary>The paths of everything registered (made or to be made on first load), for checks over all of one kind.</summary>
+    public static IEnumerable<string> RegisteredPaths => registered.Keys.Concat(factories.Keys);
+
     /// <summary>Registers an asset built on first load (art made at start-up only when used).</summary>
     public static void RegisterLazy(string path, Func<object> make) => factories[path] = make;
 
@@ -55,16 +58,6 @@ public static class Resources
     {
         foreach (var p in paths)
             if (p != null && factories.ContainsKey(p)) toPrepare.Enqueue(p);
-    }
-
-    /// <summary>Every registered path (made or still to be made on first load) that starts with the prefix.</summary>
-    public static List<string> RegisteredPaths(string prefix)
-    {
-        var paths = new List<string>();
-        foreach (var p in registered.Keys) if (p.StartsWith(prefix, StringComparison.Ordinal)) paths.Add(p);
-        foreach (var p in factories.Keys) if (p.StartsWith(prefix, StringComparison.Ordinal) && !registered.ContainsKey(p)) paths.Add(p);
-        paths.Sort(StringComparer.Ordinal);
-        return paths;
     }
 
     public static bool Exists(string path) => registered.ContainsKey(path) || factories.ContainsKey(path) || File.Exists(FileOf(path));

@@ -34,7 +34,10 @@ internal static class PopupLayoutCheck
     public static List<Variant> Variants()
     {
         var list = new List<Variant>();
-        foreach (var path in Resources.RegisteredPaths("Popups/"))
+        var paths = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var p in Resources.RegisteredPaths)
+            if (p.StartsWith("Popups/", StringComparison.Ordinal)) paths.Add(p);
+        foreach (var path in paths)
             list.Add(new Variant(path.Substring("Popups/".Length), path, FillFor(path)));
         list.Add(new Variant("StartGamePopup+IntroCard", "Popups/StartGamePopup", p =>
         {
@@ -136,19 +139,37 @@ internal static class PopupLayoutCheck
             }
     }
 
-    static void Collect(Entity e, List<(Entity, Rect)> controls, List<(Entity, Rect)> plates, List<(Text, Rect)> texts)
+    static void Collect(Entity root, List<(Entity, Rect)> controls, List<(Entity, Rect)> plates, List<(Text, Rect)> texts) =>
+        Collect(root, Rect.MinMax(float.MinValue, float.MinValue, float.MaxValue, float.MaxValue), controls, plates, texts);
+
+    /// <summary>Walks the popup; <paramref name="clip"/> is what a scroll list's mask leaves visible (rows scrolled out of it are not seen).</summary>
+    static void Collect(Entity e, Rect clip, List<(Entity, Rect)> controls, List<(Entity, Rect)> plates, List<(Text, Rect)> texts)
     {
         if (!e.ActiveInHierarchy) return;
         var rt = e.GetComponent<RectTransform>();
         if (rt != null)
         {
-            if (e.GetComponent<IPointerClickHandler>() is Component { Enabled: true }) controls.Add((e, rt.ScreenRect));
-            // Title plates, and cards laid over the content (they catch taps so what lies under waits).
-            else if (e.Name == "Header" || (e.Name != "Frame" && e.GetComponent<Image>() is { RaycastTarget: true, Enabled: true } && e.Parent?.GetComponent<Popup>() == null))
-                plates.Add((e, rt.ScreenRect));
-            if (e.GetComponent<Text>() is { Enabled: true } t && t.Value.Length > 0 && t.Color.A > 0) texts.Add((t, ScreenInk(t, rt)));
+            if (e.GetComponent<RectMask>() is { Enabled: true }) clip = Clip(clip, rt.ScreenRect);
+            if (Visible(rt.ScreenRect, clip, out var seen))
+            {
+                if (e.GetComponent<IPointerClickHandler>() is Component { Enabled: true }) controls.Add((e, seen));
+                // Title plates, and cards laid over the content (they catch taps so what lies under waits).
+                else if (e.Name == "Header" || (e.Name != "Frame" && e.GetComponent<Image>() is { RaycastTarget: true, Enabled: true } && e.Parent?.GetComponent<Popup>() == null))
+                    plates.Add((e, seen));
+            }
+            if (e.GetComponent<Text>() is { Enabled: true } t && t.Value.Length > 0 && t.Color.A > 0 && Visible(ScreenInk(t, rt), clip, out var ink))
+                texts.Add((t, ink));
         }
-        for (int i = 0; i < e.ChildCount; i++) Collect(e.GetChild(i), controls, plates, texts);
+        for (int i = 0; i < e.ChildCount; i++) Collect(e.GetChild(i), clip, controls, plates, texts);
+    }
+
+    static Rect Clip(Rect a, Rect b) =>
+        Rect.MinMax(MathF.Max(a.XMin, b.XMin), MathF.Max(a.YMin, b.YMin), MathF.Min(a.XMax, b.XMax), MathF.Min(a.YMax, b.YMax));
+
+    static bool Visible(Rect r, Rect clip, out Rect seen)
+    {
+        seen = Clip(r, clip);
+        return seen.Width > Slack && seen.Height > Slack;
     }
 
     static Rect ScreenInk(Text t, RectTransform rt)
