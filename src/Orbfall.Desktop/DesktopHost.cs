@@ -205,15 +205,17 @@ public sealed class DesktopHost
         arrivedLeft.Clear();
         rawButtons?.Drain(arrivedLeft);
         // Reports count only while the pointer is over our window (nothing covers it there). The window library
-        // learns that the pointer is in only when it crosses the border, so a pointer that was already inside when
-        // the window opened counts by its position, while the window has the focus.
+        // learns that the pointer is in only when it crosses the border, so until it first has, a pointer that was
+        // already inside when the window opened counts by its position, while the window has the focus.
+        bool onScreen = Raylib.IsCursorOnScreen();
+        cursorCrossed |= onScreen;
         var mouse = Raylib.GetMousePosition();
         bool inside = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < Raylib.GetScreenWidth() && mouse.Y < Raylib.GetScreenHeight();
-        bool ours = Raylib.IsCursorOnScreen() || (inside && Raylib.IsWindowFocused());
+        bool ours = onScreen || (!cursorCrossed && inside && Raylib.IsWindowFocused());
         return leftButton.Next(Raylib.IsMouseButtonDown(MouseButton.Left), reportedLeft, ours);
     }
 
-    bool rawButtonsTried;
+    bool rawButtonsTried, cursorCrossed;
 
     /// <summary>The frame's length at the game's target frame rate (60 frames per second when it sets none).</summary>
     static double FramePeriod() => Application.TargetFrameRate > 0 ? 1.0 / Application.TargetFrameRate : DefaultFramePeriod;
