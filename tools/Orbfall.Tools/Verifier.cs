@@ -1,3 +1,4 @@
+using Orbfall.Engine;
 using System.Diagnostics;
 using System.Text.Json;
 using Spectre.Console;
@@ -23,10 +24,12 @@ public static class Verifier
     /// progress, like the game's editor, reads it while this runs)</param>
     /// <param name="models">the player models to play with (the careful one when none are named): one row
     /// per level and model, in that order</param>
+    /// <param name="playSeconds">the most one play may take (the first also boots the game); a level whose play
+    /// runs longer gets the row "did not end in N s" and its child process is stopped</param>
     public static Outcome Run(LevelSet set, int seeds, IAnsiConsole console, int parallel = 0, string progressFile = null,
-        IReadOnlyList<PlayerModel> models = null)
+        IReadOnlyList<PlayerModel> models = null, int playSeconds = DefaultPlaySeconds)
     {
-        var plays = Play(set, seeds, console, parallel, progressFile, models);
+        var plays = Play(set, seeds, console, parallel, progressFile, models, playSeconds);
         var rows = new List<LevelSummary>();
         for (int i = 0; i < plays.Levels.Count; i++)
             for (int m = 0; m < plays.Models.Count; m++)
@@ -41,7 +44,7 @@ public static class Verifier
 
     /// <summary>Plays every level of the set <paramref name="seeds"/> times as each model (see <see cref="Run"/>).</summary>
     public static Plays Play(LevelSet set, int seeds, IAnsiConsole console, int parallel = 0, string progressFile = null,
-        IReadOnlyList<PlayerModel> models = null)
+        IReadOnlyList<PlayerModel> models = null, int playSeconds = DefaultPlaySeconds)
     {
         models ??= new[] { PlayerModel.Careful };
         var errors = new List<string>();
@@ -77,7 +80,7 @@ public static class Verifier
             Parallel.For(0, jobs.Count, new ParallelOptions { MaxDegreeOfParallelism = parallel }, j =>
             {
                 var (i, m, first, count) = jobs[j];
-                var trials = RunTrials(set.ResourceRoot, infos[i].Number, first, count, models[m], each, out string failure);
+                var trials = RunTrials(set.ResourceRoot, infos[i].Number, first, count, models[m], playSeconds, each, out string failure);
                 lock (results[i, m])
                 {
                     results[i, m].AddRange(trials);
@@ -105,8 +108,15 @@ public static class Verifier
     /// <summary>Plays one process plays at the most, one after another.</summary>
     public const int PlaysPerProcess = 25;
 
+    /// <summary>
+    /// How long one play may take before its level's row says it did not end. The longest plays the level reader
+    /// allows (its most shots on its largest board) take about 20 s in a debug build; this leaves room for a slow
+    /// machine and still ends a play that hangs.
+    /// </summary>
+    public const int DefaultPlaySeconds = 120;
+
     /// <summary>The plays of one level on seeds first…first+count−1, from a child process running "trial".</summary>
-    static List<TrialResult> RunTrials(string root, int level, int first, int count, PlayerModel model, Action played, out string failure)
+    static List<TrialResult> RunTrials(string root, int level, int first, int count, PlayerModel model, int playSeconds, Action played, out string failure)
     {
         failure = null;
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -114,15 +124,31 @@ public static class Verifier
         foreach (var a in new[] { "trial", level.ToString(), "--seeds", count.ToString(), "--first", first.ToString(), "--player", model.Name, "--root", root })
             psi.ArgumentList.Add(a);
         using var p = Process.Start(psi);
-        var err = p.StandardError.ReadToEndAsync();
+        // Disposing the process does not close its redirected streams: without these the parent kept two pipe
+        // handles per finished child until a collection happened to run their finalizers.
+        using var output = p.StandardOutput;
+        using var errors = p.StandardError;
+        var err = errors.ReadToEndAsync();
         var results = new List<TrialResult>();
-        string line;
-        while ((line = p.StandardOutput.ReadLine()) != null)
-            if (line.StartsWith('{'))
+        var limit = TimeSpan.FromSeconds(playSeconds);
+        while (true)
+        {
+            // Each play ends with one line: a play that prints nothing within the limit has not ended.
+            var next = output.ReadLineAsync();
+            if (!next.Wait(limit))
             {
-                results.Add(JsonSerializer.Deserialize<TrialResult>(line));
-                played();
+                try { p.Kill(entireProcessTree: true); }
+                catch (InvalidOperationException) { } // it ended meanwhile
+                p.WaitForExit();
+                failure = "did not end in " + playSeconds + " s (seed " + (first + results.Count) + ")";
+                return results;
             }
+            string line = next.Result;
+            if (line == null) break;
+            if (!line.StartsWith('{')) continue;
+            results.Add(JsonSerializer.Deserialize<TrialResult>(line));
+            played();
+        }
         p.WaitForExit();
         if (p.ExitCode != 0 || results.Count != count)
             failure = "the trial process failed (exit " + p.ExitCode + "): " + err.Result.Trim().Split('\n').LastOrDefault();
@@ -134,9 +160,9 @@ public static class Verifier
     public static int Trial(string root, int level, int seeds, bool trace = false, int first = 1, string player = null)
     {
         var info = LevelSet.Load(root, level, out string error);
-        if (info == null) { Console.Error.WriteLine(error); return 1; }
+        if (info == null) { Console.Error.WriteLine(TerminalText.Printable(error)); return 1; }
         var model = player == null ? PlayerModel.Careful : PlayerModel.Named(player);
-        if (model == null) { Console.Error.WriteLine("trial: there is no player model '" + player + "'"); return 2; }
+        if (model == null) { Console.Error.WriteLine(TerminalText.Printable("trial: there is no player model '" + player + "'")); return 2; }
         for (int seed = first; seed < first + seeds; seed++)
             Console.WriteLine(JsonSerializer.Serialize(LevelTrial.Play(root, info, seed, trace ? Console.Error : null, model)));
         return 0;
@@ -155,7 +181,7 @@ public static class Verifier
                 Markup.Escape((100 * r.WinRate).ToString("0", inv) + " % [" + (100 * r.WinLow).ToString("0", inv) + "–" + (100 * r.WinHigh).ToString("0", inv) + "]"),
                 r.Wins > 0 ? r.MedianShotsLeft.ToString("0.#", inv) : "-", r.Wins > 0 ? r.BestShotsUsed.ToString() : "-",
                 r.Wins > 0 ? r.AttemptsPerWin.ToString("0.0", inv) : "-", r.Wins > 0 ? r.MedianScore.ToString("0", inv) : "-",
-                r.Stars.ToString(), Markup.Escape(r.Problem ?? ""));
+                r.Stars.ToString(), Markup.Escape(TerminalText.Printable(r.Problem ?? "")));
         return table;
     }
 }

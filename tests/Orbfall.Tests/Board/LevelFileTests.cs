@@ -23,6 +23,20 @@ public class LevelFileTests
     }
     """;
 
+    // A level without a goal would be won by its first burst.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_level_without_a_goal_is_refused_naming_the_field(bool emptyList)
+    {
+        var json = System.Text.Json.Nodes.JsonNode.Parse(Valid).AsObject();
+        if (emptyList) json["Goals"] = new System.Text.Json.Nodes.JsonArray();
+        else json.Remove("Goals");
+        Assert.Null(LevelFile.Parse(json.ToJsonString(), "Levels/4.json", out var error));
+        Assert.Contains("Levels/4.json", error);
+        Assert.Contains("\"Goals\" is empty: a level needs at least one goal", error);
+    }
+
     [Fact]
     public void Reads_every_field_and_token_kind()
     {
@@ -60,6 +74,9 @@ public class LevelFileTests
     [InlineData("\"Columns\": 4|\"Columns\": \"four\"", "\"Columns\" must be a whole number")]
     [InlineData("\"Red\", \"Blue\"|\"Red\", \"Teal\"", "unknown colour \"Teal\"")]
     [InlineData("\"Red\", \"Blue\"|\"Red\", 3", "unknown colour 3")]
+    [InlineData("\"Red\", \"Blue\"|\"Red\", \"Blue\", \"Red\"", "\"AvailableColors\" lists Red twice")]
+    [InlineData("\"Red\", \"Blue\"|\"Black\", \"Blue\", \"Brown\", \"Green\", \"Orange\", \"Pink\", \"Purple\", \"Red\", \"White\", \"Yellow\", \"Red\"",
+        "\"AvailableColors\" lists 11 colours but there are only 10")]
     // Only a member's exact name: no lists of names, no padding, no other case.
     [InlineData("\"Red\", \"Blue\"|\"Red\", \"Blue,Pink\"", "unknown colour \"Blue,Pink\"")]
     [InlineData("\"Red\", \"Blue\"|\"Red\", \" Blue\"", "unknown colour \" Blue\"")]
@@ -76,6 +93,8 @@ public class LevelFileTests
     [InlineData("[\"Red\", \"Blue\"]|[]", "the level has random-colour cells but \"AvailableColors\" is empty")]
     // Colour cells only beyond the board row's width (the odd row's fourth token) count for nothing.
     [InlineData("\"R  Bi 3c .\"|\"st ir . .\"", "the board has no colour bubble")]
+    [InlineData("\"NumBubbles\": 20|\"NumBubbles\": 151", "\"NumBubbles\" is 151 but a level gives at most 150 shots")]
+    [InlineData("\"NumBubbles\": 20|\"NumBubbles\": 100000", "\"NumBubbles\" is 100000 but a level gives at most 150 shots")]
     [InlineData("\"Columns\": 4|\"Columns\": 33", "\"Columns\" is 33 but the play screen takes at most 32")]
     [InlineData("\"Rows\": 3, \"Columns\": 4|\"Rows\": 161, \"Columns\": 4", "161 × 4 = 644 cells but the play screen keeps its frame rate up to 640")]
     [InlineData("\"Rows\": 3, \"Columns\": 4|\"Rows\": 2147483647, \"Columns\": 32", "cells but the play screen")]
