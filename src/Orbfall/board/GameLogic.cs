@@ -143,9 +143,9 @@ public sealed partial class GameLogic : Component
             EndGame();
             int next = Prefs.GetInt(PlayerKeys.NextLevel);
             if (next == 0) next = 1;
-            if (PlayTest.Active)
+            if (!PlaySession.Current.RecordsProgress)
             {
-                // A play-test from the editor moves no frontier.
+                // A play of the editor's draft moves no frontier.
             }
             else if (levelInfo.Number == next)
             {

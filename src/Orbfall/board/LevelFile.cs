@@ -32,6 +32,17 @@ public static class LevelFile
         "IsHorizontalBombAvailable", "IsCircleBombAvailable", "Introduces",
     };
 
+    /// <summary>As <see cref="Parse(string, string, out string)"/>, for the file of level
+    /// <paramref name="expectedNumber"/>: progress is kept by number, so a copied file that kept its old
+    /// number would unlock the wrong level and is refused.</summary>
+    public static LevelInfo Parse(string json, string fileName, int expectedNumber, out string error)
+    {
+        var info = Parse(json, fileName, out error);
+        if (info == null || info.Number == expectedNumber) return info;
+        error = "Level file '" + fileName + "' is malformed: \"Number\" is " + info.Number + " but the file is level " + expectedNumber + ".";
+        return null;
+    }
+
     /// <summary>The level in <paramref name="json"/>, or null with <paramref name="error"/> set to
     /// "'file' … reason" when the text is not a valid level.</summary>
     public static LevelInfo Parse(string json, string fileName, out string error)

@@ -66,45 +66,28 @@ public sealed class EditorScreen : BaseScreen
     {
         // The screen's start: sound, and the keys' walk over every button of the editor.
         base.OnStart();
-        var draft = PlayTest.TakeDraft();
-        if (draft != null)
+        // Back in the editor after leaving it (a play of the draft, another screen): the board as it was left,
+        // saved or not, with its history.
+        if (EditorDraft.TryTake(LevelToOpen, out var draft, out var history))
         {
             Level = draft;
-            History = PlayTest.TakeHistory() ?? new EditorHistory();
-        }
-        else if (kept != null && keptFor == LevelToOpen)
-        {
-            // Back in the editor after leaving it: the board as it was left, saved or not.
-            Level = kept;
-            History = keptHistory;
+            History = history ?? new EditorHistory();
         }
         else OpenLevel(LevelToOpen);
-        kept = null;
-        keptHistory = null;
-        PlayTest.End();
+        PlaySession.End();
         Refresh();
         if (openNote != null) Status.Value = openNote;
     }
 
-    // The level as the editor was left (for another screen, not a play-test), kept for the run of the program.
-    static EditorLevel kept;
-    static EditorHistory keptHistory;
-    static int keptFor;
-
     public override void OnDestroy()
     {
-        if (PlayTest.Active || Level == null) return;
-        kept = Level;
-        keptHistory = History;
-        keptFor = LevelToOpen;
+        // A play of the draft kept it when it began.
+        if (PlaySession.Current.IsDraft || Level == null) return;
+        EditorDraft.Keep(Level, History, LevelToOpen);
     }
 
     /// <summary>Forgets the level kept from the last visit (tests start afresh).</summary>
-    public static void ForgetKept()
-    {
-        kept = null;
-        keptHistory = null;
-    }
+    public static void ForgetKept() => EditorDraft.Forget();
 
     void OpenLevel(int number)
     {
@@ -404,7 +387,9 @@ public sealed class EditorScreen : BaseScreen
     public void StartPlayTest()
     {
         if (ValidationError != null) { Status.Value = "Cannot play: " + ValidationError; return; }
-        PlayTest.Begin(Level, History);
+        var played = Level.Clone();
+        EditorDraft.Keep(played, History, LevelToOpen);
+        PlaySession.Begin(PlaySession.ForDraft(played.ToLevelInfo));
         Transition.LoadLevel(SceneNames.Game, 0.5f, Color32.Black);
     }
 

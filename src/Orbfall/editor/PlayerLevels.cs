@@ -31,6 +31,13 @@ public static class PlayerLevels
         }
     }
 
+    /// <summary>Whether own level <paramref name="number"/> has a file, and its path: every own-level lookup asks here.</summary>
+    public static bool TryFind(int number, out string path)
+    {
+        path = PathOf(number);
+        return path != null && File.Exists(path);
+    }
+
     public static string PathOf(int number) => Folder == null ? null : Path.Combine(Folder, number.ToString(CultureInfo.InvariantCulture) + FileSuffix);
 
     /// <summary>The numbers of the own levels above the course, in order (for the map).</summary>
@@ -50,7 +57,7 @@ public static class PlayerLevels
     public static int NextFreeNumber()
     {
         int n = CourseLength + 1;
-        while (PathOf(n) is { } p && File.Exists(p)) n++;
+        while (TryFind(n, out _)) n++;
         return n;
     }
 
@@ -59,8 +66,7 @@ public static class PlayerLevels
     public static LevelInfo Load(int number, out string error)
     {
         error = null;
-        var path = PathOf(number);
-        if (path == null || !File.Exists(path)) return null;
+        if (!TryFind(number, out var path)) return null;
         string text;
         try { text = File.ReadAllText(path); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -68,13 +74,7 @@ public static class PlayerLevels
             error = "Level file '" + path + "' could not be read: " + ex.Message;
             return null;
         }
-        var info = LevelFile.Parse(text, path, out error);
-        if (info != null && info.Number != number)
-        {
-            error = "Level file '" + path + "' is malformed: \"Number\" is " + info.Number + " but the file is level " + number + ".";
-            return null;
-        }
-        return info;
+        return LevelFile.Parse(text, path, number, out error);
     }
 
     /// <summary>

@@ -145,10 +145,10 @@ public sealed class CheckForFreeLives : Component
         if (!paused) CheckLives();
     }
 
-    /// <summary>Leaving the game while a level is loaded counts as abandoning it.</summary>
+    /// <summary>Leaving the game while a level is loaded counts as abandoning it (unless the play costs no life).</summary>
     public override void OnApplicationQuit()
     {
-        if (Entity.Find("GameScreen") != null) RemoveLife();
+        if (Entity.Find("GameScreen") != null && PlaySession.Current.CostsLives) RemoveLife();
     }
 
     // A zero or negative time per life in the configuration would divide by zero; one second is the least.

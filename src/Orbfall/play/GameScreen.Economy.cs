@@ -24,7 +24,7 @@ public partial class GameScreen : IEconomyScreen
     partial void TakeLife()
     {
         // Trying out a board in the editor costs no life.
-        if (!PlayTest.Active) FreeLivesChecker?.RemoveLife();
+        if (PlaySession.Current.CostsLives) FreeLivesChecker?.RemoveLife();
     }
 
     partial void ShowOutOfBubblesPopup()

@@ -190,8 +190,8 @@ public partial class GameScreen : BaseScreen, IPlayScreen
     /// the loader; the screen then stays without a board instead of failing further.</summary>
     public bool LoadLevel(int levelNum)
     {
-        // A play-test from the editor plays the editor's board, not a file.
-        levelInfo = PlayTest.Active ? PlayTest.Level : FileUtils.LoadLevel(levelNum);
+        // The session says where the level comes from: its file, or the editor's draft.
+        levelInfo = PlaySession.Current.LoadLevel(levelNum);
         if (levelInfo == null)
         {
             level = null;
@@ -384,9 +384,9 @@ public partial class GameScreen : BaseScreen, IPlayScreen
     {
         int score = GameLogic.GameState.Score;
         int n = levelInfo.Number;
-        if (PlayTest.Active)
+        if (!PlaySession.Current.RecordsProgress)
         {
-            // A play-test earns nothing: the stars and the best score stay the player's own.
+            // A play of the editor's draft earns nothing: the stars and the best score stay the player's own.
             WinPopupShown = true;
             ShowWinPopup(score >= levelInfo.Star3Score ? 3 : score >= levelInfo.Star2Score ? 2 : score >= levelInfo.Star1Score ? 1 : 0, score);
             return;

@@ -124,7 +124,7 @@ internal static class PlayScene
         Resources.Prepare(HudPopups.EndOfLevelArt);
         Resources.Prepare("Play/Banner");
 
-        if (PlayTest.Active) Entity.Create("PlayTestReturn").AddComponent<PlayTestReturn>();
+        if (PlaySession.Current.IsDraft) Entity.Create("PlayTestReturn").AddComponent<PlayTestReturn>();
 
         parts.Screen = screen;
         parts.Logic = board.Logic;
