@@ -28,12 +28,12 @@ public partial class GameScreen
         PlayerBubbles.NumBubblesLeft > 0 && !IsInputLocked && GameLogic.GameStarted && CurrentPopups.Count == 0
         && !SandboxAdScreen.CoversScreen;
 
-    partial void HandOverToShooter(float height) => Shooter?.Initialize(height);
+    void HandOverToShooter(float height) => Shooter?.Initialize(height);
 
     public const string AlertPopupPath = "Popups/AlertPopup";
     public const string MissingLevelText = "This level does not exist.";
 
-    partial void OnLevelStarted()
+    void OnLevelStarted()
     {
         if (levelInfo == null)
         {
@@ -89,12 +89,6 @@ public partial class GameScreen
         BackgroundImage.Size = view.Size;
     }
 
-    /// <summary>Sets up the booster buttons for the level (the booster row adds this).</summary>
-    partial void InitializeBoosters();
-
-    /// <summary>Opens the goals popup, which closes itself and starts the game (the popups add this).</summary>
-    partial void OpenLevelGoalsPopup();
-
     /// <summary>The pause button: ignored during the closing sequence of a won level.</summary>
     public void OnPauseButtonPressed()
     {
@@ -105,9 +99,6 @@ public partial class GameScreen
 
     /// <summary>Leaving or restarting a level costs a life.</summary>
     public void PenalizePlayer() => TakeLife();
-
-    /// <summary>Takes one life through the scene's lives checker (the lives system adds this).</summary>
-    partial void TakeLife();
 
     public void RestartGame() => GameLogic.RestartGame();
 
@@ -146,7 +137,4 @@ public partial class GameScreen
         LosePopupShown = true;
         ShowLosePopup();
     }
-
-    /// <summary>Opens "Popups/LosePopup" with the score and the goals (the popups add this).</summary>
-    partial void ShowLosePopup();
 }

@@ -62,9 +62,6 @@ public partial class GameScreen : BaseScreen, IPlayScreen
         OnLevelStarted();
     }
 
-    /// <summary>The rest of the level start (background, boosters, goals popup), added by the screen's flow.</summary>
-    partial void OnLevelStarted();
-
     /// <summary>The tile is the size of the Black colour bubble's picture.</summary>
     void MeasureTile()
     {
@@ -179,12 +176,6 @@ public partial class GameScreen : BaseScreen, IPlayScreen
         }
         GameScroll.ShiftBoard(shift);
     }
-
-    /// <summary>Gives the aiming component the tile height (the aiming component adds this).</summary>
-    partial void HandOverToShooter(float height);
-
-    /// <summary>Gives the score bar the star scores and the goals widget the goals (the HUD adds this).</summary>
-    partial void HandOverToHud(LevelInfo info, List<ObjectPool> randomizedPools);
 
     /// <summary>Loads the definition and makes the empty grid. A missing or malformed file has been logged by
     /// the loader; the screen then stays without a board instead of failing further.</summary>
@@ -340,9 +331,6 @@ public partial class GameScreen : BaseScreen, IPlayScreen
         LosePopupShown = false;
     }
 
-    /// <summary>Empties the goals widget before a replay (the HUD adds this).</summary>
-    partial void ResetHud();
-
     void ReturnCovers<T>() where T : BubbleCover
     {
         var covers = new List<T>();
@@ -412,10 +400,4 @@ public partial class GameScreen : BaseScreen, IPlayScreen
     /// <summary>Set once the win or out-of-bubbles popup was asked for in this attempt (tests and tools read them).</summary>
     public bool WinPopupShown { get; private set; }
     public bool OutOfBubblesPopupShown { get; private set; }
-
-    /// <summary>Opens "Popups/WinPopup" with the stars and the score (the popups add this).</summary>
-    partial void ShowWinPopup(int stars, int score);
-
-    /// <summary>Opens "Popups/OutOfBubblesPopup" (the popups add this).</summary>
-    partial void ShowOutOfBubblesPopup();
 }
