@@ -5,7 +5,7 @@ namespace Orbfall;
 /// over <see cref="BoardCells"/> alone (no scene objects, tweens, sounds or pools). The result is the list of
 /// <see cref="Events"/> in the order they happen, grouped into timed <see cref="Slots"/> (the bursts' rings
 /// 0.1 s apart, a detached group falling 0.04 s after its burst, a void chain 1 s later, ...), and the cells
-/// are left as the board will be. The play screen's <see cref="GameLogic"/> plays the events out with their
+/// are left as the board will be. The play screen's <c>GameLogic</c> plays the events out with their
 /// effects, sounds and timings; the autoplay and every planner run the same rules on a copy.
 /// Steps that fall due at the same moment run in the order they were scheduled, as the play screen's timers do.
 /// </summary>

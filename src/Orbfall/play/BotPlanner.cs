@@ -127,7 +127,7 @@ sealed class BotPlanner
         left = cam.ScreenToWorld(Vector2.Zero).X;
         right = cam.ScreenToWorld(new Vector2(Orbfall.Engine.Screen.Width, 0f)).X;
         tileWidth = screen.TileWidth;
-        reach = 2f * tileWidth * BoardContent.ColliderRadiusFactor;
+        reach = 2f * tileWidth * GameplayConstants.BubbleColliderRadiusFactor;
         topY = screen.TopLine != null ? screen.TopLine.Position.Y : float.PositiveInfinity;
         topRow = screen.TilePositions;
 
@@ -273,7 +273,7 @@ sealed class BotPlanner
                     if (dist < reach && dist < nearest) { nearest = dist; tr = r; tc = c; }
                 }
             if (tr >= 0) return Land(board, tr, tc, p, out row, out column);
-            if (p.Y + tileWidth * BoardContent.ColliderRadiusFactor >= topY)
+            if (p.Y + tileWidth * GameplayConstants.BubbleColliderRadiusFactor >= topY)
             {
                 int best = 0;
                 float bd = float.PositiveInfinity;

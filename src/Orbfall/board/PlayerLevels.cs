@@ -7,9 +7,10 @@ namespace Orbfall;
 /// The player's own levels: N.json files in a folder of their own (the host sets it: "levels" in the data
 /// folder, or a folder named on the command line), in the game's level format. The course's levels are never
 /// written there under their own numbers, since progress is kept by number and the course's file would win
-/// anyway; a designer who names the game's level folder with the flag may write any number.
+/// anyway; a designer who names the game's level folder with the flag may write any number. Finding and
+/// reading them is the board's; the editor adds saving (PlayerLevels.Save.cs).
 /// </summary>
-public static class PlayerLevels
+public static partial class PlayerLevels
 {
     /// <summary>The folder the editor saves into and the map's own levels come from; null when there is none.</summary>
     public static string Folder;
@@ -75,37 +76,5 @@ public static class PlayerLevels
             return null;
         }
         return LevelFile.Parse(text, path, number, out error);
-    }
-
-    /// <summary>
-    /// Writes the level as N.json into the folder, through a temporary file and a rename, so a failed write never
-    /// leaves half a level over the last good one. Refused (with the reason, nothing written) when the level is
-    /// invalid, when there is no folder, or when its number is one of the course's in the player's own folder.
-    /// </summary>
-    public static string Save(EditorLevel level, out string error)
-    {
-        var path = PathOf(level.Fields.Number);
-        if (path == null) { error = "There is no folder for your own levels."; return null; }
-        error = level.Validate(path);
-        if (error != null) return null;
-        if (!FolderNamed && level.Fields.Number <= CourseLength)
-        {
-            error = "Level " + level.Fields.Number + " is one of the game's own levels: give yours a number above " + CourseLength + ".";
-            return null;
-        }
-        try
-        {
-            Directory.CreateDirectory(Folder);
-            var temp = path + ".tmp";
-            File.WriteAllText(temp, level.ToJson());
-            File.Move(temp, path, overwrite: true);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            error = "Level file '" + path + "' could not be written: " + ex.Message;
-            return null;
-        }
-        Log.Info("Level " + level.Fields.Number + " saved to '" + path + "'.");
-        return path;
     }
 }

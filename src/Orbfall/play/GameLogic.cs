@@ -10,7 +10,7 @@ namespace Orbfall;
 /// objects with their timings, effects and sounds; keeps the account and decides win or out of bubbles.
 /// Timed steps are tween sequences and routines on the main loop.
 /// </summary>
-public sealed partial class GameLogic : Component
+public sealed partial class GameLogic : Component, IShotRules
 {
     // Designer-set references (filled by the scene builder).
     internal GameConfiguration gameConfig;
