@@ -188,19 +188,18 @@ public static class LevelFile
             if (p.Name != "Goal" && p.Name != "Type" && p.Name != "Amount")
                 throw new FormatError("unknown goal field \"" + p.Name + "\"");
         int amount = RequiredInt(g, "Amount", 1);
-        switch (kind.GetString())
+        var goal = LevelGoal.Create(kind.GetString()) ?? throw new FormatError("unknown goal \"" + kind.GetString() + "\"");
+        goal.Amount = amount;
+        if (goal.TypeLabel != null)
         {
-            case "CollectBubblesGoal":
-                return new CollectBubblesGoal { Type = EnumByName<ColorBubbleType>(Required(g, "Type"), "colour"), Amount = amount };
-            case "CollectCollectablesGoal":
-                return new CollectCollectablesGoal { Type = EnumByName<CollectableBubbleType>(Required(g, "Type"), "collectable"), Amount = amount };
-            case "CollectLeavesGoal":
-                return new CollectLeavesGoal { Amount = amount };
-            case "CollectRandomBubblesGoal":
-                return new CollectRandomBubblesGoal { Type = EnumByName<RandomBubbleType>(Required(g, "Type"), "random colour"), Amount = amount };
-            default:
-                throw new FormatError("unknown goal \"" + kind.GetString() + "\"");
+            // By a member's exact name only: numbers would accept values outside the enumeration, and the
+            // general parser also takes padded names and comma lists ("Blue,Pink"), silently making another colour.
+            var type = Required(g, "Type");
+            if (type.ValueKind != JsonValueKind.String || !goal.TypeNames.Contains(type.GetString()))
+                throw new FormatError("unknown " + goal.TypeLabel + " " + type.GetRawText());
+            goal.SetType(type.GetString());
         }
+        return goal;
     }
 
     static JsonElement Required(JsonElement obj, string name)

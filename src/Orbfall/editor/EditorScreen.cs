@@ -318,27 +318,14 @@ public sealed class EditorScreen : BaseScreen
     public void CycleGoalKind(int i) => Edit(l =>
     {
         if (i >= l.Fields.Goals.Count) return false;
-        var g = l.Fields.Goals[i];
-        int amount = GoalAmount(g);
-        l.Fields.Goals[i] = g switch
-        {
-            CollectBubblesGoal => new CollectRandomBubblesGoal { Type = RandomBubbleType.Random1, Amount = amount },
-            CollectRandomBubblesGoal => new CollectCollectablesGoal { Type = CollectableBubbleType.Fish, Amount = amount },
-            CollectCollectablesGoal => new CollectLeavesGoal { Amount = amount },
-            _ => new CollectBubblesGoal { Type = ColorBubbleType.Red, Amount = amount },
-        };
+        l.Fields.Goals[i] = l.Fields.Goals[i].NextKind();
         return true;
     });
 
     public void CycleGoalType(int i) => Edit(l =>
     {
         if (i >= l.Fields.Goals.Count) return false;
-        switch (l.Fields.Goals[i])
-        {
-            case CollectBubblesGoal b: b.Type = (ColorBubbleType)(((int)b.Type + 1) % 10); return true;
-            case CollectRandomBubblesGoal r: r.Type = (RandomBubbleType)(((int)r.Type + 1) % 10); return true;
-            default: return false;
-        }
+        return l.Fields.Goals[i].NextType();
     });
 
     public void ChangeGoalAmount(int i, int direction) => Edit(l =>
@@ -346,24 +333,11 @@ public sealed class EditorScreen : BaseScreen
         if (i >= l.Fields.Goals.Count) return false;
         int v = Math.Max(0, GoalAmount(l.Fields.Goals[i]) + direction * (GameControls.Fine.Down ? 10 : 1));
         if (v == GoalAmount(l.Fields.Goals[i])) return false;
-        switch (l.Fields.Goals[i])
-        {
-            case CollectBubblesGoal b: b.Amount = v; break;
-            case CollectRandomBubblesGoal r: r.Amount = v; break;
-            case CollectCollectablesGoal f: f.Amount = v; break;
-            case CollectLeavesGoal g: g.Amount = v; break;
-        }
+        l.Fields.Goals[i].Amount = v;
         return true;
     });
 
-    public static int GoalAmount(LevelGoal g) => g switch
-    {
-        CollectBubblesGoal b => b.Amount,
-        CollectRandomBubblesGoal r => r.Amount,
-        CollectCollectablesGoal f => f.Amount,
-        CollectLeavesGoal l => l.Amount,
-        _ => 0,
-    };
+    public static int GoalAmount(LevelGoal g) => g?.Amount ?? 0;
 
     // ---- save, play-test, prove ----
 
@@ -435,8 +409,8 @@ public sealed class EditorScreen : BaseScreen
             line.Root.SetActive(used);
             if (!used) continue;
             var g = Level.Fields.Goals[i];
-            line.Kind.Value = g switch { CollectBubblesGoal => "Colour", CollectRandomBubblesGoal => "Random", CollectCollectablesGoal => "Fish", _ => "Leaves" };
-            line.Type.Value = g switch { CollectBubblesGoal b => b.Type.ToString(), CollectRandomBubblesGoal r => r.Type.ToString(), CollectCollectablesGoal f => f.Type.ToString(), _ => "-" };
+            line.Kind.Value = g.EditorName;
+            line.Type.Value = g.TypeText ?? "-";
             line.Amount.Value = GoalAmount(g).ToString();
         }
         if (Error != null) Error.Value = Reason(ValidationError);
