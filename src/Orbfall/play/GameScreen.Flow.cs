@@ -31,7 +31,7 @@ public partial class GameScreen
     void HandOverToShooter(float height) => Shooter?.Initialize(height);
 
     public const string AlertPopupPath = "Popups/AlertPopup";
-    public const string MissingLevelText = "This level does not exist.";
+    public static string MissingLevelText => Localization.GetText(WordIDs.MissingLevelTextID);
 
     void OnLevelStarted()
     {

@@ -37,9 +37,9 @@ public class FolderEdgeTests
         Assert.True(owner.ContainsKey("Rulebook") && owner.ContainsKey("GameScreen") && owner.ContainsKey("EditorScreen"), "the type table is incomplete");
 
         var identifier = new Regex(@"\b[A-Z]\w*\b");
-        // A member may carry a type's name (a field GameLogic of an interface type, a key constant named like a
-        // component): the names a file declares as its own members are not references.
-        var member = new Regex(@"\b(?!(?:return|new|throw|case|is|as|in|out|ref|await|else|yield)\b)\w+(?:<[^>;]*>)?\??\s+([A-Z]\w*)\s*(?:;|=|\{)");
+        // A member or a record's parameter may carry a type's name (a field GameLogic of an interface type, a key
+        // constant named like a component): the names a file declares as its own are not references.
+        var member = new Regex(@"\b(?!(?:return|new|throw|case|is|as|in|out|ref|await|else|yield)\b)\w+(?:<[^>;]*>)?\??\s+([A-Z]\w*)\s*(?:;|=|\{|,|\))");
         var found = new List<string>();
         foreach (var (from, not) in Rules)
             foreach (var file in files[from])

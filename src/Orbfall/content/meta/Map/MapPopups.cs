@@ -118,7 +118,7 @@ internal static class MapPopups
     {
         root.AddComponent<LoadingPopup>();
         var frame = PopupFrame(root, new Vector2(400, 300), null);
-        frame.FindChild("Header/Title").AddComponent<BilingualText>().Set("Loading", "Yükleniyor");
+        frame.FindChild("Header/Title").AddComponent<LocalizedText>().Word = WordIDs.LoadingHeadlineID;
         var ring = Rect(frame, "Spinner", Center, new Vector2(0, -10), new Vector2(120, 120)).Entity;
         for (int i = 0; i < MetaArt.BubbleColors.Length; i++)
         {
