@@ -32,14 +32,15 @@ public static class IntroTexts
 
     static bool Booster(GameElement element, out WordIDs name, out WordIDs text)
     {
-        (name, text) = element switch
+        PurchasableBoosterBubbleType? kind = element switch
         {
-            GameElement.SuperAimBooster => (WordIDs.BuyBoostersPopupSuperAimTextID, WordIDs.BuyBoostersPopupSuperAimDescID),
-            GameElement.RainbowBooster => (WordIDs.BuyBoosterPopupRainbowTextID, WordIDs.BuyBoosterPopupRainbowDescTextID),
-            GameElement.HorizontalBombBooster => (WordIDs.BuyBoosterPopupHorizontalBombTextID, WordIDs.BuyBoosterPopupHorizontalBombDescID),
-            GameElement.CircleBombBooster => (WordIDs.BuyBoosterPopupCircleBombTextID, WordIDs.BuyBoosterPopupCircleBombDescID),
-            _ => ((WordIDs)(-1), (WordIDs)(-1)),
+            GameElement.SuperAimBooster => PurchasableBoosterBubbleType.SuperAim,
+            GameElement.RainbowBooster => PurchasableBoosterBubbleType.RainbowBubble,
+            GameElement.HorizontalBombBooster => PurchasableBoosterBubbleType.HorizontalBomb,
+            GameElement.CircleBombBooster => PurchasableBoosterBubbleType.CircleBomb,
+            _ => null,
         };
-        return (int)name >= 0;
+        name = text = (WordIDs)(-1);
+        return kind.HasValue && BuyBoostersPopup.TryGetWords(kind.Value, out name, out text);
     }
 }
