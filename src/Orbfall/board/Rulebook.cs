@@ -96,7 +96,7 @@ public sealed class Rulebook
         var kind = cells.KindOf(s);
         Emit(RuleEventKind.Landed, s);
 
-        bool resolved = ResolveTouchedBoosters(s);
+        bool resolved = ResolveTouchedBoosterBubbles(s);
         if (!resolved)
         {
             ResolveTouchedClouds(s);
@@ -269,7 +269,7 @@ public sealed class Rulebook
                 CheckGoals();
                 break;
             case Step.ChainStep:
-                ChainStep();
+                ChainVoids();
                 break;
             case Step.ChainEnd:
                 voidCounter--;
@@ -300,7 +300,7 @@ public sealed class Rulebook
 
     // ---- after the snap ----
 
-    bool ResolveTouchedBoosters(int s)
+    bool ResolveTouchedBoosterBubbles(int s)
     {
         bool found = false;
         var neighbours = Rent();
@@ -413,8 +413,8 @@ public sealed class Rulebook
             else toExplode.Add(b);
         }
         var ordered = Rent();
-        RingOrder(toExplode, ordered);
-        RingExplode(ordered, transformVoids);
+        SimulatedRingExplodeBubbles(toExplode, ordered);
+        RingExplodeBubbles(ordered, transformVoids);
         Return(ordered);
         Return(toExplode);
         if (fall)
@@ -427,7 +427,7 @@ public sealed class Rulebook
 
     /// <summary>Orders a burst by ring distance from the last shot (emptying <paramref name="bubbles"/>). A bubble
     /// further than the rings reach still bursts, after the last ring: the player chose it.</summary>
-    void RingOrder(List<int> bubbles, List<int> result)
+    void SimulatedRingExplodeBubbles(List<int> bubbles, List<int> result)
     {
         result.Clear();
         if (!shot.HasRingCentre)
@@ -495,7 +495,7 @@ public sealed class Rulebook
     }
 
     /// <summary>One bubble every 0.1 s; after the last one the floating check, the scroll and a due void chain.</summary>
-    void RingExplode(List<int> bubbles, bool transformVoids)
+    void RingExplodeBubbles(List<int> bubbles, bool transformVoids)
     {
         if (bubbles.Count > 0)
         {
@@ -538,7 +538,7 @@ public sealed class Rulebook
         Schedule(Step.ChainStep, RuleTimer.Routine, GameplayConstants.VoidChainSpeed, slot);
     }
 
-    void ChainStep()
+    void ChainVoids()
     {
         var chained = Rent();
         var seen = Rent();
@@ -658,7 +658,7 @@ public sealed class Rulebook
             if (transformVoids && onBoard)
             {
                 var created = Rent();
-                TransformVoids(b, created);
+                TransformVoidBubbles(b, created);
                 var group = Rent();
                 foreach (int nb in created)
                 {
@@ -725,7 +725,7 @@ public sealed class Rulebook
     }
 
     /// <summary>Void neighbours of a bursting colour bubble take its colour, as new colour bubbles in their cells.</summary>
-    void TransformVoids(int b, List<int> created)
+    void TransformVoidBubbles(int b, List<int> created)
     {
         var voids = Rent();
         Neighbours(cells.RowOf(b), cells.ColumnOf(b), voids);
