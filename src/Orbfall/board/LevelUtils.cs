@@ -97,28 +97,40 @@ public static class LevelUtils
             result.Add(bubble);
             return;
         }
-        int r = bubble.Row, c = bubble.Column;
+        var cells = ringCells ??= new List<(int, int)>(64);
+        RingCells(bubble.Row, bubble.Column, radius, cells);
+        foreach (var (row, column) in cells) AddOccupied(level, result, row, column);
+    }
+
+    static List<(int, int)> ringCells;
+
+    /// <summary>The cells at exactly hex distance <paramref name="radius"/> (1 or more) from (row, column), in the
+    /// rings' order (the board's and the rulebook's rings both walk it), whether or not they are on the board.</summary>
+    public static void RingCells(int row, int column, int radius, List<(int r, int c)> into)
+    {
+        into.Clear();
+        int r = row, c = column;
         bool even = (r & 1) == 0;
         for (int i = 1; i <= radius; i++)
         {
             int k = even ? i / 2 : (i + 1) / 2;
             int left = c - radius + k;
             int right = c + radius - i + k;
-            AddOccupied(level, result, r - i, left);
-            AddOccupied(level, result, r - i, right);
-            AddOccupied(level, result, r + i, left);
-            AddOccupied(level, result, r + i, right);
+            into.Add((r - i, left));
+            into.Add((r - i, right));
+            into.Add((r + i, left));
+            into.Add((r + i, right));
             if (i == radius)
             {
                 for (int col = left + 1; col <= right - 1; col++)
                 {
-                    AddOccupied(level, result, r + i, col);
-                    AddOccupied(level, result, r - i, col);
+                    into.Add((r + i, col));
+                    into.Add((r - i, col));
                 }
             }
         }
-        AddOccupied(level, result, r, c - radius);
-        AddOccupied(level, result, r, c + radius);
+        into.Add((r, c - radius));
+        into.Add((r, c + radius));
     }
 
     static void AddOccupied(Level level, List<Bubble> list, int row, int column)

@@ -464,29 +464,11 @@ public sealed class Rulebook
             result.Add(shot.RingBubble);
             return;
         }
-        int r = shot.RingRow, c = shot.RingColumn;
-        bool even = (r & 1) == 0;
-        for (int i = 1; i <= radius; i++)
-        {
-            int k = even ? i / 2 : (i + 1) / 2;
-            int left = c - radius + k;
-            int right = c + radius - i + k;
-            AddOccupied(result, r - i, left);
-            AddOccupied(result, r - i, right);
-            AddOccupied(result, r + i, left);
-            AddOccupied(result, r + i, right);
-            if (i == radius)
-            {
-                for (int col = left + 1; col <= right - 1; col++)
-                {
-                    AddOccupied(result, r + i, col);
-                    AddOccupied(result, r - i, col);
-                }
-            }
-        }
-        AddOccupied(result, r, c - radius);
-        AddOccupied(result, r, c + radius);
+        LevelUtils.RingCells(shot.RingRow, shot.RingColumn, radius, ringCells);
+        foreach (var (r, c) in ringCells) AddOccupied(result, r, c);
     }
+
+    readonly List<(int r, int c)> ringCells = new(64);
 
     void AddOccupied(List<int> list, int row, int column)
     {
