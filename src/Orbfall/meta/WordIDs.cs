@@ -107,6 +107,7 @@ public enum WordIDs
     MissingLevelTextID = 118,
     OwnLevelsSignTextID = 119,
     LevelEditorButtonTextID = 120,
+    UnreadableLevelTextID = 121,
     // Settings for every player: sound levels, text size, calm motion and the controls.
     ColorSymbolsTextID = 300,
     TextSizeTextID = 301,
