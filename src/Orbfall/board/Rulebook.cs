@@ -157,6 +157,16 @@ public sealed class Rulebook
         Run();
     }
 
+    /// <summary>Sizes the working sets for a board like <paramref name="board"/> (and the rows a shot may add),
+    /// so a resolution on it makes none.</summary>
+    public void Prepare(BoardCells board)
+    {
+        int cells = (board.Rows + 8) * board.Columns;
+        if (destroying.Length < cells * 2 + 64) destroying = new bool[cells * 2 + 64];
+        if (processed.Length < cells + 64) processed = new bool[cells + 64];
+        while (lists.Count < 12) lists.Add(new List<int>(Math.Max(16, cells)));
+    }
+
     void Begin(BoardCells board, in Shot theShot, GameState state, IReadOnlyList<LevelGoal> levelGoals, int score, int left)
     {
         cells = board;
