@@ -27,6 +27,9 @@ public sealed class IntroCards : Component, ILocalizationComponent
     public IReadOnlyList<Sprite> covers = Array.Empty<Sprite>();
     /// <summary>The popup's keys: Enter presses the card's button while a card is up.</summary>
     public PopupKeys keys;
+    /// <summary>What the card stands in for while it is up (the popup's own play button, its goals): hidden, so
+    /// nothing of the popup lies under the card and "Got it" is the only button where it stands.</summary>
+    public readonly List<Entity> coveredWhileShown = new();
 
     readonly List<GameElement> queue = new();
     int shown = -1;
@@ -86,6 +89,7 @@ public sealed class IntroCards : Component, ILocalizationComponent
             counterText.Value = (index + 1) + " / " + queue.Count;
         }
         if (card != null) card.SetActive(true);
+        foreach (var e in coveredWhileShown) e?.SetActive(false);
         if (keys != null && okButton != null && !ReferenceEquals(keys.MainButton, okButton))
         {
             mainButtonBefore = keys.MainButton;
@@ -97,6 +101,7 @@ public sealed class IntroCards : Component, ILocalizationComponent
     {
         shown = -1;
         if (card != null) card.SetActive(false);
+        foreach (var e in coveredWhileShown) e?.SetActive(true);
         if (keys != null && mainButtonBefore != null) keys.MainButton = mainButtonBefore;
         mainButtonBefore = null;
     }
