@@ -23,8 +23,9 @@ public class GoalKindTests
             g.NextType();
             return g;
         }).ToList();
-        var info = LevelFile.Parse(Level.Replace("GOALS", ""), "4.json", out var error);
+        var info = LevelFile.Parse(Level.Replace("GOALS", "{ \"Goal\": \"CollectLeavesGoal\", \"Amount\": 1 }"), "4.json", out var error);
         Assert.Null(error);
+        info.Goals.Clear();
         info.Goals.AddRange(goals);
         var again = LevelFile.Parse(LevelWriter.Write(info), "4.json", out error);
         Assert.Null(error);
