@@ -30,6 +30,9 @@ public abstract class LevelGoal
     /// <summary>The picture a goal item shows for it.</summary>
     public abstract Sprite Picture(GoalPictures pictures);
     public abstract LevelGoal Copy();
+    /// <summary>Adds what the goal still lacks, given the account so far, to <paramref name="need"/> (a planner's
+    /// measure of how far the level is from won).</summary>
+    public abstract void AddNeed(GameState state, GoalNeed need);
 
     /// <summary>Every kind in the editor's order (its kind button steps through them), each made with the type
     /// a new goal of that kind starts with.</summary>
@@ -67,6 +70,19 @@ public abstract class LevelGoal
     protected static string[] NamesOf<T>() where T : struct, Enum => Enum.GetNames<T>();
 }
 
+/// <summary>What the goals still lack: colour bubbles by colour, collectables, leaves.</summary>
+public sealed class GoalNeed
+{
+    public readonly int[] Colours = new int[10];
+    public int Collectables, Leaves;
+
+    public void Clear()
+    {
+        Array.Clear(Colours);
+        Collectables = Leaves = 0;
+    }
+}
+
 /// <summary>The pictures goal items are drawn from, and the level's stored order of random colours.</summary>
 public sealed record GoalPictures(List<Sprite> Colours, List<Sprite> Collectables, Sprite Leaf, List<ColorBubbleType> RandomOrder);
 
@@ -89,6 +105,7 @@ public sealed class CollectBubblesGoal : LevelGoal
     }
     public override Sprite Picture(GoalPictures pictures) => At(pictures.Colours, (int)Type);
     public override LevelGoal Copy() => new CollectBubblesGoal { Type = Type, Amount = Amount };
+    public override void AddNeed(GameState state, GoalNeed need) => need.Colours[(int)Type] += Math.Max(0, Amount - state.ExplodedBubbles[Type]);
 
     public override string ToString() => string.Format("Collect {0} {1} bubbles", Amount, Type.ToString().ToLowerInvariant());
 }
@@ -107,6 +124,7 @@ public sealed class CollectCollectablesGoal : LevelGoal
     public override void SetType(string name) => Type = Enum.Parse<CollectableBubbleType>(name);
     public override Sprite Picture(GoalPictures pictures) => At(pictures.Collectables, (int)Type);
     public override LevelGoal Copy() => new CollectCollectablesGoal { Type = Type, Amount = Amount };
+    public override void AddNeed(GameState state, GoalNeed need) => need.Collectables += Math.Max(0, Amount - state.CollectedCollectables[Type]);
 
     public override string ToString() => string.Format("Collect {0} collectables", Amount);
 }
@@ -118,6 +136,7 @@ public sealed class CollectLeavesGoal : LevelGoal
     public override string EditorName => "Leaves";
     public override Sprite Picture(GoalPictures pictures) => pictures.Leaf;
     public override LevelGoal Copy() => new CollectLeavesGoal { Amount = Amount };
+    public override void AddNeed(GameState state, GoalNeed need) => need.Leaves += Math.Max(0, Amount - state.CollectedLeaves);
 
     public override string ToString() => string.Format("Collect {0} leaves", Amount);
 }
@@ -155,6 +174,7 @@ public sealed class CollectRandomBubblesGoal : LevelGoal
     }
 
     public override LevelGoal Copy() => new CollectRandomBubblesGoal { Type = Type, Amount = Amount };
+    public override void AddNeed(GameState state, GoalNeed need) => need.Colours[(int)ConcreteType] += Math.Max(0, Amount - state.ExplodedBubbles[ConcreteType]);
 
     public override string ToString() => string.Format("Collect {0} {1} bubbles", Amount, Type.ToString().ToLowerInvariant());
 }

@@ -41,6 +41,7 @@ sealed class BotPlanner
     readonly Rulebook rules = new();
     Tally t1, t2, both;
     readonly int[] need = new int[10];
+    readonly GoalNeed goalNeed = new();
     int needFish, needLeaves, rootGround;
     bool hasGoals;
     readonly List<Landing> firsts = new(), seconds = new();
@@ -136,16 +137,11 @@ sealed class BotPlanner
         var goals = screen.LevelInfo.Goals;
         hasGoals = goals.Count > 0;
         var state = bot.Logic.GameState;
-        foreach (var goal in goals)
-        {
-            switch (goal)
-            {
-                case CollectBubblesGoal g: need[(int)g.Type] += Math.Max(0, g.Amount - state.ExplodedBubbles[g.Type]); break;
-                case CollectRandomBubblesGoal g: need[(int)g.ConcreteType] += Math.Max(0, g.Amount - state.ExplodedBubbles[g.ConcreteType]); break;
-                case CollectCollectablesGoal g: needFish += Math.Max(0, g.Amount - state.CollectedCollectables[g.Type]); break;
-                case CollectLeavesGoal g: needLeaves += Math.Max(0, g.Amount - state.CollectedLeaves); break;
-            }
-        }
+        goalNeed.Clear();
+        foreach (var goal in goals) goal.AddNeed(state, goalNeed);
+        Array.Copy(goalNeed.Colours, need, need.Length);
+        needFish = goalNeed.Collectables;
+        needLeaves = goalNeed.Leaves;
     }
 
     Vector2 Position(int r, int c) => origin + new Vector2(((r & 1) != 0 ? halfShift : 0f) + c * stepX, -r * stepY);
