@@ -40,8 +40,8 @@ public sealed class Hint : Component
 
     public override void OnStart()
     {
-        search = new HintSearch(PlayScene.Last);
-        records = !PlayTest.Active;
+        search = new HintSearch(PlayParts.Last);
+        records = PlaySession.Current.RecordsProgress;
     }
 
     /// <summary>The level in play (its file's number), 0 before it has loaded.</summary>

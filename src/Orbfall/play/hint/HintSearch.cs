@@ -16,7 +16,7 @@ public sealed class HintSearch
     readonly BotPlanner planner = new();
     bool running;
 
-    internal HintSearch(PlayScene.Parts parts) => eyes = new AutoPlayer(null, parts) { Model = PlayerModel.Careful };
+    public HintSearch(PlayParts parts) => eyes = new AutoPlayer(null, parts) { Model = PlayerModel.Careful };
 
     /// <summary>What the finished search chose: the aim, and the cell its shot settles in.</summary>
     public AutoPlayer.Plan Result => planner.Found;
