@@ -10,9 +10,11 @@ namespace Orbfall.Tools;
 /// looks at the shots left), so one run tells the win rate every shot count would give. Each level takes the
 /// fewest shots at which the casual player reaches the level's place on the designed curve (a sawtooth that
 /// rises by chapter, easing after each chapter's third and sixth level), the careful player wins at least
-/// 90 % and, in the first chapter, the novice at least 70 %. The levels are then played again with those
-/// shots and the stars follow the scores: one star for nine casual wins in ten, two for a median casual win,
-/// three for the careful player's best quarter.
+/// 90 % and, in the first chapter, the novice at least 70 %. The stars follow the scores those plays reach
+/// with those shots (a win cashes in what is left, ten points a bubble): one star for nine casual wins in ten,
+/// two for a median casual win, three for the careful player's best quarter. The last shot of a play with
+/// fewer shots sees no next bubble in the launcher, so the tuned levels are then measured for real with
+/// `verify --player all` (docs/levels.md).
 /// </summary>
 public static class Tuner
 {
@@ -36,7 +38,7 @@ public static class Tuner
     }
 
     /// <summary>Shots a level is tried with while tuning: room enough for slow wins, within the reader's limit.</summary>
-    public static int TrialShots(int shots) => Math.Min(MaxTrialShots, shots * 2 + 10);
+    public static int TrialShots(int shots) => Math.Min(MaxTrialShots, shots * 8 / 5 + 6);
     public const int MaxTrialShots = 99;
 
     /// <summary>Added to the rates asked of the first run: the final run plays other seeds' luck too.</summary>
@@ -45,6 +47,23 @@ public static class Tuner
     /// <summary>The rate of plays won within <paramref name="shots"/> shots.</summary>
     public static double RateWithin(IReadOnlyList<TrialResult> plays, int shots) =>
         plays.Count == 0 ? 0 : (double)plays.Count(p => p.Won && p.Shots <= shots) / plays.Count;
+
+    /// <summary>
+    /// What a play made with <paramref name="roomy"/> shots comes to with only <paramref name="shots"/>: lost when it
+    /// needed more, else won with fewer left, whose cash-in (of two or more) scores <paramref name="bubbleScore"/> each.
+    /// <see cref="TrialResult.Shots"/> counts the bubbles a play used, here and in <see cref="RateWithin"/>.
+    /// </summary>
+    public static TrialResult WithShots(TrialResult play, int roomy, int shots, int bubbleScore)
+    {
+        if (!play.Won) return play with { Shots = Math.Min(play.Shots, shots), Score = play.Score };
+        int used = roomy - play.BubblesLeft;
+        if (used > shots) return play with { Won = false, Shots = shots, BubblesLeft = 0, Stars = 0 };
+        int left = shots - used;
+        int score = play.Score - Cash(play.BubblesLeft, bubbleScore) + Cash(left, bubbleScore);
+        return play with { Shots = used, BubblesLeft = left, Score = score };
+    }
+
+    static int Cash(int left, int bubbleScore) => left > 1 ? left * bubbleScore : 0;
 
     /// <summary>The fewest shots that meet the target, never under three quarters of what the level has now (a
     /// level keeps its pace), or the most tried when none does (false).</summary>
@@ -104,6 +123,7 @@ public static class Tuner
             shotsNow[n] = info.NumBubbles;
             File.WriteAllText(Path.Combine(roomy, n + ".json"), WithField(originals[n], "NumBubbles", TrialShots(info.NumBubbles)));
         }
+        int bubbleScore = GameConfiguration.Load().DefaultBubbleScore; // read from the set's data, as the game reads it
         Verifier.Plays wide;
         using (var wideSet = LevelSet.Open(set.Numbers.Select(n => n.ToString()).ToArray(), roomy, out error))
             wide = Verifier.Play(wideSet, plays, console, models: models);
@@ -117,31 +137,29 @@ public static class Tuner
                 Console.Error.WriteLine("tune: level " + n + ": " + failure);
                 return 1;
             }
-            if (!Choose(For(n), wide.Results[i, 0], wide.Results[i, 1], wide.Results[i, 2], shotsNow[n], wide.Levels[i].NumBubbles, out int shots, Margin)) unmet.Add(n);
+            int room = wide.Levels[i].NumBubbles;
+            for (int k = 0; k < models.Length; k++)
+                wide.Results[i, k] = wide.Results[i, k].Select(p => WithShots(p, room, room, bubbleScore)).ToList();
+            if (!Choose(For(n), wide.Results[i, 0], wide.Results[i, 1], wide.Results[i, 2], shotsNow[n], room, out int shots, Margin)) unmet.Add(n);
             chosen[n] = shots;
         }
 
-        // 2. The levels with their new shots, played again for the scores (a win cashes in what is left).
-        foreach (var n in set.Numbers)
-            File.WriteAllText(Path.Combine(roomy, n + ".json"), WithField(originals[n], "NumBubbles", chosen[n]));
-        Verifier.Plays final;
-        using (var finalSet = LevelSet.Open(set.Numbers.Select(n => n.ToString()).ToArray(), roomy, out error))
-            final = Verifier.Play(finalSet, plays, console, models: models);
         Directory.Delete(roomy, true);
-
         var table = new Table().Border(TableBorder.Markdown).AddColumn("level").AddColumn("shots").AddColumn("casual target")
             .AddColumn("careful").AddColumn("casual").AddColumn("novice").AddColumn("stars").AddColumn("note");
         var rows = new List<LevelSummary>();
         var inv = CultureInfo.InvariantCulture;
-        for (int i = 0; i < final.Levels.Count; i++)
+        for (int i = 0; i < wide.Levels.Count; i++)
         {
-            var info = final.Levels[i];
-            int n = info.Number;
-            var summaries = models.Select((m, k) => LevelSummary.Of(info, final.Results[i, k], m.Name)).ToList();
+            var info = wide.Levels[i];
+            int n = info.Number, room = info.NumBubbles;
+            info.NumBubbles = chosen[n];
+            var atShots = models.Select((m, k) => wide.Results[i, k].Select(p => WithShots(p, room, chosen[n], bubbleScore)).ToList()).ToList();
+            var summaries = models.Select((m, k) => LevelSummary.Of(info, atShots[k], m.Name)).ToList();
             var stars = Stars(summaries[1].WinScores, summaries[0].WinScores);
             (info.Star1Score, info.Star2Score, info.Star3Score) = stars;
             var starred = info;
-            rows.AddRange(models.Select((m, k) => LevelSummary.Of(starred, final.Results[i, k], m.Name)));
+            rows.AddRange(models.Select((m, k) => LevelSummary.Of(starred, atShots[k], m.Name)));
             string text = originals[n];
             text = WithField(text, "NumBubbles", chosen[n]);
             text = WithField(text, "Star1Score", stars.One);
