@@ -87,6 +87,20 @@ public class PlayerModelTests
         Assert.Equal(40, shots);
     }
 
+    [Theory]
+    // A win with 30 shots that used 12 (18 left, cashed in for 180) scored 700: 520 before its cash-in.
+    [InlineData(true, 18, 700, 20, true, 12, 8, 600)]   // 8 left: 520 + 80
+    [InlineData(true, 18, 700, 13, true, 12, 1, 520)]   // one left is not cashed in
+    [InlineData(true, 18, 700, 12, true, 12, 0, 520)]   // won with the last bubble
+    [InlineData(true, 18, 700, 11, false, 11, 0, 700)]  // needed more than it had: lost
+    [InlineData(false, 0, 400, 20, false, 20, 0, 400)]  // a loss stays a loss
+    public void A_play_with_fewer_shots_is_read_off_the_roomy_one(bool won, int left, int score, int shots, bool wonThen, int usedThen, int leftThen, int scoreThen)
+    {
+        var play = new TrialResult(1, 1, won, won ? 12 : 30, left, score, 0, null);
+        var at = Tuner.WithShots(play, 30, shots, 10);
+        Assert.Equal((wonThen, usedThen, leftThen, scoreThen), (at.Won, at.Shots, at.BubblesLeft, at.Score));
+    }
+
     [Fact]
     public void Stars_follow_the_scores_and_always_rise()
     {
