@@ -68,4 +68,10 @@ public enum WordIDs
     LanguageTextID = 78,
     IntroCardHeadTextID = 79,
     IntroCardOkTextID = 80,
+    ReplayLabelTextID = 81,
+    ReplayPausedTextID = 82,
+    ReplayMatchedTextID = 83,
+    ReplayMismatchTextID = 84,
+    WatchAgainTextID = 85,
+    WatchSolutionTextID = 86,
 }

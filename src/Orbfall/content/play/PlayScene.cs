@@ -125,6 +125,7 @@ internal static class PlayScene
         Resources.Prepare("Play/Banner");
 
         if (PlayTest.Active) Entity.Create("PlayTestReturn").AddComponent<PlayTestReturn>();
+        PlayReplays.AttachTo(screen);
 
         parts.Screen = screen;
         parts.Logic = board.Logic;

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Orbfall.Engine;
+
+namespace Orbfall;
+
+/// <summary>
+/// The "Replay" label over the play screen while a replay is watched, with its speed, a pause, and at the end
+/// whether the play came out as recorded. The window's playback keys change it (<see cref="Show"/>), also while
+/// the play itself stands still.
+/// </summary>
+public sealed class ReplayLabel : Component
+{
+    public Text Text;
+    public static ReplayLabel Current { get; private set; }
+
+    int speed = 1;
+    bool paused;
+    string shown;
+
+    public static void AddTo(GameScreen screen)
+    {
+        var root = screen.Canvas != null ? screen.Canvas.Entity : screen.Entity;
+        var style = new TextStyle(26, new Color32(255, 240, 170), Outline: new Color32(40, 24, 96), OutlineSize: 3f);
+        var text = UiKit.Label(root, "ReplayLabel", "", style, UiKit.Top, new Vector2(0, -HudContent.BarHeight - 28), new Vector2(520, 40));
+        text.Entity.AddComponent<ReplayLabel>().Text = text;
+    }
+
+    public override void OnCreate() => Current = this;
+
+    public override void OnDestroy()
+    {
+        if (Current == this) Current = null;
+    }
+
+    /// <summary>The playback's speed (1, 2 or 4) and whether it is paused.</summary>
+    public void Show(int newSpeed, bool isPaused)
+    {
+        speed = newSpeed;
+        paused = isPaused;
+        Refresh();
+    }
+
+    public override void Update() => Refresh();
+
+    void Refresh()
+    {
+        if (Text == null) return;
+        var result = ReplaySession.Result;
+        string value = Localization.GetText(WordIDs.ReplayLabelTextID);
+        if (result != null)
+            value += " · " + Localization.GetText(result.Matched ? WordIDs.ReplayMatchedTextID : WordIDs.ReplayMismatchTextID);
+        else
+        {
+            if (speed != 1) value += " · " + speed + "x";
+            if (paused) value += " · " + Localization.GetText(WordIDs.ReplayPausedTextID);
+        }
+        if (value == shown) return;
+        shown = value;
+        Text.Value = value;
+    }
+}

@@ -1,0 +1,71 @@
+using Orbfall.Engine;
+
+namespace Orbfall;
+
+/// <summary>
+/// A replay being watched is a play of its own kind: it plays the recorded level with the recorded input, records
+/// nothing, costs no life and earns nothing. This is the one place that decides so: while it is active the game
+/// works on an in-memory copy of the store seeded with the replay's values, so whatever the play screen writes
+/// (stars, scores, the frontier, lives, coins, boosters) is dropped when it ends, and the player's own store is put
+/// back.
+/// </summary>
+public static class ReplaySession
+{
+    public static ReplayFile Replay { get; private set; }
+    public static bool Active => Replay != null;
+    /// <summary>What a playback does to the player's progress, lives and coins: nothing.</summary>
+    public static bool RecordsProgress => !Active;
+    public static bool CostsLife => !Active;
+    /// <summary>Where the game goes when the watched play is over (null: stay, as the command line's playback does).</summary>
+    public static string ReturnScene { get; private set; }
+    /// <summary>The file's name, for messages.</summary>
+    public static string Name { get; private set; }
+    /// <summary>The result of the check at the end of the play, once it is known.</summary>
+    public static ReplayCheck Result { get; internal set; }
+
+    static KeyValueStore playerStore;
+
+    /// <summary>
+    /// Starts watching <paramref name="replay"/>: refused (null, with <paramref name="refusal"/>) when its level is missing
+    /// or was edited since. The caller then loads the play scene.
+    /// </summary>
+    public static bool Begin(ReplayFile replay, string name, string returnScene, out string refusal)
+    {
+        refusal = ReplayLevels.Refusal(replay, name, ReplayLevels.Now(replay.Level, out _));
+        if (refusal != null) return false;
+        if (!Active) playerStore = Prefs.Current;
+        Replay = replay;
+        Name = name;
+        ReturnScene = returnScene;
+        Result = null;
+        var store = new KeyValueStore();
+        foreach (var e in replay.Store)
+            if (e.IsFloat) store.SetFloat(e.Key, e.Float);
+            else store.SetInt(e.Key, e.Int);
+        store.SetInt(PlayerKeys.LastSelectedLevel, replay.Level);
+        Prefs.Use(store);
+        return true;
+    }
+
+    /// <summary>Stops watching: the player's own store is back, untouched.</summary>
+    public static void End()
+    {
+        if (!Active) return;
+        Replay = null;
+        Name = null;
+        if (playerStore != null) Prefs.Use(playerStore);
+        playerStore = null;
+    }
+}
+
+/// <summary>What the end of a playback came to: the recorded end, the played one, and whether they agree.</summary>
+public sealed class ReplayCheck
+{
+    public PlayEnd Recorded, Played;
+    public bool Matched => Recorded.SameAs(Played);
+
+    public string Message => Matched
+        ? "replay matches: " + Played.Describe()
+        : "replay MISMATCH (the level or the rules play differently now): recorded " + Recorded.Describe() + "; played " +
+          (Played == null ? "no end by frame " + (Recorded.Frame + ReplayPlayer.GraceFrames) : Played.Describe());
+}
