@@ -22,6 +22,7 @@ public sealed class DesktopHost
     bool backBufferKept;
     FrameStats stats;
     WindowAutoPlay autoPlay;
+    ReplayKeys replayKeys;
     int gameX, gameY, gameW, gameH;
     int lastVersion = -1;
     bool paused;
@@ -91,7 +92,7 @@ public sealed class DesktopHost
 
         int frame = 0;
         int exitCode = 0;
-        bool fixedStep = options.Frames > 0; // counted runs are deterministic: every frame is 1/60 s of game time
+        bool counted = options.Frames > 0; // counted runs are deterministic: every frame is 1/60 s of game time
         double last = Raylib.GetTime();
         double started = Raylib.GetTime();
         while (!Application.QuitRequested)
@@ -128,9 +129,22 @@ public sealed class DesktopHost
             RaylibInput.Poll();
 
             double now = Raylib.GetTime();
-            float dt = fixedStep ? (float)DefaultFramePeriod : (float)Math.Min(now - last, 0.1);
+            // In play every frame is one fixed step of game time, as the headless host steps it, so a recorded play
+            // depends on its input alone and plays back the same: a late frame slows the game for a moment instead
+            // of moving it further. A replay plays at the frame time it was recorded with.
+            bool fixedStep = counted || SceneManager.ActiveSceneName == SceneNames.Game;
+            float dt = ReplaySession.Active ? ReplaySession.Replay.FrameTime
+                : fixedStep ? (float)DefaultFramePeriod : (float)Math.Min(now - last, 0.1);
             last = now;
-            FrameLoop.Step(dt);
+            // A replay started here or from a popup: the window's keys drive it, and Esc leaves it.
+            replayKeys = ReplaySession.Active ? replayKeys ?? new ReplayKeys() : null;
+            if (replayKeys != null && ReplayKeys.LeaveRequested)
+            {
+                if (ReplaySession.ReturnScene == null) { Application.Quit(); break; }
+                ReplayReturn.Leave();
+            }
+            int steps = replayKeys?.FramesThisTick() ?? 1;
+            for (int s = 0; s < steps && !Application.QuitRequested; s++) FrameLoop.Step(dt);
             frame++;
 
             bool final = options.Frames > 0 && frame >= options.Frames;
@@ -148,7 +162,7 @@ public sealed class DesktopHost
             if (!presented) Raylib.PollInputEvents();
             stats?.EndFrame(presented, presenter.LastDrawnShare);
             // Counted runs (tests, screenshots) go as fast as they can; play keeps the target frame rate.
-            if (!fixedStep)
+            if (!counted)
             {
                 double rest = FramePeriod() - (Raylib.GetTime() - frameStart);
                 FrameWait.For(rest);

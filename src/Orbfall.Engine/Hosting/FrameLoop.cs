@@ -126,6 +126,9 @@ public static class FrameLoop
         }
     }
 
+    /// <summary>Builds the picture again without running a frame (a paused playback whose label changed).</summary>
+    public static void RebuildPicture() => RenderList.Build();
+
     /// <summary>Clears time, input, the world and every engine system.</summary>
     public static void ResetAll()
     {

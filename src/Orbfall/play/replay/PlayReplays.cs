@@ -19,6 +19,7 @@ public static class PlayReplays
             player.Screen = screen;
             player.Replay = ReplaySession.Replay;
             ReplayLabel.AddTo(screen);
+            if (ReplaySession.ReturnScene != null) e.AddComponent<ReplayReturn>();
         }
         else if (Recording) e.AddComponent<PlayRecorder>().Screen = screen;
     }

@@ -32,9 +32,11 @@ public sealed class ReplayPlayer : Component, IInputTap
 
     public override void OnCreate() => Input.Tap = this;
 
+    // The replay's play screen is gone (back to the map, or the program ends): the player's own store is back.
     public override void OnDestroy()
     {
         if (Input.Tap == this) Input.Tap = null;
+        ReplaySession.End();
     }
 
     public void BeforeFrame()
