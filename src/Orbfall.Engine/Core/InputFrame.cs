@@ -25,6 +25,8 @@ public sealed class InputFrame
     public readonly float[] Axes = new float[4];
     /// <summary>Mouse buttons 1 (right) and 2 (middle); entry 0 is unused (it is the pointer).</summary>
     public readonly bool[] MouseButtons = new bool[3];
+    /// <summary>The device of the last press when the frame begins (<see cref="Input.LastDevice"/>).</summary>
+    public InputDevice Device;
 
     public void CopyFrom(InputFrame other)
     {
@@ -35,6 +37,7 @@ public sealed class InputFrame
         Array.Copy(other.Buttons, Buttons, Buttons.Length);
         Array.Copy(other.Axes, Axes, Axes.Length);
         Array.Copy(other.MouseButtons, MouseButtons, MouseButtons.Length);
+        Device = other.Device;
     }
 
     public void Clear()
@@ -46,6 +49,7 @@ public sealed class InputFrame
         Array.Clear(Buttons);
         Array.Clear(Axes);
         Array.Clear(MouseButtons);
+        Device = InputDevice.Pointer;
     }
 }
 
@@ -64,6 +68,7 @@ public static partial class Input
         Array.Copy(pad, frame.Buttons, padCount);
         Array.Copy(axes, frame.Axes, axes.Length);
         Array.Copy(extraMouse, frame.MouseButtons, extraMouse.Length);
+        frame.Device = LastDevice;
     }
 
     /// <summary>Copies the previous frame's pointer, keys, pad and mouse buttons (the states that make this frame's edges).</summary>
@@ -76,7 +81,11 @@ public static partial class Input
         Array.Copy(padBefore, frame.Buttons, padCount);
         Array.Copy(axes, frame.Axes, axes.Length);
         Array.Copy(extraMouseBefore, frame.MouseButtons, extraMouse.Length);
+        frame.Device = LastDevice;
     }
+
+    /// <summary>Sets the device of the last press (a playback starts from the recorded one).</summary>
+    public static void SetLastDevice(InputDevice device) => LastDevice = device;
 
     /// <summary>
     /// Replaces this frame's input with <paramref name="frame"/> and the previous frame's with <paramref name="previous"/>,
@@ -96,5 +105,12 @@ public static partial class Input
         Array.Copy(frame.Buttons, pad, padCount);
         Array.Copy(frame.Axes, axes, axes.Length);
         Array.Copy(frame.MouseButtons, extraMouse, extraMouse.Length);
+        // The device of the last press follows the presses, as the hosts' setters have it follow theirs (the pointer
+        // first, then the keys and the pad).
+        if (down && !wasDown) LastDevice = InputDevice.Pointer;
+        for (int k = 1; k < keyCount; k++) if (keys[k] && !keysBefore[k]) LastDevice = InputDevice.Keyboard;
+        for (int b = 1; b < padCount; b++) if (pad[b] && !padBefore[b]) LastDevice = InputDevice.Gamepad;
+        for (int a = 0; a < axes.Length; a++)
+            if (MathF.Abs(frame.Axes[a]) >= 0.5f && MathF.Abs(previous.Axes[a]) < 0.5f) LastDevice = InputDevice.Gamepad;
     }
 }

@@ -24,13 +24,16 @@ static class ReplayRig
     /// <summary>Plays the level with the autoplay on <paramref name="seed"/> and returns the recorded replay.</summary>
     public static ReplayFile Record(int level, int seed, Action<HeadlessHost, AutoPlayer> play = null)
     {
+        var earlier = PlayRecorder.LastFinished;
         var host = Start(level, seed);
         host.Step(2);
         var bot = new AutoPlayer(host);
         if (play != null) play(host, bot);
         else bot.PlayLevel(maxShots: 80);
         // The end is noticed in the frame after the popup was asked for.
-        Assert.True(host.StepUntil(() => PlayRecorder.LastFinished != null && PlayRecorder.LastFinished.End != null && Recorded(bot), 600), "the play was never recorded");
+        Assert.True(host.StepUntil(() => Recorded(bot), 600), "the play never ended");
+        host.Step(2);
+        Assert.True(PlayRecorder.LastFinished != null && PlayRecorder.LastFinished != earlier, "the play was never recorded");
         InternetConnection.Skipped = false;
         return PlayRecorder.LastFinished;
     }

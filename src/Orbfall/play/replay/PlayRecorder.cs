@@ -60,6 +60,7 @@ public sealed class PlayRecorder : Component, IInputTap
         (replay.ShuffleSeed, replay.ShuffleDraws) = ListShuffle.Position.Value;
         replay.FrameTime = Time.UnscaledDeltaTime;
         replay.FixedStepPhase = FrameLoop.FixedStepPhase;
+        replay.Device = Input.LastDevice;
         replay.ScreenWidth = Orbfall.Engine.Screen.Width;
         replay.ScreenHeight = Orbfall.Engine.Screen.Height;
         replay.Level = Prefs.GetInt(PlayerKeys.LastSelectedLevel);

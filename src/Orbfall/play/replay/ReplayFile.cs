@@ -38,6 +38,8 @@ public sealed class ReplayFile
     public int ScreenWidth = 540, ScreenHeight = 960;
     public float FrameTime = 1f / 60f;
     public double FixedStepPhase;
+    /// <summary>The device of the last press when the play began (keys aim only after a key was pressed).</summary>
+    public InputDevice Device = InputDevice.Pointer;
     /// <summary>The frame at which the play that is watched began (later than 0 after a restart on the same screen).</summary>
     public int StartFrame;
     /// <summary>The store's values the play screen reads, as they were at its first frame.</summary>
@@ -72,6 +74,7 @@ public sealed class ReplayFile
         sb.Append("screen ").Append(ScreenWidth).Append(' ').Append(ScreenHeight).Append('\n');
         sb.Append("frame ").Append(FrameTime.ToString("R", inv)).Append(' ').Append(FixedStepPhase.ToString("R", inv)).Append('\n');
         sb.Append("start ").Append(StartFrame).Append('\n');
+        sb.Append("device ").Append(Device.ToString().ToLowerInvariant()).Append('\n');
         foreach (var e in Store)
         {
             sb.Append("store ").Append(e.Key).Append(' ');
@@ -188,6 +191,11 @@ public sealed class ReplayFile
                         replay.FixedStepPhase = double.Parse(w[2], NumberStyles.Float, CultureInfo.InvariantCulture);
                         if (!(replay.FrameTime >= 1f / 480f && replay.FrameTime <= 0.1f)) throw new ReplayFormatException("its frame time is out of range");
                         if (!(replay.FixedStepPhase >= 0 && replay.FixedStepPhase <= Time.FixedDeltaTime)) throw new ReplayFormatException("its fixed-step phase is out of range");
+                        break;
+                    case "device":
+                        Need(w, 2);
+                        if (!Enum.TryParse(w[1], true, out InputDevice device) || !Enum.IsDefined(device)) throw new ReplayFormatException("its device '" + w[1] + "' is unknown");
+                        replay.Device = device;
                         break;
                     case "start": Need(w, 2); replay.StartFrame = Int(w[1]); if (replay.StartFrame < 0) throw new ReplayFormatException("its start frame is negative"); break;
                     case "store":

@@ -49,6 +49,7 @@ public sealed class ReplayPlayer : Component, IInputTap
             Rng.SeekTo(Replay.Seed, Replay.Draws);
             ListShuffle.SeekTo(Replay.ShuffleSeed, Replay.ShuffleDraws);
             FrameLoop.FixedStepPhase = Replay.FixedStepPhase;
+            Input.SetLastDevice(Replay.Device);
             // A window of another size than the recording's: the pointer is scaled onto it (exact only at the same size).
             var size = new Vector2(Orbfall.Engine.Screen.Width, Orbfall.Engine.Screen.Height);
             scale = new Vector2(size.X / Replay.ScreenWidth, size.Y / Replay.ScreenHeight);

@@ -53,6 +53,13 @@ internal static class MapPopups
         popup.playButton = WordButton(frame, "PlayButton", "UI/ButtonGreen", Bottom, new Vector2(0, 64), new Vector2(260, 88), WordIDs.StartGamePopupPlayButtonTextID, 38,
             popup.OnPlayButtonPressed);
         Keys(root, popup.playButton);
+        // Offered once the level has been lost twice: the game's own player winning it.
+        var solution = WordButton(frame, "WatchSolutionButton", "UI/ButtonOrange", Bottom, new Vector2(0, 140), new Vector2(250, 52), WordIDs.WatchSolutionTextID, 24,
+            () => ReplayWatch.Solution(popup.numLevel));
+        solution.Entity.SetActive(false);
+        var shown = frame.AddComponent<ReplayButtonShown>();
+        shown.Button = solution.Entity;
+        shown.StartPopup = popup;
         popup.introCards = IntroCard(root, frame, size);
     }
 
