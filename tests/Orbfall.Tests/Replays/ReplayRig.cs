@@ -33,7 +33,7 @@ static class ReplayRig
         // The end is noticed in the frame after the popup was asked for.
         Assert.True(host.StepUntil(() => Recorded(bot), 600), "the play never ended");
         host.Step(2);
-        Assert.True(PlayRecorder.LastFinished != null && PlayRecorder.LastFinished != earlier, "the play was never recorded");
+        Assert.True(PlayRecorder.LastFinished != null && PlayRecorder.LastFinished != earlier, "the play was never recorded: " + string.Join(" / ", Log.Lines.Where(l => l.Text.Contains("eplay")).Select(l => l.Text)));
         InternetConnection.Skipped = false;
         return PlayRecorder.LastFinished;
     }

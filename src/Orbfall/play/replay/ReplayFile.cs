@@ -86,7 +86,10 @@ public sealed class ReplayFile
             sb.Append("end ").Append(End.Frame).Append(' ').Append(End.Outcome == ReplayOutcome.Won ? "won" : "lost")
               .Append(" score ").Append(End.Score).Append(" shots ").Append(End.Shots).Append(" left ").Append(End.BubblesLeft)
               .Append(" check ").Append(End.Checksum.ToString("x16")).Append('\n');
-        sb.Append("inputs ").Append(Inputs.Records).Append(' ').Append(Inputs.Length).Append('\n');
+        sb.Append("inputs ").Append(Inputs.Records).Append(' ').Append(Inputs.Length).Append(' ').Append(Fnv.Of(Inputs.Bytes).ToString("x16")).Append('\n');
+        // The last line sums all before it, so a changed value in the header is noticed too.
+        ulong headerSum = Fnv.Of(Encoding.UTF8.GetBytes(sb.ToString()));
+        sb.Append("sum ").Append(headerSum.ToString("x16")).Append('\n');
         sb.Append('\n');
 
         using var output = new MemoryStream();
@@ -136,6 +139,8 @@ public sealed class ReplayFile
         if (headerEnd < 0) { reason = "is damaged: its header has no end."; return null; }
         var replay = new ReplayFile();
         int declaredLength = -1, declaredRecords = -1;
+        ulong declaredTrackSum = 0;
+        bool sawSum = false;
         bool sawLevel = false, sawEnd = false;
         try
         {
@@ -149,8 +154,11 @@ public sealed class ReplayFile
                 reason = "is a replay of format " + version + ", which this game does not read (it reads format " + FormatVersion + ").";
                 return null;
             }
+            int consumed = lines[0].Length + 1;
             for (int i = 1; i < lines.Length; i++)
             {
+                int lineStart = consumed;
+                consumed += lines[i].Length + 1;
                 if (lines[i].Length == 0) continue;
                 var w = lines[i].Split(' ');
                 switch (w[0])
@@ -220,10 +228,21 @@ public sealed class ReplayFile
                         };
                         sawEnd = true;
                         break;
-                    case "inputs": Need(w, 3); declaredRecords = Int(w[1]); declaredLength = Int(w[2]); break;
+                    case "inputs":
+                        Need(w, 4);
+                        declaredRecords = Int(w[1]); declaredLength = Int(w[2]);
+                        declaredTrackSum = ulong.Parse(w[3], NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+                        break;
+                    case "sum":
+                        Need(w, 2);
+                        if (Fnv.Of(bytes.AsSpan(0, lineStart)) != ulong.Parse(w[1], NumberStyles.HexNumber, CultureInfo.InvariantCulture))
+                            throw new ReplayFormatException("its header does not match its checksum");
+                        sawSum = true;
+                        break;
                     default: break; // a later game's extra line; what this game needs is checked below
                 }
             }
+            if (!sawSum) throw new ReplayFormatException("its header has no checksum");
             if (!sawLevel) throw new ReplayFormatException("it names no level");
             if (!sawEnd) throw new ReplayFormatException("it has no recorded end");
             if (declaredLength < 0 || declaredLength > MaxTrackBytes) throw new ReplayFormatException("it does not say how long its input track is");
@@ -241,6 +260,7 @@ public sealed class ReplayFile
                 }
                 if (body.ReadByte() >= 0) throw new ReplayFormatException("its input track is longer than it says");
             }
+            if (Fnv.Of(track) != declaredTrackSum) throw new ReplayFormatException("its input track does not match its checksum");
             replay.Inputs = new InputTrack(track);
             // Walk the whole track once, so damage is found now rather than half way through a playback.
             var reader = new InputTrack.Reader(replay.Inputs);
