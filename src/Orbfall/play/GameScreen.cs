@@ -191,7 +191,7 @@ public partial class GameScreen : BaseScreen, IPlayScreen
     public bool LoadLevel(int levelNum)
     {
         // A play-test from the editor plays the editor's board, not a file.
-        levelInfo = PlayTest.Active ? PlayTest.Level : FileUtils.LoadLevel(levelNum);
+        levelInfo = PlayTest.Active ? PlayTest.Level : ReplaySession.LevelOverride ?? FileUtils.LoadLevel(levelNum);
         if (levelInfo == null)
         {
             level = null;

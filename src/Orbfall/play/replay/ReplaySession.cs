@@ -25,14 +25,30 @@ public static class ReplaySession
 
     static KeyValueStore playerStore;
 
+    /// <summary>The level's text when the replay plays a board of its own (see <see cref="Begin"/>), else null.</summary>
+    public static string LevelText { get; private set; }
+
+    /// <summary>A fresh copy of the replay's own board for the play screen, or null when it plays the level file by number.</summary>
+    public static LevelInfo LevelOverride => Active && LevelText != null ? LevelFile.Parse(LevelText, Name, out _) : null;
+
     /// <summary>
     /// Starts watching <paramref name="replay"/>: refused (null, with <paramref name="refusal"/>) when its level is missing
     /// or was edited since. The caller then loads the play scene.
     /// </summary>
-    public static bool Begin(ReplayFile replay, string name, string returnScene, out string refusal)
+    /// <param name="levelText">the level's file text when it is not one the game reads by number (a board the
+    /// editor's prove played); the play screen then plays that</param>
+    public static bool Begin(ReplayFile replay, string name, string returnScene, out string refusal, string levelText = null)
     {
-        refusal = ReplayLevels.Refusal(replay, name, ReplayLevels.Now(replay.Level, out _));
+        LevelFingerprint now;
+        if (levelText == null) now = ReplayLevels.Now(replay.Level, out _);
+        else
+        {
+            var info = LevelFile.Parse(levelText, name, out _);
+            now = info == null ? null : LevelFingerprint.Of(levelText, info);
+        }
+        refusal = ReplayLevels.Refusal(replay, name, now);
         if (refusal != null) return false;
+        LevelText = levelText;
         if (!Active) playerStore = Prefs.Current;
         Replay = replay;
         Name = name;
@@ -53,6 +69,7 @@ public static class ReplaySession
         if (!Active) return;
         Replay = null;
         Name = null;
+        LevelText = null;
         if (playerStore != null) Prefs.Use(playerStore);
         playerStore = null;
     }

@@ -9,10 +9,14 @@ namespace Orbfall;
 public static class ReplayWatch
 {
     /// <summary>Starts watching <paramref name="replay"/>; false (with a log line) when there is none or its level changed.</summary>
-    public static bool Start(ReplayFile replay, string name)
+    public static bool Start(ReplayFile replay, string name, string returnScene = SceneNames.LevelMap, string levelText = null) =>
+        Start(replay, name, returnScene, levelText, out _);
+
+    public static bool Start(ReplayFile replay, string name, string returnScene, string levelText, out string refusal)
     {
+        refusal = null;
         if (replay == null) return false;
-        if (!ReplaySession.Begin(replay, name, SceneNames.LevelMap, out string refusal))
+        if (!ReplaySession.Begin(replay, name, returnScene, out refusal, levelText))
         {
             Log.Warning(refusal);
             return false;
