@@ -174,6 +174,6 @@ internal static class HudPopups
 
         Button(frame, "MapButton", "UI/RoundBlue", Bottom, new Vector2(-150, 62), new Vector2(84, 84), popup.OnCloseButtonPressed, "UI/IconHome", 44);
         Keys(root, WordButton(frame, "RetryButton", "UI/ButtonGreen", Bottom, new Vector2(42, 62), new Vector2(250, 84), WordIDs.LosePopupRetryButtonTextID, 32, popup.OnReplayButtonPressed));
-        WatchAgainButton(frame, 132);
+        WatchAgainButton(frame, 140);
     }
 }

@@ -54,7 +54,7 @@ internal static class MapPopups
             popup.OnPlayButtonPressed);
         Keys(root, popup.playButton);
         // Offered once the level has been lost twice: the game's own player winning it.
-        var solution = WordButton(frame, "WatchSolutionButton", "UI/ButtonOrange", Bottom, new Vector2(0, 140), new Vector2(250, 52), WordIDs.WatchSolutionTextID, 24,
+        var solution = WordButton(frame, "WatchSolutionButton", "UI/ButtonOrange", Bottom, new Vector2(0, 133), new Vector2(250, 40), WordIDs.WatchSolutionTextID, 20,
             () => ReplayWatch.Solution(popup.numLevel));
         solution.Entity.SetActive(false);
         var shown = frame.AddComponent<ReplayButtonShown>();
