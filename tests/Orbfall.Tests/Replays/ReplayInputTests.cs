@@ -62,11 +62,21 @@ public class ReplayInputTests : IDisposable
         {
             PlayByKeysAndPointer(host, bot);
             Assert.True(host.StepUntil(() => Entity.FindObjectOfType<LosePopup>() != null, 300));
-            host.StepSeconds(0.6f);
+            // The game-over interstitial may come over the popup (whether it does depends on the ad settings other
+            // tests leave): it is closed as a player closes it.
+            if (host.StepUntil(() => SandboxAdScreen.FullScreenEntity != null, 240))
+            {
+                // It cannot be closed in its first 2 s.
+                host.StepSeconds(2.5f);
+                host.Click(AutoPlayer.CentreOf(SandboxAdScreen.FullScreenEntity.FindDeep("Close")));
+                Assert.True(host.StepUntil(() => !SandboxAdScreen.CoversScreen, 120), "the ad did not close");
+                host.StepSeconds(0.3f);
+            }
             var first = PlayRecorder.LastFinished;
             host.Click(AutoPlayer.CentreOf(Entity.FindObjectOfType<LosePopup>().Entity.FindDeep("RetryButton")));
             host.StepSeconds(0.5f);
-            Assert.True(host.StepUntil(() => bot.Screen.GameLogic.GameStarted && !bot.Screen.LosePopupShown, 300), "the retry did not start a new attempt");
+            Assert.True(host.StepUntil(() => bot.Screen.GameLogic.GameStarted && !bot.Screen.LosePopupShown, 300), "the retry did not start a new attempt: popups " +
+                string.Join(",", bot.Screen.CurrentPopups.Select(p => p.Name)) + ", lives " + Prefs.GetInt(PlayerKeys.NumLives) + ", started " + bot.Screen.GameLogic.GameStarted + ", lose popup " + bot.Screen.LosePopupShown + ", scene " + SceneManager.ActiveSceneName + ", ad " + SandboxAdScreen.CoversScreen + ", retry " + Entity.FindObjectOfType<LosePopup>()?.Entity.FindDeep("RetryButton")?.ActiveInHierarchy + ", watch " + Entity.FindObjectOfType<LosePopup>()?.Entity.FindDeep("WatchAgainButton")?.ActiveInHierarchy);
             // The first attempt has been kept already; the recorder goes on for the second.
             Assert.NotNull(first);
             PlayByKeysAndPointer(host, bot);

@@ -17,6 +17,8 @@ static class ReplayRig
         OrbfallGame.Boot();
         InternetConnection.Skipped = true;
         OrbfallGame.SelectLevel(level);
+        // Lives to retry with, whatever another test left in the shared configuration's first-run value.
+        Prefs.SetInt(PlayerKeys.NumLives, 5);
         host.LoadScene(SceneNames.Game);
         return host;
     }
