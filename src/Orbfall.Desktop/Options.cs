@@ -11,6 +11,8 @@ public sealed class Options
     public string Scene;
     /// <summary>"en" or "tr" from --language, or null.</summary>
     public string Language;
+    /// <summary>"normal", "large" or "larger" from --text-size, or null.</summary>
+    public string TextSize;
     public int Level;
     public int Frames;
     public string Screenshot;
@@ -50,7 +52,10 @@ public sealed class Options
             var command = new Command();
             var text = new StringWriter();
             command.Root.Parse(new[] { "--help" }).Invoke(new InvocationConfiguration { Output = text });
-            return text.ToString().TrimEnd();
+            // The program's own name, also where another process (a test host) prints the list.
+            var lines = text.ToString().Replace(RootCommand.ExecutableName + " [options]", ProgramName + " [options]").Split('\n');
+            for (int i = 0; i < lines.Length; i++) lines[i] = lines[i].TrimEnd();
+            return string.Join("\n", lines).TrimEnd();
         }
     }
 
@@ -76,6 +81,7 @@ public sealed class Options
             DataDir = result.GetValue(c.DataDir),
             Scene = result.GetValue(c.Scene),
             Language = result.GetValue(c.Language),
+            TextSize = result.GetValue(c.TextSize),
             Level = result.GetValue(c.Level),
             Frames = result.GetValue(c.Frames),
             Screenshot = result.GetValue(c.Screenshot),
@@ -110,6 +116,10 @@ public sealed class Options
         return o;
     }
 
+    public const string ProgramName = "Orbfall.Desktop";
+    /// <summary>The width --help wraps its text at.</summary>
+    public const int HelpWidth = 110;
+
     /// <summary>Every flag of the program, on System.CommandLine.</summary>
     sealed class Command
     {
@@ -120,12 +130,32 @@ public sealed class Options
                           "without it, a run with --frames reads the player's save but never writes it",
             HelpName = "DIR",
         };
-        public readonly Option<string> Scene = new("--scene") { Description = "start in this scene: Home, LevelMap, Game or Editor (default: Home); Demo shows the engine's own check scene", HelpName = "NAME" };
+        public readonly Option<string> Scene = new("--scene")
+        {
+            Description = "start in this scene: Home, LevelMap, Game or Editor (default: Home). Demo is the engine's check scene " +
+                          "(sprites, a path tween, a button, Turkish text, particles). " +
+                          "One panel on its own: DebugStartGamePopup (for --level), DebugLoadingPopup, DebugSetLanguage, DebugHud, " +
+                          "DebugGoalsPopup, DebugWinPopup, DebugLosePopup. " +
+                          "The ads (docs/ads.md): DebugLoseAd, DebugContinueAd, DebugMapVideo. " +
+                          "One popup over the home screen: DebugLanguageSaved, DebugSettingsPopup, DebugResetConfirmation, DebugControlsPopup, " +
+                          "DebugMailboxPopup, DebugRankingPopup, DebugAboutPopup. " +
+                          "Over the map: DebugBuyLivesPopup, DebugBuyLivesShort, DebugAlertPopup, DebugIntroCard (for --level). " +
+                          "In play: DebugOutOfBubblesPopup, DebugOutOfBubblesShort, DebugBuyBoostersPopup, DebugBuyBoostersShort, " +
+                          "DebugPausePopup, DebugPauseConfirmation, DebugGiveUp. " +
+                          "\"Short\" is a buy refused for too few coins; with --language, each in that language",
+            HelpName = "NAME",
+        };
         public readonly Option<string> Language = new("--language")
         {
             Description = "show the game in English or Turkish (kept as the chosen language, like the chooser's save)",
             HelpName = "en|tr",
             CustomParser = r => r.Tokens[0].Value is "en" or "tr" ? r.Tokens[0].Value : Refuse(r, "--language wants en or tr, not '" + r.Tokens[0].Value + "'"),
+        };
+        public readonly Option<string> TextSize = new("--text-size")
+        {
+            Description = "show every text at this size (kept as the chosen size, like the settings popup's)",
+            HelpName = "normal|large|larger",
+            CustomParser = r => r.Tokens[0].Value is "normal" or "large" or "larger" ? r.Tokens[0].Value : Refuse(r, "--text-size wants normal, large or larger, not '" + r.Tokens[0].Value + "'"),
         };
         public readonly Option<int> Level = new("--level") { Description = "the level to play when starting in the Game scene, or to open in the Editor", HelpName = "N", CustomParser = r => PositiveInt(r, "--level") };
         public readonly Option<bool> Editor = new("--editor") { Description = "the home screen has a button that opens the level editor" };
@@ -170,7 +200,7 @@ public sealed class Options
         {
             foreach (var option in new System.CommandLine.Option[]
                      {
-                         DataDir, Scene, Language, Level, Frames, Screenshot, Size, Headless, OfflineOk, AdSandbox, AdDebug, TraceStart,
+                         DataDir, Scene, Language, TextSize, Level, Frames, Screenshot, Size, Headless, OfflineOk, AdSandbox, AdDebug, TraceStart,
                          FrameStats, StatsFrom, QuitAfter, AutoPlay, FullRedraw, CheckPresent, Editor, LevelsDir, LevelTool, Replay,
                      })
                 Root.Options.Add(option);
@@ -179,6 +209,9 @@ public sealed class Options
             // The program has no version to show, and --version must not start the game instead.
             for (int i = Root.Options.Count - 1; i >= 0; i--)
                 if (Root.Options[i] is VersionOption) Root.Options.RemoveAt(i);
+            // One width whatever the terminal, so --help prints exactly the list in docs/flags.md.
+            foreach (var option in Root.Options)
+                if (option.Action is HelpAction help) help.MaxWidth = HelpWidth;
         }
 
         static string Refuse(ArgumentResult r, string message)
