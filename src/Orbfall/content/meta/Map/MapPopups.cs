@@ -54,7 +54,7 @@ internal static class MapPopups
             popup.OnPlayButtonPressed);
         Keys(root, popup.playButton);
         // Offered once the level has been lost twice: the game's own player winning it.
-        var solution = WordButton(frame, "WatchSolutionButton", "UI/ButtonOrange", Bottom, new Vector2(0, 133), new Vector2(250, 40), WordIDs.WatchSolutionTextID, 20,
+        var solution = WordButton(frame, "WatchSolutionButton", "UI/ButtonOrange", Bottom, new Vector2(0, 156), new Vector2(240, 36), WordIDs.WatchSolutionTextID, 19,
             () => ReplayWatch.Solution(popup.numLevel));
         solution.Entity.SetActive(false);
         var shown = frame.AddComponent<ReplayButtonShown>();
