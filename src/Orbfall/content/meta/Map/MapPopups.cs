@@ -61,6 +61,9 @@ internal static class MapPopups
         shown.Button = solution.Entity;
         shown.StartPopup = popup;
         popup.introCards = IntroCard(root, frame, size);
+        popup.introCards.coveredWhileShown.Add(popup.playButton.Entity);
+        popup.introCards.coveredWhileShown.Add(goals);
+        popup.introCards.coveredWhileShown.Add(shots.Entity);
     }
 
     /// <summary>The introduction card: a panel over the start popup's content with a picture, a name, two lines and "Got it".</summary>
