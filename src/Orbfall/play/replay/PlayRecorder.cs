@@ -28,7 +28,8 @@ public sealed class PlayRecorder : Component, IInputTap
 
     public override void OnCreate()
     {
-        replay.Inputs = new InputTrack(16 << 10);
+        // Room for a long level's every pointer move, so the track does not grow while the level runs.
+        replay.Inputs = new InputTrack(64 << 10);
         writer = new InputTrack.Writer(replay.Inputs);
         Input.Tap = this;
     }

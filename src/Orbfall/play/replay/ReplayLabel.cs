@@ -15,7 +15,11 @@ public sealed class ReplayLabel : Component
 
     int speed = 1;
     bool paused;
-    string shown;
+    // What the shown text was made from: it is made again only when one of them changes, not every frame.
+    int shownSpeed = -1;
+    bool shownPaused;
+    ReplayCheck shownResult;
+    SupportedLanguages shownLanguage;
 
     public static void AddTo(GameScreen screen)
     {
@@ -50,6 +54,9 @@ public sealed class ReplayLabel : Component
     {
         if (Text == null) return;
         var result = ReplaySession.Result;
+        var language = Localization.CurrentLanguage;
+        if (speed == shownSpeed && paused == shownPaused && result == shownResult && language == shownLanguage) return;
+        (shownSpeed, shownPaused, shownResult, shownLanguage) = (speed, paused, result, language);
         string value = Localization.GetText(WordIDs.ReplayLabelTextID);
         if (result != null)
             value += " · " + Localization.GetText(result.Matched ? WordIDs.ReplayMatchedTextID : WordIDs.ReplayMismatchTextID);
@@ -58,8 +65,6 @@ public sealed class ReplayLabel : Component
             if (speed != 1) value += " · " + speed + "x";
             if (paused) value += " · " + Localization.GetText(WordIDs.ReplayPausedTextID);
         }
-        if (value == shown) return;
-        shown = value;
         Text.Value = value;
     }
 }

@@ -52,12 +52,24 @@ public sealed class ReplayButtonShown : Component
     /// <summary>Set on the start popup: the button offers this popup's level's solution.</summary>
     public StartGamePopup StartPopup;
 
+    int askedFor = -1;
+    bool offered;
+
     public override void Update()
     {
         if (Button == null) return;
-        bool show = StartPopup != null
-            ? StartPopup.numLevel > 0 && ReplayWatch.OffersSolution(StartPopup.numLevel)
-            : !ReplaySession.Active && PlayRecorder.LastFinished != null;
+        bool show;
+        if (StartPopup != null)
+        {
+            // Asked once for the level the popup shows (the store and the solutions' folder), not every frame.
+            if (StartPopup.numLevel != askedFor)
+            {
+                askedFor = StartPopup.numLevel;
+                offered = askedFor > 0 && ReplayWatch.OffersSolution(askedFor);
+            }
+            show = offered;
+        }
+        else show = !ReplaySession.Active && PlayRecorder.LastFinished != null;
         if (Button.ActiveSelf != show) Button.SetActive(show);
     }
 }
