@@ -252,8 +252,9 @@ public sealed class DesktopHost
     void TrackFocus()
     {
         bool away = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
-        // Counted runs (tests, screenshots) never pause: a virtual display may report no focus.
-        if (options.Frames > 0) away = false;
+        // Counted runs (tests, screenshots) never pause: a virtual display may report no focus. Nor does a replay
+        // for the watcher's window: it pauses where the recorded window went away.
+        if (options.Frames > 0 || ReplaySession.Active) away = false;
         if (away == paused) return;
         paused = away;
         // A window coming back may have lost its pixels while covered or minimised.

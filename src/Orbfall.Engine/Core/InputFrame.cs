@@ -27,6 +27,8 @@ public sealed class InputFrame
     public readonly bool[] MouseButtons = new bool[3];
     /// <summary>The device of the last press when the frame begins (<see cref="Input.LastDevice"/>).</summary>
     public InputDevice Device;
+    /// <summary>The window is away (unfocused or minimised: <see cref="Application.IsPaused"/>); the game pauses a level then.</summary>
+    public bool Away;
 
     public void CopyFrom(InputFrame other)
     {
@@ -38,6 +40,7 @@ public sealed class InputFrame
         Array.Copy(other.Axes, Axes, Axes.Length);
         Array.Copy(other.MouseButtons, MouseButtons, MouseButtons.Length);
         Device = other.Device;
+        Away = other.Away;
     }
 
     public void Clear()
@@ -50,6 +53,7 @@ public sealed class InputFrame
         Array.Clear(Axes);
         Array.Clear(MouseButtons);
         Device = InputDevice.Pointer;
+        Away = false;
     }
 }
 
@@ -69,6 +73,7 @@ public static partial class Input
         Array.Copy(axes, frame.Axes, axes.Length);
         Array.Copy(extraMouse, frame.MouseButtons, extraMouse.Length);
         frame.Device = LastDevice;
+        frame.Away = Application.IsPaused;
     }
 
     /// <summary>Copies the previous frame's pointer, keys, pad and mouse buttons (the states that make this frame's edges).</summary>
@@ -82,6 +87,7 @@ public static partial class Input
         Array.Copy(axes, frame.Axes, axes.Length);
         Array.Copy(extraMouseBefore, frame.MouseButtons, extraMouse.Length);
         frame.Device = LastDevice;
+        frame.Away = Application.IsPaused;
     }
 
     /// <summary>Sets the device of the last press (a playback starts from the recorded one).</summary>

@@ -16,6 +16,7 @@ public class InputTrackTests
         new object[] { "a pointer jump beyond a byte", (Action<int, InputFrame>)((f, i) => i.Pointer = f % 2 == 0 ? new Vector2(-40, 20000) : new Vector2(5000, -3)) },
         new object[] { "keys held and released", (Action<int, InputFrame>)((f, i) => { i.Keys[(int)Key.Left] = f % 5 < 2; i.Keys[(int)Key.Space] = f == 6; i.Keys[(int)Key.F12] = f > 8; }) },
         new object[] { "gamepad buttons and sticks", (Action<int, InputFrame>)((f, i) => { i.Buttons[(int)GamepadButton.South] = f % 3 == 0; i.Axes[(int)GamepadAxis.LeftX] = MathF.Sin(f) ; i.Axes[(int)GamepadAxis.RightY] = f > 5 ? -1f : 0f; }) },
+        new object[] { "the window going away and coming back", (Action<int, InputFrame>)((f, i) => i.Away = f is > 3 and < 9 or > 30) },
         new object[] { "the other mouse buttons and the wheel", (Action<int, InputFrame>)((f, i) => { i.MouseButtons[1] = f % 4 == 1; i.MouseButtons[2] = f == 3; i.Scroll = f % 3 == 0 ? f * 0.5f - 2f : 0f; }) },
     };
 
@@ -49,6 +50,7 @@ public class InputTrackTests
             Assert.Equal(w.Buttons, read.Buttons);
             Assert.Equal(w.Axes, read.Axes);
             Assert.Equal(w.MouseButtons, read.MouseButtons);
+            Assert.Equal(w.Away, read.Away);
         }
         Assert.True(reader.Done);
     }

@@ -88,6 +88,30 @@ public class ReplayInputTests : IDisposable
     }
 
     [Fact]
+    public void A_play_paused_by_the_window_losing_the_focus_plays_back_paused_at_the_same_frame()
+    {
+        var replay = ReplayRig.Record(Level, 23, (host, bot) =>
+        {
+            Assert.True(bot.WaitForStart());
+            // The player switches to another window: the level pauses; back, they press Continue.
+            Application.SetPaused(true);
+            host.Step(30);
+            Application.SetPaused(false);
+            host.Step(10);
+            var pause = Entity.FindObjectOfType<PausePopup>();
+            Assert.True(pause != null, "losing the focus did not pause the level");
+            host.Click(AutoPlayer.CentreOf(pause.Entity.FindDeep("ContinueButton")));
+            Assert.True(host.StepUntil(() => bot.Ready, 300));
+            PlayByKeysAndPointer(host, bot);
+        });
+        bool pausedInPlayback = false;
+        var check = ReplayRig.Play(replay, eachFrame: () => pausedInPlayback |= Entity.FindObjectOfType<PausePopup>() != null);
+        output.WriteLine(check.Message);
+        Assert.True(check.Matched, check.Message);
+        Assert.True(pausedInPlayback, "the playback never paused where the recorded window went away");
+    }
+
+    [Fact]
     public void A_playback_earns_and_costs_nothing_in_the_player_store_and_puts_it_back()
     {
         var replay = ReplayRig.Record(2, 1);

@@ -43,7 +43,8 @@ static class ReplayRig
     static bool Recorded(AutoPlayer bot) => bot.Screen.WinPopupShown || bot.Screen.LosePopupShown;
 
     /// <summary>Plays <paramref name="replay"/> back headless on a world seeded otherwise, and returns the check.</summary>
-    public static ReplayCheck Play(ReplayFile replay, int otherSeed = 999)
+    /// <param name="eachFrame">looks at the play screen after every frame of the playback</param>
+    public static ReplayCheck Play(ReplayFile replay, int otherSeed = 999, Action eachFrame = null)
     {
         var host = new HeadlessHost(replay.ScreenWidth, replay.ScreenHeight, replay.FrameTime, seed: otherSeed);
         ListShuffle.Seed(otherSeed);
@@ -54,7 +55,8 @@ static class ReplayRig
         try
         {
             host.LoadScene(SceneNames.Game);
-            Assert.True(host.StepUntil(() => ReplaySession.Result != null, replay.End.Frame + ReplayPlayer.GraceFrames + 10), "the playback never checked its end");
+            Assert.True(host.StepUntil(() => { eachFrame?.Invoke(); return ReplaySession.Result != null; }, replay.End.Frame + ReplayPlayer.GraceFrames + 10),
+                "the playback never checked its end");
             return ReplaySession.Result;
         }
         finally { ReplaySession.End(); }

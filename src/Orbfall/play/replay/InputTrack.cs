@@ -5,7 +5,8 @@ namespace Orbfall;
 
 /// <summary>
 /// A play's input, frame by frame, stored as the changes from one frame to the next: a pointer that moved or was
-/// pressed, a key or button that went down or up, a stick that moved, the wheel. Frames without a change cost
+/// pressed, a key or button that went down or up, a stick that moved, the wheel, the window losing or regaining
+/// the focus (which pauses a level). Frames without a change cost
 /// nothing, so a whole level is a few kilobytes. <see cref="Writer"/> grows it while a play runs;
 /// <see cref="Reader"/> gives the frames back in order.
 /// </summary>
@@ -13,7 +14,7 @@ public sealed class InputTrack
 {
     // Record tags; each record is: frames since the previous record (varint), tag, payload.
     internal const byte TagPointer = 1, TagKeyDown = 2, TagKeyUp = 3, TagPadDown = 4, TagPadUp = 5,
-        TagAxis = 6, TagMouseDown = 7, TagMouseUp = 8, TagScroll = 9;
+        TagAxis = 6, TagMouseDown = 7, TagMouseUp = 8, TagScroll = 9, TagAway = 10;
     const byte PointerDownBit = 1, PointerRawBit = 2;
 
     byte[] data;
@@ -56,6 +57,7 @@ public sealed class InputTrack
             for (int m = 1; m < now.MouseButtons.Length; m++)
                 if (now.MouseButtons[m] != last.MouseButtons[m]) Code(frame, now.MouseButtons[m] ? TagMouseDown : TagMouseUp, m);
             if (now.Scroll != 0f) { Head(frame, TagScroll); track.Float(now.Scroll); }
+            if (now.Away != last.Away) { Head(frame, TagAway); track.Byte((byte)(now.Away ? 1 : 0)); }
             last.CopyFrom(now);
             last.Scroll = 0f;
         }
@@ -160,6 +162,11 @@ public sealed class InputTrack
                     break;
                 case TagMouseDown: case TagMouseUp: Set(state.MouseButtons, TagMouseDown, first: 1); break;
                 case TagScroll: state.Scroll = ReadFloat(); break;
+                case TagAway:
+                    int away = ReadByte();
+                    if (away > 1) throw new ReplayFormatException("a focus record is out of range");
+                    state.Away = away == 1;
+                    break;
                 default: throw new ReplayFormatException("an input record has the unknown kind " + pendingTag);
             }
             track.Records++;

@@ -36,6 +36,7 @@ public sealed class ReplayPlayer : Component, IInputTap
     public override void OnDestroy()
     {
         if (Input.Tap == this) Input.Tap = null;
+        if (Application.IsPaused) Application.SetPaused(false);
         ReplaySession.End();
     }
 
@@ -66,6 +67,8 @@ public sealed class ReplayPlayer : Component, IInputTap
         }
         if (!reader.Done || frameIndex <= Replay.End.Frame + 1) Scale(current);
         Input.WriteFrame(current, previous);
+        // The recorded window went away or came back: the game pauses a level as it did then.
+        if (current.Away != Application.IsPaused) Application.SetPaused(current.Away);
         previous.CopyFrom(current);
         previous.Scroll = 0f;
     }
