@@ -18,7 +18,7 @@ public static class LevelLosses
 
     public static void Add(int level)
     {
-        if (!ReplaySession.RecordsProgress || level < 1) return;
+        if (!ReplaySession.RecordsProgress || level < 1) return; // a replay's loss or a draft's is not the player's
         Prefs.SetInt(Key(level), Of(level) + 1);
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Orbfall.Engine;
 
 namespace Orbfall;
@@ -20,18 +19,6 @@ public sealed class ReplayLabel : Component
     bool shownPaused;
     ReplayCheck shownResult;
     SupportedLanguages shownLanguage;
-
-    public static void AddTo(GameScreen screen)
-    {
-        // Its own canvas above the popups, so the end's verdict shows over the win or lose popup.
-        var root = MetaScenes.CreateCanvas("ReplayCanvas", 90).Entity;
-        var style = new TextStyle(22, new Color32(255, 240, 170), Outline: new Color32(40, 24, 96), OutlineSize: 3f, Wrap: false);
-        // On the shelf right of the launcher: clear of the board, the HUD and every popup's frame.
-        var text = UiKit.Label(root, "ReplayLabel", "", style, UiKit.Bottom, new Vector2(118, 126), new Vector2(300, 28));
-        // Never in the way of the recorded taps.
-        text.RaycastTarget = false;
-        text.Entity.AddComponent<ReplayLabel>().Text = text;
-    }
 
     public override void OnCreate() => Current = this;
 

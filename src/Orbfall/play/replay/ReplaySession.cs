@@ -4,18 +4,19 @@ namespace Orbfall;
 
 /// <summary>
 /// A replay being watched is a play of its own kind: it plays the recorded level with the recorded input, records
-/// nothing, costs no life and earns nothing. This is the one place that decides so: while it is active the game
-/// works on an in-memory copy of the store seeded with the replay's values, so whatever the play screen writes
-/// (stars, scores, the frontier, lives, coins, boosters) is dropped when it ends, and the player's own store is put
-/// back.
+/// nothing, costs no life and earns nothing. This is the one place that decides so: it begins a play session of the
+/// replay's kind (<see cref="PlaySession.ForReplay"/>: its level, no progress, no lives, its way back), and while it
+/// is active the game works on an in-memory copy of the store seeded with the replay's values, so whatever the play
+/// screen writes all the same (coins, boosters, the ad package's counts) is dropped when it ends, and the player's
+/// own store is put back.
 /// </summary>
 public static class ReplaySession
 {
     public static ReplayFile Replay { get; private set; }
     public static bool Active => Replay != null;
     /// <summary>What a playback does to the player's progress, lives and coins: nothing.</summary>
-    public static bool RecordsProgress => !Active;
-    public static bool CostsLife => !Active;
+    public static bool RecordsProgress => !Active && PlaySession.Current.RecordsProgress;
+    public static bool CostsLife => !Active && PlaySession.Current.CostsLives;
     /// <summary>Where the game goes when the watched play is over (null: stay, as the command line's playback does).</summary>
     public static string ReturnScene { get; private set; }
     /// <summary>The file's name, for messages.</summary>
@@ -60,6 +61,8 @@ public static class ReplaySession
             else store.SetInt(e.Key, e.Int);
         store.SetInt(PlayerKeys.LastSelectedLevel, replay.Level);
         Prefs.Use(store);
+        int number = replay.Level;
+        PlaySession.Begin(PlaySession.ForReplay(() => LevelOverride ?? FileUtils.LoadLevel(number), returnScene));
         return true;
     }
 
@@ -72,6 +75,7 @@ public static class ReplaySession
         LevelText = null;
         if (playerStore != null) Prefs.Use(playerStore);
         playerStore = null;
+        if (PlaySession.Current.IsReplay) PlaySession.End();
     }
 }
 
