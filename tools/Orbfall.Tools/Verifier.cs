@@ -26,10 +26,13 @@ public static class Verifier
     /// per level and model, in that order</param>
     /// <param name="playSeconds">the most one play may take (the first also boots the game); a level whose play
     /// runs longer gets the row "did not end in N s" and its child process is stopped</param>
+    /// <param name="replays">when given, a folder that receives one winning and one losing play of each level
+    /// and model (N-won.orbreplay, N-lost.orbreplay for the careful player, N-casual-won.orbreplay and so on for
+    /// the others), for a designer to watch what the autoplay did</param>
     public static Outcome Run(LevelSet set, int seeds, IAnsiConsole console, int parallel = 0, string progressFile = null,
-        IReadOnlyList<PlayerModel> models = null, int playSeconds = DefaultPlaySeconds)
+        IReadOnlyList<PlayerModel> models = null, int playSeconds = DefaultPlaySeconds, string replays = null)
     {
-        var plays = Play(set, seeds, console, parallel, progressFile, models, playSeconds);
+        var plays = Play(set, seeds, console, parallel, progressFile, models, playSeconds, replays);
         var rows = new List<LevelSummary>();
         for (int i = 0; i < plays.Levels.Count; i++)
             for (int m = 0; m < plays.Models.Count; m++)
@@ -44,7 +47,7 @@ public static class Verifier
 
     /// <summary>Plays every level of the set <paramref name="seeds"/> times as each model (see <see cref="Run"/>).</summary>
     public static Plays Play(LevelSet set, int seeds, IAnsiConsole console, int parallel = 0, string progressFile = null,
-        IReadOnlyList<PlayerModel> models = null, int playSeconds = DefaultPlaySeconds)
+        IReadOnlyList<PlayerModel> models = null, int playSeconds = DefaultPlaySeconds, string replays = null)
     {
         models ??= new[] { PlayerModel.Careful };
         var errors = new List<string>();
@@ -80,7 +83,7 @@ public static class Verifier
             Parallel.For(0, jobs.Count, new ParallelOptions { MaxDegreeOfParallelism = parallel }, j =>
             {
                 var (i, m, first, count) = jobs[j];
-                var trials = RunTrials(set.ResourceRoot, infos[i].Number, first, count, models[m], playSeconds, each, out string failure);
+                var trials = RunTrials(set.ResourceRoot, infos[i].Number, first, count, models[m], playSeconds, each, out string failure, replays);
                 lock (results[i, m])
                 {
                     results[i, m].AddRange(trials);
@@ -116,13 +119,15 @@ public static class Verifier
     public const int DefaultPlaySeconds = 120;
 
     /// <summary>The plays of one level on seeds first…first+count−1, from a child process running "trial".</summary>
-    static List<TrialResult> RunTrials(string root, int level, int first, int count, PlayerModel model, int playSeconds, Action played, out string failure)
+    static List<TrialResult> RunTrials(string root, int level, int first, int count, PlayerModel model, int playSeconds, Action played, out string failure,
+        string replays = null)
     {
         failure = null;
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(typeof(Verifier).Assembly.Location);
         foreach (var a in new[] { "trial", level.ToString(), "--seeds", count.ToString(), "--first", first.ToString(), "--player", model.Name, "--root", root })
             psi.ArgumentList.Add(a);
+        if (replays != null) { psi.ArgumentList.Add("--replays"); psi.ArgumentList.Add(Path.GetFullPath(replays)); }
         using var p = Process.Start(psi);
         // Disposing the process does not close its redirected streams: without these the parent kept two pipe
         // handles per finished child until a collection happened to run their finalizers.
@@ -157,14 +162,29 @@ public static class Verifier
 
     /// <summary>The hidden "trial" command: plays one level on seeds first…first+K−1 with one player model and
     /// prints one JSON line per play.</summary>
-    public static int Trial(string root, int level, int seeds, bool trace = false, int first = 1, string player = null)
+    public static int Trial(string root, int level, int seeds, bool trace = false, int first = 1, string player = null, string replays = null)
     {
         var info = LevelSet.Load(root, level, out string error);
         if (info == null) { Console.Error.WriteLine(TerminalText.Printable(error)); return 1; }
         var model = player == null ? PlayerModel.Careful : PlayerModel.Named(player);
         if (model == null) { Console.Error.WriteLine(TerminalText.Printable("trial: there is no player model '" + player + "'")); return 2; }
+        if (replays != null) Directory.CreateDirectory(replays);
+        string name = model == PlayerModel.Careful ? level.ToString() : level + "-" + model.Name;
+        string won = replays == null ? null : Path.Combine(replays, name + "-won" + ReplayFile.Extension);
+        string lost = replays == null ? null : Path.Combine(replays, name + "-lost" + ReplayFile.Extension);
         for (int seed = first; seed < first + seeds; seed++)
-            Console.WriteLine(JsonSerializer.Serialize(LevelTrial.Play(root, info, seed, trace ? Console.Error : null, model)));
+        {
+            Action<ReplayFile> keep = null;
+            // The first win and the first loss are kept (a level's plays may run in several processes: whichever
+            // finds the file missing writes it); later plays are not recorded to a file.
+            if (replays != null && (!File.Exists(won) || !File.Exists(lost)))
+                keep = r =>
+                {
+                    string path = r.End.Outcome == ReplayOutcome.Won ? won : lost;
+                    if (!File.Exists(path)) File.WriteAllBytes(path, r.ToBytes());
+                };
+            Console.WriteLine(JsonSerializer.Serialize(LevelTrial.Play(root, info, seed, trace ? Console.Error : null, model, keep)));
+        }
         return 0;
     }
 
