@@ -27,6 +27,7 @@ public sealed class DesktopHost
     bool paused;
 
     readonly WindowMemory memory;
+    readonly FramePacer pacer = new();
 
     public DesktopHost(Options options)
     {
@@ -150,8 +151,9 @@ public sealed class DesktopHost
             // Counted runs (tests, screenshots) go as fast as they can; play keeps the target frame rate.
             if (!fixedStep)
             {
-                double rest = FramePeriod() - (Raylib.GetTime() - frameStart);
-                FrameWait.For(rest);
+                double waitFrom = Raylib.GetTime(), wake = pacer.Next(frameStart, waitFrom, FramePeriod());
+                stats?.Sleeping(wake - waitFrom);
+                FrameWait.For(wake - waitFrom);
             }
 
             if (final)

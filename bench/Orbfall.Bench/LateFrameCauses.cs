@@ -1,0 +1,56 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Orbfall.Bench;
+
+/// <summary>A present the program itself found long after the one before (its --frame-stats "present_gap" lines).</summary>
+readonly record struct ProgramGap(long AtTicks, double Ms, int Unchanged, double WorkMs, double LateWakeMs)
+{
+    /// <summary>"ticks ms unchanged work late-wake", as the program prints it; null if the line is not one.</summary>
+    public static ProgramGap? Parse(string fields)
+    {
+        var p = fields.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var inv = CultureInfo.InvariantCulture;
+        if (p.Length < 5 || !long.TryParse(p[0], NumberStyles.None, inv, out long at)
+            || !double.TryParse(p[1], NumberStyles.Float, inv, out double ms) || !int.TryParse(p[2], NumberStyles.None, inv, out int unchanged)
+            || !double.TryParse(p[3], NumberStyles.Float, inv, out double work) || !double.TryParse(p[4], NumberStyles.Float, inv, out double late))
+            return null;
+        return new ProgramGap(at, ms, unchanged, work, late);
+    }
+}
+
+/// <summary>
+/// What made each late frame the X server saw late, from what the program recorded of the same moment (both
+/// stamp on the monotonic clock): it had nothing new to show for some frames, a frame's own work ran past
+/// the period, its sleep woke late (a busy machine), something else in its loop, or it presented on time and
+/// the interval grew on the way to the screen.
+/// </summary>
+sealed class LateFrameCauses
+{
+    public int NothingChanged, LongWork, WokeLate, Other, OnTime;
+
+    public int Total => NothingChanged + LongWork + WokeLate + Other + OnTime;
+
+    /// <summary>A server report arrives here this long after the program's swap at most.</summary>
+    static readonly long MatchBefore = Stopwatch.Frequency / 50, MatchAfter = Stopwatch.Frequency / 500;
+
+    public void Add(IEnumerable<(int Ms, long EndTicks)> late, IReadOnlyList<ProgramGap> gaps, double periodMs)
+    {
+        foreach (var (_, end) in late)
+        {
+            ProgramGap? match = null;
+            foreach (var g in gaps)
+                if (g.AtTicks >= end - MatchBefore && g.AtTicks <= end + MatchAfter && (match == null || Math.Abs(g.AtTicks - end) < Math.Abs(match.Value.AtTicks - end)))
+                    match = g;
+            if (match is not ProgramGap m) OnTime++;
+            else if (m.Unchanged > 0) NothingChanged++;
+            else if (m.WorkMs > periodMs) LongWork++;
+            else if (m.LateWakeMs >= (m.Ms - periodMs) / 2) WokeLate++; // the late wake is most of the excess
+            else Other++;
+        }
+    }
+
+    public override string ToString() =>
+        $"{Total} late: {NothingChanged} with nothing new to show, {LongWork} after a frame's work over the period, " +
+        $"{WokeLate} woke late from the frame wait, {Other} late in the program otherwise, {OnTime} presented on time (late on the way to the screen)";
+}
