@@ -98,6 +98,7 @@ public sealed class DesktopHost
         while (!Application.QuitRequested)
         {
             double frameStart = Raylib.GetTime();
+            stats?.Woke();
             if (Raylib.WindowShouldClose()) { Application.Quit(); break; }
             if (options.QuitAfter > 0 && frameStart - started >= options.QuitAfter) { Application.Quit(); break; }
             if (Raylib.IsKeyPressed(KeyboardKey.F11))

@@ -59,26 +59,27 @@ public class LateFrameCausesTests
     [Fact]
     public void Each_late_frame_is_put_down_to_what_the_program_did_at_that_moment()
     {
-        // Four late frames as the X server saw them (ending at 1 s, 2 s, 3 s and 4 s), and the program's record.
-        var late = new[] { (34, 1000 * Ms), (40, 2000 * Ms), (30, 3000 * Ms), (28, 4000 * Ms), (27, 5000 * Ms) };
+        // Six late frames as the X server saw them (ending at 1 s, 2 s, ... 6 s), and the program's record.
+        var late = new[] { (34, 1000 * Ms), (40, 2000 * Ms), (30, 3000 * Ms), (28, 4000 * Ms), (27, 5000 * Ms), (31, 6000 * Ms) };
         var gaps = new List<ProgramGap>
         {
-            new(1000 * Ms - 2 * Ms, 33.4, 1, 1.2, 0.1),  // a frame with nothing new between two presents
-            new(2000 * Ms - 1 * Ms, 40.0, 0, 22.0, 0.0), // a frame whose own work took 22 ms
-            new(3000 * Ms - 3 * Ms, 29.5, 0, 1.5, 11.0), // the wait woke 11 ms late
-            new(4000 * Ms - 1 * Ms, 27.0, 0, 2.0, 0.5),  // none of those
-            new(5000 * Ms - 900 * Ms, 30.0, 1, 1.0, 0.0), // far from any late frame: the one at 5 s was on time here
+            new(1000 * Ms - 2 * Ms, 33.4, 1, 1.2, 0.1, 0.1),  // a frame with nothing new between two presents
+            new(2000 * Ms - 1 * Ms, 40.0, 0, 22.0, 0.0, 0.1), // a frame whose own work took 22 ms
+            new(3000 * Ms - 3 * Ms, 29.5, 0, 1.5, 11.0, 0.1), // the wait woke 11 ms late
+            new(4000 * Ms - 1 * Ms, 27.0, 0, 2.0, 0.5, 0.2),  // none of those
+            new(5000 * Ms - 900 * Ms, 30.0, 1, 1.0, 0.0, 0.1), // far from any late frame: the one at 5 s was on time here
+            new(6000 * Ms - 1 * Ms, 31.0, 0, 1.0, 0.2, 12.0), // the autoplay thought for 12 ms before the frame
         };
         var causes = new LateFrameCauses();
         causes.Add(late, gaps, 1000.0 / 60);
-        Assert.Equal((1, 1, 1, 1, 1, 5), (causes.NothingChanged, causes.LongWork, causes.WokeLate, causes.Other, causes.OnTime, causes.Total));
+        Assert.Equal((1, 1, 1, 1, 1, 1, 6), (causes.NothingChanged, causes.LongWork, causes.WokeLate, causes.Thinking, causes.Other, causes.OnTime, causes.Total));
     }
 
     [Fact]
     public void Reads_the_program_lines_and_refuses_others()
     {
-        Assert.Equal(new ProgramGap(123456789, 33.5, 1, 2.25, 0.5), ProgramGap.Parse("123456789 33.50 1 2.25 0.50"));
+        Assert.Equal(new ProgramGap(123456789, 33.5, 1, 2.25, 0.5, 3.0), ProgramGap.Parse("123456789 33.50 1 2.25 0.50 3.00"));
         Assert.Null(ProgramGap.Parse("3 (at ms unchanged_frames work_ms late_wake_ms)"));
-        Assert.Null(ProgramGap.Parse("123 33.5 1"));
+        Assert.Null(ProgramGap.Parse("123 33.5 1 2.25 0.50"));
     }
 }
