@@ -84,10 +84,11 @@ public sealed class DirtyRegion
     }
 
     // Overlapping rectangles must merge (the area would count twice); neighbours merge when the union
-    // adds no more than a separate rectangle costs (a pass over the draw list, about as much as redrawing
-    // this many pixels). A slack in proportion to the area would let a chain of small things (the guide's
-    // dots along a diagonal) grow into the whole box around them, most of it unchanged.
-    const long RectCost = 64 * 64;
+    // adds no more than a separate rectangle costs (a pass over the draw list and a few more draws, about
+    // as much as redrawing this many pixels on software GL; 64 × 64 measured 3 % more instructions a frame
+    // of play). A slack in proportion to the area would let a chain of small things (the guide's dots along
+    // a diagonal) grow into the whole box around them, most of it unchanged.
+    const long RectCost = 32 * 32;
 
     static bool WorthMerging(RectInt a, RectInt b)
     {
