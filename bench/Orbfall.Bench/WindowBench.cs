@@ -32,6 +32,8 @@ static class WindowBench
         public PresentedFrames Seen;
         /// <summary>The program's own record of its presents that came long after the one before.</summary>
         public readonly List<ProgramGap> Gaps = new();
+        /// <summary>The program printed that record (an older build does not).</summary>
+        public bool GapsReported;
     }
 
     internal static int Run(string[] args)
@@ -168,7 +170,7 @@ static class WindowBench
         Console.WriteLine($"{n}_x_frames_over_16_7ms: {P(Median(list, f => Seen(f, s => s.LongShare)))}{own}");
         Console.WriteLine($"{n}_x_frames_late: {P(Median(list, f => Seen(f, s => s.LateShare)))}  (over 1.5 times the median)");
         // What made them late, from the program's own record of the same moments (ours only).
-        if (ours)
+        if (ours && list.All(f => f.GapsReported))
         {
             var causes = new LateFrameCauses();
             foreach (var f in list)
@@ -356,6 +358,7 @@ static class WindowBench
         if (!double.IsNaN(afterFrames)) f.FramesAfterFirstShot = (int)afterFrames;
         f.LongestAfterFirstShotMs = Get("after_mark_frame_ms_max");
         const string gapLine = "stats.present_gap: ";
+        f.GapsReported = output.Any(line => line.StartsWith("stats.present_gaps: ", StringComparison.Ordinal));
         foreach (var line in output)
             if (line.StartsWith(gapLine, StringComparison.Ordinal) && ProgramGap.Parse(line[gapLine.Length..]) is ProgramGap g) f.Gaps.Add(g);
     }
