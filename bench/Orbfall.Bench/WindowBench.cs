@@ -176,6 +176,9 @@ static class WindowBench
             foreach (var f in list)
                 if (f.Seen != null) causes.Add(f.Seen.LateFrames, f.Gaps, 1000.0 / 60);
             Console.WriteLine($"{n}_x_late_causes: {causes}  (all runs)");
+            // A present after frames that had nothing new is not a missed beat: the share of the others.
+            int times = list.Sum(f => f.Seen?.FrameTimes ?? 0);
+            Console.WriteLine($"{n}_x_frames_late_with_change: {P(times == 0 ? double.NaN : (causes.Total - causes.NothingChanged) / (double)times)}  (all runs; late frames after which something had changed)");
         }
         Console.WriteLine($"{n}_x_longest_frame_ms: {F(Longest(list))}" +
             (list.Any(f => !double.IsNaN(f.LongestAfterFirstShotMs)) ? $"  (own longest after the first shot {F(list.Max(f => f.LongestAfterFirstShotMs))})" : ""));
