@@ -3,8 +3,9 @@ using Orbfall.Engine;
 namespace Orbfall;
 
 /// <summary>
-/// The home screen's settings: sound, music and colour-symbol switches (two-position sliders), the language,
-/// and the reset of progress (asked first).
+/// The home screen's settings: the sound and music switches with their levels, the colour-symbol and
+/// calm-motion switches (two-position sliders), the text size, the language, the controls screen, and the
+/// reset of progress (asked first). Every choice is stored and takes effect at once.
 /// </summary>
 public sealed class SettingsPopup : Popup
 {
@@ -12,6 +13,11 @@ public sealed class SettingsPopup : Popup
     public Slider musicSlider;
     /// <summary>The colour-blind shapes on the colour bubbles.</summary>
     public Slider symbolsSlider;
+    /// <summary>The levels of the effects and the music, 0 to 100 %.</summary>
+    public Slider soundVolumeSlider, musicVolumeSlider;
+    public Slider calmSlider;
+    /// <summary>The name of the chosen text size, between its arrows.</summary>
+    public Text textSizeText;
     public AnimatedButton resetProgressButton;
     public Image resetProgressImage;
     public Sprite resetProgressDisabledSprite;
@@ -24,7 +30,45 @@ public sealed class SettingsPopup : Popup
         if (soundSlider != null) soundSlider.Value = Prefs.GetInt(PlayerKeys.SoundEnabled);
         if (musicSlider != null) musicSlider.Value = Prefs.GetInt(PlayerKeys.MusicEnabled);
         if (symbolsSlider != null) symbolsSlider.Value = ColorSymbols.IsOn ? 1 : 0;
+        soundVolumeSlider?.SetValueWithoutNotify(Volumes.Effects);
+        musicVolumeSlider?.SetValueWithoutNotify(Volumes.Music);
+        calmSlider?.SetValueWithoutNotify(CalmMotion.IsOn ? 1 : 0);
+        calmSlider?.GetComponent<SwitchLook>()?.Show(calmSlider.Value);
+        ShowTextSize();
     }
+
+    public override void Update()
+    {
+        // The size's name follows a change of language made in this popup.
+        if (textSizeText != null && textSizeText.Value != Localization.GetText(TextSize.Names[(int)TextSize.Current])) ShowTextSize();
+    }
+
+    public void OnSoundVolumeChanged() => Volumes.SetEffects((int)soundVolumeSlider.Value);
+
+    public void OnMusicVolumeChanged() => Volumes.SetMusic((int)musicVolumeSlider.Value);
+
+    public void OnCalmSliderValueChanged() => CalmMotion.Set((int)calmSlider.Value == 1);
+
+    public void OnNextTextSize()
+    {
+        TextSize.Step(1);
+        ShowTextSize();
+    }
+
+    public void OnPrevTextSize()
+    {
+        TextSize.Step(-1);
+        ShowTextSize();
+    }
+
+    void ShowTextSize()
+    {
+        if (textSizeText != null) textSizeText.Value = Localization.GetText(TextSize.Names[(int)TextSize.Current]);
+    }
+
+    public const string ControlsPopupPath = "Popups/ControlsPopup";
+
+    public void OnControlsButtonPressed() => ParentScreen?.OpenPopup<ControlsPopup>(ControlsPopupPath);
 
     /// <summary>Steps to the next language and keeps it (the home chooser previews first; here the choice is the point).</summary>
     public void OnNextLanguage()
