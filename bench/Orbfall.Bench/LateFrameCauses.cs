@@ -33,8 +33,25 @@ sealed class LateFrameCauses
 
     public int Total => NothingChanged + LongWork + WokeLate + Thinking + Other + OnTime;
 
-    /// <summary>A server report arrives here this long after the program's swap at most.</summary>
-    static readonly long MatchBefore = Stopwatch.Frequency / 50, MatchAfter = Stopwatch.Frequency / 500;
+    /// <summary>
+    /// How far apart the program's stamp (after its swap returned) and the report's arrival here may be: either
+    /// may come first, and a busy machine delays both by milliseconds. The program's records are at least 24 ms
+    /// apart, so the nearest one within this is the same present.
+    /// </summary>
+    static readonly long Match = Stopwatch.Frequency * 12 / 1000;
+
+    readonly List<double> offsetsMs = new();
+
+    /// <summary>The median of the program's stamp less the report's arrival, over the matched late frames (ms).</summary>
+    public double MedianOffsetMs
+    {
+        get
+        {
+            if (offsetsMs.Count == 0) return double.NaN;
+            var s = offsetsMs.OrderBy(v => v).ToArray();
+            return s[s.Length / 2];
+        }
+    }
 
     public void Add(IEnumerable<(int Ms, long EndTicks)> late, IReadOnlyList<ProgramGap> gaps, double periodMs)
     {
@@ -42,8 +59,9 @@ sealed class LateFrameCauses
         {
             ProgramGap? match = null;
             foreach (var g in gaps)
-                if (g.AtTicks >= end - MatchBefore && g.AtTicks <= end + MatchAfter && (match == null || Math.Abs(g.AtTicks - end) < Math.Abs(match.Value.AtTicks - end)))
+                if (Math.Abs(g.AtTicks - end) <= Match && (match == null || Math.Abs(g.AtTicks - end) < Math.Abs(match.Value.AtTicks - end)))
                     match = g;
+            if (match is ProgramGap found) offsetsMs.Add((found.AtTicks - end) * 1000.0 / Stopwatch.Frequency);
             if (match is not ProgramGap m) OnTime++;
             else if (m.Unchanged > 0) NothingChanged++;
             else if (m.WorkMs > periodMs) LongWork++;
@@ -55,5 +73,6 @@ sealed class LateFrameCauses
 
     public override string ToString() =>
         $"{Total} late: {NothingChanged} with nothing new to show, {LongWork} after a frame's work over the period, " +
-        $"{WokeLate} woke late from the frame wait, {Thinking} while the window autoplay thought, {Other} late in the program otherwise, {OnTime} presented on time (late on the way to the screen)";
+        $"{WokeLate} woke late from the frame wait, {Thinking} while the window autoplay thought, {Other} late in the program otherwise, {OnTime} presented on time (late on the way to the screen); " +
+        $"the program's record came {MedianOffsetMs.ToString("0.0", CultureInfo.InvariantCulture)} ms after the server's report (median)";
 }

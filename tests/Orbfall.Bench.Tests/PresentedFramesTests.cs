@@ -64,15 +64,16 @@ public class LateFrameCausesTests
         var gaps = new List<ProgramGap>
         {
             new(1000 * Ms - 2 * Ms, 33.4, 1, 1.2, 0.1, 0.1),  // a frame with nothing new between two presents
-            new(2000 * Ms - 1 * Ms, 40.0, 0, 22.0, 0.0, 0.1), // a frame whose own work took 22 ms
+            new(2000 * Ms + 3 * Ms, 40.0, 0, 22.0, 0.0, 0.1), // a frame whose own work took 22 ms, stamped after the report came
             new(3000 * Ms - 3 * Ms, 29.5, 0, 1.5, 11.0, 0.1), // the wait woke 11 ms late
             new(4000 * Ms - 1 * Ms, 27.0, 0, 2.0, 0.5, 0.2),  // none of those
-            new(5000 * Ms - 900 * Ms, 30.0, 1, 1.0, 0.0, 0.1), // far from any late frame: the one at 5 s was on time here
+            new(5000 * Ms - 40 * Ms, 30.0, 1, 1.0, 0.0, 0.1), // too far from the late frame at 5 s, which was on time here
             new(6000 * Ms - 1 * Ms, 31.0, 0, 1.0, 0.2, 12.0), // the autoplay thought for 12 ms before the frame
         };
         var causes = new LateFrameCauses();
         causes.Add(late, gaps, 1000.0 / 60);
         Assert.Equal((1, 1, 1, 1, 1, 1, 6), (causes.NothingChanged, causes.LongWork, causes.WokeLate, causes.Thinking, causes.Other, causes.OnTime, causes.Total));
+        Assert.Equal(-1.0, causes.MedianOffsetMs, 6); // offsets -2, +3, -3, -1, -1
     }
 
     [Fact]
