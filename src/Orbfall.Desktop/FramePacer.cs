@@ -4,9 +4,10 @@ namespace Orbfall.Desktop;
 /// When the next frame starts: one period after the last frame's start as it was planned, not as it
 /// happened. A wait that was the rest of the frame measured from the frame's own start made every frame a
 /// little longer than the period (by however late the sleep woke), so presents drifted past a display's
-/// rhythm and a 17-18 ms interval came every few frames. Planned starts keep the average period exact;
-/// a frame that runs late starts the next one at once, and one far behind (a stall, a pause) starts a new
-/// plan instead of rushing frames to catch up.
+/// rhythm and a 17-18 ms interval came every few frames. Planned starts keep the average period exact.
+/// A frame that runs past the next planned start starts the next one at once and plans on from there:
+/// keeping the old beat would put the frame after it a few milliseconds behind, two presents the screen
+/// shows as one.
 /// </summary>
 public sealed class FramePacer
 {
@@ -19,8 +20,8 @@ public sealed class FramePacer
     public double Next(double frameStart, double now, double period)
     {
         next = double.IsNaN(next) ? frameStart + period : next + period;
-        // Late by more than a frame: plan afresh from now.
-        if (next < now - period) next = now;
+        // Late: go now, and count the beat from here.
+        if (next < now) next = now;
         return next;
     }
 

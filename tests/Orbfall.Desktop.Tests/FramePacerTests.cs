@@ -23,16 +23,18 @@ public class FramePacerTests
     }
 
     [Fact]
-    public void A_frame_a_little_late_starts_the_next_at_once_and_a_stall_starts_a_new_plan()
+    public void A_late_frame_starts_the_next_at_once_and_the_beat_counts_on_from_there()
     {
         var pacer = new FramePacer();
         Assert.Equal(1.0 + Period, pacer.Next(1.0, 1.005, Period), 9);
-        // The next frame started on time but its work ran 5 ms past its end: go at once, keep the beat.
-        double planned = 1.0 + 2 * Period;
-        Assert.Equal(planned, pacer.Next(1.0 + Period, planned + 0.005, Period), 9);
-        // A stall of half a second: no burst of frames to catch up, the plan starts from now.
-        double late = planned + 0.5;
-        Assert.Equal(late, pacer.Next(planned, late, Period), 9);
+        // The next frame started on time but its work ran 5 ms past its end: go at once...
+        double late = 1.0 + 2 * Period + 0.005;
+        Assert.Equal(late, pacer.Next(1.0 + Period, late, Period), 9);
+        // ...and the one after a whole period later, not 5 ms short of it (two presents shown as one).
         Assert.Equal(late + Period, pacer.Next(late, late + 0.004, Period), 9);
+        // A stall of half a second: no burst of frames to catch up either.
+        double stalled = late + Period + 0.5;
+        Assert.Equal(stalled, pacer.Next(late + Period, stalled, Period), 9);
+        Assert.Equal(stalled + Period, pacer.Next(stalled, stalled + 0.003, Period), 9);
     }
 }
