@@ -51,7 +51,7 @@ public sealed class FrameStats
 
     /// <summary>Presents this long after the one before are kept (1.5 × 16.7 ms, less a little for the server's stamps).</summary>
     const double GapMs = 24;
-    readonly List<Gap> gaps = new(256);
+    readonly List<Gap> gaps = new(4096); // made once: a long level has a few hundred; the record stops when full
     long plannedWake, wokeAt, lastPresent;
     int unchanged;
     float gapWorkMs, gapLateWakeMs, gapPreludeMs;
