@@ -17,6 +17,8 @@ public sealed class MediaraKeys
     public const string GDPRPersonalizedAds = "Mediara-GDPR-PersonalizedAds";
     public const string CCPAConsent = "Mediara-CCPAConsent";
     public const string CCPAPrivacy = "Mediara-CCPA-Privacy";
+    /// <summary>The player's child-directed choice (1 = child-directed), read with the COPPA switch at every request.</summary>
+    public const string COPPAChildDirected = "Mediara-COPPA-ChildDirected";
 
     public readonly string OrderNetworkPlace;
     public readonly string LastNetwork;

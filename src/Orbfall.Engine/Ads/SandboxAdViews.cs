@@ -110,8 +110,14 @@ internal static class SandboxAdViews
         e.AddComponent<Button>().OnClick += view.UserTap;
         AddLabel(e, "Label", "Sandbox ad  " + view.AdUnitId, 12, TextAnchor.MiddleCenter, Vector2.Zero, Vector2.One);
         AddLabel(e, "Badge", "Test Ad", 10, TextAnchor.UpperLeft, new Vector2(0, 0.5f), new Vector2(0.4f, 1f)).Color = Accent;
+        // The consent the banner was requested with, so a tester sees a changed choice reach the network.
+        AddLabel(e, ConsentLabelName, ConsentText(view.LastRequest), 10, TextAnchor.LowerRight, new Vector2(0.3f, 0f), new Vector2(1f, 0.5f));
         return e;
     }
+
+    public const string ConsentLabelName = "Consent";
+
+    static string ConsentText(AdRequest request) => request == null ? "" : "Consent: " + request.ConsentSummary();
 
     static (float x, float y) AnchorOf(AdPosition p) => p switch
     {

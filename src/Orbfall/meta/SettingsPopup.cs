@@ -1,9 +1,11 @@
+using Mediara;
 using Orbfall.Engine;
 
 namespace Orbfall;
 
 /// <summary>
-/// The home screen's settings: sound, music and colour-symbol switches (two-position sliders), the language,
+/// The home screen's settings: sound, music and colour-symbol switches (two-position sliders), the player's
+/// ad consent (personalised ads, child-directed), the language,
 /// and the reset of progress (asked first).
 /// </summary>
 public sealed class SettingsPopup : Popup
@@ -12,6 +14,9 @@ public sealed class SettingsPopup : Popup
     public Slider musicSlider;
     /// <summary>The colour-blind shapes on the colour bubbles.</summary>
     public Slider symbolsSlider;
+    /// <summary>The ad consent switches: stored in the ad package's own keys, read by every network at its next request.</summary>
+    public Slider personalisedAdsSlider;
+    public Slider childDirectedSlider;
     public AnimatedButton resetProgressButton;
     public Image resetProgressImage;
     public Sprite resetProgressDisabledSprite;
@@ -24,6 +29,23 @@ public sealed class SettingsPopup : Popup
         if (soundSlider != null) soundSlider.Value = Prefs.GetInt(PlayerKeys.SoundEnabled);
         if (musicSlider != null) musicSlider.Value = Prefs.GetInt(PlayerKeys.MusicEnabled);
         if (symbolsSlider != null) symbolsSlider.Value = ColorSymbols.IsOn ? 1 : 0;
+        // Showing the stored choices is no choice of the player's: nothing is recorded while they are set.
+        showingStored = true;
+        if (personalisedAdsSlider != null) personalisedAdsSlider.Value = MediaraConsent.PersonalizedAds() ? 1 : 0;
+        if (childDirectedSlider != null) childDirectedSlider.Value = MediaraConsent.ChildDirected() ? 1 : 0;
+        showingStored = false;
+    }
+
+    bool showingStored;
+
+    public void OnPersonalisedAdsChanged()
+    {
+        if (!showingStored) MediaraConsent.SetPersonalizedAds((int)personalisedAdsSlider.Value == 1);
+    }
+
+    public void OnChildDirectedChanged()
+    {
+        if (!showingStored) MediaraConsent.SetChildDirected((int)childDirectedSlider.Value == 1);
     }
 
     /// <summary>Steps to the next language and keeps it (the home chooser previews first; here the choice is the point).</summary>

@@ -25,7 +25,7 @@ internal static class MetaPopups
     static void Settings(Entity root)
     {
         var popup = root.AddComponent<SettingsPopup>();
-        var frame = PopupFrame(root, new Vector2(460, 680), WordIDs.SettingsHeadlineID);
+        var frame = PopupFrame(root, new Vector2(460, 850), WordIDs.SettingsHeadlineID);
         CloseButton(frame, popup.Close);
 
         Image(frame, "SoundIcon", "UI/IconSpeaker", new Vector2(0, 1), new Vector2(56, -130), new Vector2(48, 48)).Color = Ink;
@@ -44,20 +44,34 @@ internal static class MetaPopups
         symbolsLabel.Entity.AddComponent<BilingualText>().Set("Colour symbols", "Renk simgeleri");
         popup.symbolsSlider = Switch(frame, "SymbolsSwitch", new Vector2(1, 1), new Vector2(-50, -298), popup.OnSymbolsSliderValueChanged);
 
+        // The player's ad consent, changed or withdrawn here at any time.
+        popup.personalisedAdsSlider = ConsentRow(frame, "PersonalisedAds", "UI/IconInfo", -385, "Personalised ads", "Kişiselleştirilmiş reklamlar", popup.OnPersonalisedAdsChanged);
+        popup.childDirectedSlider = ConsentRow(frame, "ChildDirected", "UI/IconCheck", -470, "Child-directed", "Çocuklara yönelik", popup.OnChildDirectedChanged);
+
         // The language, chosen here too; a choice in the settings is kept at once.
-        Word(frame, "LanguageLabel", WordIDs.LanguageTextID, TextStyles.PopupHeading.Sized(28), new Vector2(0, 1), new Vector2(40, -384), new Vector2(150, 50)).Alignment = TextAnchor.MiddleLeft;
-        var chooser = Rect(frame, "LanguageChooser", new Vector2(1, 1), new Vector2(-22, -375), new Vector2(240, 68)).Entity;
+        Word(frame, "LanguageLabel", WordIDs.LanguageTextID, TextStyles.PopupHeading.Sized(28), new Vector2(0, 1), new Vector2(40, -554), new Vector2(150, 50)).Alignment = TextAnchor.MiddleLeft;
+        var chooser = Rect(frame, "LanguageChooser", new Vector2(1, 1), new Vector2(-22, -545), new Vector2(240, 68)).Entity;
         Image(chooser, "Back", "UI/ButtonPurple", Center, Vector2.Zero, new Vector2(170, 52), sliced: true).Color = new Color32(255, 255, 255, 190);
         Label(chooser, "LanguageName", "", TextStyles.LanguageName.Sized(24), Center, new Vector2(0, 3), new Vector2(120, 44))
             .Entity.AddComponent<LanguageNameText>();
         Button(chooser, "PrevLanguage", "UI/RoundBlue", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(60, 60), popup.OnPrevLanguage, "UI/IconArrowLeft", 32);
         Button(chooser, "NextLanguage", "UI/RoundBlue", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(60, 60), popup.OnNextLanguage, "UI/IconArrowRight", 32);
 
-        Word(frame, "ResetLabel", WordIDs.GameLevelResetID, TextStyles.PopupText, Center, new Vector2(0, -150), new Vector2(400, 40));
-        var reset = WordButton(frame, "ResetButton", "UI/ButtonRed", Center, new Vector2(0, -220), new Vector2(220, 76), WordIDs.ResetButtonID, 30, popup.OnResetProgressButtonPressed);
+        Word(frame, "ResetLabel", WordIDs.GameLevelResetID, TextStyles.PopupText, Center, new Vector2(0, -235), new Vector2(400, 40));
+        var reset = WordButton(frame, "ResetButton", "UI/ButtonRed", Center, new Vector2(0, -305), new Vector2(220, 76), WordIDs.ResetButtonID, 30, popup.OnResetProgressButtonPressed);
         popup.resetProgressButton = reset;
         popup.resetProgressImage = reset.Entity.GetComponent<Image>();
         popup.resetProgressDisabledSprite = Art("UI/ButtonGrey");
+    }
+
+    /// <summary>One switch row of the settings: icon, a label in both languages, the switch at the right.</summary>
+    static Slider ConsentRow(Entity frame, string name, string icon, float y, string english, string turkish, Action changed)
+    {
+        Image(frame, name + "Icon", icon, new Vector2(0, 1), new Vector2(56, y - 2), new Vector2(44, 44)).Color = Ink;
+        var label = Label(frame, name + "Label", "", TextStyles.PopupHeading.Sized(21), new Vector2(0, 1), new Vector2(120, y - 1), new Vector2(220, 56));
+        label.Alignment = TextAnchor.MiddleLeft;
+        label.Entity.AddComponent<BilingualText>().Set(english, turkish);
+        return Switch(frame, name + "Switch", new Vector2(1, 1), new Vector2(-50, y), changed);
     }
 
     static readonly (string en, string tr)[] Letters =
