@@ -14,11 +14,11 @@ public static class MediaraConsent
 {
     const string Tag = "<b>(Consent)</b>";
 
-    /// <summary>The player has chosen about personalised ads (through the settings or the GDPR question).</summary>
-    public static bool HasPersonalizedAdsChoice() => Prefs.GetInt(MediaraKeys.GDPRConsent) == 1;
+    /// <summary>The player has chosen about personalised ads through <see cref="SetPersonalizedAds"/>.</summary>
+    public static bool HasPersonalizedAdsChoice() => Prefs.GetInt(MediaraKeys.PersonalizedAdsChosen) == 1;
 
     /// <summary>The player allows personalised ads; false when they declined or have not chosen.</summary>
-    public static bool PersonalizedAds() => HasPersonalizedAdsChoice() && Prefs.GetInt(MediaraKeys.GDPRPersonalizedAds) == 1;
+    public static bool PersonalizedAds() => Prefs.GetInt(MediaraKeys.GDPRConsent) == 1 && Prefs.GetInt(MediaraKeys.GDPRPersonalizedAds) == 1;
 
     public static bool ChildDirected() => Prefs.GetInt(MediaraKeys.COPPAChildDirected) == 1;
 
@@ -28,6 +28,7 @@ public static class MediaraConsent
     /// </summary>
     public static void SetPersonalizedAds(bool personalized)
     {
+        Prefs.SetInt(MediaraKeys.PersonalizedAdsChosen, 1);
         var m = MediaraSceneManager.Exists ? MediaraSceneManager.instance : null;
         if (m != null && m.data.sdk.gdprCompliant && !m.initializingNetworks && !m.networksHasInitialized)
         {

@@ -75,7 +75,7 @@ public class ConsentSettingsTests : IDisposable
     {
         Tap("SettingsButton");
         Assert.Equal(0f, Entity.Find("PersonalisedAdsSwitch").GetComponent<Slider>().Value);
-        Assert.False(Prefs.HasKey(MediaraKeys.GDPRConsent));
+        Assert.False(Prefs.HasKey(MediaraKeys.GDPRConsent) || Prefs.HasKey(MediaraKeys.PersonalizedAdsChosen));
         Assert.False(Prefs.HasKey(MediaraKeys.COPPAChildDirected));
         Tap("CloseButton");
         var (request, label) = MapBanner();
@@ -90,7 +90,7 @@ public class ConsentSettingsTests : IDisposable
         Tap("SettingsButton");
         Tap("PersonalisedAdsSwitch");
         Tap("ChildDirectedSwitch");
-        Assert.Equal((1, 1, 1), (Prefs.GetInt(MediaraKeys.GDPRConsent), Prefs.GetInt(MediaraKeys.GDPRPersonalizedAds), Prefs.GetInt(MediaraKeys.COPPAChildDirected)));
+        Assert.Equal((1, 1, 1, 1), (Prefs.GetInt(MediaraKeys.PersonalizedAdsChosen), Prefs.GetInt(MediaraKeys.GDPRConsent), Prefs.GetInt(MediaraKeys.GDPRPersonalizedAds), Prefs.GetInt(MediaraKeys.COPPAChildDirected)));
         var given = PackageRequest();
         Assert.Equal(("0", true), (given.Extras["npa"], given.TagForChildDirectedTreatment));
         Tap("CloseButton");
@@ -105,7 +105,7 @@ public class ConsentSettingsTests : IDisposable
         Assert.Equal(1f, Entity.Find("PersonalisedAdsSwitch").GetComponent<Slider>().Value);
         Tap("PersonalisedAdsSwitch");
         Tap("ChildDirectedSwitch");
-        Assert.Equal((1, 0, 0), (Prefs.GetInt(MediaraKeys.GDPRConsent), Prefs.GetInt(MediaraKeys.GDPRPersonalizedAds), Prefs.GetInt(MediaraKeys.COPPAChildDirected)));
+        Assert.Equal((1, 1, 0, 0), (Prefs.GetInt(MediaraKeys.PersonalizedAdsChosen), Prefs.GetInt(MediaraKeys.GDPRConsent), Prefs.GetInt(MediaraKeys.GDPRPersonalizedAds), Prefs.GetInt(MediaraKeys.COPPAChildDirected)));
         var withdrawn = PackageRequest();
         Assert.Equal(("1", (bool?)null), (withdrawn.Extras["npa"], withdrawn.TagForChildDirectedTreatment));
         Tap("CloseButton");

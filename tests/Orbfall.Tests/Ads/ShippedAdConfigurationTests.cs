@@ -5,7 +5,7 @@ using Xunit;
 namespace Orbfall.Tests.Ads;
 
 /// <summary>The ad configuration this game ships, read by the ad package as the game reads it at start-up.</summary>
-public class ShippedAdConfigurationTests
+public class ShippedAdConfigurationTests : PackageWorldCleanup
 {
     [Fact]
     public void The_shipped_configuration_loads_with_this_games_profiles()
