@@ -83,5 +83,7 @@ public static class MediaraInitialize
         Plugins.IronSourcePlugin.instance = null;
         Plugins.AdColonyPlugin.instance = null;
         InteractiveAds.ResetStatics();
+        MediaraEventHistory.Clear();
+        MediaraSceneManager.LastProbeConnected = null;
     }
 }

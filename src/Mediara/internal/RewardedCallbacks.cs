@@ -5,15 +5,16 @@ public static class RewardedCallbacks
 {
     public static string token = "";
 
-    public static void OnRewardedCreate() => Raise(e => e.onRewardedCreate);
-    public static void OnRewardedLoad() => Raise(e => e.onRewardedLoad);
-    public static void OnRewardedFailToLoad() => Raise(e => e.onRewardedFailToLoad);
-    public static void OnRewardedShow() => Raise(e => e.onRewardedShow);
-    public static void OnRewardedFinish() => Raise(e => e.onRewardedFinish);
-    public static void OnRewardedDestroy() => Raise(e => e.onRewardedDestroy);
+    public static void OnRewardedCreate() => Raise("Create", e => e.onRewardedCreate);
+    public static void OnRewardedLoad() => Raise("Load", e => e.onRewardedLoad);
+    public static void OnRewardedFailToLoad() => Raise("FailToLoad", e => e.onRewardedFailToLoad);
+    public static void OnRewardedShow() => Raise("Show", e => e.onRewardedShow);
+    public static void OnRewardedFinish() => Raise("Finish", e => e.onRewardedFinish);
+    public static void OnRewardedDestroy() => Raise("Destroy", e => e.onRewardedDestroy);
 
-    static void Raise(Func<RewardedEvent, AdEvent> member)
+    static void Raise(string name, Func<RewardedEvent, AdEvent> member)
     {
+        MediaraEventHistory.Record("Rewarded", name, token);
         if (!MediaraEventManager.Exists) return;
         var record = MediaraEventManager.instance.GetRewardedEvent(token);
         if (record != null) member(record).Invoke();
