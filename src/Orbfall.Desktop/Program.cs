@@ -59,7 +59,8 @@ public static class Program
 
         FrameLoop.ResetAll();
         if (!UseAdSandbox(options, dataDir)) return 2;
-        Mediara.Internal.MediaraInitialize.ForceDebugMode = options.AdDebug;
+        // The ad demo prints the package's status lines, so it always has them.
+        Mediara.Internal.MediaraInitialize.ForceDebugMode = options.AdDebug || options.Scene == AdsDemoScene.Name;
         if (options.OfflineOk)
         {
             InternetConnection.Skipped = true;
@@ -77,6 +78,14 @@ public static class Program
         StartTrace.Mark("store open");
         OrbfallGame.RegisterContent();
         DemoScene.Register();
+        AdsDemoScene.Register();
+        if (options.AdInspectorDump != null)
+        {
+            string dump = options.AdInspectorDump;
+            bool written = true;
+            Application.Quitting += () => written = AdInspectorOverlay.Dump(dump);
+            dumpWritten = () => written;
+        }
         StartTrace.Mark("content registered");
 
         string scene = options.Scene ?? (SceneManager.IsRegistered(SceneNames.First) ? SceneNames.First : DemoScene.Name);
@@ -98,8 +107,11 @@ public static class Program
         // A scene without ads waits for nothing: the ad package starts once its first frame is shown.
         bool adsWait = host != null && OrbfallGame.AdsMayWaitFor(scene);
         if (!adsWait) StartAds();
-        return host == null ? RunHeadless(options, scene) : host.Run(scene, adsWait ? StartAds : null);
+        int code = host == null ? RunHeadless(options, scene) : host.Run(scene, adsWait ? StartAds : null);
+        return code == 0 && dumpWritten != null && !dumpWritten() ? 1 : code;
     }
+
+    static Func<bool> dumpWritten;
 
     static void StartAds()
     {
@@ -133,6 +145,7 @@ public static class Program
     {
         Screen.SetSize(options.Width, options.Height);
         World.LoadSceneNow(scene);
+        if (options.AdInspector) AdInspectorOverlay.Open();
         int frames = options.Frames > 0 ? options.Frames : 600;
         for (int i = 0; i < frames && !Application.QuitRequested; i++)
         {
