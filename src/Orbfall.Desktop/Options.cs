@@ -52,7 +52,10 @@ public sealed class Options
             var command = new Command();
             var text = new StringWriter();
             command.Root.Parse(new[] { "--help" }).Invoke(new InvocationConfiguration { Output = text });
-            return text.ToString().TrimEnd();
+            // The program's own name, also where another process (a test host) prints the list.
+            var lines = text.ToString().Replace(RootCommand.ExecutableName + " [options]", ProgramName + " [options]").Split('\n');
+            for (int i = 0; i < lines.Length; i++) lines[i] = lines[i].TrimEnd();
+            return string.Join("\n", lines).TrimEnd();
         }
     }
 
@@ -111,6 +114,10 @@ public sealed class Options
         return o;
     }
 
+    public const string ProgramName = "Orbfall.Desktop";
+    /// <summary>The width --help wraps its text at.</summary>
+    public const int HelpWidth = 110;
+
     /// <summary>Every flag of the program, on System.CommandLine.</summary>
     sealed class Command
     {
@@ -121,7 +128,21 @@ public sealed class Options
                           "without it, a run with --frames reads the player's save but never writes it",
             HelpName = "DIR",
         };
-        public readonly Option<string> Scene = new("--scene") { Description = "start in this scene: Home, LevelMap, Game or Editor (default: Home); Demo shows the engine's own check scene", HelpName = "NAME" };
+        public readonly Option<string> Scene = new("--scene")
+        {
+            Description = "start in this scene: Home, LevelMap, Game or Editor (default: Home). Demo is the engine's check scene " +
+                          "(sprites, a path tween, a button, Turkish text, particles). " +
+                          "One panel on its own: DebugStartGamePopup (for --level), DebugLoadingPopup, DebugSetLanguage, DebugHud, " +
+                          "DebugGoalsPopup, DebugWinPopup, DebugLosePopup. " +
+                          "The ads (docs/ads.md): DebugLoseAd, DebugContinueAd, DebugMapVideo. " +
+                          "One popup over the home screen: DebugLanguageSaved, DebugSettingsPopup, DebugResetConfirmation, " +
+                          "DebugMailboxPopup, DebugRankingPopup, DebugAboutPopup. " +
+                          "Over the map: DebugBuyLivesPopup, DebugBuyLivesShort, DebugAlertPopup, DebugIntroCard (for --level). " +
+                          "In play: DebugOutOfBubblesPopup, DebugOutOfBubblesShort, DebugBuyBoostersPopup, DebugBuyBoostersShort, " +
+                          "DebugPausePopup, DebugPauseConfirmation, DebugGiveUp. " +
+                          "\"Short\" is a buy refused for too few coins; with --language, each in that language",
+            HelpName = "NAME",
+        };
         public readonly Option<string> Language = new("--language")
         {
             Description = "show the game in English or Turkish (kept as the chosen language, like the chooser's save)",
@@ -181,6 +202,9 @@ public sealed class Options
             // The program has no version to show, and --version must not start the game instead.
             for (int i = Root.Options.Count - 1; i >= 0; i--)
                 if (Root.Options[i] is VersionOption) Root.Options.RemoveAt(i);
+            // One width whatever the terminal, so --help prints exactly the list in docs/flags.md.
+            foreach (var option in Root.Options)
+                if (option.Action is HelpAction help) help.MaxWidth = HelpWidth;
         }
 
         static string Refuse(ArgumentResult r, string message)

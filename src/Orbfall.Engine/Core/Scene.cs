@@ -20,6 +20,8 @@ public static class SceneManager
 
     public static void Register(string name, Action<Scene> build) => builders[name] = build;
     public static bool IsRegistered(string name) => builders.ContainsKey(name);
+    /// <summary>Every scene that can be loaded, by name.</summary>
+    public static IEnumerable<string> RegisteredNames => builders.Keys;
 
     public static Scene ActiveScene => World.ActiveScene;
     public static string ActiveSceneName => World.ActiveScene?.Name ?? "";
