@@ -134,7 +134,7 @@ public sealed class Options
                           "(sprites, a path tween, a button, Turkish text, particles). " +
                           "One panel on its own: DebugStartGamePopup (for --level), DebugLoadingPopup, DebugSetLanguage, DebugHud, " +
                           "DebugGoalsPopup, DebugWinPopup, DebugLosePopup. " +
-                          "The ads (docs/ads.md): DebugLoseAd, DebugContinueAd, DebugMapVideo. " +
+                          "The ads (docs/ads.md): DebugLoseAd, DebugContinueAd, DebugMapVideo; AdsDemo is the ad package's demo panels. " +
                           "One popup over the home screen: DebugLanguageSaved, DebugSettingsPopup, DebugResetConfirmation, " +
                           "DebugMailboxPopup, DebugRankingPopup, DebugAboutPopup. " +
                           "Over the map: DebugBuyLivesPopup, DebugBuyLivesShort, DebugAlertPopup, DebugIntroCard (for --level). " +
