@@ -20,7 +20,7 @@ public sealed class DesktopHost
     {
         if (width < 1 || height < 1) return;
         Aspect = width / (float)height;
-        Raylib.SetWindowSize(width, height);
+        WindowSize.Reshape(width, height);
         presenter.Invalidate();
     }
     const double DefaultFramePeriod = 1.0 / 60.0;
