@@ -20,6 +20,14 @@ public static class MediaraConsent
     /// <summary>The player allows personalised ads; false when they declined or have not chosen.</summary>
     public static bool PersonalizedAds() => Prefs.GetInt(MediaraKeys.GDPRConsent) == 1 && Prefs.GetInt(MediaraKeys.GDPRPersonalizedAds) == 1;
 
+    /// <summary>
+    /// Whether the next request lets the network personalise: what a settings switch shows. With no choice made and
+    /// the GDPR switch off a request says nothing, and a network then personalises; under the GDPR switch a missing
+    /// answer counts as non-personalised.
+    /// </summary>
+    public static bool PersonalizedAdsInEffect() =>
+        !BuildRequest().Extras.TryGetValue("npa", out var npa) || npa != "1";
+
     public static bool ChildDirected() => Prefs.GetInt(MediaraKeys.COPPAChildDirected) == 1;
 
     /// <summary>

@@ -68,4 +68,17 @@ public class ConsentChoiceTests
         Assert.True(MediaraGeneral.AreNetworksInitialized());
         Assert.True(MediaraConsent.PersonalizedAds());
     }
+
+    [Theory]
+    // GDPR switch, personalised choice (null: none made) -> whether the next request lets the network personalise
+    [InlineData(false, null, true)]
+    [InlineData(true, null, false)]
+    [InlineData(false, false, false)]
+    [InlineData(true, true, true)]
+    public void What_a_settings_switch_shows_is_what_the_next_request_says(bool gdpr, bool? personalised, bool inEffect)
+    {
+        using var w = new AdWorld(d => d.sdk.gdprCompliant = gdpr, start: true);
+        if (personalised is bool p) MediaraConsent.SetPersonalizedAds(p);
+        Assert.Equal(inEffect, MediaraConsent.PersonalizedAdsInEffect());
+    }
 }

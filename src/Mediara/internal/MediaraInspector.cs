@@ -56,7 +56,7 @@ public static class MediaraInspector
             r.Consent.Add(("CCPA regime", On(sdk.ccpaCompliant)));
         }
         r.Consent.Add(("GDPR answered", YesNo(Prefs.GetInt(MediaraKeys.GDPRConsent) == 1)));
-        r.Consent.Add(("Personalised ads", YesNo(MediaraConsent.PersonalizedAds()) + (MediaraConsent.HasPersonalizedAdsChoice() ? " (player's choice)" : "")));
+        r.Consent.Add(("Personalised ads", YesNo(MediaraConsent.PersonalizedAdsInEffect()) + (MediaraConsent.HasPersonalizedAdsChoice() ? " (player's choice)" : "")));
         r.Consent.Add(("Child-directed", YesNo(MediaraConsent.ChildDirected())));
         r.Consent.Add(("CCPA answered", YesNo(Prefs.GetInt(MediaraKeys.CCPAConsent) == 1)));
         r.Consent.Add(("CCPA may collect", YesNo(Prefs.GetInt(MediaraKeys.CCPAPrivacy) == 1)));

@@ -83,7 +83,7 @@ internal static class DemoPanels
         ("CCPA: may collect", () => MediaraGeneral.SetUserCCPAConsent(true)),
         ("CCPA: may not collect", () => MediaraGeneral.SetUserCCPAConsent(false)),
         ("CCPA answered?", () => demo.Print("UserHasConsentedCCPACompliant: " + MediaraGeneral.UserHasConsentedCCPACompliant())),
-        ("Player: personalised", () => MediaraConsent.SetPersonalizedAds(!MediaraConsent.PersonalizedAds())),
+        ("Player: personalised", () => MediaraConsent.SetPersonalizedAds(!MediaraConsent.PersonalizedAdsInEffect())),
         ("Player: child-directed", () => MediaraConsent.SetChildDirected(!MediaraConsent.ChildDirected())),
         ("Consent now", () => demo.Print("Next request says: " + MediaraConsent.BuildRequest().ConsentSummary())),
         ("Removed?", () => demo.Print("removed: banner " + MediaraGeneral.AreBannerAdsRemoved() + ", interstitial " + MediaraGeneral.AreInterstitialAdsRemoved() + ", rewarded " + MediaraGeneral.AreRewardedAdsRemoved())),

@@ -29,9 +29,9 @@ public sealed class SettingsPopup : Popup
         if (soundSlider != null) soundSlider.Value = Prefs.GetInt(PlayerKeys.SoundEnabled);
         if (musicSlider != null) musicSlider.Value = Prefs.GetInt(PlayerKeys.MusicEnabled);
         if (symbolsSlider != null) symbolsSlider.Value = ColorSymbols.IsOn ? 1 : 0;
-        // Showing the stored choices is no choice of the player's: nothing is recorded while they are set.
+        // The switches show what the next request says; showing it is no choice of the player's, so nothing is recorded.
         showingStored = true;
-        if (personalisedAdsSlider != null) personalisedAdsSlider.Value = MediaraConsent.PersonalizedAds() ? 1 : 0;
+        if (personalisedAdsSlider != null) personalisedAdsSlider.Value = MediaraConsent.PersonalizedAdsInEffect() ? 1 : 0;
         if (childDirectedSlider != null) childDirectedSlider.Value = MediaraConsent.ChildDirected() ? 1 : 0;
         showingStored = false;
     }

@@ -71,10 +71,12 @@ public class ConsentSettingsTests : IDisposable
     }
 
     [Fact]
-    public void Opening_the_settings_records_no_choice_and_requests_stay_plain()
+    public void Opening_the_settings_shows_what_requests_say_records_no_choice_and_requests_stay_plain()
     {
         Tap("SettingsButton");
-        Assert.Equal(0f, Entity.Find("PersonalisedAdsSwitch").GetComponent<Slider>().Value);
+        // Nothing said about personalisation lets a network personalise: the switch shows it on, to be turned off.
+        Assert.Equal(1f, Entity.Find("PersonalisedAdsSwitch").GetComponent<Slider>().Value);
+        Assert.Equal(0f, Entity.Find("ChildDirectedSwitch").GetComponent<Slider>().Value);
         Assert.False(Prefs.HasKey(MediaraKeys.GDPRConsent) || Prefs.HasKey(MediaraKeys.PersonalizedAdsChosen));
         Assert.False(Prefs.HasKey(MediaraKeys.COPPAChildDirected));
         Tap("CloseButton");
@@ -88,30 +90,30 @@ public class ConsentSettingsTests : IDisposable
     public void The_choices_change_what_every_request_asks_for_at_once_and_withdrawing_is_one_tap()
     {
         Tap("SettingsButton");
-        Tap("PersonalisedAdsSwitch");
+        Tap("PersonalisedAdsSwitch"); // withdrawn
         Tap("ChildDirectedSwitch");
-        Assert.Equal((1, 1, 1, 1), (Prefs.GetInt(MediaraKeys.PersonalizedAdsChosen), Prefs.GetInt(MediaraKeys.GDPRConsent), Prefs.GetInt(MediaraKeys.GDPRPersonalizedAds), Prefs.GetInt(MediaraKeys.COPPAChildDirected)));
-        var given = PackageRequest();
-        Assert.Equal(("0", true), (given.Extras["npa"], given.TagForChildDirectedTreatment));
+        Assert.Equal((1, 1, 0, 1), (Prefs.GetInt(MediaraKeys.PersonalizedAdsChosen), Prefs.GetInt(MediaraKeys.GDPRConsent), Prefs.GetInt(MediaraKeys.GDPRPersonalizedAds), Prefs.GetInt(MediaraKeys.COPPAChildDirected)));
+        var withdrawn = PackageRequest();
+        Assert.Equal(("1", true), (withdrawn.Extras["npa"], withdrawn.TagForChildDirectedTreatment));
         Tap("CloseButton");
         var (banner, label) = MapBanner();
-        Assert.Equal(("0", true), (banner.Extras["npa"], banner.TagForChildDirectedTreatment));
-        Assert.Equal("Consent: personalised, child-directed", label);
+        Assert.Equal(("1", true), (banner.Extras["npa"], banner.TagForChildDirectedTreatment));
+        Assert.Equal("Consent: non-personalised, child-directed", label);
 
-        // Back home, the switches show the stored choices; one tap each withdraws them.
+        // Back home, the switches show the stored choices; one tap each gives and takes back.
         host.LoadScene(SceneNames.Home);
         host.Step(3);
         Tap("SettingsButton");
-        Assert.Equal(1f, Entity.Find("PersonalisedAdsSwitch").GetComponent<Slider>().Value);
+        Assert.Equal((0f, 1f), (Entity.Find("PersonalisedAdsSwitch").GetComponent<Slider>().Value, Entity.Find("ChildDirectedSwitch").GetComponent<Slider>().Value));
         Tap("PersonalisedAdsSwitch");
         Tap("ChildDirectedSwitch");
-        Assert.Equal((1, 1, 0, 0), (Prefs.GetInt(MediaraKeys.PersonalizedAdsChosen), Prefs.GetInt(MediaraKeys.GDPRConsent), Prefs.GetInt(MediaraKeys.GDPRPersonalizedAds), Prefs.GetInt(MediaraKeys.COPPAChildDirected)));
-        var withdrawn = PackageRequest();
-        Assert.Equal(("1", (bool?)null), (withdrawn.Extras["npa"], withdrawn.TagForChildDirectedTreatment));
+        Assert.Equal((1, 1, 1, 0), (Prefs.GetInt(MediaraKeys.PersonalizedAdsChosen), Prefs.GetInt(MediaraKeys.GDPRConsent), Prefs.GetInt(MediaraKeys.GDPRPersonalizedAds), Prefs.GetInt(MediaraKeys.COPPAChildDirected)));
+        var given = PackageRequest();
+        Assert.Equal(("0", (bool?)null), (given.Extras["npa"], given.TagForChildDirectedTreatment));
         Tap("CloseButton");
         (banner, label) = MapBanner();
-        Assert.Equal("1", banner.Extras["npa"]);
-        Assert.Equal("Consent: non-personalised", label);
+        Assert.Equal("0", banner.Extras["npa"]);
+        Assert.Equal("Consent: personalised", label);
     }
 
     [Fact]

@@ -68,7 +68,7 @@ internal static class MetaPopups
     static Slider ConsentRow(Entity frame, string name, string icon, float y, string english, string turkish, Action changed)
     {
         Image(frame, name + "Icon", icon, new Vector2(0, 1), new Vector2(56, y - 2), new Vector2(44, 44)).Color = Ink;
-        var label = Label(frame, name + "Label", "", TextStyles.PopupHeading.Sized(21), new Vector2(0, 1), new Vector2(120, y - 1), new Vector2(210, 56));
+        var label = Label(frame, name + "Label", "", TextStyles.PopupHeading.Sized(20), new Vector2(0, 1), new Vector2(120, y - 1), new Vector2(176, 56));
         label.Alignment = TextAnchor.MiddleLeft;
         label.Entity.AddComponent<BilingualText>().Set(english, turkish);
         return Switch(frame, name + "Switch", new Vector2(1, 1), new Vector2(-50, y), changed);
