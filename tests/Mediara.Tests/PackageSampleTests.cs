@@ -25,7 +25,7 @@ public class PackageSampleTests
         try
         {
             foreach (var project in new[] { "src/Orbfall.Engine/Orbfall.Engine.csproj", "src/Mediara/Mediara.csproj" })
-                Dotnet(root, "pack", Path.Combine(root, project), "--no-build", "-c", configuration, "-o", feed, "-nologo");
+                Dotnet(root, "pack", Path.Combine(root, project), "--no-build", "-c", configuration, "-o", feed, "-nologo", "--disable-build-servers");
             Assert.True(File.Exists(Path.Combine(feed, "Mediara.1.0.0.nupkg")));
             using (var nupkg = System.IO.Compression.ZipFile.OpenRead(Path.Combine(feed, "Mediara.1.0.0.nupkg")))
                 Assert.Contains(nupkg.Entries, e => e.FullName == "README.md");
@@ -35,7 +35,7 @@ public class PackageSampleTests
                 File.Copy(Path.Combine(root, "tests", "Mediara.Sample", file), Path.Combine(sample, file));
             // Only the packed folder is a source, and a cache of its own: no other feed, no package from an earlier pack.
             var (code, stdout) = Dotnet(sample, "run", "-p:RestoreSources=" + feed, "-p:RestorePackagesPath=" + Path.Combine(work, "packages"),
-                "-p:NuGetAudit=false", "-nologo");
+                "-p:NuGetAudit=false", "-nologo", "--disable-build-servers");
 
             Assert.Equal(0, code);
             Assert.Contains("interstitial: Create, Load, Show, Destroy, Close", stdout);
