@@ -4,11 +4,17 @@ using Orbfall.Engine;
 
 namespace Orbfall;
 
-// Shot resolution: from the moment a shot stops until the board is at rest again.
+// Settling a shot: from the moment it stops to its landing in a free cell, where the rulebook takes over.
 public sealed partial class GameLogic
 {
     /// <summary>Duration of the snap into the chosen cell.</summary>
     const float SnapDuration = 0.05f;
+
+    /// <summary>Where a shot settled, and whether it had reached the ceiling.</summary>
+    public readonly record struct Landed(int Row, int Column, bool AtCeiling);
+
+    /// <summary>The cell the latest shot settled in (what a replay or a check of the rules starts from).</summary>
+    public Landed LastLanding { get; private set; } = new(-1, -1, false);
 
     /// <summary>A shot stopped against a board bubble.</summary>
     public void HandleMatches(Bubble shotColorBubble, Bubble touchedBubble)
@@ -59,6 +65,7 @@ public sealed partial class GameLogic
         if (!found)
         {
             // The board has no free attached cell at all: the shot is spent and play goes on.
+            LastLanding = new Landed(-1, -1, didBubbleCollideWithTop);
             shotColorBubble.GetComponent<PooledObject>()?.Pool?.ReturnObject(shotColorBubble.Entity);
             CheckGoals();
             gameScroll.PerformScroll();
@@ -74,6 +81,7 @@ public sealed partial class GameLogic
         int row = chosen.Row, column = chosen.Column;
         if (row >= level.Rows) level.AddBottomRow();
         level.Tiles[row][column] = shotColorBubble;
+        LastLanding = new Landed(row, column, didBubbleCollideWithTop);
         shotColorBubble.Row = row;
         shotColorBubble.Column = column;
         // A launcher bubble keeps its colour after the board's last one of it has gone: landing, it puts that
@@ -149,138 +157,6 @@ public sealed partial class GameLogic
         return false;
     }
 
-    /// <summary>After the snap: boosters and clouds touched, the colour match, then the energy or bought booster.</summary>
-    void RunPostShootingLogic(Bubble shotColorBubble)
-    {
-        SoundPlayer.PlaySoundFx("Bubble");
-        bool resolved = ResolveTouchedBoosterBubbles(shotColorBubble);
-        if (!resolved)
-        {
-            ResolveTouchedClouds(shotColorBubble);
-            if (shotColorBubble is ColorBubble colorShot)
-            {
-                LevelUtils.GetMatches(level, colorShot, shotGroup);
-                if (shotGroup.Count < GameplayConstants.NumBubblesNeededForMatch) CheckGoals();
-                else
-                {
-                    var tiles = ListPool<Bubble>.Rent();
-                    foreach (var b in shotGroup) tiles.Add(b);
-                    DestroyTiles(tiles, false, true);
-                    ListPool<Bubble>.Return(tiles);
-                }
-            }
-        }
-
-        if (shotColorBubble is SpecialBubble)
-        {
-            var blast = ListPool<Bubble>.Rent();
-            LevelUtils.GetNeighboursInRadius(level, shotColorBubble, 2, blast);
-            DestroyTiles(blast, false, false);
-            ListPool<Bubble>.Return(blast);
-            var at = didBubbleCollideWithTop || lastTouchedBubble == null ? shotColorBubble : lastTouchedBubble;
-            fxPool.Place(fxPool.EnergyBubblePool, at.Entity.Position);
-            playerBubbles.OnSpecialBubbleShot();
-        }
-        else if (shotColorBubble is PurchasableBoosterBubble booster)
-        {
-            if (didBubbleCollideWithTop)
-            {
-                var top = level.Tiles[0];
-                for (int c = top.Count - 1; c >= 0; c--)
-                {
-                    var b = level.GetTile(0, c);
-                    if (b != null) { lastTouchedBubble = b; break; }
-                }
-            }
-            var list = ListPool<Bubble>.Rent();
-            booster.Resolve(level, shotColorBubble, lastTouchedBubble, list);
-            DestroyTiles(list, false, false);
-            ListPool<Bubble>.Return(list);
-            DestroyBubble(shotColorBubble, true);
-            var pool = booster is HorizontalBombBoosterBubble
-                ? fxPool.GetBoosterBubbleParticlePool(BoosterBubbleType.HorizontalBomb)
-                : fxPool.EnergyBubblePool;
-            var at = didBubbleCollideWithTop || lastTouchedBubble == null ? shotColorBubble : lastTouchedBubble;
-            fxPool.Place(pool, at.Entity.Position);
-            playerBubbles.OnSpecialBubbleShot();
-            didBubbleCollideWithTop = false;
-        }
-    }
-
-    /// <summary>Bursts (or drops) a set of bubbles; every set feeds the energy orb. The list stays the caller's.</summary>
-    void DestroyTiles(List<Bubble> tiles, bool fall, bool transformVoids)
-    {
-        playerBubbles.FillEnergyOrb();
-        currentExplodingBubbles.Clear();
-        currentExplodingBubbles.AddRange(tiles);
-        var toExplode = ListPool<Bubble>.Rent();
-        foreach (var b in tiles)
-        {
-            if (fall) DestroyBubbleFalling(b);
-            else toExplode.Add(b);
-        }
-        var ordered = SimulatedRingExplodeBubbles(toExplode);
-        RingExplodeBubbles(ordered, transformVoids);
-        ListPool<Bubble>.Return(ordered);
-        ListPool<Bubble>.Return(toExplode);
-        if (fall)
-        {
-            // Fallen bubbles have left their cells already; a bursting one refreshes the colours as it leaves.
-            UpdateAvailableColors();
-            CheckGoals();
-            gameScroll.PerformScroll();
-        }
-    }
-
     /// <summary>The player is only given colours still on the board.</summary>
     void UpdateAvailableColors() => bubbleFactory.PostLevelInitialize(level);
-
-    void RemoveFloatingBubbles() => RunCoroutine(RemoveFloatingBubblesRoutine());
-
-    static readonly WaitForSeconds islandsRemovalDelay = new(GameplayConstants.FloatingIslandsRemovalDelay);
-
-    void CollectFloatingBubbles(List<Bubble> into)
-    {
-        islandSearch.Run(level);
-        for (int k = 0; k < islandSearch.Count; k++)
-        {
-            var island = islandSearch[k];
-            bool hasSticky = false;
-            foreach (var b in island)
-                if (b is BlockerBubble { Type: BlockerBubbleType.StickyBubble }) { hasSticky = true; break; }
-            // A group of two or more held by a sticky bubble stays hanging.
-            if (island.Length == 1 || !hasSticky) foreach (var b in island) into.Add(b);
-        }
-    }
-
-    IEnumerator RemoveFloatingBubblesRoutine()
-    {
-        // Two bursts can each have their check waiting, so each routine holds a list of its own.
-        var toRemove = ListPool<Bubble>.Rent();
-        CollectFloatingBubbles(toRemove);
-
-        foreach (var b in toRemove)
-        {
-            if (b is BlockerBubble blocker)
-            {
-                if (blocker.Type != BlockerBubbleType.IronBubble) blocker.ShowExplosionFx(fxPool);
-            }
-            else if (b is ColorBubble)
-            {
-                var animator = b.Entity.GetComponentInChildren<Animator>(true);
-                if (animator != null && animator.Entity.ActiveInHierarchy) animator.SetTrigger("Falling");
-            }
-        }
-
-        if (toRemove.Count == 0)
-        {
-            ListPool<Bubble>.Return(toRemove);
-            yield return null;
-            CheckGoals();
-            yield break;
-        }
-        yield return islandsRemovalDelay;
-        DestroyTiles(toRemove, true, true);
-        ListPool<Bubble>.Return(toRemove);
-    }
 }

@@ -5,8 +5,9 @@ using Orbfall.Engine;
 namespace Orbfall;
 
 /// <summary>
-/// The rule engine of the play screen: resolves a shot from the moment it stops until the board is at rest,
-/// carries out bursts, blockers, covers and leaves, keeps the account and decides win or out of bubbles.
+/// The rule engine of the play screen: settles a shot in its cell, has the <see cref="Rulebook"/> resolve it
+/// (bursts, blockers, covers, leaves, falls, void chains) and plays the rulebook's events out on the board's
+/// objects with their timings, effects and sounds; keeps the account and decides win or out of bubbles.
 /// Timed steps are tween sequences and routines on the main loop.
 /// </summary>
 public sealed partial class GameLogic : Component
@@ -35,13 +36,9 @@ public sealed partial class GameLogic : Component
     int voidCounter;
     readonly List<Bubble> currentExplodingBubbles = new(64);
 
-    // What the shot resolution reuses from shot to shot, so a shot allocates next to nothing: the floating-group
-    // search, the shot's free cells, the colour group, and the callbacks that end every burst.
-    readonly IslandSearch islandSearch = new();
+    // What the landing reuses from shot to shot: the shot's free cells and the callback that ends its shake.
     readonly List<LevelUtils.EmptyTileInfo> candidates = new(7);
-    readonly List<ColorBubble> shotGroup = new(64);
-    Action removeFloatingBubbles, performScroll, endBurst, startVoidChainIfDue;
-    Predicate<Bubble> isExploding;
+    Action performScroll;
 
     Level level;
     LevelInfo levelInfo;
@@ -86,6 +83,7 @@ public sealed partial class GameLogic : Component
         // or waiting for a void chain: none of that may go on and act on the fresh board or hold its input.
         Tweens.Kill(this);
         StopAllCoroutines();
+        DropPlayouts();
         newBubbles.Clear();
         currentExplodingBubbles.Clear();
         shouldChainVoids = false;

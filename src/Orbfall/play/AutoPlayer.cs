@@ -47,6 +47,16 @@ public sealed class AutoPlayer
     internal Vector2 LauncherPosition => Launcher;
     static Vector2 ToScreen(Vector2 world) => Cam.WorldToScreen(world);
 
+    /// <summary>What the bot did for one shot: the orb fired first, a swap, and the aim. Played again through
+    /// <see cref="PlayLevel(int, IReadOnlyList{ShotInput})"/>, the same inputs give the same game.</summary>
+    public readonly record struct ShotInput(bool Energy, bool Swap, Vector2 Dir);
+
+    /// <summary>The inputs of every shot taken, in order.</summary>
+    public readonly List<ShotInput> Inputs = new();
+    /// <summary>Called just before a shot is aimed and once a shot that left the launcher has settled, with the
+    /// shot's index (a recorder reads the launcher and the board there).</summary>
+    public Action<int> ShotAiming, ShotSettled;
+
     public readonly struct Plan
     {
         public readonly Vector2 Dir;
@@ -221,8 +231,13 @@ public sealed class AutoPlayer
     }
 
     /// <summary>Plays until the level ends or <paramref name="maxShots"/> shots; true when the level was won.</summary>
-    public bool PlayLevel(int maxShots = 80)
+    public bool PlayLevel(int maxShots = 80) => PlayLevel(maxShots, null);
+
+    /// <summary>As <see cref="PlayLevel(int)"/>, but the shots are the given inputs instead of the planner's
+    /// choices (the play ends when they run out).</summary>
+    public bool PlayLevel(int maxShots, IReadOnlyList<ShotInput> replay)
     {
+        if (replay != null) maxShots = Math.Min(maxShots, replay.Count);
         if (!WaitForStart()) Stall("the level never became playable");
         int notReady = 0, refused = 0;
         while (!Stalled && Shots < maxShots && Logic.GameStarted)
@@ -241,13 +256,14 @@ public sealed class AutoPlayer
                 Step(WaitFramesBeforeShot);
             }
             CurrentStage = Stage.Other;
-            bool left = PlayOneShot();
+            bool left = replay != null ? Replay(replay[Shots]) : PlayOneShot();
             if (left) refused = 0;
             else if (++refused >= 3) { Stall("three presses in a row did not fire a shot"); break; }
             CurrentStage = Stage.Resolving;
             Settle();
             SettleFully();
             if (left && Player.LastShotBubble is { } shot) Trace.Add("  landed (" + shot.Row + "," + shot.Column + ")");
+            if (left) ShotSettled?.Invoke(Shots - 1);
             CurrentStage = Stage.Other;
         }
         BubblesLeftAtEnd = Player.NumBubblesLeft;
@@ -260,11 +276,11 @@ public sealed class AutoPlayer
     public bool PlayOneShot()
     {
         var player = Player;
+        bool energy = false, swapped = false;
         if (player.EnergyOrbFillLevel >= 1f && !player.IsSpecialBubbleActive)
         {
-            Tap(CentreOf(parts.EnergyOrb));
-            Step(15); // the energy bubble's way to the slot
-            EnergyShots++;
+            FireOrb();
+            energy = true;
         }
 
         var current = ColourOf(player.CurrentBubble);
@@ -277,22 +293,55 @@ public sealed class AutoPlayer
             var other = Planner.Plan(this, Code(next), Code(current), out float otherValue);
             if (otherValue > value + 0.5f)
             {
-                // The swap's move refuses shots until the other bubble has become the primary one.
-                var wanted = player.SecondaryBubble;
-                Tap(ToScreen(wanted.Position));
-                StepUntil(() => player.PrimaryBubble == wanted && player.CurrentBubble == wanted && Ready, 90);
-                Step(2);
-                Swaps++;
+                Swap();
+                swapped = true;
                 best = other;
                 value = otherValue;
                 current = next;
             }
         }
         Trace.Add("shot " + Shots + " " + (current?.ToString() ?? "energy") + " -> (" + best.Row + "," + best.Column + ") value " + value.ToString("0.0"));
-        bool left = Aim(best.Dir);
-        if (left) Shots++;
+        return Take(new ShotInput(energy, swapped, best.Dir));
+    }
+
+    /// <summary>Takes one recorded shot again: the orb, the swap and the aim as they were.</summary>
+    public bool Replay(ShotInput input)
+    {
+        if (input.Energy) FireOrb();
+        if (input.Swap) Swap();
+        Trace.Add("shot " + Shots + " replayed");
+        return Take(input);
+    }
+
+    bool Take(ShotInput input)
+    {
+        ShotAiming?.Invoke(Shots);
+        bool left = Aim(input.Dir);
+        if (left)
+        {
+            Shots++;
+            Inputs.Add(input);
+        }
         else Trace.Add("the press did not fire the shot");
         return left;
+    }
+
+    void FireOrb()
+    {
+        Tap(CentreOf(parts.EnergyOrb));
+        Step(15); // the energy bubble's way to the slot
+        EnergyShots++;
+    }
+
+    void Swap()
+    {
+        // The swap's move refuses shots until the other bubble has become the primary one.
+        var player = Player;
+        var wanted = player.SecondaryBubble;
+        Tap(ToScreen(wanted.Position));
+        StepUntil(() => player.PrimaryBubble == wanted && player.CurrentBubble == wanted && Ready, 90);
+        Step(2);
+        Swaps++;
     }
 
     static int Code(ColorBubbleType? colour) => colour.HasValue ? (int)colour.Value : -1;

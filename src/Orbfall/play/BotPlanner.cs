@@ -4,9 +4,10 @@ using Orbfall.Engine;
 namespace Orbfall;
 
 /// <summary>
-/// Chooses the autoplay's aim. Every aim between the allowed angles is flown over a copy of the board
-/// (<see cref="BotBoard"/>) as the shot flies — fixed steps, side bounces, the first bubble within reach,
-/// the ceiling — and each distinct landing cell is resolved on the copy. The best few landings are searched
+/// Chooses the autoplay's aim. Every aim between the allowed angles is flown over a copy of the board's cells
+/// (<see cref="BoardCells"/>) as the shot flies — fixed steps, side bounces, the first bubble within reach,
+/// the ceiling — and each distinct landing cell is resolved on the copy by the game's own
+/// <see cref="Rulebook"/>. The best few landings are searched
 /// one shot deeper with the bubble that comes next (a small beam), and the pair that brings the goals
 /// closest wins. Nothing random is used: the same board and bubbles give the same aim.
 /// </summary>
@@ -23,8 +24,22 @@ sealed class BotPlanner
         public float Value;
     }
 
-    readonly BotBoard root = new(), first = new(), second = new();
-    BotBoard.Tally t1, t2, both;
+    /// <summary>What one shot removed, read from its resolution's events.</summary>
+    struct Tally
+    {
+        public int Removed, Fish, Leaves, CoversBroken;
+        public int[] Colours;
+        public void Clear()
+        {
+            Removed = Fish = Leaves = CoversBroken = 0;
+            Colours ??= new int[10];
+            Array.Clear(Colours);
+        }
+    }
+
+    readonly BoardCells root = new(), first = new(), second = new();
+    readonly Rulebook rules = new();
+    Tally t1, t2, both;
     readonly int[] need = new int[10];
     int needFish, needLeaves, rootGround;
     bool hasGoals;
@@ -32,7 +47,9 @@ sealed class BotPlanner
     // Per landing cell while the angles are swept: the longest run of neighbouring angles that land there.
     readonly Dictionary<int, (int start, int length, int runStart, int last)> runs = new();
 
-    // Flight geometry of the current screen.
+    // Flight geometry of the current screen: the centre of cell (0, 0) and the cell steps.
+    Vector2 origin;
+    float stepX, stepY, halfShift;
     Vector2 launcher;
     float left, right, tileWidth, reach, topY;
     IReadOnlyList<List<Vector2>> topRow;
@@ -48,7 +65,7 @@ sealed class BotPlanner
             var l = firsts[i];
             first.CopyFrom(root);
             t1.Clear();
-            first.Shoot(l.Row, l.Column, shotColour, ref t1);
+            Shoot(first, l.Row, l.Column, shotColour, ref t1);
             l.Value = Value(ref t1, first, l.Row, l.Column) - MathF.Abs(AngleOf(l.Dir) - 90f) * 0.001f;
             firsts[i] = l;
         }
@@ -62,7 +79,7 @@ sealed class BotPlanner
             var l = firsts[i];
             first.CopyFrom(root);
             t1.Clear();
-            first.Shoot(l.Row, l.Column, shotColour, ref t1);
+            Shoot(first, l.Row, l.Column, shotColour, ref t1);
             float v = l.Value;
             if (nextColour >= 0 && !Complete(ref t1))
             {
@@ -72,7 +89,7 @@ sealed class BotPlanner
                 {
                     second.CopyFrom(first);
                     t2.Clear();
-                    second.Shoot(s.Row, s.Column, nextColour, ref t2);
+                    Shoot(second, s.Row, s.Column, nextColour, ref t2);
                     Add(ref both, ref t1, ref t2);
                     float sv = Value(ref both, second, s.Row, s.Column);
                     if (sv > deeper) deeper = sv;
@@ -100,8 +117,11 @@ sealed class BotPlanner
     {
         var screen = bot.Screen;
         var cam = Camera.Main;
-        root.Read(screen.Level, screen.Leaves, screen.TilePositions[0][0], screen.TileWidth, screen.TileHeight);
-        root.VisibleTop = cam.ScreenToWorld(new Vector2(0f, Orbfall.Engine.Screen.Height)).Y;
+        root.Read(screen.Level, screen.Leaves);
+        origin = screen.TilePositions[0][0];
+        stepX = screen.TileWidth * GameplayConstants.TileWidthMultiplier;
+        stepY = screen.TileHeight * GameplayConstants.TileHeightMultiplier;
+        halfShift = screen.TileWidth * 0.5f;
         rootGround = root.Ground();
         launcher = bot.LauncherPosition;
         left = cam.ScreenToWorld(Vector2.Zero).X;
@@ -128,7 +148,32 @@ sealed class BotPlanner
         }
     }
 
-    static void Add(ref BotBoard.Tally sum, ref BotBoard.Tally a, ref BotBoard.Tally b)
+    Vector2 Position(int r, int c) => origin + new Vector2(((r & 1) != 0 ? halfShift : 0f) + c * stepX, -r * stepY);
+
+    /// <summary>Lands a shot — a colour bubble (<paramref name="shotColour"/> ≥ 0) or the energy bubble (−1) —
+    /// at (r, c) of the copy, resolves it by the rules and adds what left the board to <paramref name="tally"/>.</summary>
+    void Shoot(BoardCells board, int r, int c, int shotColour, ref Tally tally)
+    {
+        int shot = board.Place(r, c, shotColour >= 0 ? BoardCells.Kind.Colour : BoardCells.Kind.Energy, Math.Max(shotColour, 0));
+        rules.ResolveShot(board, Rulebook.Shot.At(board, shot));
+        foreach (var e in rules.Events)
+        {
+            switch (e.Kind)
+            {
+                case RuleEventKind.Removed or RuleEventKind.Fell:
+                    // The energy bubble going with its own blast is no progress.
+                    if (e.BubbleKind != BoardCells.Kind.Energy) tally.Removed++;
+                    if (e.BubbleKind == BoardCells.Kind.Collectable) tally.Fish++;
+                    if (e.Kind == RuleEventKind.Fell && e.BubbleKind == BoardCells.Kind.Colour) tally.Colours[e.Value]++;
+                    break;
+                case RuleEventKind.Collected: tally.Colours[e.Value]++; break;
+                case RuleEventKind.LeafReleased: tally.Leaves++; break;
+                case RuleEventKind.CoverBroken when !e.Touched: tally.CoversBroken++; break;
+            }
+        }
+    }
+
+    static void Add(ref Tally sum, ref Tally a, ref Tally b)
     {
         sum.Clear();
         sum.Removed = a.Removed + b.Removed;
@@ -138,7 +183,7 @@ sealed class BotPlanner
         for (int i = 0; i < 10; i++) sum.Colours[i] = a.Colours[i] + b.Colours[i];
     }
 
-    bool Complete(ref BotBoard.Tally t)
+    bool Complete(ref Tally t)
     {
         if (!hasGoals) return false;
         for (int i = 0; i < 10; i++) if (t.Colours[i] < need[i]) return false;
@@ -146,7 +191,7 @@ sealed class BotPlanner
     }
 
     /// <summary>What the board after a shot is worth: goal progress first, then clearing, then set-up.</summary>
-    float Value(ref BotBoard.Tally t, BotBoard board, int row, int column)
+    float Value(ref Tally t, BoardCells board, int row, int column)
     {
         float v = 0f;
         for (int i = 0; i < 10; i++) v += 10f * Math.Min(t.Colours[i], need[i]);
@@ -156,13 +201,13 @@ sealed class BotPlanner
         v += 0.8f * t.Removed + 1.5f * t.CoversBroken;
 
         // A bubble left beside its own colour is the start of the next burst.
-        if (board.KindAt(row, column) == BotBoard.Cell.Colour)
+        if (board.KindAt(row, column) == BoardCells.Kind.Colour)
         {
             int own = board.ColourAt(row, column), same = 0;
             for (int n = 0; n < 6; n++)
             {
-                var (nr, nc) = BotBoard.Neighbour(row, column, n);
-                if (board.KindAt(nr, nc) == BotBoard.Cell.Colour && board.ColourAt(nr, nc) == own) same++;
+                var (nr, nc) = BoardCells.Neighbour(row, column, n);
+                if (board.KindAt(nr, nc) == BoardCells.Kind.Colour && board.ColourAt(nr, nc) == own) same++;
             }
             v += (need[own] > 0 ? 1.2f : 0.7f) * same;
         }
@@ -173,7 +218,7 @@ sealed class BotPlanner
 
     // ---- flights ----
 
-    void Landings(BotBoard board, List<Landing> into)
+    void Landings(BoardCells board, List<Landing> into)
     {
         into.Clear();
         runs.Clear();
@@ -206,7 +251,7 @@ sealed class BotPlanner
         into.Sort((x, y) => x.Row != y.Row ? x.Row.CompareTo(y.Row) : x.Column.CompareTo(y.Column));
     }
 
-    bool Fly(BotBoard board, Vector2 dir, out int row, out int column)
+    bool Fly(BoardCells board, Vector2 dir, out int row, out int column)
     {
         row = column = -1;
         var p = launcher;
@@ -216,15 +261,15 @@ sealed class BotPlanner
         {
             p += d * step;
             if (p.X - tileWidth / 2f <= left || p.X + tileWidth / 2f >= right) d.X = -d.X;
-            float rowF = (board.Origin.Y - p.Y) / board.StepY;
+            float rowF = (origin.Y - p.Y) / stepY;
             int r0 = Math.Max(0, (int)MathF.Floor(rowF) - 2), r1 = Math.Min(board.Rows - 1, (int)MathF.Ceiling(rowF) + 2);
             int tr = -1, tc = -1;
             float nearest = float.PositiveInfinity;
             for (int r = r0; r <= r1; r++)
                 for (int c = 0; c < board.Width(r); c++)
                 {
-                    if (board.KindAt(r, c) == BotBoard.Cell.Empty) continue;
-                    float dist = Vector2.Distance(board.Position(r, c), p);
+                    if (board.KindAt(r, c) == BoardCells.Kind.Empty) continue;
+                    float dist = Vector2.Distance(Position(r, c), p);
                     if (dist < reach && dist < nearest) { nearest = dist; tr = r; tc = c; }
                 }
             if (tr >= 0) return Land(board, tr, tc, p, out row, out column);
@@ -234,7 +279,7 @@ sealed class BotPlanner
                 float bd = float.PositiveInfinity;
                 for (int c = 0; c < board.Width(0); c++)
                 {
-                    float dd = Vector2.Distance(p, board.Position(0, c));
+                    float dd = Vector2.Distance(p, Position(0, c));
                     if (dd <= bd) { bd = dd; best = c; }
                 }
                 return Land(board, 0, best, p, out row, out column);
@@ -244,15 +289,15 @@ sealed class BotPlanner
     }
 
     /// <summary>The free cell around (and including) the touched one that is nearest to the contact point.</summary>
-    static bool Land(BotBoard board, int tr, int tc, Vector2 at, out int row, out int column)
+    bool Land(BoardCells board, int tr, int tc, Vector2 at, out int row, out int column)
     {
         row = column = -1;
         float best = float.PositiveInfinity;
         for (int n = -1; n < 6; n++)
         {
-            var (r, c) = n < 0 ? (tr, tc) : BotBoard.Neighbour(tr, tc, n);
-            if (r < 0 || c < 0 || c >= board.Width(r) || board.KindAt(r, c) != BotBoard.Cell.Empty) continue;
-            float d = Vector2.Distance(board.Position(r, c), at);
+            var (r, c) = n < 0 ? (tr, tc) : BoardCells.Neighbour(tr, tc, n);
+            if (r < 0 || c < 0 || c >= board.Width(r) || board.KindAt(r, c) != BoardCells.Kind.Empty) continue;
+            float d = Vector2.Distance(Position(r, c), at);
             if (d < best) { best = d; row = r; column = c; }
         }
         return row >= 0;

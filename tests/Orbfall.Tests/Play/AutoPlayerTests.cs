@@ -63,18 +63,18 @@ public class AutoPlayerTests
         rig.WaitForStart();
         var bot = rig.Bot();
         var planner = new BotPlanner();
-        var expected = new BotBoard();
-        var actual = new BotBoard();
-        var tally = new BotBoard.Tally();
+        var expected = new BoardCells();
+        var actual = new BoardCells();
+        var rules = new Rulebook();
         int compared = 0, shots = 0;
         for (int shot = 0; shot < 8 && rig.Logic.GameStarted; shot++)
         {
             shots++;
             int colour = (int)rig.Player.CurrentBubble.GetComponent<ColorBubble>().Type;
             var plan = planner.Plan(bot, colour, -1, out _);
-            expected.Read(rig.Level, rig.Screen.Leaves, rig.Screen.TilePositions[0][0], rig.Screen.TileWidth, rig.Screen.TileHeight);
-            tally.Clear();
-            expected.Shoot(plan.Row, plan.Column, colour, ref tally);
+            expected.Read(rig.Level, rig.Screen.Leaves);
+            int id = expected.Place(plan.Row, plan.Column, BoardCells.Kind.Colour, colour);
+            rules.ResolveShot(expected, Rulebook.Shot.At(expected, id));
 
             Assert.True(bot.Aim(plan.Dir), "shot " + shot + " did not leave");
             rig.Settle();
@@ -85,7 +85,7 @@ public class AutoPlayerTests
                 output.WriteLine("shot " + shot + " landed at " + landed.Row + "," + landed.Column + ", planned " + plan.Row + "," + plan.Column);
                 continue;
             }
-            actual.Read(rig.Level, rig.Screen.Leaves, rig.Screen.TilePositions[0][0], rig.Screen.TileWidth, rig.Screen.TileHeight);
+            actual.Read(rig.Level, rig.Screen.Leaves);
             Assert.Equal(Describe(expected), Describe(actual));
             compared++;
         }
@@ -93,7 +93,7 @@ public class AutoPlayerTests
         Assert.True(compared >= 2 && compared * 3 >= shots * 2, "only " + compared + " of " + shots + " shots landed where planned");
     }
 
-    static string Describe(BotBoard b)
+    static string Describe(BoardCells b)
     {
         var sb = new System.Text.StringBuilder();
         for (int r = 0; r <= b.Ground(); r++)
@@ -101,11 +101,11 @@ public class AutoPlayerTests
             for (int c = 0; c < b.Width(r); c++)
             {
                 var k = b.KindAt(r, c);
-                sb.Append(k == BotBoard.Cell.Colour ? ((ColorBubbleType)b.ColourAt(r, c)).ToString()[..2] + (b.CoverAt(r, c) == CoverType.None ? "" : b.CoverAt(r, c).ToString()[..1]) : k.ToString()[..2]).Append(' ');
+                sb.Append(k == BoardCells.Kind.Colour ? ((ColorBubbleType)b.ColourAt(r, c)).ToString()[..2] + (b.CoverAt(r, c) == CoverType.None ? "" : b.CoverAt(r, c).ToString()[..1]) : k.ToString()[..2]).Append(' ');
             }
             sb.Append('\n');
         }
-        for (int c = 0; c < b.Columns; c++) sb.Append(b.LeafAt(c) ? 'L' : '-');
+        for (int c = 0; c < b.LeafCount; c++) sb.Append(b.LeafAt(c) ? 'L' : '-');
         return sb.ToString();
     }
 }
