@@ -112,6 +112,23 @@ public class AdsDemoTests : IDisposable
     }
 
     [Fact]
+    public void The_general_panel_makes_profiles_from_the_typed_ID_and_removes_and_activates_every_format()
+    {
+        Tap(Entity.Find("PanelGeneral"));
+        Assert.Equal("GameOver", Demo.id.Value);
+        Press("Interstitial from ID");
+        Assert.True(Demo.interstitial.IsInitialized());
+        Press("Remove all formats");
+        Assert.False(Demo.interstitial.IsInitialized()); // removal destroys the registered profiles
+        Assert.True(Logged("(General) Mediara interstitial ads has been successfully removed."));
+        Press("Interstitial from ID");
+        Assert.True(Logged("! (Interstitial) Ads has been removed from the game."));
+        Press("Activate all formats");
+        Press("Interstitial from ID");
+        Assert.True(Demo.interstitial.IsInitialized());
+    }
+
+    [Fact]
     public void A_rewarded_ad_closed_early_prints_no_finish()
     {
         Tap(Entity.Find("PanelRewarded"));

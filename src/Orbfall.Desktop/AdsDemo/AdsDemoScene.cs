@@ -108,7 +108,8 @@ internal sealed class AdsDemo : Component
         var secondLabel = Entity.FindChild("SecondIdLabel");
         secondLabel.SetActive(false);
         id.Focused = false;
-        id.Set(DefaultId(panel == "Orientation" ? "Banner" : panel));
+        // The general panel makes a profile of any format; it starts with the interstitial's.
+        id.Set(DefaultId(panel == "Orientation" ? "Banner" : panel == "General" ? "Interstitial" : panel));
         if (panel == "Orientation")
         {
             secondLabel.SetActive(true);

@@ -68,6 +68,9 @@ internal static class DemoPanels
 
     static List<(string, Action)> General(AdsDemo demo) => new()
     {
+        ("Banner from ID", () => { demo.banner = new MediaraBanner(demo.id.Value); demo.Listen(demo.banner, "Banner"); }),
+        ("Interstitial from ID", () => { demo.interstitial = new MediaraInterstitial(demo.id.Value); demo.Listen(demo.interstitial, "Interstitial"); }),
+        ("Rewarded from ID", () => { demo.rewarded = new MediaraRewarded(demo.id.Value); demo.Listen(demo.rewarded, "Rewarded"); }),
         ("Start scene manager", MediaraGeneral.InitializeSceneManager),
         ("Scene manager?", () => demo.Print("IsSceneManagerInitialized: " + MediaraGeneral.IsSceneManagerInitialized())),
         ("Destroy scene manager", MediaraGeneral.DestroySceneManager),
@@ -88,6 +91,8 @@ internal static class DemoPanels
         ("Consent now", () => demo.Print("Next request says: " + MediaraConsent.BuildRequest().ConsentSummary())),
         ("Removed?", () => demo.Print("removed: banner " + MediaraGeneral.AreBannerAdsRemoved() + ", interstitial " + MediaraGeneral.AreInterstitialAdsRemoved() + ", rewarded " + MediaraGeneral.AreRewardedAdsRemoved())),
         ("Formats enabled?", () => demo.Print("enabled: banner " + MediaraGeneral.AreBannerAdsEnabled() + ", interstitial " + MediaraGeneral.AreInterstitialAdsEnabled() + ", rewarded " + MediaraGeneral.AreRewardedAdsEnabled())),
+        ("Remove all formats", () => { MediaraGeneral.RemoveBannerAds(); MediaraGeneral.RemoveInterstitialAds(); MediaraGeneral.RemoveRewardedAds(); }),
+        ("Activate all formats", () => { MediaraGeneral.ActivateBannerAds(); MediaraGeneral.ActivateInterstitialAds(); MediaraGeneral.ActivateRewardedAds(); }),
         ("Time scale 0 / 1", () => { var m = MediaraSceneManager.instance; if (m != null && !m.IsDestroyed) m.SetTimeScale(Time.TimeScale == 0 ? 1 : 0); demo.Print("time scale " + Time.TimeScale); }),
     };
 
