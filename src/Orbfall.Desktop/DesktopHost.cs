@@ -58,15 +58,24 @@ public sealed class DesktopHost
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         SoftwareGlThreads.Limit();
         var (openW, openH) = WindowSize.Opening(options.Width, options.Height, Options.DefaultWidth, Options.DefaultHeight);
-        Raylib.InitWindow(openW, openH, "Orbfall");
+        // On X11 the window library names the window's class after the title it opens with, and keeps that
+        // class when the title changes: so the window opens titled with the program's id, then takes its name.
+        Raylib.InitWindow(openW, openH, OperatingSystem.IsLinux() ? AppIdentity.Id : AppIdentity.Name);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("orbfall: no window could be opened (is a display available?)");
             return false;
         }
+        if (OperatingSystem.IsLinux()) Raylib.SetWindowTitle(AppIdentity.Name);
         StartTrace.Mark("window");
-        WindowSize.Apply(options.Width, options.Height);
-        Raylib.SetWindowMinSize(270, 480);
+        // The desktop's scale factor: a 4K screen at 200 % gets a window twice as large, so text reads the same.
+        float scale = DesktopScale.Factor();
+        var (askedW, askedH) = options.SizeGiven ? (options.Width, options.Height) : WindowSize.Scaled(options.Width, options.Height, scale);
+        WindowSize.Apply(askedW, askedH);
+        var (minW, minH) = WindowSize.Scaled(WindowMemory.MinWidth, WindowMemory.MinHeight, scale);
+        int monitor = Raylib.GetCurrentMonitor();
+        (minW, minH) = WindowSize.Fit(minW, minH, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Raylib.SetWindowMinSize(minW, minH);
         Raylib.SetExitKey(KeyboardKey.Null);
         SetIcon();
         Raylib.BeginDrawing();

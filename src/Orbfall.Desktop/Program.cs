@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        WindowsConsole.Attach();
         var options = Options.Parse(args, out string error);
         if (options == null)
         {

@@ -16,6 +16,17 @@ public static class WindowSize
     public static (int width, int height) Fit(int width, int height, int monitorWidth, int monitorHeight) =>
         (monitorWidth > 0 ? Math.Min(width, monitorWidth) : width, monitorHeight > 0 ? Math.Min(height, monitorHeight) : height);
 
+    /// <summary>
+    /// A size in the desktop's own units: <paramref name="scale"/> is the factor the desktop reports (2 at 200 %).
+    /// A factor the platform cannot tell (zero, not a number) or beyond reason counts as 1, or is kept within 0.5-4.
+    /// </summary>
+    public static (int width, int height) Scaled(int width, int height, float scale)
+    {
+        if (!(scale > 0) || float.IsInfinity(scale)) scale = 1f;
+        scale = Math.Clamp(scale, 0.5f, 4f);
+        return ((int)MathF.Round(width * scale), (int)MathF.Round(height * scale));
+    }
+
     /// <summary>After the window has opened: sizes it to the asked size within the monitor, saying so when it had to cut.</summary>
     public static void Apply(int width, int height)
     {
