@@ -11,6 +11,8 @@ public sealed class Options
     public string Scene;
     /// <summary>"en" or "tr" from --language, or null.</summary>
     public string Language;
+    /// <summary>"normal", "large" or "larger" from --text-size, or null.</summary>
+    public string TextSize;
     public int Level;
     public int Frames;
     public string Screenshot;
@@ -81,6 +83,7 @@ public sealed class Options
             DataDir = result.GetValue(c.DataDir),
             Scene = result.GetValue(c.Scene),
             Language = result.GetValue(c.Language),
+            TextSize = result.GetValue(c.TextSize),
             Level = result.GetValue(c.Level),
             Frames = result.GetValue(c.Frames),
             Screenshot = result.GetValue(c.Screenshot),
@@ -135,7 +138,7 @@ public sealed class Options
                           "One panel on its own: DebugStartGamePopup (for --level), DebugLoadingPopup, DebugSetLanguage, DebugHud, " +
                           "DebugGoalsPopup, DebugWinPopup, DebugLosePopup. " +
                           "The ads (docs/ads.md): DebugLoseAd, DebugContinueAd, DebugMapVideo; AdsDemo is the ad package's demo panels. " +
-                          "One popup over the home screen: DebugLanguageSaved, DebugSettingsPopup, DebugResetConfirmation, " +
+                          "One popup over the home screen: DebugLanguageSaved, DebugSettingsPopup, DebugResetConfirmation, DebugControlsPopup, " +
                           "DebugMailboxPopup, DebugRankingPopup, DebugAboutPopup. " +
                           "Over the map: DebugBuyLivesPopup, DebugBuyLivesShort, DebugAlertPopup, DebugIntroCard (for --level). " +
                           "In play: DebugOutOfBubblesPopup, DebugOutOfBubblesShort, DebugBuyBoostersPopup, DebugBuyBoostersShort, " +
@@ -148,6 +151,12 @@ public sealed class Options
             Description = "show the game in English or Turkish (kept as the chosen language, like the chooser's save)",
             HelpName = "en|tr",
             CustomParser = r => r.Tokens[0].Value is "en" or "tr" ? r.Tokens[0].Value : Refuse(r, "--language wants en or tr, not '" + r.Tokens[0].Value + "'"),
+        };
+        public readonly Option<string> TextSize = new("--text-size")
+        {
+            Description = "show every text at this size (kept as the chosen size, like the settings popup's)",
+            HelpName = "normal|large|larger",
+            CustomParser = r => r.Tokens[0].Value is "normal" or "large" or "larger" ? r.Tokens[0].Value : Refuse(r, "--text-size wants normal, large or larger, not '" + r.Tokens[0].Value + "'"),
         };
         public readonly Option<int> Level = new("--level") { Description = "the level to play when starting in the Game scene, or to open in the Editor", HelpName = "N", CustomParser = r => PositiveInt(r, "--level") };
         public readonly Option<bool> Editor = new("--editor") { Description = "the home screen has a button that opens the level editor" };
@@ -193,7 +202,7 @@ public sealed class Options
         {
             foreach (var option in new System.CommandLine.Option[]
                      {
-                         DataDir, Scene, Language, Level, Frames, Screenshot, Size, Headless, OfflineOk, AdSandbox, AdDebug, AdInspectorDump, AdInspector, TraceStart,
+                         DataDir, Scene, Language, TextSize, Level, Frames, Screenshot, Size, Headless, OfflineOk, AdSandbox, AdDebug, AdInspectorDump, AdInspector, TraceStart,
                          FrameStats, StatsFrom, QuitAfter, AutoPlay, FullRedraw, CheckPresent, Editor, LevelsDir, LevelTool,
                      })
                 Root.Options.Add(option);

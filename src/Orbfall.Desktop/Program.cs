@@ -104,6 +104,8 @@ public static class Program
         else if (options.Level > 0) OrbfallGame.SelectLevel(options.Level);
         if (options.Language != null)
             Localization.SetCurrentLanguage(options.Language == "tr" ? SupportedLanguages.Turkish : SupportedLanguages.English);
+        if (options.TextSize != null)
+            Orbfall.TextSize.Set(options.TextSize switch { "large" => Orbfall.TextSize.Level.Large, "larger" => Orbfall.TextSize.Level.Larger, _ => Orbfall.TextSize.Level.Normal });
 
         // A scene without ads waits for nothing: the ad package starts once its first frame is shown.
         bool adsWait = host != null && OrbfallGame.AdsMayWaitFor(scene);

@@ -37,6 +37,39 @@ public class PictureTests : IDisposable
     }
 
     [Fact]
+    public void A_board_seen_with_another_vision_is_rewritten_in_place_and_an_unknown_vision_is_refused()
+    {
+        string png = Path.Combine(dir, "board.png");
+        using (var bitmap = new SKBitmap(4, 1))
+        {
+            bitmap.SetPixel(0, 0, new SKColor(220, 40, 40));
+            bitmap.SetPixel(1, 0, new SKColor(40, 170, 40));
+            bitmap.SetPixel(2, 0, SKColors.White);
+            bitmap.SetPixel(3, 0, new SKColor(40, 60, 220));
+            using var data = SKImage.FromBitmap(bitmap).Encode(SKEncodedImageFormat.Png, 90);
+            using var file = File.Create(png);
+            data.SaveTo(file);
+        }
+        BoardRenderer.Simulate(png, Orbfall.Engine.ColorVision.Kind.Grey);
+        using (var grey = SKBitmap.Decode(png))
+        {
+            for (int x = 0; x < 4; x++)
+            {
+                var c = grey.GetPixel(x, 0);
+                Assert.True(c.Red == c.Green && c.Green == c.Blue, "pixel " + x + " is not grey: " + c);
+            }
+            Assert.Equal(255, grey.GetPixel(2, 0).Red);
+            Assert.True(grey.GetPixel(1, 0).Red > grey.GetPixel(3, 0).Red, "green is lighter than blue to the eye");
+        }
+        var err = new StringWriter();
+        var old = Console.Error;
+        Console.SetError(err);
+        try { Assert.Equal(2, Program.Main(["render", "--vision", "sepia", "1"])); }
+        finally { Console.SetError(old); }
+        Assert.Contains("--vision", err.ToString());
+    }
+
+    [Fact]
     public void The_contact_sheet_lays_boards_out_in_rows_of_six()
     {
         var boards = new List<(int, string)>();

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Orbfall.Engine;
 using SkiaSharp;
 
 namespace Orbfall.Tools;
@@ -6,14 +7,16 @@ namespace Orbfall.Tools;
 /// <summary>
 /// Draws levels' starting boards through the desktop program's own renderer: the program runs each level
 /// under a virtual X server (xvfb-run) with its --screenshot flag, and the pictures are laid out on one
-/// contact sheet with SkiaSharp (the library the curve is drawn with).
+/// contact sheet with SkiaSharp (the library the curve is drawn with). With a vision (grey, protan, deutan,
+/// tritan) the boards are drawn with the colour symbols on and then shown as that eye would see them, to check
+/// that every kind can still be told apart.
 /// </summary>
 public static class BoardRenderer
 {
     /// <summary>Frames to run before the picture: the goals popup closes after 1.5 s and fades out.</summary>
     public const int Frames = 150;
 
-    public static int Run(IReadOnlyList<int> levels, string outDir, string sheet, string desktopDll)
+    public static int Run(IReadOnlyList<int> levels, string outDir, string sheet, string desktopDll, ColorVision.Kind vision = ColorVision.Kind.Normal)
     {
         desktopDll ??= FindDesktop();
         if (desktopDll == null || !File.Exists(desktopDll))
@@ -23,10 +26,18 @@ public static class BoardRenderer
         }
         Directory.CreateDirectory(outDir);
         var failures = new List<string>();
+        // Each run's save file is written first, one at a time (the store is one per process).
+        var dataDirs = new Dictionary<int, string>();
+        foreach (int n in levels)
+        {
+            string dir = Directory.CreateTempSubdirectory("orbfall-render-").FullName;
+            if (vision != ColorVision.Kind.Normal) WriteSymbolsOn(dir);
+            dataDirs[n] = dir;
+        }
         Parallel.ForEach(levels, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) }, n =>
         {
             string png = Path.Combine(outDir, n + ".png");
-            string data = Directory.CreateTempSubdirectory("orbfall-render-").FullName;
+            string data = dataDirs[n];
             try
             {
                 var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -39,6 +50,7 @@ public static class BoardRenderer
                 p.WaitForExit();
                 if (p.ExitCode != 0 || !File.Exists(png))
                     lock (failures) failures.Add("level " + n + ": the desktop program exited " + p.ExitCode + " " + err.Result.Trim().Split('\n').LastOrDefault());
+                else if (vision != ColorVision.Kind.Normal) Simulate(png, vision);
             }
             catch (System.ComponentModel.Win32Exception ex)
             {
@@ -55,6 +67,33 @@ public static class BoardRenderer
         }
         Console.WriteLine(drawn.Count + " boards drawn into " + outDir);
         return failures.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>A save file that has the colour symbols switched on, as the settings popup would store it.</summary>
+    static void WriteSymbolsOn(string dataDir)
+    {
+        Prefs.Open(Path.Combine(dataDir, "orbfall-save.json"));
+        Prefs.SetInt(Orbfall.PlayerKeys.ColorSymbols, 1);
+        Prefs.UseMemory();
+    }
+
+    /// <summary>Rewrites the picture as seen with <paramref name="vision"/>.</summary>
+    public static void Simulate(string png, ColorVision.Kind vision)
+    {
+        using var bitmap = SKBitmap.Decode(png);
+        if (bitmap == null) return;
+        var pixels = bitmap.Pixels;
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            var c = pixels[i];
+            var seen = ColorVision.Simulate(new Color32(c.Red, c.Green, c.Blue, c.Alpha), vision);
+            pixels[i] = new SKColor(seen.R, seen.G, seen.B, seen.A);
+        }
+        bitmap.Pixels = pixels;
+        using var image = SKImage.FromBitmap(bitmap);
+        using var data = image.Encode(SKEncodedImageFormat.Png, 90);
+        using var file = File.Create(png);
+        data.SaveTo(file);
     }
 
     /// <summary>The desktop program beside this repository's tool build (Release first).</summary>

@@ -40,15 +40,23 @@ public static class Program
         var renderOut = new Option<string>("--out") { Description = "folder for one PNG per level", DefaultValueFactory = _ => Path.Combine(Path.GetTempPath(), "orbfall-boards") };
         var sheet = new Option<string>("--sheet") { Description = "the contact sheet of all drawn levels", DefaultValueFactory = _ => Path.Combine("docs", "levels", "contact-sheet.png") };
         var desktop = new Option<string>("--desktop") { Description = "the desktop program's Orbfall.Desktop.dll (default: this repository's build)" };
+        var vision = new Option<string>("--vision") { Description = "draw with the colour symbols on, as seen in grey scale or with protanopia, deuteranopia or tritanopia: grey|protan|deutan|tritan" };
         var render = new Command("render", "draw each level's starting board through the desktop renderer (under xvfb-run) and a contact sheet")
         {
-            renderLevels, renderOut, sheet, desktop,
+            renderLevels, renderOut, sheet, desktop, vision,
         };
         render.SetAction(r =>
         {
+            var kind = Orbfall.Engine.ColorVision.Kind.Normal;
+            string v = r.GetValue(vision);
+            if (v != null && !Orbfall.Engine.ColorVision.TryParse(v, out kind))
+            {
+                Console.Error.WriteLine("render: --vision takes grey, protan, deutan or tritan, not '" + v + "'");
+                return 2;
+            }
             using var set = LevelSet.Open(r.GetValue(renderLevels), null, out string error);
             if (set == null) { Console.Error.WriteLine("render: " + error); return 2; }
-            return BoardRenderer.Run(set.Numbers, r.GetValue(renderOut), r.GetValue(sheet), r.GetValue(desktop));
+            return BoardRenderer.Run(set.Numbers, r.GetValue(renderOut), r.GetValue(sheet), r.GetValue(desktop), kind);
         });
         root.Subcommands.Add(render);
 

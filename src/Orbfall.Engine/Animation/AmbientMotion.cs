@@ -32,7 +32,13 @@ public static class AmbientMotion
     public static bool SteppedThisFrame => stepped;
 
     /// <summary>Ambient motion stands still this frame.</summary>
-    public static bool Paused => holds > 0 || idleSeconds >= PauseAfterSeconds;
+    public static bool Paused => Still || PausedForIdle;
+
+    /// <summary>Stands still because nobody touched the game for a while or a popup holds it (whatever the player's setting).</summary>
+    public static bool PausedForIdle => holds > 0 || idleSeconds >= PauseAfterSeconds;
+
+    /// <summary>The player asked for calm motion: ambient motion stands still until this is cleared.</summary>
+    public static bool Still;
 
     /// <summary>Ambient time rounded down to its last step, for motion that samples a curve.</summary>
     public static float SteppedTime => (float)(step / (double)StepsPerSecond);
@@ -79,6 +85,7 @@ public static class AmbientMotion
         step = 0;
         stepped = false;
         holds = 0;
+        Still = false;
         wasDown = false;
         lastPointer = default;
     }

@@ -134,7 +134,9 @@ public sealed class ParticleSystem : Renderer
             p.Position += p.Velocity * dt;
             p.Rotation += p.Spin * dt;
         }
-        if (!emitting || (Ambient && AmbientMotion.Paused)) return;
+        // Calm motion hides an idle sparkle but lets it go on emitting as it would: its particles draw from the
+        // game's random numbers, and a setting must not change what the game draws next.
+        if (!emitting || (Ambient && AmbientMotion.PausedForIdle)) return;
         if (burstPending)
         {
             // The cycle's first step: the burst, at the place the emitter is now; time starts counting next step.
@@ -207,6 +209,7 @@ public sealed class ParticleSystem : Renderer
 
     void Draw(in WorldToScreenMap map, in Bounds view, bool cull, float alpha = 1f)
     {
+        if (Ambient && AmbientMotion.Still) return;
         var min = view.Min; var max = view.Max;
         for (int i = 0; i < alive; i++)
         {

@@ -43,6 +43,21 @@ public sealed class Text : Graphic
     public int LineCount { get { EnsureLayout(); return lines.Count; } }
     public string GetLine(int i) { EnsureLayout(); return lines[i].Text; }
 
+    /// <summary>True when every laid-out line lies inside the rectangle (width and height) at the size drawn.</summary>
+    public bool FitsRect { get { EnsureLayout(); return Fits(usedFontSize); } }
+
+    /// <summary>The width of the widest laid-out line and the height of all of them, at the size drawn.</summary>
+    public Vector2 LaidOutSize
+    {
+        get
+        {
+            EnsureLayout();
+            float w = 0f;
+            for (int i = 0; i < lines.Count; i++) w = MathF.Max(w, lines[i].Width);
+            return new Vector2(w, lines.Count * TextMetrics.LineHeight(usedFontSize));
+        }
+    }
+
     /// <summary>The size the text needs unwrapped at FontSize.</summary>
     public Vector2 PreferredSize => TextMetrics.Measure(text, fontSize, bold);
 
@@ -55,12 +70,12 @@ public sealed class Text : Graphic
         laidMetricsVersion = TextMetrics.Version;
         layoutValid = true;
 
-        int size = fontSize;
+        // A larger text size grows the text where its rectangle has room; where it has not, the text
+        // steps back towards its own size (or, under best fit, its smallest).
+        int size = (int)MathF.Round(fontSize * TextMetrics.SizeScale);
+        int smallest = bestFit ? Math.Min(bestFitMin, fontSize) : Math.Min(fontSize, size);
         BreakLines(size);
-        if (bestFit)
-        {
-            while (size > bestFitMin && !Fits(size)) BreakLines(--size);
-        }
+        while (size > smallest && !Fits(size)) BreakLines(--size);
         usedFontSize = size;
     }
 

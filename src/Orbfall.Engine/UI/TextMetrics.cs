@@ -13,6 +13,7 @@ public static class TextMetrics
 
     static Func<string, float, bool, Vector2> measurer;
     static float lineSpacing = 1.15f;
+    static float sizeScale = 1f;
 
     /// <summary>Bumped when the measure or spacing changes, so cached text layouts are redone.</summary>
     internal static int Version { get; private set; }
@@ -29,6 +30,22 @@ public static class TextMetrics
     {
         get => lineSpacing;
         set { lineSpacing = value > 0f ? value : 1f; Version++; }
+    }
+
+    /// <summary>
+    /// The player's text size, a factor on every text's font size (1 normal). A text grows by it as far as its
+    /// rectangle allows, and never shrinks below its own size for it.
+    /// </summary>
+    public static float SizeScale
+    {
+        get => sizeScale;
+        set
+        {
+            value = value > 0f ? value : 1f;
+            if (value == sizeScale) return;
+            sizeScale = value;
+            Version++;
+        }
     }
 
     public static float LineHeight(float fontSize) => fontSize * lineSpacing;
@@ -64,6 +81,7 @@ public static class TextMetrics
     {
         measurer = null;
         lineSpacing = 1.15f;
+        sizeScale = 1f;
         Version++;
     }
 }

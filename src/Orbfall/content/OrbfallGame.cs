@@ -44,6 +44,9 @@ public static class OrbfallGame
         // The controls table registers its actions with the engine before the first frame reads them.
         _ = GameControls.Fire;
         ColorSymbols.Sync();
+        TextSize.Sync();
+        CalmMotion.Sync();
+        ControlBindings.Load();
     }
 
     /// <summary>Starts the ad package (once per launch): loads its configuration and creates its scene manager.</summary>
@@ -63,6 +66,8 @@ public static class OrbfallGame
     public static void ResetForTests()
     {
         booted = false;
+        Volumes.ResetForTests();
+        FocusNavigator.Suspended = false;
         Mediara.Internal.MediaraInitialize.ResetForTests();
         // The hooks' profile objects belong to the package that has just been reset.
         AdController.gameOverInterstitial = null;

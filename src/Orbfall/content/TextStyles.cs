@@ -39,8 +39,8 @@ internal static class TextStyles
     public static readonly TextStyle LifeTimer = new(22, Color32.White, Outline: CounterInk, OutlineSize: 1.5f);
     /// <summary>The coins beside the coin.</summary>
     public static readonly TextStyle CoinsCount = new(26, Color32.White, Outline: CounterInk, OutlineSize: 1.5f);
-    /// <summary>A booster seat's amount on its badge.</summary>
-    public static readonly TextStyle BadgeAmount = new(22, Color32.White);
+    /// <summary>A booster seat's amount on its badge; the dark red border keeps it readable on the light red badge.</summary>
+    public static readonly TextStyle BadgeAmount = new(22, Color32.White, Outline: new Color32(130, 20, 40), OutlineSize: 2f);
 
     // ---- the level map ----
 
@@ -68,8 +68,8 @@ internal static class TextStyles
     /// <summary>The language preview panel: the language's name and the captions under its buttons.</summary>
     public static readonly TextStyle PreviewTitle = new(40, MetaArt.Ink);
     public static readonly TextStyle Caption = new(20, MetaArt.Ink, Bold: false);
-    /// <summary>A button's label; its size fits the button.</summary>
-    public static readonly TextStyle ButtonLabel = new(28, Color32.White, Outline: new Color32(0, 0, 0, 90), OutlineSize: 2f);
+    /// <summary>A button's label; its size fits the button. The border is dark enough for white to read on the light buttons (green, orange, grey).</summary>
+    public static readonly TextStyle ButtonLabel = new(28, Color32.White, Outline: new Color32(0, 0, 0, 150), OutlineSize: 2f);
 
     // ---- the home screen ----
 
@@ -118,7 +118,7 @@ internal static class TextStyles
     /// <summary>The extra bubbles offered when a level runs out of them.</summary>
     public static readonly TextStyle BubblesOffer = new(44, Color32.White, Outline: new Color32(20, 60, 130), OutlineSize: 3f);
     /// <summary>A price beside the coin on a button.</summary>
-    public static readonly TextStyle PriceLabel = new(34, Color32.White, Outline: new Color32(0, 0, 0, 90), OutlineSize: 2f,
+    public static readonly TextStyle PriceLabel = new(34, Color32.White, Outline: new Color32(0, 0, 0, 150), OutlineSize: 2f,
         Alignment: TextAnchor.MiddleLeft);
     /// <summary>A price on a green button: a thick green border drawn under the white number.</summary>
     public static readonly TextStyle GreenPriceBorder = new(34, new Color32(30, 90, 20), Outline: new Color32(30, 90, 20), OutlineSize: 4f,

@@ -25,6 +25,8 @@ public abstract class BaseScreen : Component
     {
         SoundPlayer.Initialize();
         ColorSymbols.Sync();
+        TextSize.Sync();
+        CalmMotion.Sync();
         // Keys and gamepads walk every screen; a scene that sets its walk up beforehand keeps its own.
         if (GetComponent<FocusNavigator>() == null) Entity.AddComponent<FocusNavigator>().Screen = this;
     }

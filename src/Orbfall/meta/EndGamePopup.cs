@@ -17,7 +17,11 @@ public abstract class EndGamePopup : Popup
     public override void OnStart()
     {
         base.OnStart();
-        if (Prefs.GetInt(PlayerKeys.SoundEnabled) == 1) GetComponent<AudioSource>()?.Play();
+        if (Prefs.GetInt(PlayerKeys.SoundEnabled) != 1) return;
+        var jingle = GetComponent<AudioSource>();
+        if (jingle == null) return;
+        jingle.Volume = Volumes.EffectsGain;
+        jingle.Play();
     }
 
     public void SetScore(int score)

@@ -31,6 +31,9 @@ public sealed class FocusNavigator : Component
 
     public Component Focused => focused;
 
+    /// <summary>True while something else listens to the keys and buttons (the controls screen waiting for a new binding).</summary>
+    public static bool Suspended;
+
     public override void OnStart()
     {
         if (Screen == null) Screen = GetComponent<BaseScreen>();
@@ -44,7 +47,7 @@ public sealed class FocusNavigator : Component
 
     public override void Update()
     {
-        if (Screen == null) return;
+        if (Screen == null || Suspended) return;
         // A full-screen ad covers everything: the keys reach nothing under it, and close it once it may be closed.
         if (SandboxAdScreen.CoversScreen)
         {
@@ -110,6 +113,10 @@ public sealed class FocusNavigator : Component
             int i = candidates.IndexOf(focused);
             int n = candidates.Count;
             focused = candidates[((i < 0 ? 0 : i) + (previous ? n - 1 : 1)) % n];
+        }
+        else if (dir.Y == 0f && dir.X != 0f && focused is IFocusStepper stepper && stepper.Step(dir.X > 0f ? 1 : -1))
+        {
+            // Left and right change a focused slider in place.
         }
         else if (dir != Vector2.Zero)
         {

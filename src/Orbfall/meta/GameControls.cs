@@ -22,10 +22,12 @@ public static class GameControls
         .Bind(Key.Down, Key.S, Key.X, Pad.West, Binding.Mouse(1));
     public static readonly InputAction EnergyOrb = Controls.Define("EnergyOrb")
         .Bind(Key.E, Pad.North);
-    public static readonly InputAction Booster1 = Controls.Define("Booster1").Bind(Key.Digit1);
-    public static readonly InputAction Booster2 = Controls.Define("Booster2").Bind(Key.Digit2);
-    public static readonly InputAction Booster3 = Controls.Define("Booster3").Bind(Key.Digit3);
-    public static readonly InputAction Booster4 = Controls.Define("Booster4").Bind(Key.Digit4);
+    // On a pad the boosters sit on the buttons play leaves free: the shoulders, the right trigger and Select
+    // (the shoulders walk a popup's buttons, where the boosters do not act).
+    public static readonly InputAction Booster1 = Controls.Define("Booster1").Bind(Key.Digit1, Pad.LeftShoulder);
+    public static readonly InputAction Booster2 = Controls.Define("Booster2").Bind(Key.Digit2, Pad.RightShoulder);
+    public static readonly InputAction Booster3 = Controls.Define("Booster3").Bind(Key.Digit3, Pad.RightTrigger);
+    public static readonly InputAction Booster4 = Controls.Define("Booster4").Bind(Key.Digit4, Pad.Select);
     /// <summary>Pause in play, close the top popup, or go back a screen.</summary>
     public static readonly InputAction Back = Controls.Define("Back")
         .Bind(Key.Escape, Key.Backspace, Pad.East, Pad.Start);

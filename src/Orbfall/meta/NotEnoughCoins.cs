@@ -81,7 +81,7 @@ public sealed class NotEnoughCoins : Component
         float t = 1f - left / Duration; // 0 → 1
         if (priceText != null)
             priceText.Color = ((int)(t * Flashes * 2f)) % 2 == 0 ? FlashColor : priceColor;
-        float offset = MathF.Sin(t * MathF.PI * 8f) * NudgeWidth * (1f - t);
+        float offset = MathF.Sin(t * MathF.PI * 8f) * NudgeWidth * (1f - t) * CalmMotion.ShakeScale;
         for (int i = 0; i < nudged.Count; i++)
             if (nudged[i] != null) nudged[i].AnchoredPosition = restPositions[i] + new Vector2(offset, 0f);
     }

@@ -54,6 +54,18 @@ public static class PlayerKeys
     /// <summary>int: 1 sound effects on, 0 off. First value 1, written when the sound system is created.</summary>
     public const string SoundEnabled = "sound_enabled";
 
+    /// <summary>int, 0 to 100: the music's and the effects' loudness in percent (the switches above still mute); absent reads as 100.</summary>
+    public const string MusicVolume = "music_volume", SoundVolume = "sound_volume";
+
+    /// <summary>int: the size of every text, 0 normal, 1 large, 2 larger.</summary>
+    public const string TextSize = "text_size";
+
+    /// <summary>int: 1 when ambient motion, shakes and large flashes are off, 0 or absent when not.</summary>
+    public const string CalmMotion = "calm_motion";
+
+    /// <summary>text: a player's own bindings of the control named {0} (see <see cref="ControlBindings"/>); absent keeps the game's.</summary>
+    public const string ControlBindingFormat = "control_{0}";
+
     /// <summary>int: the chosen language (10 English, 37 Turkish, -1 while undecided).</summary>
     public const string LanguageSaveFile = "LanguageSaveFile";
 

@@ -4,9 +4,10 @@ using Orbfall.Engine;
 namespace Orbfall;
 
 /// <summary>
-/// The home screen's settings: sound, music and colour-symbol switches (two-position sliders), the player's
-/// ad consent (personalised ads, child-directed), the language,
-/// and the reset of progress (asked first).
+/// The home screen's settings: the sound and music switches with their levels, the colour-symbol and
+/// calm-motion switches (two-position sliders), the player's ad consent (personalised ads, child-directed), the
+/// text size, the language, the controls screen, and the reset of progress (asked first). Every choice is stored
+/// and takes effect at once.
 /// </summary>
 public sealed class SettingsPopup : Popup
 {
@@ -14,9 +15,14 @@ public sealed class SettingsPopup : Popup
     public Slider musicSlider;
     /// <summary>The colour-blind shapes on the colour bubbles.</summary>
     public Slider symbolsSlider;
+    /// <summary>The levels of the effects and the music, 0 to 100 %.</summary>
+    public Slider soundVolumeSlider, musicVolumeSlider;
+    public Slider calmSlider;
     /// <summary>The ad consent switches: stored in the ad package's own keys, read by every network at its next request.</summary>
     public Slider personalisedAdsSlider;
     public Slider childDirectedSlider;
+    /// <summary>The name of the chosen text size, between its arrows.</summary>
+    public Text textSizeText;
     public AnimatedButton resetProgressButton;
     public Image resetProgressImage;
     public Sprite resetProgressDisabledSprite;
@@ -29,24 +35,54 @@ public sealed class SettingsPopup : Popup
         if (soundSlider != null) soundSlider.Value = Prefs.GetInt(PlayerKeys.SoundEnabled);
         if (musicSlider != null) musicSlider.Value = Prefs.GetInt(PlayerKeys.MusicEnabled);
         if (symbolsSlider != null) symbolsSlider.Value = ColorSymbols.IsOn ? 1 : 0;
-        // The switches show what the next request says; showing it is no choice of the player's, so nothing is recorded.
-        showingStored = true;
-        if (personalisedAdsSlider != null) personalisedAdsSlider.Value = MediaraConsent.PersonalizedAdsInEffect() ? 1 : 0;
-        if (childDirectedSlider != null) childDirectedSlider.Value = MediaraConsent.ChildDirected() ? 1 : 0;
-        showingStored = false;
+        soundVolumeSlider?.SetValueWithoutNotify(Volumes.Effects);
+        musicVolumeSlider?.SetValueWithoutNotify(Volumes.Music);
+        calmSlider?.SetValueWithoutNotify(CalmMotion.IsOn ? 1 : 0);
+        calmSlider?.GetComponent<SwitchLook>()?.Show(calmSlider.Value);
+        // The consent switches show what the next request says; showing it is no choice of the player's.
+        personalisedAdsSlider?.SetValueWithoutNotify(MediaraConsent.PersonalizedAdsInEffect() ? 1 : 0);
+        personalisedAdsSlider?.GetComponent<SwitchLook>()?.Show(personalisedAdsSlider.Value);
+        childDirectedSlider?.SetValueWithoutNotify(MediaraConsent.ChildDirected() ? 1 : 0);
+        childDirectedSlider?.GetComponent<SwitchLook>()?.Show(childDirectedSlider.Value);
+        ShowTextSize();
     }
 
-    bool showingStored;
+    public void OnPersonalisedAdsChanged() => MediaraConsent.SetPersonalizedAds((int)personalisedAdsSlider.Value == 1);
 
-    public void OnPersonalisedAdsChanged()
+    public void OnChildDirectedChanged() => MediaraConsent.SetChildDirected((int)childDirectedSlider.Value == 1);
+
+    public override void Update()
     {
-        if (!showingStored) MediaraConsent.SetPersonalizedAds((int)personalisedAdsSlider.Value == 1);
+        // The size's name follows a change of language made in this popup.
+        if (textSizeText != null && textSizeText.Value != Localization.GetText(TextSize.Names[(int)TextSize.Current])) ShowTextSize();
     }
 
-    public void OnChildDirectedChanged()
+    public void OnSoundVolumeChanged() => Volumes.SetEffects((int)soundVolumeSlider.Value);
+
+    public void OnMusicVolumeChanged() => Volumes.SetMusic((int)musicVolumeSlider.Value);
+
+    public void OnCalmSliderValueChanged() => CalmMotion.Set((int)calmSlider.Value == 1);
+
+    public void OnNextTextSize()
     {
-        if (!showingStored) MediaraConsent.SetChildDirected((int)childDirectedSlider.Value == 1);
+        TextSize.Step(1);
+        ShowTextSize();
     }
+
+    public void OnPrevTextSize()
+    {
+        TextSize.Step(-1);
+        ShowTextSize();
+    }
+
+    void ShowTextSize()
+    {
+        if (textSizeText != null) textSizeText.Value = Localization.GetText(TextSize.Names[(int)TextSize.Current]);
+    }
+
+    public const string ControlsPopupPath = "Popups/ControlsPopup";
+
+    public void OnControlsButtonPressed() => ParentScreen?.OpenPopup<ControlsPopup>(ControlsPopupPath);
 
     /// <summary>Steps to the next language and keeps it (the home chooser previews first; here the choice is the point).</summary>
     public void OnNextLanguage()

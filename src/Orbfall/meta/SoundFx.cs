@@ -19,6 +19,7 @@ public sealed class SoundFx : Component
     {
         if (clip == null || audioSource == null) return;
         audioSource.Clip = clip;
+        audioSource.Volume = Volumes.EffectsGain;
         audioSource.Play();
         Invoke(killSoundFx, clip.Length + ReturnDelay);
     }

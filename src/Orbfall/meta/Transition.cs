@@ -31,8 +31,15 @@ public sealed class Transition : Component
         ownCanvas = canvasObject;
     }
 
+    /// <summary>
+    /// The whole screen goes dark and light again once per scene change; never faster than this, so even
+    /// changes one after another stay under three flashes a second.
+    /// </summary>
+    public const float MinDuration = 1f / 3f;
+
     public static void LoadLevel(string level, float duration, Color32 fadeColor)
     {
+        duration = MathF.Max(duration, MinDuration);
         // Leaving a play-test for the map (the popups' way out) goes back to the editor instead.
         if (PlayTest.Active && level == SceneNames.LevelMap) level = SceneNames.Editor;
         var e = Entity.Create("Transition");

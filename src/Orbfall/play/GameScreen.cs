@@ -299,7 +299,8 @@ public partial class GameScreen : BaseScreen, IPlayScreen
     /// <summary>Nudges the picture (and the cover) out and back; returns the sequence the caller may wait for.</summary>
     public Sequence ShakeBubble(Bubble bubble, Vector2 offsetDir, float strength)
     {
-        var offset = offsetDir * strength;
+        // Calm motion keeps the shake's timing (the shot waits for it) and only drops its movement.
+        var offset = offsetDir * strength * CalmMotion.ShakeScale;
         var picture = bubble.Entity.ChildCount > 0 ? bubble.Entity.GetChild(0) : bubble.Entity;
         var seq = ShakeSequence(picture, offset);
         if (bubble is ColorBubble { CoverType: not CoverType.None } && bubble.Entity.ChildCount > 1)

@@ -181,4 +181,26 @@ public class ParticleSystemTests
         Assert.Equal(960f - 200f, q.Y + q.OriginY, 3);
         Assert.Equal((byte)Math.Round(255 * groupAlpha), q.Color.A);
     }
+
+    [Fact]
+    public void Calm_motion_hides_an_idle_sparkle_but_it_draws_the_same_random_numbers_as_without_it()
+    {
+        int NextRandomAfterSparkling(bool still, out int drawn)
+        {
+            var host = new HeadlessHost(540, 960, seed: 3);
+            RenderFixture.MakeCamera(5f);
+            AmbientMotion.Still = still;
+            var ps = MakeEmitter(p => { p.Loop = true; p.Ambient = true; p.RateOverTime = 20f; p.StartLifetime = 2f; p.StartSpeed = 0f; p.StartSize = 0.2f; p.Spread = 90f; }, playOnEnable: true);
+            host.Step(30);
+            drawn = RenderFixture.CountQuads();
+            Assert.True(ps.ParticleCount > 0);
+            AmbientMotion.Still = false;
+            return Rng.Range(0, 1_000_000);
+        }
+        int plain = NextRandomAfterSparkling(false, out int shownPlain);
+        int calm = NextRandomAfterSparkling(true, out int shownCalm);
+        Assert.Equal(plain, calm);
+        Assert.True(shownPlain > 0);
+        Assert.Equal(0, shownCalm);
+    }
 }

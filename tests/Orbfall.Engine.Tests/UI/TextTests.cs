@@ -56,6 +56,38 @@ public class TextTests
         finally { TextMetrics.Measurer = null; }
     }
 
+    // A larger text size: the text takes it where its box has room, steps back where it has not, never below its own size.
+    [Theory]
+    [InlineData(1.5f, 400, false, 30, true)]  // room enough: the full 150 %
+    [InlineData(1.5f, 100, false, 25, true)]  // "abcdefgh" at 25 fills the 100-wide box exactly
+    [InlineData(1.25f, 400, false, 25, true)]
+    [InlineData(1.5f, 60, false, 20, false)]  // no room even at its own size: it stays there, overflowing as before
+    [InlineData(1f, 60, false, 20, false)]
+    [InlineData(1.5f, 60, true, 15, true)]    // best fit still shrinks below its own size to fit
+    public void A_larger_text_size_grows_a_text_as_far_as_its_box_allows(float scale, float width, bool bestFit, int expected, bool fits)
+    {
+        new HeadlessHost();
+        try
+        {
+            TextMetrics.Measurer = Fixed;
+            var t = MakeText("abcdefgh", width, 100);
+            t.Wrap = false;
+            t.BestFit = bestFit;
+            t.BestFitMinSize = 8;
+            int before = t.UsedFontSize;
+            TextMetrics.SizeScale = scale;
+            Assert.Equal(expected, t.UsedFontSize);
+            Assert.Equal(fits, t.FitsRect);
+            TextMetrics.SizeScale = 1f;
+            Assert.Equal(before, t.UsedFontSize);
+        }
+        finally
+        {
+            TextMetrics.Measurer = null;
+            TextMetrics.SizeScale = 1f;
+        }
+    }
+
     [Fact]
     public void Best_fit_shrinks_the_font_until_the_text_fits()
     {

@@ -91,6 +91,34 @@ public class NotEnoughCoinsTests : ShopRig
     }
 
     [Fact]
+    public void With_calm_motion_the_counter_stays_still_while_the_price_still_flashes_and_says_why()
+    {
+        CalmMotion.Set(true);
+        try
+        {
+            var counter = MakeCounter();
+            var rest = counter.AnchoredPosition;
+            var (popup, buy, price) = OpenShort(Shop.Boosters);
+            var priceColour = price.Color;
+            buy();
+            bool moved = false, flashedBack = false;
+            for (float t = 0; t < NotEnoughCoins.Duration - 0.05f; t += 1f / 60f)
+            {
+                Host.Step();
+                moved |= counter.AnchoredPosition != rest;
+                flashedBack |= price.Color.Equals(priceColour);
+            }
+            Assert.False(moved, "the coins counter shook with calm motion on");
+            Assert.True(flashedBack);
+            Assert.True(Shown(popup.GetComponent<NotEnoughCoins>().hintText));
+            // The price may flash faster than three times a second: it is far smaller than a quarter of the screen.
+            var r = price.RectTransform.ScreenRect;
+            Assert.True(r.Width * r.Height < 0.25f * Screen.Width * Screen.Height);
+        }
+        finally { CalmMotion.Set(false); }
+    }
+
+    [Fact]
     public void The_line_is_in_the_players_language()
     {
         Orbfall.Localization.SetCurrentLanguage(SupportedLanguages.Turkish);

@@ -206,6 +206,27 @@ public class KeyPlayTests
         Assert.Equal(0, Prefs.GetInt(PlayerKeys.NumBoosters(0)));
     }
 
+    [Fact]
+    public void The_pad_s_booster_buttons_press_the_boosters_and_b_closes_the_shop()
+    {
+        PlayRig.WriteLevel(942, 9, new[] { "R R B B Y Y B R R", "Y B Y R R Y B Y" }, PlayRig.RedGoal(5), 20,
+            extra: "\"IsSuperAimAvailable\": true, \"IsRainbowBombAvailable\": true");
+        using var rig = Started(942);
+        void Tap(GamepadButton b) { rig.Host.PressButton(b); rig.Host.ReleaseButton(b); rig.Host.Step(3); }
+        Tap(GamepadButton.RightShoulder); // the second booster, none owned: its shop
+        rig.Host.StepSeconds(0.4f);
+        Assert.NotNull(rig.Popup<BuyBoostersPopup>());
+        Tap(GamepadButton.East);
+        rig.Host.StepSeconds(0.7f);
+        Assert.Empty(rig.Screen.CurrentPopups);
+
+        Prefs.SetInt(PlayerKeys.NumBoosters(0), 1);
+        rig.Screen.inGameBoostersWidget.Initialize(rig.Screen.GameConfig, rig.Screen.LevelInfo);
+        Tap(GamepadButton.LeftShoulder);
+        rig.Host.StepSeconds(0.2f);
+        Assert.True(rig.Shooter.IsSuperAimEnabled());
+    }
+
     static void Push(PlayRig rig, float stick, float seconds)
     {
         rig.Host.SetAxis(GamepadAxis.LeftX, stick);

@@ -312,6 +312,19 @@ public static class BoardArt
     {
         var t = Glossy(new Color32(120, 210, 250), 0.6f);
         var body = new Color32(255, 140, 40);
+        // A dark rim round the fish, so that it stands out from its light bubble in grey scale too.
+        var rim = new Color32(110, 50, 15);
+        for (int y = 29; y < 67; y++)
+            for (int x = 18; x < 71; x++)
+            {
+                float ex = (x - 44) / 25f, ey = (y - 48) / 18f;
+                if (ex * ex + ey * ey <= 1f) Blend(t, x, y, rim, 1f);
+            }
+        for (int y = 33; y < 64; y++)
+        {
+            float half = (y < 48 ? y - 33 : 63 - y) * 0.9f;
+            for (int x = 62; x < 66 + (int)half + 4 && x < 96; x++) Blend(t, x, y, rim, 1f);
+        }
         for (int y = 30; y < 66; y++)
             for (int x = 22; x < 70; x++)
             {

@@ -208,9 +208,12 @@ public static class BoardContent
             fr.Sprite = BoardArt.Spark();
             fr.Color = Color32.Lerp(look.Color, Color32.White, 0.35f);
             fr.SortingOrder = EffectOrder - 1;
+            var choice = flash.AddComponent<EffectFlash>();
             var fa = flash.AddComponent<Animator>();
-            fa.AddState("Pop", new AnimationClip("Pop", 0.35f).Scale(0f, 0.8f * look.Flash).Scale(0.35f, 3f * look.Flash)
-                .Alpha(0f, 0.9f).Alpha(0.35f, 0f));
+            choice.Animator = fa;
+            fa.AddState(EffectFlash.PopState, EffectFlash.Clip(EffectFlash.PopState, 0.8f * look.Flash, 3f * look.Flash, 0.9f));
+            fa.AddState(EffectFlash.CalmPopState, EffectFlash.Clip(EffectFlash.CalmPopState, 0.8f * look.Flash * CalmMotion.FlashScale,
+                3f * look.Flash * CalmMotion.FlashScale, 0.9f * CalmMotion.FlashAlpha));
         }
         var ps = root.AddComponent<ParticleSystem>();
         ps.Sprite = BoardArt.Spark();

@@ -81,6 +81,9 @@ internal static class PlayScene
         var focus = screenObject.AddComponent<FocusNavigator>();
         focus.FocusScreenButtons = false;
         focus.BackButton = parts.PauseButton;
+        var focusPause = screenObject.AddComponent<FocusPause>();
+        focusPause.GameScreen = screen;
+        focusPause.PauseButton = parts.PauseButton;
 
         screen.Canvas = canvas;
         screen.Fox = parts.Fox;

@@ -18,60 +18,136 @@ internal static class MetaPopups
         Add("AlertPopup", Alert);
         Add("ConfirmationPopup", Confirmation);
         Add("PausePopup", Pause);
+        Add("ControlsPopup", ControlsScreen);
     }
 
     static void Add(string name, Action<Entity> build) => Resources.Register("Popups/" + name, new Template(name, build));
 
+    /// <summary>Height of one row of the settings list.</summary>
+    const float SettingsRowHeight = 74f;
+
+    /// <summary>
+    /// The settings: a scrolling list of rows (sound and music with their levels, colour symbols, calm motion,
+    /// personalised ads and child-directed ads, text size, language, the controls screen), so more rows fit in later, over the reset of progress, which
+    /// stays at the foot of the popup.
+    /// </summary>
     static void Settings(Entity root)
     {
         var popup = root.AddComponent<SettingsPopup>();
-        var frame = PopupFrame(root, new Vector2(460, 850), WordIDs.SettingsHeadlineID);
+        var frame = PopupFrame(root, new Vector2(460, 780), WordIDs.SettingsHeadlineID);
         CloseButton(frame, popup.Close);
 
-        Image(frame, "SoundIcon", "UI/IconSpeaker", new Vector2(0, 1), new Vector2(56, -130), new Vector2(48, 48)).Color = Ink;
-        Word(frame, "SoundLabel", WordIDs.SoundTextID, TextStyles.PopupHeading.Sized(30), new Vector2(0, 1), new Vector2(120, -129), new Vector2(170, 50)).Alignment = TextAnchor.MiddleLeft;
-        popup.soundSlider = Switch(frame, "SoundSwitch", new Vector2(1, 1), new Vector2(-50, -128), popup.OnSoundSliderValueChanged);
+        var content = ScrollList(frame, new Vector2(0, -96), new Vector2(440, 530));
+        int rows = 0;
+        Entity Row(string name) => Rect(content.Entity, name, Top, new Vector2(0, -SettingsRowHeight * rows++), new Vector2(420, SettingsRowHeight)).Entity;
+        var left = new Vector2(0, 0.5f);
+        var right = new Vector2(1, 0.5f);
+
+        var sound = Row("SoundRow");
+        Image(sound, "SoundIcon", "UI/IconSpeaker", left, new Vector2(6, 0), new Vector2(44, 44)).Color = Ink;
+        RowLabel(sound, "SoundLabel", WordIDs.SoundTextID, 58, 104);
+        popup.soundVolumeSlider = LevelSlider(sound, "SoundVolume", left, new Vector2(172, 0), 116, popup.OnSoundVolumeChanged);
+        popup.soundSlider = Switch(sound, "SoundSwitch", right, new Vector2(-6, 0), popup.OnSoundSliderValueChanged);
         Keys(root, popup.soundSlider.GetComponent<SwitchLook>());
 
-        Image(frame, "MusicIcon", "UI/IconMusic", new Vector2(0, 1), new Vector2(56, -215), new Vector2(48, 48)).Color = Ink;
-        Word(frame, "MusicLabel", WordIDs.SettingsPopupMusicTextID, TextStyles.PopupHeading.Sized(30), new Vector2(0, 1), new Vector2(120, -214), new Vector2(170, 50)).Alignment = TextAnchor.MiddleLeft;
-        popup.musicSlider = Switch(frame, "MusicSwitch", new Vector2(1, 1), new Vector2(-50, -213), popup.OnMusicSliderValueChanged);
+        var music = Row("MusicRow");
+        Image(music, "MusicIcon", "UI/IconMusic", left, new Vector2(6, 0), new Vector2(44, 44)).Color = Ink;
+        RowLabel(music, "MusicLabel", WordIDs.SettingsPopupMusicTextID, 58, 104);
+        popup.musicVolumeSlider = LevelSlider(music, "MusicVolume", left, new Vector2(172, 0), 116, popup.OnMusicVolumeChanged);
+        popup.musicSlider = Switch(music, "MusicSwitch", right, new Vector2(-6, 0), popup.OnMusicSliderValueChanged);
 
         // Colour-blind players: a shape on every colour bubble.
-        Image(frame, "SymbolsIcon", "UI/IconStar", new Vector2(0, 1), new Vector2(56, -300), new Vector2(48, 48)).Color = Ink;
-        var symbolsLabel = Label(frame, "SymbolsLabel", "", TextStyles.PopupHeading.Sized(23), new Vector2(0, 1), new Vector2(120, -299), new Vector2(210, 56));
-        symbolsLabel.Alignment = TextAnchor.MiddleLeft;
-        symbolsLabel.Entity.AddComponent<BilingualText>().Set("Colour symbols", "Renk simgeleri");
-        popup.symbolsSlider = Switch(frame, "SymbolsSwitch", new Vector2(1, 1), new Vector2(-50, -298), popup.OnSymbolsSliderValueChanged);
+        var symbols = Row("SymbolsRow");
+        Image(symbols, "SymbolsIcon", "UI/IconStar", left, new Vector2(6, 0), new Vector2(44, 44)).Color = Ink;
+        RowLabel(symbols, "SymbolsLabel", WordIDs.ColorSymbolsTextID, 58, 236);
+        popup.symbolsSlider = Switch(symbols, "SymbolsSwitch", right, new Vector2(-6, 0), popup.OnSymbolsSliderValueChanged);
+
+        var calm = Row("CalmRow");
+        RowLabel(calm, "CalmLabel", WordIDs.CalmMotionTextID, 10, 284);
+        popup.calmSlider = Switch(calm, "CalmSwitch", right, new Vector2(-6, 0), popup.OnCalmSliderValueChanged);
 
         // The player's ad consent, changed or withdrawn here at any time.
-        popup.personalisedAdsSlider = ConsentRow(frame, "PersonalisedAds", "UI/IconInfo", -385, "Personalised ads", "Kişiselleştirilmiş reklamlar", popup.OnPersonalisedAdsChanged);
-        popup.childDirectedSlider = ConsentRow(frame, "ChildDirected", "UI/IconCheck", -470, "Child-directed", "Çocuklara yönelik", popup.OnChildDirectedChanged);
+        var personalised = Row("PersonalisedAdsRow");
+        RowLabel(personalised, "PersonalisedAdsLabel", WordIDs.PersonalisedAdsTextID, 10, 284);
+        popup.personalisedAdsSlider = Switch(personalised, "PersonalisedAdsSwitch", right, new Vector2(-6, 0), popup.OnPersonalisedAdsChanged);
+
+        var childDirected = Row("ChildDirectedRow");
+        RowLabel(childDirected, "ChildDirectedLabel", WordIDs.ChildDirectedTextID, 10, 284);
+        popup.childDirectedSlider = Switch(childDirected, "ChildDirectedSwitch", right, new Vector2(-6, 0), popup.OnChildDirectedChanged);
+
+        var textSize = Row("TextSizeRow");
+        RowLabel(textSize, "TextSizeLabel", WordIDs.TextSizeTextID, 10, 150);
+        Chooser(textSize, "TextSizeChooser", right, Vector2.Zero, 250, popup.OnPrevTextSize, popup.OnNextTextSize, out popup.textSizeText);
 
         // The language, chosen here too; a choice in the settings is kept at once.
-        Word(frame, "LanguageLabel", WordIDs.LanguageTextID, TextStyles.PopupHeading.Sized(28), new Vector2(0, 1), new Vector2(40, -554), new Vector2(150, 50)).Alignment = TextAnchor.MiddleLeft;
-        var chooser = Rect(frame, "LanguageChooser", new Vector2(1, 1), new Vector2(-22, -545), new Vector2(240, 68)).Entity;
-        Image(chooser, "Back", "UI/ButtonPurple", Center, Vector2.Zero, new Vector2(170, 52), sliced: true).Color = new Color32(255, 255, 255, 190);
-        Label(chooser, "LanguageName", "", TextStyles.LanguageName.Sized(24), Center, new Vector2(0, 3), new Vector2(120, 44))
-            .Entity.AddComponent<LanguageNameText>();
-        Button(chooser, "PrevLanguage", "UI/RoundBlue", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(60, 60), popup.OnPrevLanguage, "UI/IconArrowLeft", 32);
-        Button(chooser, "NextLanguage", "UI/RoundBlue", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(60, 60), popup.OnNextLanguage, "UI/IconArrowRight", 32);
+        var language = Row("LanguageRow");
+        RowLabel(language, "LanguageLabel", WordIDs.LanguageTextID, 10, 150);
+        var chooser = Chooser(language, "LanguageChooser", right, Vector2.Zero, 250, popup.OnPrevLanguage, popup.OnNextLanguage, out var languageName);
+        languageName.Entity.Name = "LanguageName";
+        languageName.Entity.AddComponent<LanguageNameText>();
+        chooser.FindChild("Prev").Name = "PrevLanguage";
+        chooser.FindChild("Next").Name = "NextLanguage";
 
-        Word(frame, "ResetLabel", WordIDs.GameLevelResetID, TextStyles.PopupText, Center, new Vector2(0, -235), new Vector2(400, 40));
-        var reset = WordButton(frame, "ResetButton", "UI/ButtonRed", Center, new Vector2(0, -305), new Vector2(220, 76), WordIDs.ResetButtonID, 30, popup.OnResetProgressButtonPressed);
+        var controls = Row("ControlsRow");
+        WordButton(controls, "ControlsButton", "UI/ButtonBlue", Center, Vector2.Zero, new Vector2(300, 64), WordIDs.ControlsTextID, 28, popup.OnControlsButtonPressed);
+
+        content.SizeDelta = new Vector2(440, SettingsRowHeight * rows);
+
+        Word(frame, "ResetLabel", WordIDs.GameLevelResetID, TextStyles.PopupText, Bottom, new Vector2(0, 112), new Vector2(400, 40));
+        var reset = WordButton(frame, "ResetButton", "UI/ButtonRed", Bottom, new Vector2(0, 26), new Vector2(220, 76), WordIDs.ResetButtonID, 30, popup.OnResetProgressButtonPressed);
         popup.resetProgressButton = reset;
         popup.resetProgressImage = reset.Entity.GetComponent<Image>();
         popup.resetProgressDisabledSprite = Art("UI/ButtonGrey");
     }
 
-    /// <summary>One switch row of the settings: icon, a label in both languages, the switch at the right.</summary>
-    static Slider ConsentRow(Entity frame, string name, string icon, float y, string english, string turkish, Action changed)
+    /// <summary>A setting's name at the left of its row, on up to two lines.</summary>
+    static void RowLabel(Entity row, string name, WordIDs word, float x, float width) =>
+        Word(row, name, word, TextStyles.PopupHeading.Sized(24), new Vector2(0, 0.5f), new Vector2(x, 0), new Vector2(width, 60)).Alignment = TextAnchor.MiddleLeft;
+
+    /// <summary>Height of one control's row on the controls screen.</summary>
+    const float ControlRowHeight = 56f;
+
+    /// <summary>A key or pad cell's names, on two lines and smaller where there are many.</summary>
+    static Text CellLabel(Entity cell, float width)
     {
-        Image(frame, name + "Icon", icon, new Vector2(0, 1), new Vector2(56, y - 2), new Vector2(44, 44)).Color = Ink;
-        var label = Label(frame, name + "Label", "", TextStyles.PopupHeading.Sized(20), new Vector2(0, 1), new Vector2(120, y - 1), new Vector2(176, 56));
-        label.Alignment = TextAnchor.MiddleLeft;
-        label.Entity.AddComponent<BilingualText>().Set(english, turkish);
-        return Switch(frame, name + "Switch", new Vector2(1, 1), new Vector2(-50, y), changed);
+        var label = Label(cell, "Label", "", TextStyles.ButtonLabel.Sized(18), Center, new Vector2(0, 2), new Vector2(width, 40));
+        label.BestFit = true;
+        label.BestFitMinSize = 11;
+        return label;
+    }
+
+    /// <summary>The controls screen: a scrolling list of every control with its key and pad cells, a status line, reset and OK.</summary>
+    static void ControlsScreen(Entity root)
+    {
+        var popup = root.AddComponent<ControlsPopup>();
+        var frame = PopupFrame(root, new Vector2(500, 860), WordIDs.ControlsTextID);
+        var close = CloseButton(frame, popup.Close);
+
+        var heads = Rect(frame, "Columns", Top, new Vector2(0, -84), new Vector2(460, 36)).Entity;
+        Word(heads, "KeyHead", WordIDs.ControlsKeyColumnID, TextStyles.PopupCaption.Sized(20), new Vector2(0, 0.5f), new Vector2(200, 0), new Vector2(140, 32));
+        Word(heads, "PadHead", WordIDs.ControlsPadColumnID, TextStyles.PopupCaption.Sized(20), new Vector2(1, 0.5f), new Vector2(-6, 0), new Vector2(110, 32));
+
+        var content = ScrollList(frame, new Vector2(0, -122), new Vector2(470, 560));
+        content.SizeDelta = new Vector2(470, ControlRowHeight * ControlBindings.All.Length);
+        AnimatedButton first = null;
+        for (int i = 0; i < ControlBindings.All.Length; i++)
+        {
+            int row = i;
+            var entry = ControlBindings.All[i];
+            var r = Rect(content.Entity, "Control" + entry.Action.Name, Top, new Vector2(0, -ControlRowHeight * i), new Vector2(460, ControlRowHeight)).Entity;
+            if (i % 2 == 0) Image(r, "Stripe", null, Center, Vector2.Zero, new Vector2(460, ControlRowHeight - 4)).Color = new Color32(120, 96, 210, 30);
+            Word(r, "Name", entry.Name, TextStyles.PopupText.Sized(20), new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(180, ControlRowHeight - 6)).Alignment = TextAnchor.MiddleLeft;
+            var key = Button(r, "Key", "UI/ButtonBlue", new Vector2(0, 0.5f), new Vector2(196, 0), new Vector2(140, 46), () => popup.ListenForKey(row));
+            popup.keyTexts.Add(CellLabel(key.Entity, 130));
+            var pad = Button(r, "Pad", "UI/ButtonPurple", new Vector2(1, 0.5f), new Vector2(-6, 0), new Vector2(110, 46), () => popup.ListenForPad(row));
+            popup.padTexts.Add(CellLabel(pad.Entity, 100));
+            first ??= key;
+        }
+
+        popup.statusText = Label(frame, "Status", "", TextStyles.PopupText.Sized(20), Bottom, new Vector2(0, 118), new Vector2(440, 56));
+        WordButton(frame, "ResetControlsButton", "UI/ButtonRed", Bottom, new Vector2(-110, 30), new Vector2(190, 72), WordIDs.ControlsResetID, 28, popup.OnResetButtonPressed);
+        WordButton(frame, "OkButton", "UI/ButtonGreen", Bottom, new Vector2(110, 30), new Vector2(190, 72), WordIDs.OkID, 30, popup.Close);
+        Keys(root, first, close);
     }
 
     static readonly (string en, string tr)[] Letters =
@@ -106,8 +182,10 @@ internal static class MetaPopups
         var popup = root.AddComponent<RankingPopup>();
         var frame = PopupFrame(root, new Vector2(480, 640), WordIDs.RankingTextID);
         CloseButton(frame, popup.OnCloseButtonPressed);
-        Label(frame, "Subtitle", "", TextStyles.PopupText.Sized(22), Top, new Vector2(0, -95), new Vector2(420, 36))
-            .Entity.AddComponent<BilingualText>().Set("Your best ever, on the levels you have played", "Oynadığın bölümlerde en iyi puanların");
+        var subtitle = Label(frame, "Subtitle", "", TextStyles.PopupText.Sized(22), Top, new Vector2(0, -95), new Vector2(420, 36));
+        subtitle.BestFit = true; // one line in either language and at any text size
+        subtitle.BestFitMinSize = 14;
+        subtitle.Entity.AddComponent<BilingualText>().Set("Your best ever, on the levels you have played", "Oynadığın bölümlerde en iyi puanların");
         for (int i = 0; i < RankingPopup.MaxRows; i++)
         {
             var rowBack = Image(frame, "Row" + (i + 1), null, Top, new Vector2(0, -130 - i * 42), new Vector2(400, 38));
@@ -130,16 +208,20 @@ internal static class MetaPopups
     static void About(Entity root)
     {
         var popup = root.AddComponent<AboutPopup>();
-        var frame = PopupFrame(root, new Vector2(460, 560), WordIDs.AboutID);
+        var frame = PopupFrame(root, new Vector2(460, 620), WordIDs.AboutID);
         CloseButton(frame, popup.OnCloseButtonPressed);
         Label(frame, "Game", "Orbfall", TextStyles.AboutTitle, Top, new Vector2(0, -92), new Vector2(420, 80));
         Label(frame, "Version", "1.0", TextStyles.PopupText.Sized(20), Top, new Vector2(0, -172), new Vector2(200, 30));
-        Word(frame, "Developer", WordIDs.DeveloperID, TextStyles.PopupHeading.Sized(24), Center, new Vector2(0, 50), new Vector2(400, 70));
-        Label(frame, "Team", "the Orbfall team", TextStyles.PopupText.Sized(22), Center, new Vector2(0, 8), new Vector2(400, 36))
+        // Each line in a band of its own, so that a larger text size wraps and shrinks inside it instead of running into the next.
+        var developer = Word(frame, "Developer", WordIDs.DeveloperID, TextStyles.PopupHeading.Sized(24), Center, new Vector2(0, 70), new Vector2(400, 76));
+        developer.BestFit = true;
+        developer.BestFitMinSize = 16;
+        Label(frame, "Team", "the Orbfall team", TextStyles.PopupText.Sized(22), Center, new Vector2(0, 10), new Vector2(400, 36))
             .Entity.AddComponent<BilingualText>().Set("© the Orbfall team", "© Orbfall ekibi");
-        Word(frame, "ThankYou", WordIDs.ThankYouID, TextStyles.AboutThanks, Center, new Vector2(0, -40), new Vector2(400, 50));
+        // Room for the Turkish thanks on two lines.
+        Word(frame, "ThankYou", WordIDs.ThankYouID, TextStyles.AboutThanks, Center, new Vector2(0, -45), new Vector2(400, 66));
         for (int i = 0; i < 3; i++)
-            Image(frame, "Bubble" + i, "UI/Bubble" + MetaArt.BubbleColors[i * 2].name, Center, new Vector2(-70 + i * 70, -98), new Vector2(48, 48));
+            Image(frame, "Bubble" + i, "UI/Bubble" + MetaArt.BubbleColors[i * 2].name, Center, new Vector2(-70 + i * 70, -110), new Vector2(48, 48));
         Keys(root, WordButton(frame, "OkButton", "UI/ButtonGreen", Bottom, new Vector2(0, 60), new Vector2(200, 76), WordIDs.OkID, 32, popup.OnButtonPressed));
     }
 

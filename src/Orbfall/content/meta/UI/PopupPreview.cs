@@ -18,6 +18,7 @@ internal static class PopupPreview
         ("DebugLanguageSaved", SceneNames.Home, SaveLanguage),
         ("DebugSettingsPopup", SceneNames.Home, s => Home(s, h => h.OnSettingsButtonPressed())),
         ("DebugResetConfirmation", SceneNames.Home, ResetQuestion),
+        ("DebugControlsPopup", SceneNames.Home, s => Run(() => s.OpenPopup<ControlsPopup>(SettingsPopup.ControlsPopupPath))),
         ("DebugMailboxPopup", SceneNames.Home, s => Home(s, h => h.OnMailboxButtonPressed())),
         ("DebugRankingPopup", SceneNames.Home, s => Home(s, h => h.OnRankingButtonPressed())),
         ("DebugAboutPopup", SceneNames.Home, s => Home(s, h => h.OnInfoButtonPressed())),

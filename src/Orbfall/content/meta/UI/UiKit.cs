@@ -196,4 +196,66 @@ internal static class UiKit
         keys.MainButton = main;
         if (close != null) keys.CloseButton = close;
     }
+
+    /// <summary>
+    /// A level slider from 0 to 100 %: a track, its fill up to the value and a knob, dragged or pressed along by
+    /// the pointer and stepped by 10 with left and right when it has the focus.
+    /// </summary>
+    public static Slider LevelSlider(Entity parent, string name, Vector2 anchor, Vector2 position, float width, Action onChanged)
+    {
+        var track = Image(parent, name, "UI/SwitchOff", anchor, position, new Vector2(width, 24), sliced: true);
+        track.RaycastTarget = true;
+        var e = track.Entity;
+        var fillArea = Stretch(e, "FillArea");
+        var fill = Image(fillArea.Entity, "Fill", "UI/SwitchOn", Center, Vector2.Zero, Vector2.Zero, sliced: true);
+        fill.GetComponent<RectTransform>().StretchToParent();
+        var knob = Image(e, "Knob", "UI/SwitchKnob", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(40, 40));
+        var knobRt = knob.GetComponent<RectTransform>();
+        knobRt.Pivot = new Vector2(0.5f, 0.5f);
+        var slider = e.AddComponent<Slider>();
+        slider.MinValue = 0f;
+        slider.MaxValue = Volumes.Full;
+        slider.WholeNumbers = true;
+        slider.FillRect = fill.GetComponent<RectTransform>();
+        slider.HandleRect = knobRt;
+        slider.DisabledTint = Color32.White;
+        var steps = e.AddComponent<SliderSteps>();
+        steps.Slider = slider;
+        slider.OnValueChanged += _ => onChanged?.Invoke();
+        return slider;
+    }
+
+    /// <summary>
+    /// A chooser: the current choice between two round arrow buttons; <paramref name="value"/> is the text in the
+    /// middle, which its owner keeps up to date.
+    /// </summary>
+    public static Entity Chooser(Entity parent, string name, Vector2 anchor, Vector2 position, float width, Action onPrev, Action onNext, out Text value)
+    {
+        var chooser = Rect(parent, name, anchor, position, new Vector2(width, 68)).Entity;
+        Image(chooser, "Back", "UI/ButtonPurple", Center, Vector2.Zero, new Vector2(width - 70, 52), sliced: true).Color = new Color32(255, 255, 255, 190);
+        value = Label(chooser, "Value", "", TextStyles.LanguageName.Sized(22), Center, new Vector2(0, 3), new Vector2(width - 130, 44));
+        value.Wrap = false;
+        value.BestFit = true; // a long choice ("Daha büyük" at the larger size) shrinks to its place
+        value.BestFitMinSize = 14;
+        Button(chooser, "Prev", "UI/RoundBlue", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(60, 60), onPrev, "UI/IconArrowLeft", 32);
+        Button(chooser, "Next", "UI/RoundBlue", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(60, 60), onNext, "UI/IconArrowRight", 32);
+        return chooser;
+    }
+
+    /// <summary>
+    /// A scrolling list under a popup's header: a view at <paramref name="position"/> from its parent's top that
+    /// clips and drags (also from between the rows), and the returned "Rows" rectangle, its content, whose height
+    /// the caller sets once the rows are in.
+    /// </summary>
+    public static RectTransform ScrollList(Entity parent, Vector2 position, Vector2 size)
+    {
+        var view = Rect(parent, "List", Top, position, size);
+        var catcher = view.Entity.AddComponent<Image>();
+        catcher.Color = Color32.Clear;
+        catcher.RaycastTarget = true;
+        var scroll = view.Entity.AddComponent<ScrollRect>();
+        var content = Rect(view.Entity, "Rows", Top, Vector2.Zero, new Vector2(size.X, 0));
+        scroll.Content = content;
+        return content;
+    }
 }
