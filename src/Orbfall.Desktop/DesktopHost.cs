@@ -37,6 +37,10 @@ public sealed class DesktopHost
     bool paused;
 
     readonly WindowMemory memory;
+    // The left button's presses and releases between frames (quick clicks), and the frame-by-frame hand-over.
+    RawButtons rawButtons;
+    readonly PressQueue leftButton = new();
+    readonly List<bool> reportedLeft = new(), arrivedLeft = new();
 
     public DesktopHost(Options options)
     {
@@ -138,7 +142,7 @@ public sealed class DesktopHost
             {
                 var mouse = Raylib.GetMousePosition();
                 var pointer = new Vector2(mouse.X - gameX, gameH - (mouse.Y - gameY));
-                Input.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left), pointer);
+                Input.SetPointer(LeftButton(), pointer);
             }
             else if (!autoPlay.BeforeFrame())
             {
@@ -191,6 +195,7 @@ public sealed class DesktopHost
             Console.WriteLine("present-check: partial " + (presenter.BackBufferKept ? "yes" : "no (whole redraws)") +
                               ", window differs in " + (window < 0 ? "n/a" : window.ToString()) + " pixels");
         }
+        rawButtons?.Dispose();
         AudioDevice.Backend = null;
         audio?.Dispose();
         renderer.Dispose();
@@ -198,6 +203,33 @@ public sealed class DesktopHost
         Raylib.CloseWindow();
         return exitCode;
     }
+
+    /// <summary>The left button for this frame: every press and release kept, even a click within one frame.</summary>
+    bool LeftButton()
+    {
+        if (!rawButtonsTried)
+        {
+            rawButtonsTried = true;
+            rawButtons = RawButtons.Open();
+        }
+        // Reports wait one frame: the window library's next poll then has the pointer's move that came with them
+        // (a quick click may reach our connection before the window library reads where the pointer went).
+        reportedLeft.Clear();
+        reportedLeft.AddRange(arrivedLeft);
+        arrivedLeft.Clear();
+        rawButtons?.Drain(arrivedLeft);
+        // Reports count only while the pointer is over our window (nothing covers it there). The window library
+        // learns that the pointer is in only when it crosses the border, so until it first has, a pointer that was
+        // already inside when the window opened counts by its position, while the window has the focus.
+        bool onScreen = Raylib.IsCursorOnScreen();
+        cursorCrossed |= onScreen;
+        var mouse = Raylib.GetMousePosition();
+        bool inside = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < Raylib.GetScreenWidth() && mouse.Y < Raylib.GetScreenHeight();
+        bool ours = onScreen || (!cursorCrossed && inside && Raylib.IsWindowFocused());
+        return leftButton.Next(Raylib.IsMouseButtonDown(MouseButton.Left), reportedLeft, ours);
+    }
+
+    bool rawButtonsTried, cursorCrossed;
 
     /// <summary>The frame's length at the game's target frame rate (60 frames per second when it sets none).</summary>
     static double FramePeriod() => Application.TargetFrameRate > 0 ? 1.0 / Application.TargetFrameRate : DefaultFramePeriod;

@@ -72,6 +72,7 @@ public static class Program
         PlayerLevels.FolderNamed = options.LevelsDir != null;
         if (options.LevelTool != null) LevelProof.ToolPath = Path.GetFullPath(options.LevelTool);
         OrbfallGame.EditorOnHome = options.Editor;
+        OrbfallGame.QuitOnHome = true;
         // A tool run on the player's own save sees their progress but leaves the file as it was.
         if (readOnlySave) Prefs.UseReadOnlyCopyOf(Path.Combine(dataDir, SaveFileName));
         else Prefs.Open(Path.Combine(dataDir, SaveFileName));

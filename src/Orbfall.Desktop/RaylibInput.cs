@@ -45,10 +45,35 @@ internal static class RaylibInput
         return list.ToArray();
     }
 
+    static readonly PressQueue[] keyQueues = BuildQueues();
+    static readonly HashSet<int> pressedThisPoll = new();
+    static readonly List<bool> reported = new();
+
+    static PressQueue[] BuildQueues()
+    {
+        var q = new PressQueue[keys.Length];
+        for (int i = 0; i < q.Length; i++) q[i] = new PressQueue();
+        return q;
+    }
+
     public static void Poll()
     {
-        // A tap shorter than a frame is still seen: down for this frame, up on the next.
-        foreach (var (key, raylib) in keys) Input.SetKey(key, Raylib.IsKeyDown(raylib) || Raylib.IsKeyPressed(raylib));
+        // The window library queues every key press of the poll; its down state alone misses a key pressed and
+        // released between two frames. Such a tap reaches the engine as down on this frame and up on the next.
+        pressedThisPoll.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) pressedThisPoll.Add(k);
+        for (int i = 0; i < keys.Length; i++)
+        {
+            var (key, raylib) = keys[i];
+            bool down = Raylib.IsKeyDown(raylib);
+            reported.Clear();
+            if (pressedThisPoll.Contains((int)raylib))
+            {
+                reported.Add(true);
+                if (!down) reported.Add(false);
+            }
+            Input.SetKey(key, keyQueues[i].Next(down, reported, ours: true));
+        }
         Input.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
         Input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
 

@@ -163,6 +163,51 @@ public class SandboxAdsTests : IDisposable
         Assert.Empty(SandboxAdScreen.VisibleBanners);
     }
 
+    /// <summary>Every text an ad draws, its own and its children's.</summary>
+    static List<string> TextsOf(Entity e)
+    {
+        var texts = new List<string>();
+        void Walk(Entity x)
+        {
+            if (x.GetComponent<Text>() is { } t) texts.Add(t.Value);
+            for (int i = 0; i < x.ChildCount; i++) Walk(x.GetChild(i));
+        }
+        Walk(e);
+        return texts;
+    }
+
+    [Theory]
+    [InlineData("banner")]
+    [InlineData("interstitial")]
+    [InlineData("rewarded")]
+    public void Every_sandbox_ad_says_it_is_a_test_ad_names_its_network_not_its_unit_and_full_screen_ones_are_opaque(string format)
+    {
+        const string unit = "ca-app-pub-3940256099942544/6300978111";
+        Entity drawn;
+        if (format == "banner")
+        {
+            var view = new BannerView(unit, AdSize.Banner, AdPosition.Bottom);
+            view.LoadAd(Plain());
+            host.StepSeconds(1.6f);
+            drawn = SandboxAdScreen.EntityOf(view);
+        }
+        else
+        {
+            MobileAd ad = format == "interstitial" ? new InterstitialAd(unit) : new RewardedAd(unit);
+            ad.LoadAd(Plain());
+            host.StepSeconds(1.6f);
+            if (ad is InterstitialAd i) i.Show(); else ((RewardedAd)ad).Show();
+            host.Step();
+            drawn = SandboxAdScreen.FullScreenEntity;
+            // Nothing of the popup underneath shows through.
+            Assert.Equal(255, drawn.GetComponent<Image>().Color.A);
+        }
+        var texts = TextsOf(drawn);
+        Assert.Contains("Test ad", texts);
+        Assert.Contains("AdMob", texts);
+        Assert.DoesNotContain(texts, t => t.Contains("ca-app-pub"));
+    }
+
     [Fact]
     public void A_smart_banner_spans_the_screen_width()
     {
@@ -256,7 +301,7 @@ public class SandboxAdsTests : IDisposable
         {
             var c = RenderList.Commands[i];
             if (c.Kind == DrawKind.Quad && c.W > 300 && c.H > 40 && c.H < 60 && c.Y < 1) strip = true;
-            if (c.Kind == DrawKind.Text && c.Text != null && c.Text.Contains("unit")) label = true;
+            if (c.Kind == DrawKind.Text && c.Text != null && c.Text.Contains(MobileAd.SdkNetwork)) label = true;
         }
         Assert.True(strip && label);
     }

@@ -39,8 +39,14 @@ public class EditorProveTests : IDisposable
         var proof = Entity.FindObjectOfType<LevelProof>();
         Assert.Equal(5, Entity.FindObjectOfType<EditorScreen>().Level.Columns);
 
+        // Before any proof: no empty bar, and no stars to take.
+        var screen = Entity.FindObjectOfType<EditorScreen>();
+        Assert.False(proof.Bar.Entity.Parent.ActiveSelf);
+        Assert.False(screen.UseStarsButton.Interactable);
+
         host.TapKey(Key.F6);
         Assert.True(proof.Running, proof.Message);
+        Assert.StartsWith("Proving on 5 seeds", screen.Status.Value);
         int frames = 0;
         var seen = new SortedSet<float>();
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -60,9 +66,12 @@ public class EditorProveTests : IDisposable
         var stars = proof.SuggestedStars;
         Assert.True(stars[0] > 0 && stars[0] < stars[1] && stars[1] < stars[2], string.Join("/", stars));
         Assert.Contains("Won " + proof.Wins + " of 5", proof.Line.Value);
+        // The result stands on the proof's own line; the line that said it runs has gone.
+        Assert.Equal("", screen.Status.Value);
+        Assert.True(proof.Bar.Entity.Parent.ActiveSelf);
+        Assert.True(screen.UseStarsButton.Interactable);
 
         // "Use stars" takes the suggestion into the level's fields, as one step of undo.
-        var screen = Entity.FindObjectOfType<EditorScreen>();
         var button = Entity.Find("UseStars");
         host.Click(AutoPlayer.CentreOf(button));
         host.Step(2);

@@ -21,6 +21,8 @@ public interface IAdServiceListener
 public static class AdService
 {
     public const string VideoTitle = "Sandbox video ad";
+    /// <summary>How its videos name the network on screen.</summary>
+    public const string NetworkName = "Ad service";
 
     public static bool IsInitialized { get; private set; }
     public static string GameId { get; private set; } = "";
@@ -97,7 +99,7 @@ public static class AdService
         SandboxScheduler.After(delay, () =>
         {
             if (!placements.ContainsKey(p.Id)) return; // the service was reset meanwhile
-            var video = new RewardedAd(p.Id) { ScreenTitle = VideoTitle + (TestMode ? " (test mode)" : "") };
+            var video = new RewardedAd(p.Id) { ScreenTitle = VideoTitle + (TestMode ? " (test mode)" : ""), Network = NetworkName };
             p.Video = video;
             video.OnAdLoaded += () =>
             {

@@ -15,6 +15,12 @@ public abstract class MobileAd
     /// <summary>The heading drawn over a full-screen ad; null for the format's own.</summary>
     public string ScreenTitle { get; init; }
 
+    /// <summary>The network this sandbox stands in for: the mobile ads SDK is AdMob's.</summary>
+    public const string SdkNetwork = "AdMob";
+
+    /// <summary>The network named on the ad (the ad service's videos name their own).</summary>
+    public string Network { get; init; } = SdkNetwork;
+
     public event Action OnAdLoaded;
     public event Action<string> OnAdFailedToLoad;
     public event Action OnAdOpening;

@@ -13,11 +13,14 @@ internal static class SandboxAdViews
     public const string FullScreenName = "Sandbox FullScreen";
     public const string CloseButtonName = "Close";
     public const string CountdownName = "Countdown";
+    /// <summary>The small label every sandbox ad carries, so nobody takes it for a real ad.</summary>
+    public const string TestAdText = "Test ad";
 
     const int SortingOrder = 30000;
     static readonly Color32 Ink = new(250, 250, 250);
     static readonly Color32 StripColor = new(38, 50, 72);
-    static readonly Color32 ScreenColor = new(16, 22, 34, 245);
+    // Opaque: a full-screen ad covers what is under it, as a real one does.
+    static readonly Color32 ScreenColor = new(16, 22, 34, 255);
     static readonly Color32 Accent = new(255, 196, 64);
 
     static Canvas canvas;
@@ -108,10 +111,11 @@ internal static class SandboxAdViews
         else rt.SizeDelta = new Vector2(view.Size.Width, view.Size.Height);
         rt.AnchoredPosition = Vector2.Zero;
         e.AddComponent<Button>().OnClick += view.UserTap;
-        AddLabel(e, "Label", "Sandbox ad  " + view.AdUnitId, 12, TextAnchor.MiddleCenter, Vector2.Zero, Vector2.One);
-        AddLabel(e, "Badge", "Test Ad", 10, TextAnchor.UpperLeft, new Vector2(0, 0.5f), new Vector2(0.4f, 1f)).Color = Accent;
+        // The network that would fill it, not the ad unit's id (a string of digits that means nothing on screen).
+        AddLabel(e, "Label", MobileAd.SdkNetwork, 14, TextAnchor.MiddleCenter, Vector2.Zero, Vector2.One).Bold = true;
+        AddLabel(e, "Badge", TestAdText, 10, TextAnchor.UpperLeft, new Vector2(0.01f, 0.5f), new Vector2(0.4f, 1f)).Color = Accent;
         // The consent the banner was requested with, so a tester sees a changed choice reach the network.
-        AddLabel(e, ConsentLabelName, ConsentText(view.LastRequest), 10, TextAnchor.LowerRight, new Vector2(0.3f, 0f), new Vector2(1f, 0.5f));
+        AddLabel(e, ConsentLabelName, ConsentText(view.LastRequest), 10, TextAnchor.LowerRight, new Vector2(0.3f, 0f), new Vector2(0.99f, 0.5f));
         return e;
     }
 
@@ -150,7 +154,8 @@ internal static class SandboxAdViews
 
         AddLabel(fullScreen, "Title", ad.ScreenTitle ?? (rewarded ? "Sandbox rewarded ad" : "Sandbox interstitial ad"), 28,
             TextAnchor.MiddleCenter, new Vector2(0.05f, 0.55f), new Vector2(0.95f, 0.7f)).Bold = true;
-        AddLabel(fullScreen, "Unit", ad.AdUnitId, 14, TextAnchor.MiddleCenter, new Vector2(0.05f, 0.48f), new Vector2(0.95f, 0.55f));
+        AddLabel(fullScreen, "Network", ad.Network, 18, TextAnchor.MiddleCenter, new Vector2(0.05f, 0.48f), new Vector2(0.95f, 0.55f));
+        AddLabel(fullScreen, "Badge", TestAdText, 16, TextAnchor.UpperLeft, new Vector2(0.03f, 0.9f), new Vector2(0.5f, 0.98f)).Color = Accent;
         countdown = rewarded
             ? AddLabel(fullScreen, CountdownName, "", 22, TextAnchor.MiddleCenter, new Vector2(0.05f, 0.3f), new Vector2(0.95f, 0.42f))
             : null;

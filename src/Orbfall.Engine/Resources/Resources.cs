@@ -43,10 +43,10 @@ public static class Resources
 
     public static void Register(string path, object asset) => registered[path] = asset;
 
-    /// <summary>Registers an asset built on first load (art made at start-up only when used).</summary>
     /// <summary>The paths of everything registered (made or to be made on first load), for checks over all of one kind.</summary>
     public static IEnumerable<string> RegisteredPaths => registered.Keys.Concat(factories.Keys);
 
+    /// <summary>Registers an asset built on first load (art made at start-up only when used).</summary>
     public static void RegisterLazy(string path, Func<object> make) => factories[path] = make;
 
     /// <summary>

@@ -43,6 +43,26 @@ public sealed class Text : Graphic
     public int LineCount { get { EnsureLayout(); return lines.Count; } }
     public string GetLine(int i) { EnsureLayout(); return lines[i].Text; }
 
+    /// <summary>The laid-out text does not fit its box (too many lines, or a line too wide), even at its best-fit size.</summary>
+    public bool Overflows { get { EnsureLayout(); return text.Length > 0 && !Fits(usedFontSize); } }
+
+    /// <summary>Where the laid-out lines are drawn, in the rect's space: the box the ink takes, not the box given.</summary>
+    public Rect InkRect
+    {
+        get
+        {
+            EnsureLayout();
+            var r = RectTransform.Rect;
+            float lh = TextMetrics.LineHeight(usedFontSize);
+            float h = lines.Count * lh, w = 0f;
+            for (int i = 0; i < lines.Count; i++) w = MathF.Max(w, lines[i].Width);
+            int row = (int)Alignment / 3, col = (int)Alignment % 3;
+            float top = row == 0 ? r.YMax : row == 1 ? r.Center.Y + h * 0.5f : r.YMin + h;
+            float x = col == 0 ? r.XMin : col == 1 ? r.Center.X - w * 0.5f : r.XMax - w;
+            return new Rect(x, top - h, w, h);
+        }
+    }
+
     /// <summary>True when every laid-out line lies inside the rectangle (width and height) at the size drawn.</summary>
     public bool FitsRect { get { EnsureLayout(); return Fits(usedFontSize); } }
 

@@ -116,6 +116,8 @@ public static class LevelFile
         }
 
         ReadRows(root, text, info);
+        // Without a goal the goals are met from the start, and the first burst would win the level.
+        if (info.Goals.Count == 0) throw new FormatError("\"Goals\" is empty: a level needs at least one goal");
         return info;
     }
 

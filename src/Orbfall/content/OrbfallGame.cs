@@ -23,6 +23,9 @@ public static class OrbfallGame
     /// <summary>The home screen shows a button into the level editor (the desktop's --editor).</summary>
     public static bool EditorOnHome;
 
+    /// <summary>The home screen has a Quit button, which Esc presses too (a desktop program; a phone has its own way out).</summary>
+    public static bool QuitOnHome;
+
     /// <summary>What the game's web requests call themselves.</summary>
     public const string UserAgent = "Orbfall/1.0";
 

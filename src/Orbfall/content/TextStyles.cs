@@ -46,6 +46,8 @@ internal static class TextStyles
 
     /// <summary>A level button's number, on a blue (played) or a pink (current) button.</summary>
     public static readonly TextStyle LevelNumberBlue = new(38, Color32.White, Outline: new Color32(30, 70, 150), OutlineSize: 3f);
+    /// <summary>A locked level's number, small under its lock.</summary>
+    public static readonly TextStyle LevelNumberLocked = new(18, Color32.White, Outline: new Color32(80, 80, 96), OutlineSize: 2f);
     public static readonly TextStyle LevelNumberPink = new(42, Color32.White, Outline: new Color32(170, 30, 100), OutlineSize: 3.5f);
     /// <summary>The map's coin video button: the coins it pays and its caption.</summary>
     public static readonly TextStyle AdCoinsAmount = new(24, Color32.White, Outline: new Color32(70, 30, 110), OutlineSize: 2.5f);
@@ -105,8 +107,8 @@ internal static class TextStyles
     /// <summary>The about popup's game name and its thanks.</summary>
     public static readonly TextStyle AboutTitle = new(60, new Color32(255, 214, 80), Outline: new Color32(150, 60, 30), OutlineSize: 4f);
     public static readonly TextStyle AboutThanks = new(26, new Color32(120, 80, 200));
-    /// <summary>A letter in the mailbox, on its blue card.</summary>
-    public static readonly TextStyle LetterText = new(18, Color32.White, Bold: false, Outline: new Color32(20, 50, 110, 160),
+    /// <summary>A letter in the mailbox, on its deep blue card: large and with a firm outline, so it reads at a glance.</summary>
+    public static readonly TextStyle LetterText = new(20, Color32.White, Bold: false, Outline: new Color32(10, 30, 80, 230),
         OutlineSize: 1.5f, Alignment: TextAnchor.MiddleLeft);
 
     // ---- the shops ----

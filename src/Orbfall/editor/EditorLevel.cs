@@ -31,6 +31,8 @@ public sealed class EditorLevel
         e.Fields.Star2Score = 200;
         e.Fields.Star3Score = 300;
         e.Fields.Initialize();
+        // A level needs a goal; a new one starts with one to change.
+        e.Fields.Goals.Add(new CollectBubblesGoal { Type = ColorBubbleType.Red, Amount = 10 });
         e.Fields.Columns = columns;
         e.Resize(rows, columns);
         return e;

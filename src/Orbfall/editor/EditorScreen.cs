@@ -36,6 +36,7 @@ public sealed class EditorScreen : BaseScreen
     public GoalLine[] GoalLines = Array.Empty<GoalLine>();
     public Text Status, Error, ToolValue;
     public Image SelectedCell;
+    public Button UseStarsButton;
     public Button SaveButton;
     public LevelProof Proof;
     /// <summary>Backgrounds the level may name ("" for the default meadow).</summary>
@@ -421,11 +422,28 @@ public sealed class EditorScreen : BaseScreen
         });
     }
 
+    /// <summary>"Use stars" takes what a finished proof found; until one has run there is nothing to take.</summary>
+    void ShowProof()
+    {
+        if (UseStarsButton != null) UseStarsButton.Interactable = Proof != null && Proof.Finished && Proof.Wins > 0;
+    }
+
+    /// <summary>A proof has ended: its own line has the result, so the line that said it runs goes.</summary>
+    void ProofEnded()
+    {
+        if (Status != null && Status.Value == ProvingText) Status.Value = "";
+        ShowProof();
+    }
+
+    static string ProvingText => "Proving on " + LevelProof.Seeds + " seeds…";
+
     public void Prove()
     {
         if (ValidationError != null) { Status.Value = "Cannot prove: " + ValidationError; return; }
         if (Proof == null) return;
-        Status.Value = Proof.Start(Level) ? "Proving on " + LevelProof.Seeds + " seeds…" : Proof.Message;
+        Proof.Ended -= ProofEnded;
+        Proof.Ended += ProofEnded;
+        Status.Value = Proof.Start(Level) ? ProvingText : Proof.Message;
     }
 
     // ---- showing it ----
@@ -456,6 +474,7 @@ public sealed class EditorScreen : BaseScreen
         }
         if (Error != null) Error.Value = Reason(ValidationError);
         if (SaveButton != null) SaveButton.Interactable = ValidationError == null;
+        ShowProof();
         ShowTool();
     }
 
@@ -479,7 +498,7 @@ public sealed class EditorScreen : BaseScreen
 
     void ShowTool()
     {
-        if (ToolValue != null) ToolValue.Value = Tool == EditorTool.Erase ? "Erase" : (Tool == EditorTool.FillRow ? "Fill row: " : "Paint: ") + Brush;
+        if (ToolValue != null) ToolValue.Value = Tool == EditorTool.Erase ? "Erase" : (Tool == EditorTool.FillRow ? "Fill row: " : "Paint: ") + CellNames.Of(Brush);
         if (SelectedCell != null && Board?.Look != null)
         {
             var look = Board.Look(Tool == EditorTool.Erase ? EditorLevel.Empty : Brush);

@@ -109,7 +109,16 @@ public sealed class LevelProof : Component
         process = null;
     }
 
+    /// <summary>Raised once a started proof has its result (or has failed).</summary>
+    public event Action Ended;
+
     void Finish()
+    {
+        FinishProcess();
+        Ended?.Invoke();
+    }
+
+    void FinishProcess()
     {
         int code = process.ExitCode;
         // The table is short; what is left in the pipes is read now that the program has ended.
@@ -168,7 +177,12 @@ public sealed class LevelProof : Component
 
     void Show()
     {
-        if (Bar != null) Bar.FillAmount = Fraction;
+        if (Bar != null)
+        {
+            Bar.FillAmount = Fraction;
+            // The bar stands for a proof that runs or has run; before the first there is none to show.
+            Bar.Entity.Parent?.SetActive(Running || Finished);
+        }
         if (Line != null) Line.Value = Message;
     }
 

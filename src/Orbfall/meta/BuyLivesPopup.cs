@@ -2,7 +2,10 @@ using Orbfall.Engine;
 
 namespace Orbfall;
 
-/// <summary>The refill popup: all lives at once for the refill price, paid in coins.</summary>
+/// <summary>
+/// The refill popup: all lives at once for the refill price, paid in coins. Its heart shows the lives there are
+/// and, under it, the time to the next one (or that they are full).
+/// </summary>
 public sealed class BuyLivesPopup : Popup
 {
     public GameConfiguration GameConfig;
@@ -11,6 +14,12 @@ public sealed class BuyLivesPopup : Popup
     public Image refillButtonImage;
     public Sprite refillButtonDisabledSprite;
     public ParticleSystem livesParticles;
+    public Text numLivesText;
+    public Text nextLifeText;
+    public Image heartImage;
+    public Sprite fullHeartSprite;
+    public Sprite emptyHeartSprite;
+    CheckForFreeLives checker;
     /// <summary>Shows why a refill was refused; optional.</summary>
     public NotEnoughCoins notEnoughCoins;
 
@@ -20,6 +29,26 @@ public sealed class BuyLivesPopup : Popup
         GameConfig ??= GameConfiguration.Load();
         if (Prefs.GetInt(PlayerKeys.NumLives) >= GameConfig.MaxLives) DisableRefillButton();
         if (refillCostText != null) refillCostText.Value = GameConfig.LivesRefillCost.ToString();
+        ShowLives(Prefs.GetInt(PlayerKeys.NumLives), null);
+        checker = Entity.FindObjectOfType<CheckForFreeLives>();
+        checker?.Subscribe(OnCountdownUpdated, OnCountdownFinished);
+    }
+
+    public override void OnDestroy() => checker?.Unsubscribe(OnCountdownUpdated, OnCountdownFinished);
+
+    void OnCountdownUpdated(TimeSpan left, int lives) => ShowLives(lives, left);
+
+    void OnCountdownFinished(int lives) => ShowLives(lives, null);
+
+    void ShowLives(int lives, TimeSpan? left)
+    {
+        lives = Math.Clamp(lives, 0, Math.Max(GameConfig.MaxLives, 0));
+        if (numLivesText != null) numLivesText.Value = CountText.Of(lives);
+        if (heartImage != null && fullHeartSprite != null) heartImage.Sprite = lives > 0 || emptyHeartSprite == null ? fullHeartSprite : emptyHeartSprite;
+        if (nextLifeText == null) return;
+        nextLifeText.Value = lives >= GameConfig.MaxLives || left == null
+            ? Localization.GetText(WordIDs.LivesFullTextID)
+            : Localization.GetText(WordIDs.LivesSticker2ID) + " " + BuyLivesWidget.FormatCountdown(left.Value);
     }
 
     /// <summary>Refills when the balance covers the price; otherwise nothing is refilled or charged.</summary>

@@ -9,7 +9,8 @@ namespace Orbfall;
 public sealed class BuyLivesWidget : Component
 {
     public const string PopupPath = "Popups/BuyLivesPopup";
-    public const string FullText = "Full";
+    /// <summary>"Full" in English, the word of the current language otherwise.</summary>
+    public static string FullText => Localization.GetText(WordIDs.LivesFullTextID);
 
     public GameConfiguration GameConfig;
     public Sprite enabledLifeSprite;

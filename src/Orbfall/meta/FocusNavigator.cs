@@ -24,6 +24,8 @@ public sealed class FocusNavigator : Component
     Component focused;
     Entity scope;
     bool scopeKnown, showDefault;
+    /// <summary>Confirm has been up since the scope changed: a key held from play or the screen below presses nothing.</summary>
+    bool confirmArmed;
     FocusHighlight highlight;
     static readonly List<IPointerClickHandler> found = new();
     readonly List<Component> candidates = new();
@@ -64,7 +66,10 @@ public sealed class FocusNavigator : Component
             scopeKnown = true;
             focused = null;
             showDefault = true;
+            confirmArmed = !GameControls.Confirm.Down;
         }
+        bool confirmPressed = GameControls.Confirm.Pressed && confirmArmed;
+        if (!GameControls.Confirm.Down) confirmArmed = true;
 
         if (GameControls.Back.Pressed)
         {
@@ -85,7 +90,7 @@ public sealed class FocusNavigator : Component
             {
                 focused = DefaultIn(popup);
                 showDefault = false;
-                shownNow = true;
+                shownNow = focused != null;
                 FollowScroll();
             }
         }
@@ -97,7 +102,7 @@ public sealed class FocusNavigator : Component
         else if (GameControls.FocusDown.Repeated) dir = -Vector2.UnitY;
         else if (GameControls.FocusLeft.Repeated) dir = -Vector2.UnitX;
         else if (GameControls.FocusRight.Repeated) dir = Vector2.UnitX;
-        bool confirm = GameControls.Confirm.Pressed;
+        bool confirm = confirmPressed;
         if (!next && !previous && dir == Vector2.Zero && !confirm) return;
         if (shownNow && !confirm) return;
 
@@ -106,6 +111,14 @@ public sealed class FocusNavigator : Component
         if (focused == null)
         {
             focused = DefaultIn(popup);
+            // Where no choice is free, the first move only shows the focus and Confirm alone presses nothing.
+            if (focused == null)
+            {
+                if (confirm) return;
+                focused = candidates[0];
+                FollowScroll();
+                return;
+            }
             if (!confirm) { FollowScroll(); return; }
         }
         else if (next || previous)
@@ -120,7 +133,7 @@ public sealed class FocusNavigator : Component
         }
         else if (dir != Vector2.Zero)
         {
-            focused = Nearest(focused, dir) ?? focused;
+            focused = Linked(focused, dir) ?? Nearest(focused, dir) ?? focused;
         }
         FollowScroll();
         if (confirm) Press(focused);
@@ -181,8 +194,19 @@ public sealed class FocusNavigator : Component
 
     Component DefaultIn(Popup popup)
     {
-        Component wanted = popup != null ? popup.GetComponent<PopupKeys>()?.MainButton : DefaultFocus;
+        var keys = popup?.GetComponent<PopupKeys>();
+        if (keys != null && keys.NoDefaultFocus) return null;
+        Component wanted = popup != null ? keys?.MainButton : DefaultFocus;
         return wanted != null && candidates.Contains(wanted) ? wanted : candidates[0];
+    }
+
+    /// <summary>The button the focused one names for this direction, when it names one that can take the focus.</summary>
+    Component Linked(Component from, Vector2 dir)
+    {
+        var links = from.GetComponent<FocusLinks>();
+        if (links == null) return null;
+        var to = dir.Y > 0 ? links.Up : dir.Y < 0 ? links.Down : dir.X < 0 ? links.Left : links.Right;
+        return to != null && candidates.Contains(to) ? to : null;
     }
 
     /// <summary>The closest element whose centre lies within 60° of the direction, nearer along it counting less.</summary>

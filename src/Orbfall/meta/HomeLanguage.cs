@@ -3,24 +3,16 @@ using Orbfall.Engine;
 
 /// <summary>
 /// The home screen's language chooser: next and previous preview a language on the play button (and every
-/// other text), save keeps it for the next runs and says so for a moment.
+/// other text), save keeps it for the next runs; its notices (<see cref="LanguageNotices"/>) say which.
+/// The settings popup's chooser behaves the same.
 /// </summary>
 public sealed class HomeLanguage : Component, ILocalizationComponent
 {
     public Text playText;
-    /// <summary>"Language saved", shown for a moment after a save (optional).</summary>
-    public Text savedNotice;
-    public const float SavedNoticeSeconds = 2f;
-    float noticeLeft;
+    /// <summary>The lines that say whether the language shown is kept (optional).</summary>
+    public LanguageNotices notices;
 
     public override void OnStart() => RefreshText();
-
-    public override void Update()
-    {
-        if (noticeLeft <= 0f) return;
-        noticeLeft -= Time.UnscaledDeltaTime;
-        if (noticeLeft <= 0f && savedNotice != null) savedNotice.Entity.SetActive(false);
-    }
 
     public void NextLanguage()
     {
@@ -40,9 +32,7 @@ public sealed class HomeLanguage : Component, ILocalizationComponent
     public void SaveLanguage()
     {
         Localization.SetCurrentLanguage(Localization.CurrentLanguage);
-        if (savedNotice == null) return;
-        savedNotice.Entity.SetActive(true);
-        noticeLeft = SavedNoticeSeconds;
+        notices?.Saved();
     }
 
     void RefreshText()

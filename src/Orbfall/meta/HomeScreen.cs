@@ -18,4 +18,8 @@ public sealed class HomeScreen : BaseScreen
     public void OnMailboxButtonPressed() => OpenPopup<MailboxPopup>("Popups/MailboxPopup");
     public void OnRankingButtonPressed() => OpenPopup<RankingPopup>("Popups/RankingPopup");
     public void OnInfoButtonPressed() => OpenPopup<AboutPopup>("Popups/AboutPopup");
+
+    /// <summary>Asks first (Esc on the home screen lands here too): a stray key must not close the game.</summary>
+    public void OnQuitButtonPressed() => OpenPopup<ConfirmationPopup>(SettingsPopup.ConfirmationPopupPath, popup =>
+        popup?.SetInfo(Localization.GetText(WordIDs.QuitConfirmTextID), Localization.GetText(WordIDs.QuitConfirmDetailTextID), Application.Quit));
 }

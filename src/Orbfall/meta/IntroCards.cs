@@ -26,6 +26,9 @@ public sealed class IntroCards : Component, ILocalizationComponent
     public List<Sprite> covers = new();
     /// <summary>The popup's keys: Enter presses the card's button while a card is up.</summary>
     public PopupKeys keys;
+    /// <summary>What the card stands in for while it is up (the popup's own play button, its goals): hidden, so
+    /// nothing of the popup lies under the card and "Got it" is the only button where it stands.</summary>
+    public readonly List<Entity> coveredWhileShown = new();
 
     readonly List<GameElement> queue = new();
     int shown = -1;
@@ -85,6 +88,7 @@ public sealed class IntroCards : Component, ILocalizationComponent
             counterText.Value = (index + 1) + " / " + queue.Count;
         }
         if (card != null) card.SetActive(true);
+        foreach (var e in coveredWhileShown) e?.SetActive(false);
         if (keys != null && okButton != null && !ReferenceEquals(keys.MainButton, okButton))
         {
             mainButtonBefore = keys.MainButton;
@@ -96,6 +100,7 @@ public sealed class IntroCards : Component, ILocalizationComponent
     {
         shown = -1;
         if (card != null) card.SetActive(false);
+        foreach (var e in coveredWhileShown) e?.SetActive(true);
         if (keys != null && mainButtonBefore != null) keys.MainButton = mainButtonBefore;
         mainButtonBefore = null;
     }

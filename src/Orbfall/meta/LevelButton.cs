@@ -27,6 +27,8 @@ public sealed class LevelButton : Component
     public Entity star2;
     public Entity star3;
     public Entity lockAnimation;
+    /// <summary>The number of a locked level, small under its lock (optional): a keyboard player sees which it is.</summary>
+    public Text lockedNumberText;
     /// <summary>One of the player's own levels, past the course: always open, whatever the frontier.</summary>
     public bool OwnLevel;
 
@@ -35,6 +37,7 @@ public sealed class LevelButton : Component
         string number = NumLevel.ToString(CultureInfo.InvariantCulture);
         if (numLevelTextBlue != null) numLevelTextBlue.Value = number;
         if (numLevelTextPink != null) numLevelTextPink.Value = number;
+        if (lockedNumberText != null) lockedNumberText.Value = number;
 
         int frontier = PlayerData.NextLevel;
         if (NumLevel == frontier)
@@ -64,13 +67,21 @@ public sealed class LevelButton : Component
             ShowStars(false);
             Show(lockAnimation, true);
         }
+        Show(lockedNumberText, IsLocked);
     }
 
     public bool IsLocked => buttonImage != null && buttonImage.Sprite == lockedButtonSprite;
 
+    public const string LockShakeState = "Wiggle";
+
     public void OnButtonPressed()
     {
-        if (IsLocked) return;
+        // Locked: nothing opens, but the lock shakes, for a tap and for Enter alike.
+        if (IsLocked)
+        {
+            lockAnimation?.GetComponent<Animator>()?.Play(LockShakeState);
+            return;
+        }
         var screen = Entity.Find(LevelScreen.ObjectName)?.GetComponent<LevelScreen>();
         if (screen == null) return;
         if (Prefs.GetInt(PlayerKeys.NumLives) < 1)

@@ -84,17 +84,18 @@ public sealed class SettingsPopup : Popup
 
     public void OnControlsButtonPressed() => ParentScreen?.OpenPopup<ControlsPopup>(ControlsPopupPath);
 
-    /// <summary>Steps to the next language and keeps it (the home chooser previews first; here the choice is the point).</summary>
-    public void OnNextLanguage()
-    {
-        Localization.NextLanguage();
-        Localization.SetCurrentLanguage(Localization.CurrentLanguage);
-    }
+    /// <summary>The lines that say whether the language shown is kept (optional).</summary>
+    public LanguageNotices languageNotices;
 
-    public void OnPrevLanguage()
+    /// <summary>Shows the next language at once; Save keeps it, as on the home screen.</summary>
+    public void OnNextLanguage() => Localization.NextLanguage();
+
+    public void OnPrevLanguage() => Localization.PrevLanguage();
+
+    public void OnSaveLanguage()
     {
-        Localization.PrevLanguage();
         Localization.SetCurrentLanguage(Localization.CurrentLanguage);
+        languageNotices?.Saved();
     }
 
     public void OnSymbolsSliderValueChanged() => ColorSymbols.Set((int)symbolsSlider.Value == 1);

@@ -68,6 +68,11 @@ public enum WordIDs
     LanguageTextID = 78,
     IntroCardHeadTextID = 79,
     IntroCardOkTextID = 80,
+    LivesFullTextID = 81,
+    LanguageUnsavedTextID = 82,
+    QuitTextID = 83,
+    QuitConfirmTextID = 84,
+    QuitConfirmDetailTextID = 85,
     // Settings for every player: sound levels, text size, calm motion and the controls.
     ColorSymbolsTextID = 300,
     TextSizeTextID = 301,

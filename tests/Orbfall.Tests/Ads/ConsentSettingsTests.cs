@@ -41,10 +41,25 @@ public class ConsentSettingsTests : IDisposable
     {
         var e = Entity.Find(name);
         Assert.True(e != null, "no active object named " + name);
+        WheelIntoView(e);
         var corners = new Vector2[4];
         e.GetComponent<RectTransform>().GetWorldCorners(corners);
         host.Click((corners[0] + corners[2]) / 2f);
         host.StepSeconds(0.6f);
+    }
+
+    /// <summary>A row low in the settings list is reached as a player reaches it: the mouse wheel over the list.</summary>
+    void WheelIntoView(Entity e)
+    {
+        var list = e.GetComponentInParent<ScrollRect>();
+        if (list == null) return;
+        var view = (list.Viewport ?? list.GetComponent<RectTransform>()).ScreenRect;
+        for (int i = 0; i < 20 && e.GetComponent<RectTransform>().ScreenRect.YMin < view.YMin; i++)
+        {
+            host.Wheel(view.Center, -1);
+            host.Step(2);
+        }
+        Assert.True(e.GetComponent<RectTransform>().ScreenRect.YMin >= view.YMin, e.Name + " stays below the list's view");
     }
 
     /// <summary>The map's banner once loaded: the request it was loaded with and what its sandbox strip says.</summary>

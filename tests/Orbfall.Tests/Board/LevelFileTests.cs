@@ -23,6 +23,20 @@ public class LevelFileTests
     }
     """;
 
+    // A level without a goal would be won by its first burst.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_level_without_a_goal_is_refused_naming_the_field(bool emptyList)
+    {
+        var json = System.Text.Json.Nodes.JsonNode.Parse(Valid).AsObject();
+        if (emptyList) json["Goals"] = new System.Text.Json.Nodes.JsonArray();
+        else json.Remove("Goals");
+        Assert.Null(LevelFile.Parse(json.ToJsonString(), "Levels/4.json", out var error));
+        Assert.Contains("Levels/4.json", error);
+        Assert.Contains("\"Goals\" is empty: a level needs at least one goal", error);
+    }
+
     [Fact]
     public void Reads_every_field_and_token_kind()
     {

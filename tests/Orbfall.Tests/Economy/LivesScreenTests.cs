@@ -37,6 +37,18 @@ public class LivesScreenTests : ShopRig
         Assert.Equal(button, ButtonSprite(widget));
     }
 
+    [Theory]
+    [InlineData(SupportedLanguages.English, "Full")]
+    [InlineData(SupportedLanguages.Turkish, "Dolu")]
+    public void Full_is_said_in_the_players_language(SupportedLanguages language, string full)
+    {
+        Orbfall.Localization.SetCurrentLanguage(language);
+        Prefs.SetInt(PlayerKeys.NumLives, 5);
+        MakeChecker();
+        Assert.Equal(full, MakeWidget().timeToNextLifeText.Value);
+        Orbfall.Localization.SetCurrentLanguage(SupportedLanguages.English);
+    }
+
     [Fact]
     public void The_counter_follows_the_ticks_and_shows_full_when_the_last_life_returns()
     {
@@ -95,7 +107,8 @@ public class LivesScreenTests : ShopRig
         if (coinsAfter < 0) Assert.False(Prefs.HasKey(PlayerKeys.NumCoins));
         else Assert.Equal(coinsAfter, StoredCoins);
         Assert.Equal(!refilled, popup.refillButton.Interactable);
-        Assert.Equal(refilled, popup.refillButtonImage.Sprite == popup.refillButtonDisabledSprite);
+        // Grey once refilled (nothing left to buy) and while the coins fall short (the price stays on it).
+        Assert.Equal(refilled || coins < 100, popup.refillButtonImage.Sprite == popup.refillButtonDisabledSprite);
         Assert.Equal(refilled, popup.livesParticles.IsPlaying);
         Assert.Equal(!refilled, checker.IsRunningCountdown);
     }

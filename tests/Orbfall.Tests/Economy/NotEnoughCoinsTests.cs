@@ -56,7 +56,12 @@ public class NotEnoughCoinsTests : ShopRig
         var rest = counter.AnchoredPosition;
         var (popup, buy, price) = OpenShort(shop);
         var feedback = popup.GetComponent<NotEnoughCoins>();
-        Assert.False(Shown(feedback.hintText));
+        // Short of coins, the buy button is grey from the start, its price still on it, and the line says why.
+        var look = popup.GetComponent<AffordableButton>();
+        Assert.True(look.IsShort);
+        Assert.Same(look.shortSprite, look.buttonImage.Sprite);
+        Assert.NotEqual("", price.Value);
+        Assert.True(Shown(feedback.hintText));
         var priceColour = price.Color;
         Assert.NotEqual(NotEnoughCoins.FlashColor, priceColour);
 
@@ -71,7 +76,8 @@ public class NotEnoughCoinsTests : ShopRig
 
         Assert.True(Shown(feedback.hintText));
         Assert.Equal(Orbfall.Localization.GetText(WordIDs.NotEnoughCoinsTextID), feedback.hintText.Value);
-        Assert.Contains("map", feedback.hintText.Value);
+        // The popup offers what it offers (a coin video, or more bubbles for a video) and sends nobody to the map.
+        Assert.DoesNotContain("map", feedback.hintText.Value);
         Assert.Equal(NotEnoughCoins.FlashColor, price.Color);
         bool shook = false, flashedBack = false;
         for (float t = 0; t < NotEnoughCoins.Duration - 0.05f; t += 1f / 60f)
@@ -126,7 +132,7 @@ public class NotEnoughCoinsTests : ShopRig
         buy();
         var hint = popup.GetComponent<NotEnoughCoins>().hintText.Value;
         Assert.Equal(Orbfall.Localization.GetText(WordIDs.NotEnoughCoinsTextID), hint);
-        Assert.Contains("Haritada", hint);
+        Assert.Equal("Yeterli altın yok.", hint);
     }
 
     [Fact]
@@ -134,6 +140,10 @@ public class NotEnoughCoinsTests : ShopRig
     {
         var (popup, buy, price) = OpenShort(Shop.ExtraBubbles);
         Prefs.SetInt(PlayerKeys.NumCoins, 500);
+        Host.Step();
+        var look = popup.GetComponent<AffordableButton>();
+        Assert.False(look.IsShort);
+        Assert.Same(look.normalSprite, look.buttonImage.Sprite);
         var colour = price.Color;
         buy();
         Assert.Equal(1, PlayScreen.Continued);

@@ -60,6 +60,8 @@ public abstract class ShopRig : EconomyRig
         screen.OpenPopup<T>(path, p => { popup = p; onOpened?.Invoke(p); });
         Assert.True(Host.StepUntil(() => popup != null, 10), "the popup " + path + " did not open");
         Host.Step();
+        // Opened: it takes presses from now on.
+        Assert.True(Host.StepUntil(() => !popup.IsOpening, 60), "the popup " + path + " never finished opening");
         return popup;
     }
 

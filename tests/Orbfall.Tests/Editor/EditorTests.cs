@@ -7,6 +7,39 @@ namespace Orbfall.Tests.Editor;
 /// <summary>The level editor through a mouse and a keyboard: painting, the fields, saving, loading and play-testing.</summary>
 public class EditorTests
 {
+    [Theory]
+    [InlineData("Palette_R", null, "Paint: Red bubble")]
+    [InlineData("Palette_B", "CoverIce", "Paint: Blue bubble under ice")]
+    [InlineData("Palette_3", "CoverCloud", "Paint: Random colour 3 under a cloud")]
+    [InlineData("Palette_st", null, "Paint: Stone")]
+    [InlineData("Palette_cb", null, "Paint: Colour bomb")]
+    [InlineData("Palette_fi", "ToolFillRow", "Fill row: Fish")]
+    [InlineData("Palette_R", "ToolErase", "Erase")]
+    public void The_palette_says_in_words_what_is_selected(string token, string then, string shown)
+    {
+        using var rig = new EditorRig();
+        rig.Click(token);
+        if (then != null) rig.Click(then);
+        Assert.Equal(shown, rig.Screen.ToolValue.Value);
+    }
+
+    [Fact]
+    public void A_level_without_a_goal_is_refused_with_the_field_named_and_cannot_be_saved_or_played()
+    {
+        using var rig = new EditorRig();
+        PaintWinnableBoard(rig);
+        Assert.Null(rig.Screen.ValidationError);
+        rig.Click("GoalRemove_0");
+        Assert.Empty(rig.Level.Fields.Goals);
+        Assert.Contains("\"Goals\" is empty", rig.Screen.ValidationError);
+        Assert.Contains("\"Goals\" is empty", rig.Screen.Error.Value);
+        Assert.False(rig.Screen.SaveButton.Interactable);
+        rig.Key(Key.F2);
+        Assert.False(File.Exists(Path.Combine(rig.Folder, rig.Level.Fields.Number + ".json")));
+        rig.Key(Key.F5);
+        Assert.StartsWith("Cannot play", rig.Screen.Status.Value);
+    }
+
     [Fact]
     public void Strokes_fill_and_mirror_paint_the_hex_grid_and_each_is_one_step_of_undo_and_redo()
     {
@@ -78,8 +111,9 @@ public class EditorTests
         Assert.Equal(31, number); // the first number after the course
 
         PaintWinnableBoard(rig);
-        // A goal: 6 yellow bubbles (colour goals start at red; the type button walks the colours).
-        rig.Click("AddGoal");
+        // A goal: 6 yellow bubbles. A new level comes with one (10 red; a level needs a goal), which is changed here:
+        // the type button walks the colours.
+        Assert.Single(rig.Level.Fields.Goals);
         rig.Click("GoalType_0", 2); // Red → White → Yellow
         rig.Click("GoalMinus_0", 4);
         rig.Click("Background");

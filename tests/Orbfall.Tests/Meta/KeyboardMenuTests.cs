@@ -45,11 +45,18 @@ public class KeyboardMenuTests : IDisposable
         host.TapKey(Key.Down);
         Assert.Equal("PlayButton", Focus.Focused.Entity.Name);
         Assert.Same(Entity.Find("PlayButton").GetComponent<RectTransform>(), ring.FocusTarget);
-        // Straight below Play is the language's save button; left of it the chooser's arrow.
+        // Down from Play is the language row (not past it to Save), then Save, then the round buttons.
         host.TapKey(Key.Down);
-        Assert.Equal("SaveLanguage", Focus.Focused.Entity.Name);
+        Assert.Equal("NextLanguage", Focus.Focused.Entity.Name);
         host.TapKey(Key.Left);
         Assert.Equal("PrevLanguage", Focus.Focused.Entity.Name);
+        host.TapKey(Key.Down);
+        Assert.Equal("SaveLanguage", Focus.Focused.Entity.Name);
+        host.TapKey(Key.Up);
+        Assert.Equal("NextLanguage", Focus.Focused.Entity.Name);
+        host.TapKey(Key.Up);
+        Assert.Equal("PlayButton", Focus.Focused.Entity.Name);
+        // Nothing lies above Play in its column: Up keeps it there.
         host.TapKey(Key.Up);
         Assert.Equal("PlayButton", Focus.Focused.Entity.Name);
 

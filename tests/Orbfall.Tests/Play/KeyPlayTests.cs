@@ -136,26 +136,26 @@ public class KeyPlayTests
         using var rig = Started();
         var focus = rig.Screen.GetComponent<FocusNavigator>();
         rig.Host.TapKey(Key.Escape);
-        rig.Host.StepSeconds(0.3f);
+        rig.Host.StepSeconds(0.5f);
         var pause = rig.Popup<PausePopup>();
         Assert.NotNull(pause);
 
-        // Opened by a key, the popup shows the focus at once on its main button (Continue); an arrow moves it.
+        // Opened by a key, the popup shows the focus once it has opened, on its main button (Continue); an arrow moves it.
         Assert.Equal("ContinueButton", focus.Focused.Entity.Name);
         rig.Host.TapKey(Key.Down);
         Assert.Equal("RestartButton", focus.Focused.Entity.Name);
         var ring = Entity.FindObjectOfType<FocusHighlight>();
         Assert.Same(focus.Focused.GetComponent<RectTransform>(), ring.FocusTarget);
 
-        // Enter asks to restart; the confirmation's focus starts on Accept, and Escape cancels it.
+        // Enter asks to restart; the confirmation's focus starts on Cancel (a stray Enter loses no life), and Escape cancels it.
         rig.Host.TapKey(Key.Enter);
-        rig.Host.StepSeconds(0.3f);
+        rig.Host.StepSeconds(0.5f);
         Assert.NotNull(rig.Popup<ConfirmationPopup>());
-        Assert.Equal("AcceptButton", focus.Focused.Entity.Name);
-        rig.Host.TapKey(Key.Tab);
         Assert.Equal("CancelButton", focus.Focused.Entity.Name);
         rig.Host.TapKey(Key.Tab);
         Assert.Equal("AcceptButton", focus.Focused.Entity.Name);
+        rig.Host.TapKey(Key.Tab);
+        Assert.Equal("CancelButton", focus.Focused.Entity.Name);
         int lives = Prefs.GetInt(PlayerKeys.NumLives);
         rig.Host.TapKey(Key.Escape);
         rig.Host.StepSeconds(0.7f);

@@ -88,6 +88,9 @@ sealed class PlayRig : IDisposable
     {
         var button = scope.FindDeep(name);
         Assert.True(button != null, "no button " + name + " in " + scope.Name);
+        // As a player would: once the popup has opened (until then it takes no press).
+        var popup = button.GetComponentInParent<Popup>();
+        Host.StepUntil(() => popup == null || popup.IsDestroyed || !popup.IsOpening, 60);
         Host.Click(CentreOf(button));
         Host.StepSeconds(0.15f);
     }

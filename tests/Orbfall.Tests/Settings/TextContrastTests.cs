@@ -20,6 +20,9 @@ public class TextContrastTests
         new[] { MetaArt.Green, MetaArt.Blue, MetaArt.Red, MetaArt.Orange, MetaArt.Purple, MetaArt.Grey }.Select(c => Lighter(c, 0.3f)).ToArray();
 
     static readonly Color32[] Panel = { MetaArt.PanelFill };
+
+    static Color32 Tinted(Color32 c, Color32 tint) =>
+        new((byte)(c.R * tint.R / 255), (byte)(c.G * tint.G / 255), (byte)(c.B * tint.B / 255));
     static readonly Color32 CounterPill = ColorVision.Over(new Color32(60, 44, 120, 215), Color32.White);
 
     /// <summary>Where each style is drawn; a style missing here fails, so a new one must say what it stands on.</summary>
@@ -31,6 +34,7 @@ public class TextContrastTests
         ["LivesCount"] = new[] { new Color32(255, 96, 120) }, ["LifeTimer"] = new[] { CounterPill }, ["CoinsCount"] = new[] { CounterPill },
         ["BadgeAmount"] = new[] { new Color32(255, 96, 96) },
         ["LevelNumberBlue"] = new[] { Lighter(MetaArt.Blue, 0.3f) }, ["LevelNumberPink"] = new[] { new Color32(255, 150, 200) },
+        ["LevelNumberLocked"] = new[] { new Color32(150, 150, 164), new Color32(200, 200, 210) },
         ["AdCoinsAmount"] = Buttons, ["AdCaption"] = Buttons,
         ["PopupCaption"] = Panel, ["PillAmount"] = Panel, ["PillScore"] = Panel, ["LifeLost"] = Panel, ["BannerTitle"] = Panel,
         ["AdBubblesAmount"] = Buttons, ["PreviewTitle"] = Panel, ["Caption"] = Panel, ["ButtonLabel"] = Buttons,
@@ -40,7 +44,8 @@ public class TextContrastTests
         ["PopupTitle"] = new[] { MetaArt.Purple }, ["PopupText"] = Panel, ["PopupHeading"] = Panel, ["PopupWarning"] = Panel,
         ["CoinsHint"] = Panel, ["RankingRow"] = new[] { ColorVision.Over(new Color32(120, 96, 210, 40), MetaArt.PanelFill) },
         ["RankingTotal"] = Panel, ["AboutTitle"] = Panel, ["AboutThanks"] = Panel,
-        ["LetterText"] = new[] { ColorVision.Over(Lighter(MetaArt.Blue, 0.3f).WithAlpha(235f / 255f), MetaArt.PanelFill) },
+        // The mailbox's card: the blue button picture tinted deep blue.
+        ["LetterText"] = new[] { Tinted(Lighter(MetaArt.Blue, 0.3f), new Color32(70, 105, 190)) },
         ["LivesMax"] = Panel, ["BoosterAmount"] = Panel, ["BubblesOffer"] = Panel, ["PriceLabel"] = Buttons,
         ["GreenPriceBorder"] = null, ["GreenPrice"] = new[] { new Color32(30, 90, 20) },
         ["StartShots"] = Panel, ["StartShotsWord"] = Panel, ["RibbonHead"] = new[] { MetaArt.Orange }, ["IntroMark"] = Panel, ["IntroCounter"] = Panel,

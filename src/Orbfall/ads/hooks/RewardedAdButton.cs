@@ -13,8 +13,8 @@ public sealed class RewardedAdButton : Component, IAdServiceListener
 
     public GameConfiguration gameConfig;
     public CoinsSystem coinsSystem;
-    /// <summary>The screen that opens the reward popup.</summary>
-    public LevelScreen levelScreen;
+    /// <summary>The screen that opens the reward popup (inside a popup: that popup's screen).</summary>
+    public BaseScreen levelScreen;
 
     public override void OnStart()
     {
@@ -40,7 +40,7 @@ public sealed class RewardedAdButton : Component, IAdServiceListener
             case ShowResult.Finished:
                 int amount = gameConfig.RewardedAdCoins;
                 coinsSystem.BuyCoins(amount);
-                levelScreen?.OpenPopup<AlertPopup>(AlertPopupPath, popup => popup?.SetText(RewardText(amount)));
+                (levelScreen ?? GetComponentInParent<Popup>()?.ParentScreen)?.OpenPopup<AlertPopup>(AlertPopupPath, popup => popup?.SetText(RewardText(amount)));
                 break;
             case ShowResult.Skipped:
                 break;

@@ -136,7 +136,9 @@ internal static class EditorScene
         var proof = Entity.Create("LevelProof").AddComponent<LevelProof>();
         proof.Bar = bar;
         proof.Line = Small(root, "ProveLine", "Prove: the autoplay plays the board on " + LevelProof.Seeds + " seeds.", new Vector2(136, 424), new Vector2(330, 20), 13);
-        Btn(root, parts, "UseStars", "Use stars", new Vector2(468, 421), new Vector2(64, 24), screen.UseSuggestedStars, "UI/ButtonOrange", 11);
+        screen.UseStarsButton = Btn(root, parts, "UseStars", "Use stars", new Vector2(468, 421), new Vector2(64, 24), screen.UseSuggestedStars, "UI/ButtonOrange", 11);
+        // No bar until a proof runs: an empty bar says nothing.
+        barBack.Entity.SetActive(false);
         screen.Proof = proof;
         parts.Proof = proof;
         screen.Status = Small(root, "Status", "", new Vector2(10, 446), new Vector2(520, 20), 13, color: new Color32(255, 240, 160));
@@ -151,6 +153,10 @@ internal static class EditorScene
         Btn(root, parts, "CoverCloud", "Cloud", new Vector2(300, 470), new Vector2(62, 38), () => screen.SelectCover("c"), "UI/ButtonGrey");
         screen.SelectedCell = Image(root, "SelectedCell", null, new Vector2(0, 1), new Vector2(370, -472), new Vector2(34, 34));
         screen.ToolValue = Small(root, "ToolValue", "", new Vector2(410, 470), new Vector2(124, 38), 14);
+        // Two lines at most: a long name ("Random colour 3 under a cloud") gets smaller.
+        screen.ToolValue.Wrap = true;
+        screen.ToolValue.BestFit = true;
+        screen.ToolValue.BestFitMinSize = 9;
     }
 
     static void PalettePanel(Entity root, EditorScreen screen, Parts parts)

@@ -246,6 +246,8 @@ internal static class LevelMapScene
         wiggle.AddState("Still", null);
         lockImage.Entity.SetActive(false);
         button.lockAnimation = lockImage.Entity;
+        button.lockedNumberText = Label(e, "NumberLocked", "", TextStyles.LevelNumberLocked, Center, new Vector2(0, -30), new Vector2(60, 24));
+        button.lockedNumberText.Entity.SetActive(false);
         return button;
     }
 

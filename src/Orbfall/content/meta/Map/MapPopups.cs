@@ -54,6 +54,9 @@ internal static class MapPopups
             popup.OnPlayButtonPressed);
         Keys(root, popup.playButton);
         popup.introCards = IntroCard(root, frame, size);
+        popup.introCards.coveredWhileShown.Add(popup.playButton.Entity);
+        popup.introCards.coveredWhileShown.Add(goals);
+        popup.introCards.coveredWhileShown.Add(shots.Entity);
     }
 
     /// <summary>The introduction card: a panel over the start popup's content with a picture, a name, two lines and "Got it".</summary>

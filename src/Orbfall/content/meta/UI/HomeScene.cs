@@ -38,7 +38,8 @@ internal static class HomeScene
         transition.Scene = SceneNames.LevelMap;
         var play = Button(root, "PlayButton", "UI/ButtonGreen", Center, new Vector2(0, -10), new Vector2(300, 110), transition.PerformTransition);
         var playText = Label(play.Entity, "Label", "", TextStyles.PlayLabel.Sized(50), Center, new Vector2(0, 4), new Vector2(280, 90));
-        screenObject.AddComponent<FocusNavigator>().DefaultFocus = play;
+        var focus = screenObject.AddComponent<FocusNavigator>();
+        focus.DefaultFocus = play;
 
         // The language chooser.
         var language = screenObject.AddComponent<HomeLanguage>();
@@ -47,15 +48,35 @@ internal static class HomeScene
         Image(chooser, "Back", "UI/ButtonPurple", Center, Vector2.Zero, new Vector2(250, 64), sliced: true).Color = new Color32(255, 255, 255, 150);
         var name = Label(chooser, "LanguageName", "", TextStyles.LanguageName, Center, new Vector2(0, 3), new Vector2(170, 50));
         name.Entity.AddComponent<LanguageNameText>();
-        Button(chooser, "PrevLanguage", "UI/RoundBlue", new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(72, 72), language.PrevLanguage, "UI/IconArrowLeft", 40);
-        Button(chooser, "NextLanguage", "UI/RoundBlue", new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(72, 72), language.NextLanguage, "UI/IconArrowRight", 40);
+        var prev = Button(chooser, "PrevLanguage", "UI/RoundBlue", new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(72, 72), language.PrevLanguage, "UI/IconArrowLeft", 40);
+        var next = Button(chooser, "NextLanguage", "UI/RoundBlue", new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(72, 72), language.NextLanguage, "UI/IconArrowRight", 40);
         // Save says what it does, and says so again once it has done it.
         var save = Button(root, "SaveLanguage", "UI/ButtonGreen", Center, new Vector2(0, -232), new Vector2(200, 72), language.SaveLanguage);
         Image(save.Entity, "Icon", "UI/IconCheck", new Vector2(0, 0.5f), new Vector2(18, 3), new Vector2(38, 38));
         Word(save.Entity, "Label", WordIDs.LanguageSaveTextID, TextStyles.ButtonLabel.Sized(28), Center, new Vector2(22, 3), new Vector2(136, 56));
-        language.savedNotice = Word(root, "LanguageSaved", WordIDs.LanguageSavedTextID, TextStyles.SavedNotice, Center, new Vector2(0, -292), new Vector2(360, 34));
-        language.savedNotice.Entity.SetActive(false);
+        language.notices = screenObject.AddComponent<LanguageNotices>();
+        language.notices.savedNotice = Word(root, "LanguageSaved", WordIDs.LanguageSavedTextID, TextStyles.SavedNotice, Center, new Vector2(0, -292), new Vector2(360, 34));
+        language.notices.unsavedNotice = UiKit.OneLine(Word(root, "LanguageUnsaved", WordIDs.LanguageUnsavedTextID, TextStyles.SavedNotice.Sized(20), Center, new Vector2(0, -292), new Vector2(440, 34)), 14);
+        language.notices.savedNotice.Entity.SetActive(false);
+        language.notices.unsavedNotice.Entity.SetActive(false);
 
+        // The arrows walk Play, the language row, Save and the round buttons in that order; the corner buttons
+        // (quit, the editor) are reached by Tab and Esc, never by Up from Play.
+        var playLinks = FocusLinks.On(play);
+        playLinks.Up = play;
+        playLinks.Down = next;
+        FocusLinks.On(prev).Up = play;
+        FocusLinks.On(next).Up = play;
+        FocusLinks.On(prev).Down = save;
+        FocusLinks.On(next).Down = save;
+        FocusLinks.On(save).Up = next;
+
+        if (OrbfallGame.QuitOnHome)
+        {
+            var quit = Button(root, "QuitButton", "UI/ButtonRed", new Vector2(0, 1), new Vector2(10, -10), new Vector2(120, 54), screen.OnQuitButtonPressed);
+            OneLine(Word(quit.Entity, "Label", WordIDs.QuitTextID, TextStyles.ButtonLabel.Sized(24), Center, new Vector2(0, 2), new Vector2(104, 44)), 14);
+            focus.BackButton = quit;
+        }
         if (OrbfallGame.EditorOnHome)
         {
             var editor = screenObject.AddComponent<ScreenTransition>();

@@ -28,7 +28,7 @@ internal static class MetaPopups
 
     /// <summary>
     /// The settings: a scrolling list of rows (sound and music with their levels, colour symbols, calm motion,
-    /// personalised ads and child-directed ads, text size, language, the controls screen), so more rows fit in later, over the reset of progress, which
+    /// text size, language, personalised ads and child-directed ads, the controls screen), so more rows fit in later, over the reset of progress, which
     /// stays at the foot of the popup.
     /// </summary>
     static void Settings(Entity root)
@@ -66,20 +66,12 @@ internal static class MetaPopups
         RowLabel(calm, "CalmLabel", WordIDs.CalmMotionTextID, 10, 284);
         popup.calmSlider = Switch(calm, "CalmSwitch", right, new Vector2(-6, 0), popup.OnCalmSliderValueChanged);
 
-        // The player's ad consent, changed or withdrawn here at any time.
-        var personalised = Row("PersonalisedAdsRow");
-        RowLabel(personalised, "PersonalisedAdsLabel", WordIDs.PersonalisedAdsTextID, 10, 284);
-        popup.personalisedAdsSlider = Switch(personalised, "PersonalisedAdsSwitch", right, new Vector2(-6, 0), popup.OnPersonalisedAdsChanged);
-
-        var childDirected = Row("ChildDirectedRow");
-        RowLabel(childDirected, "ChildDirectedLabel", WordIDs.ChildDirectedTextID, 10, 284);
-        popup.childDirectedSlider = Switch(childDirected, "ChildDirectedSwitch", right, new Vector2(-6, 0), popup.OnChildDirectedChanged);
-
         var textSize = Row("TextSizeRow");
         RowLabel(textSize, "TextSizeLabel", WordIDs.TextSizeTextID, 10, 150);
         Chooser(textSize, "TextSizeChooser", right, Vector2.Zero, 250, popup.OnPrevTextSize, popup.OnNextTextSize, out popup.textSizeText);
 
-        // The language, chosen here too; a choice in the settings is kept at once.
+        // The language, chosen here too, as on the home screen: the arrows show a language, Save keeps it, and a
+        // line says which.
         var language = Row("LanguageRow");
         RowLabel(language, "LanguageLabel", WordIDs.LanguageTextID, 10, 150);
         var chooser = Chooser(language, "LanguageChooser", right, Vector2.Zero, 250, popup.OnPrevLanguage, popup.OnNextLanguage, out var languageName);
@@ -87,6 +79,29 @@ internal static class MetaPopups
         languageName.Entity.AddComponent<LanguageNameText>();
         chooser.FindChild("Prev").Name = "PrevLanguage";
         chooser.FindChild("Next").Name = "NextLanguage";
+        var languageSave = Row("LanguageSaveRow");
+        var save = Button(languageSave, "SaveLanguage", "UI/ButtonGreen", left, new Vector2(10, 0), new Vector2(150, 54), popup.OnSaveLanguage);
+        Image(save.Entity, "Icon", "UI/IconCheck", left, new Vector2(12, 3), new Vector2(30, 30));
+        Word(save.Entity, "Label", WordIDs.LanguageSaveTextID, TextStyles.ButtonLabel.Sized(22), Center, new Vector2(16, 3), new Vector2(100, 44));
+        var notices = root.AddComponent<LanguageNotices>();
+        notices.savedNotice = Word(languageSave, "LanguageSaved", WordIDs.LanguageSavedTextID, TextStyles.PopupHeading.Sized(20), left, new Vector2(172, 0), new Vector2(244, 56));
+        notices.unsavedNotice = Word(languageSave, "LanguageUnsaved", WordIDs.LanguageUnsavedTextID, TextStyles.PopupText.Sized(18), left, new Vector2(172, 0), new Vector2(244, 56));
+        foreach (var notice in new[] { notices.savedNotice, notices.unsavedNotice })
+        {
+            notice.BestFit = true; // two lines at most, in either language and at any text size
+            notice.BestFitMinSize = 12;
+            notice.Entity.SetActive(false);
+        }
+        popup.languageNotices = notices;
+
+        // The player's ad consent, changed or withdrawn here at any time (below the language, where the list scrolls to).
+        var personalised = Row("PersonalisedAdsRow");
+        RowLabel(personalised, "PersonalisedAdsLabel", WordIDs.PersonalisedAdsTextID, 10, 284);
+        popup.personalisedAdsSlider = Switch(personalised, "PersonalisedAdsSwitch", right, new Vector2(-6, 0), popup.OnPersonalisedAdsChanged);
+
+        var childDirected = Row("ChildDirectedRow");
+        RowLabel(childDirected, "ChildDirectedLabel", WordIDs.ChildDirectedTextID, 10, 284);
+        popup.childDirectedSlider = Switch(childDirected, "ChildDirectedSwitch", right, new Vector2(-6, 0), popup.OnChildDirectedChanged);
 
         var controls = Row("ControlsRow");
         WordButton(controls, "ControlsButton", "UI/ButtonBlue", Center, Vector2.Zero, new Vector2(300, 64), WordIDs.ControlsTextID, 28, popup.OnControlsButtonPressed);
@@ -169,7 +184,8 @@ internal static class MetaPopups
         for (int i = 0; i < Letters.Length; i++)
         {
             var card = Image(frame, "Letter" + (i + 1), "UI/ButtonBlue", Top, new Vector2(0, -105 - i * 114), new Vector2(420, 104), sliced: true);
-            card.Color = new Color32(255, 255, 255, 235);
+            // Deep blue under white text (a light card left the letters hard to read).
+            card.Color = new Color32(70, 105, 190);
             Image(card.Entity, "Icon", "UI/IconMail", new Vector2(0, 0.5f), new Vector2(22, 3), new Vector2(46, 46));
             Label(card.Entity, "Text", "", TextStyles.LetterText, new Vector2(0, 0.5f), new Vector2(82, 3), new Vector2(322, 92))
                 .Entity.AddComponent<BilingualText>().Set(Letters[i].en, Letters[i].tr);
@@ -242,7 +258,8 @@ internal static class MetaPopups
         popup.secondaryText = Label(frame, "Secondary", "", TextStyles.PopupWarning, Center, new Vector2(0, -10), new Vector2(400, 60));
         var cancel = WordButton(frame, "CancelButton", "UI/ButtonGrey", Bottom, new Vector2(-105, 65), new Vector2(190, 76), WordIDs.ConfirmPopupCancelID, 28, popup.Close);
         var accept = WordButton(frame, "AcceptButton", "UI/ButtonGreen", Bottom, new Vector2(105, 65), new Vector2(190, 76), WordIDs.ConfirmPopupAcceptID, 28, popup.OnAcceptButtonPressed);
-        Keys(root, accept, close: cancel);
+        // The question is about losing something (a life, the progress): No has the focus.
+        Keys(root, cancel, close: cancel);
     }
 
     static void Pause(Entity root)

@@ -31,6 +31,15 @@ internal static class UiKit
 
     static bool OnEdgeOrCentre(float a) => a == 0f || a == 0.5f || a == 1f;
 
+    /// <summary>One line in its box in either language: a longer text gets smaller, down to <paramref name="minSize"/>.</summary>
+    public static Text OneLine(Text text, int minSize)
+    {
+        text.Wrap = false;
+        text.BestFit = true;
+        text.BestFitMinSize = minSize;
+        return text;
+    }
+
     /// <summary>A rectangle that fills its parent.</summary>
     public static RectTransform Stretch(Entity parent, string name)
     {
@@ -158,7 +167,8 @@ internal static class UiKit
         var panel = Image(root, "Frame", "UI/Panel", Center, Vector2.Zero, size, sliced: true);
         panel.RaycastTarget = true; // taps on the panel stay on the popup
         var header = Image(panel.Entity, "Header", "UI/PanelHeader", Top, new Vector2(0, 26), new Vector2(size.X * 0.72f, 76), sliced: true);
-        var titleSize = new Vector2(size.X * 0.64f, 64);
+        // Clear of the plate's rounded ends: a long title gets smaller rather than touching them.
+        var titleSize = new Vector2(size.X * 0.72f - 56f, 64);
         var titleText = title.HasValue
             ? Word(header.Entity, "Title", title.Value, TextStyles.PopupTitle, Center, new Vector2(0, 4), titleSize)
             : Label(header.Entity, "Title", fixedTitle ?? "", TextStyles.PopupTitle, Center, new Vector2(0, 4), titleSize);
@@ -179,10 +189,13 @@ internal static class UiKit
         return panel.Entity;
     }
 
-    /// <summary>The round close button at a popup's top-right corner; Back presses it.</summary>
+    /// <summary>
+    /// The round close button on a popup's top-right corner, out on the frame's edge: clear of the title plate
+    /// (which ends short of it in every frame width) and of a card laid over the content. Back presses it.
+    /// </summary>
     public static AnimatedButton CloseButton(Entity frame, Action onClick)
     {
-        var button = Button(frame, "CloseButton", "UI/RoundRed", new Vector2(1, 1), new Vector2(-18, -18), new Vector2(68, 68), onClick, "UI/IconClose", 36);
+        var button = Button(frame, "CloseButton", "UI/RoundRed", new Vector2(1, 1), new Vector2(12, 14), new Vector2(68, 68), onClick, "UI/IconClose", 36);
         var root = frame.Parent ?? frame;
         (root.GetComponent<PopupKeys>() ?? root.AddComponent<PopupKeys>()).CloseButton = button;
         return button;
