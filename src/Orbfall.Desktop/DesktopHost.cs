@@ -267,13 +267,13 @@ public sealed class DesktopHost
         string full = ScreenshotFile.Resolve(file, out string error);
         if (full == null)
         {
-            Console.Error.WriteLine("orbfall: " + error);
+            Console.Error.WriteLine(TerminalText.Printable("orbfall: " + error));
             return false;
         }
         var image = presenter.Capture();
         bool written = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
-        if (!written) Console.Error.WriteLine("orbfall: could not write the screenshot '" + full + "'");
+        if (!written) Console.Error.WriteLine(TerminalText.Printable("orbfall: could not write the screenshot '" + full + "'"));
         else Console.WriteLine("screenshot: " + full);
         return written;
     }

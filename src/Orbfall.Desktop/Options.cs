@@ -112,6 +112,9 @@ public sealed class Options
             o.SizeGiven = true;
         }
         if (o.Help) return o;
+        // An empty name is no path: the program would fail on it later, with an exception instead of a reason.
+        foreach (var (flag, value, what) in new[] { ("--data-dir", o.DataDir, "folder"), ("--levels-dir", o.LevelsDir, "folder"), ("--level-tool", o.LevelTool, "file") })
+            if (value != null && value.Trim().Length == 0) { error = flag + " wants a " + what + ", not an empty name"; return null; }
         if (o.Screenshot != null && o.Frames == 0) { error = "--screenshot needs --frames N"; return null; }
         if (o.Screenshot != null && o.Headless) { error = "--screenshot needs a window; drop --headless"; return null; }
         return o;

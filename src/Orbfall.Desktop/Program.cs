@@ -11,7 +11,7 @@ public static class Program
         var options = Options.Parse(args, out string error);
         if (options == null)
         {
-            Console.Error.WriteLine("orbfall: " + error);
+            Console.Error.WriteLine(TerminalText.Printable("orbfall: " + error));
             Console.Error.WriteLine(Options.Usage);
             return 2;
         }
@@ -27,7 +27,7 @@ public static class Program
         // Checked before anything runs, so a bad target costs no frames and says why at once.
         if (options.Screenshot != null && ScreenshotFile.Resolve(options.Screenshot, out string shotError) == null)
         {
-            Console.Error.WriteLine("orbfall: " + shotError);
+            Console.Error.WriteLine(TerminalText.Printable("orbfall: " + shotError));
             return 1;
         }
 
@@ -39,7 +39,7 @@ public static class Program
             try { Directory.CreateDirectory(dataDir); }
             catch (Exception ex)
             {
-                Console.Error.WriteLine("orbfall: cannot use the data folder '" + dataDir + "': " + ex.Message);
+                Console.Error.WriteLine(TerminalText.Printable("orbfall: cannot use the data folder '" + dataDir + "': " + ex.Message));
                 return 1;
             }
         }
@@ -93,7 +93,7 @@ public static class Program
         string scene = options.Scene ?? (SceneManager.IsRegistered(SceneNames.First) ? SceneNames.First : DemoScene.Name);
         if (!SceneManager.IsRegistered(scene))
         {
-            Console.Error.WriteLine("orbfall: there is no scene called '" + scene + "'");
+            Console.Error.WriteLine(TerminalText.Printable("orbfall: there is no scene called '" + scene + "'"));
             return 2;
         }
         if (options.AutoPlay && scene != SceneNames.Game)
@@ -136,7 +136,7 @@ public static class Program
         var settings = SandboxAdSettingsFile.Load(file, options.AdSandbox, out string error);
         if (settings == null)
         {
-            Console.Error.WriteLine("orbfall: " + error);
+            Console.Error.WriteLine(TerminalText.Printable("orbfall: " + error));
             return false;
         }
         MobileAds.UseSettings(settings);
@@ -144,16 +144,28 @@ public static class Program
         return true;
     }
 
-    /// <summary>The frame loop without a window: for tools, at a fixed 60 frames per second of game time.</summary>
+    /// <summary>
+    /// The frame loop without a window: for tools, at a fixed 60 frames per second of game time. It runs --frames
+    /// frames (600 without), or with --autoplay until the autoplay has played the level out; --quit-after ends it
+    /// after that much real time either way.
+    /// </summary>
     static int RunHeadless(Options options, string scene)
     {
         Screen.SetSize(options.Width, options.Height);
         World.LoadSceneNow(scene);
         if (options.AdInspector) AdInspectorOverlay.Open();
-        int frames = options.Frames > 0 ? options.Frames : 600;
+        var autoPlay = options.AutoPlay ? new WindowAutoPlay(() => Console.WriteLine("autoplay: first shot"), null) : null;
+        int frames = options.Frames > 0 ? options.Frames : autoPlay != null ? int.MaxValue : 600;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         for (int i = 0; i < frames && !Application.QuitRequested; i++)
         {
-            Input.SetPointer(false, Input.MousePosition);
+            if (options.QuitAfter > 0 && clock.Elapsed.TotalSeconds >= options.QuitAfter) break;
+            if (autoPlay == null) Input.SetPointer(false, Input.MousePosition);
+            else if (!autoPlay.BeforeFrame())
+            {
+                Console.WriteLine("autoplay: " + autoPlay.Shots + " shots");
+                break;
+            }
             FrameLoop.Step(1f / 60f);
         }
         Application.Quit();

@@ -31,6 +31,8 @@ public class SandboxSettingsFileTests : IDisposable
 
     [Theory]
     [InlineData("{ \"fillRate\": 1.5 }", "fillRate wants a share from 0 to 1, not '1.5'")]
+    [InlineData("{ \"fillRate\": \"NaN\" }", "fillRate wants a share from 0 to 1, not 'NaN'")]
+    [InlineData("{ \"minLoadSeconds\": \"NaN\" }", "minLoadSeconds wants seconds from 0 to 3600, not 'NaN'")]
     [InlineData("{ \"latency\": 1 }", "latency is not a setting")]
     [InlineData("{ \"minLoadSeconds\": true }", "minLoadSeconds wants a number or a text")]
     [InlineData("{ \"minLoadSeconds\": 1,, }", "malformed at line 1")]
@@ -47,10 +49,39 @@ public class SandboxSettingsFileTests : IDisposable
     [Theory]
     [InlineData("fillRate", "--ad-sandbox wants key=value, not 'fillRate'")]
     [InlineData("seed=x", "--ad-sandbox seed=x: wants a whole number, not 'x'")]
+    [InlineData("fillRate=NaN", "--ad-sandbox fillRate=NaN: wants a share from 0 to 1, not 'NaN'")]
+    [InlineData("fillRate=-Infinity", "--ad-sandbox fillRate=-Infinity: wants a share from 0 to 1, not '-Infinity'")]
     [InlineData("rewardedDuration=-1", "--ad-sandbox rewardedDuration=-1: wants seconds from 0 to 3600, not '-1'")]
     public void A_malformed_flag_is_refused_with_the_reason(string flag, string expected)
     {
         Assert.Null(SandboxAdSettingsFile.Load(FilePath, new[] { flag }, out var error));
         Assert.Equal(expected, error);
+    }
+
+    // A link to a device, a named pipe or a huge file is refused at once, naming the file, and never read whole.
+    [Theory]
+    [InlineData("link to /dev/zero", "not a regular file")]
+    [InlineData("named pipe", "not a regular file")]
+    [InlineData("far too long", "bytes long")]
+    public void A_settings_file_that_is_no_settings_file_is_refused_at_once(string kind, string reason)
+    {
+        switch (kind)
+        {
+            case "link to /dev/zero": File.CreateSymbolicLink(FilePath, "/dev/zero"); break;
+            case "named pipe":
+                using (var p = System.Diagnostics.Process.Start("mkfifo", FilePath)) p.WaitForExit();
+                break;
+            default:
+                using (var f = File.Create(FilePath)) f.SetLength(SandboxAdSettingsFile.MaxBytes + 1);
+                break;
+        }
+#pragma warning disable xUnit1031
+        var load = Task.Run(() => (SandboxAdSettingsFile.Load(FilePath, null, out var e), e));
+        Assert.True(load.Wait(TimeSpan.FromSeconds(10)), "reading the settings hung");
+        var (settings, error) = load.Result;
+#pragma warning restore xUnit1031
+        Assert.Null(settings);
+        Assert.Contains(FilePath, error);
+        Assert.Contains(reason, error);
     }
 }

@@ -1,3 +1,4 @@
+using Orbfall.Engine;
 using System.Diagnostics;
 using Orbfall.Engine;
 using SkiaSharp;
@@ -58,7 +59,7 @@ public static class BoardRenderer
             }
             finally { Directory.Delete(data, true); }
         });
-        foreach (var f in failures.OrderBy(f => f)) Console.Error.WriteLine("render: " + f);
+        foreach (var f in failures.OrderBy(f => f)) Console.Error.WriteLine(TerminalText.Printable("render: " + f));
         var drawn = levels.Where(n => File.Exists(Path.Combine(outDir, n + ".png"))).ToList();
         if (sheet != null && drawn.Count > 0)
         {

@@ -1,3 +1,4 @@
+using Orbfall.Engine;
 using System.CommandLine;
 using System.Text.Json;
 using Spectre.Console;
@@ -29,11 +30,16 @@ public static class Program
         var dir = DirOption();
         var json = new Option<string>("--out") { Description = "also write the rows as JSON to this file (the curve reads it)" };
         var progress = new Option<string>("--progress") { Description = "append one line to this file as each play ends (for a caller that shows progress)" };
+        var playSeconds = new Option<int>("--play-seconds")
+        {
+            Description = "the most one play may take; a longer one ends its level's row with \"did not end in S s\"",
+            DefaultValueFactory = _ => Verifier.DefaultPlaySeconds,
+        };
         var verify = new Command("verify", "load each level as the game does and let the autoplay play it on K seeds")
         {
-            levels, seeds, dir, json, progress,
+            levels, seeds, dir, json, progress, playSeconds,
         };
-        verify.SetAction(r => Verify(r.GetValue(levels), r.GetValue(seeds), r.GetValue(dir), r.GetValue(json), r.GetValue(progress)));
+        verify.SetAction(r => Verify(r.GetValue(levels), r.GetValue(seeds), r.GetValue(dir), r.GetValue(json), r.GetValue(progress), r.GetValue(playSeconds)));
         root.Subcommands.Add(verify);
 
         var renderLevels = LevelsArgument();
@@ -51,11 +57,11 @@ public static class Program
             string v = r.GetValue(vision);
             if (v != null && !Orbfall.Engine.ColorVision.TryParse(v, out kind))
             {
-                Console.Error.WriteLine("render: --vision takes grey, protan, deutan or tritan, not '" + v + "'");
+                Console.Error.WriteLine(TerminalText.Printable("render: --vision takes grey, protan, deutan or tritan, not '" + v + "'"));
                 return 2;
             }
             using var set = LevelSet.Open(r.GetValue(renderLevels), null, out string error);
-            if (set == null) { Console.Error.WriteLine("render: " + error); return 2; }
+            if (set == null) { Console.Error.WriteLine(TerminalText.Printable("render: " + error)); return 2; }
             return BoardRenderer.Run(set.Numbers, r.GetValue(renderOut), r.GetValue(sheet), r.GetValue(desktop), kind);
         });
         root.Subcommands.Add(render);
@@ -86,15 +92,15 @@ public static class Program
         if (from != null)
         {
             var report = Report.Load(from, out string error);
-            if (report == null) { Console.Error.WriteLine("curve: " + error); return 2; }
+            if (report == null) { Console.Error.WriteLine(TerminalText.Printable("curve: " + error)); return 2; }
             (seeds, rows) = (report.Seeds, report.Rows);
         }
         else
         {
             using var set = LevelSet.Open(null, dir, out string error);
-            if (set == null) { Console.Error.WriteLine("curve: " + error); return 2; }
+            if (set == null) { Console.Error.WriteLine(TerminalText.Printable("curve: " + error)); return 2; }
             var outcome = Verifier.Run(set, seeds, AnsiConsole.Console);
-            foreach (var e in outcome.Errors) Console.Error.WriteLine(e);
+            foreach (var e in outcome.Errors) Console.Error.WriteLine(TerminalText.Printable(e));
             rows = outcome.Rows;
         }
         if (rows.Count == 0) { Console.Error.WriteLine("curve: no levels to plot"); return 2; }
@@ -103,16 +109,17 @@ public static class Program
         return 0;
     }
 
-    static int Verify(string[] selection, int seeds, string dir, string json, string progress = null)
+    static int Verify(string[] selection, int seeds, string dir, string json, string progress = null, int playSeconds = Verifier.DefaultPlaySeconds)
     {
         if (seeds < 1) { Console.Error.WriteLine("verify: --seeds must be at least 1"); return 2; }
+        if (playSeconds < 1) { Console.Error.WriteLine("verify: --play-seconds must be at least 1"); return 2; }
         using var set = LevelSet.Open(selection, dir, out string error);
-        if (set == null) { Console.Error.WriteLine("verify: " + error); return 2; }
+        if (set == null) { Console.Error.WriteLine(TerminalText.Printable("verify: " + error)); return 2; }
         var console = AnsiConsole.Console;
         // Piped into a file or a CI log, the table keeps its rows on one line each.
         if (Console.IsOutputRedirected) console.Profile.Width = 132;
-        var outcome = Verifier.Run(set, seeds, console, progressFile: progress);
-        foreach (var e in outcome.Errors) Console.Error.WriteLine(e);
+        var outcome = Verifier.Run(set, seeds, console, progressFile: progress, playSeconds: playSeconds);
+        foreach (var e in outcome.Errors) Console.Error.WriteLine(TerminalText.Printable(e));
         console.Write(Verifier.Table(outcome.Rows, seeds));
         if (json != null) Report.Save(json, seeds, outcome.Rows);
         int never = outcome.Rows.Count(r => r.Wins == 0);

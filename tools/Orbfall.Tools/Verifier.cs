@@ -1,3 +1,4 @@
+using Orbfall.Engine;
 using System.Diagnostics;
 using System.Text.Json;
 using Spectre.Console;
@@ -18,7 +19,17 @@ public static class Verifier
 
     /// <param name="progressFile">when given, one line is appended to it as each play ends (a caller that shows
     /// progress, like the game's editor, reads it while this runs)</param>
-    public static Outcome Run(LevelSet set, int seeds, IAnsiConsole console, int parallel = 0, string progressFile = null)
+    /// <summary>
+    /// How long one play may take before its level's row says it did not end. The longest plays the level reader
+    /// allows (its most shots on its largest board) take about 20 s in a debug build; this leaves room for a slow
+    /// machine and still ends a play that hangs.
+    /// </summary>
+    public const int DefaultPlaySeconds = 120;
+
+    /// <param name="playSeconds">the most one play may take (the first also boots the game); a level whose play
+    /// runs longer gets the row "did not end in N s" and its child process is stopped</param>
+    public static Outcome Run(LevelSet set, int seeds, IAnsiConsole console, int parallel = 0, string progressFile = null,
+        int playSeconds = DefaultPlaySeconds)
     {
         var errors = new List<string>();
         var infos = new List<LevelInfo>();
@@ -41,7 +52,7 @@ public static class Verifier
             };
             Parallel.For(0, infos.Count, new ParallelOptions { MaxDegreeOfParallelism = parallel }, i =>
             {
-                var trials = RunTrials(set.ResourceRoot, infos[i].Number, seeds, each, out string failure);
+                var trials = RunTrials(set.ResourceRoot, infos[i].Number, seeds, playSeconds, each, out string failure);
                 rows[i] = failure != null
                     ? new LevelSummary(infos[i].Number, infos[i].NumBubbles, 0, 0, 0, 0, 0, 0, failure)
                     : LevelSummary.Of(infos[i], trials);
@@ -61,22 +72,38 @@ public static class Verifier
     }
 
     /// <summary>The plays of one level, from a child process running the "trial" command.</summary>
-    static List<TrialResult> RunTrials(string root, int level, int seeds, Action played, out string failure)
+    static List<TrialResult> RunTrials(string root, int level, int seeds, int playSeconds, Action played, out string failure)
     {
         failure = null;
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(typeof(Verifier).Assembly.Location);
         foreach (var a in new[] { "trial", level.ToString(), "--seeds", seeds.ToString(), "--root", root }) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi);
-        var err = p.StandardError.ReadToEndAsync();
+        // Disposing the process does not close its redirected streams: without these the parent kept two pipe
+        // handles per finished child until a collection happened to run their finalizers.
+        using var output = p.StandardOutput;
+        using var errors = p.StandardError;
+        var err = errors.ReadToEndAsync();
         var results = new List<TrialResult>();
-        string line;
-        while ((line = p.StandardOutput.ReadLine()) != null)
-            if (line.StartsWith('{'))
+        var limit = TimeSpan.FromSeconds(playSeconds);
+        while (true)
+        {
+            // Each play ends with one line: a play that prints nothing within the limit has not ended.
+            var next = output.ReadLineAsync();
+            if (!next.Wait(limit))
             {
-                results.Add(JsonSerializer.Deserialize<TrialResult>(line));
-                played();
+                try { p.Kill(entireProcessTree: true); }
+                catch (InvalidOperationException) { } // it ended meanwhile
+                p.WaitForExit();
+                failure = "did not end in " + playSeconds + " s (seed " + (results.Count + 1) + ")";
+                return results;
             }
+            string line = next.Result;
+            if (line == null) break;
+            if (!line.StartsWith('{')) continue;
+            results.Add(JsonSerializer.Deserialize<TrialResult>(line));
+            played();
+        }
         p.WaitForExit();
         if (p.ExitCode != 0 || results.Count != seeds)
             failure = "the trial process failed (exit " + p.ExitCode + "): " + err.Result.Trim().Split('\n').LastOrDefault();
@@ -87,7 +114,7 @@ public static class Verifier
     public static int Trial(string root, int level, int seeds, bool trace = false)
     {
         var info = LevelSet.Load(root, level, out string error);
-        if (info == null) { Console.Error.WriteLine(error); return 1; }
+        if (info == null) { Console.Error.WriteLine(TerminalText.Printable(error)); return 1; }
         for (int seed = 1; seed <= seeds; seed++)
             Console.WriteLine(JsonSerializer.Serialize(LevelTrial.Play(root, info, seed, trace ? Console.Error : null)));
         return 0;
@@ -101,7 +128,7 @@ public static class Verifier
         foreach (var r in rows)
             table.AddRow(r.Level.ToString(), r.NumBubbles.ToString(), r.Wins + "/" + r.Plays,
                 r.Wins > 0 ? r.MedianShotsLeft.ToString("0.#") : "-", r.Wins > 0 ? r.MedianScore.ToString("0") : "-",
-                r.Stars.ToString(), Markup.Escape(r.Problem ?? ""));
+                r.Stars.ToString(), Markup.Escape(TerminalText.Printable(r.Problem ?? "")));
         return table;
     }
 }

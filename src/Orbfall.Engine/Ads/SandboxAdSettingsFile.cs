@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 
 namespace Orbfall.Engine;
@@ -11,6 +12,9 @@ namespace Orbfall.Engine;
 public static class SandboxAdSettingsFile
 {
     public const string FileName = "sandbox-ads.json";
+
+    /// <summary>Nine settings take a few hundred bytes; anything near this is no settings file (a device, a mistake).</summary>
+    public const long MaxBytes = 64 * 1024;
 
     /// <summary>The keys, for the documentation and the error text.</summary>
     public static readonly string[] Keys =
@@ -27,16 +31,15 @@ public static class SandboxAdSettingsFile
     {
         var settings = new SandboxAdSettings();
         error = null;
-        if (path != null && File.Exists(path))
+        if (path != null)
         {
-            string text;
-            try { text = File.ReadAllText(path); }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            var read = BoundedFile.Read(path, MaxBytes, out byte[] bytes, out string why);
+            if (read is BoundedFile.Outcome.Refused or BoundedFile.Outcome.Unreadable)
             {
-                error = "Sandbox ad settings '" + path + "' cannot be read: " + ex.Message;
+                error = "Sandbox ad settings '" + path + "' cannot be read: " + why;
                 return null;
             }
-            if (!ApplyJson(settings, text, path, out error)) return null;
+            if (read == BoundedFile.Outcome.Ok && !ApplyJson(settings, Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF'), path, out error)) return null;
         }
         foreach (var o in overrides ?? Array.Empty<string>())
         {
@@ -111,7 +114,8 @@ public static class SandboxAdSettingsFile
             case "interstitialCloseDelay": return Seconds(value, ref s.InterstitialCloseDelay, out reason);
             case "rewardedDuration": return Seconds(value, ref s.RewardedDuration, out reason);
             case "fillRate":
-                if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float fill) || fill < 0 || fill > 1)
+                // Written so that NaN, which fails every comparison, is refused too.
+                if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float fill) || !(fill >= 0 && fill <= 1))
                 {
                     reason = "wants a share from 0 to 1, not '" + value + "'";
                     return false;

@@ -21,7 +21,8 @@ public static class Log
     /// <summary>Raised for every line, after it is recorded.</summary>
     public static event Action<LogLine> Written;
 
-    /// <summary>Echo lines to the console (the desktop program turns this on), without their rich-text markup.</summary>
+    /// <summary>Echo lines to the console (the desktop program turns this on), without their rich-text markup and
+    /// with control characters shown as codes.</summary>
     public static bool EchoToConsole = false;
 
     /// <summary>Bounds the kept lines so a long session cannot grow without end.</summary>
@@ -39,7 +40,7 @@ public static class Log
         if (EchoToConsole)
         {
             var w = level == LogLevel.Error ? Console.Error : Console.Out;
-            w.WriteLine("[" + level + "] " + RichText.Strip(line.Text));
+            w.WriteLine("[" + level + "] " + TerminalText.Printable(RichText.Strip(line.Text)));
         }
         Written?.Invoke(line);
     }

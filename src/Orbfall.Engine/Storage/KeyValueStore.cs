@@ -56,10 +56,24 @@ public sealed class KeyValueStore
 
     public int Count => entries.Count;
 
+    /// <summary>
+    /// Set when the save file is there but cannot be read: the store then keeps every change in memory and never
+    /// writes the file, and this says why (for the player). Null otherwise.
+    /// </summary>
+    public string WriteRefusal => file?.WriteRefusal;
+
     /// <summary>The file the contents came from at open (the main file, or a copy after damage), or null.</summary>
     internal string LoadedFrom => file?.LoadedFrom;
 
     public bool HasKey(string key) => entries.ContainsKey(CheckKey(key));
+
+    /// <summary>Adds every stored key that begins with <paramref name="prefix"/> to <paramref name="keys"/> (for a clean-up of a key family).</summary>
+    public void FindKeysStartingWith(string prefix, List<string> keys)
+    {
+        ArgumentNullException.ThrowIfNull(prefix);
+        foreach (var key in entries.Keys)
+            if (key.StartsWith(prefix, StringComparison.Ordinal)) keys.Add(key);
+    }
 
     public int GetInt(string key, int def = 0) =>
         entries.TryGetValue(CheckKey(key), out var v) && v.Kind == StoreValueKind.Int ? v.Int : def;
@@ -120,6 +134,12 @@ public sealed class KeyValueStore
     private void Persist()
     {
         if (file == null) return;
+        if (file.WriteRefusal != null)
+        {
+            // Said once when the file was opened; every change stays in memory.
+            unsaved = true;
+            return;
+        }
         string failure = file.Save(entries);
         if (failure == null)
         {

@@ -24,6 +24,7 @@ public static class Prefs
     public static string GetString(string key, string def = "") => Current.GetString(key, def);
     public static void SetString(string key, string value) => Current.SetString(key, value);
     public static bool HasKey(string key) => Current.HasKey(key);
+    public static void FindKeysStartingWith(string prefix, List<string> keys) => Current.FindKeysStartingWith(prefix, keys);
     public static void DeleteKey(string key) => Current.DeleteKey(key);
     public static void DeleteAll() => Current.DeleteAll();
     public static void Apply(StoreBatch batch) => Current.Apply(batch);

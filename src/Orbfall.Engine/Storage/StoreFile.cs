@@ -19,8 +19,23 @@ internal sealed class StoreFile
     private readonly List<string> untrusted = new(2);
     private bool promoteTemp;
 
+    /// <summary>
+    /// The most a save file may hold. The game writes a few dozen keys and two per level played: a few kilobytes,
+    /// and thousands of own levels stay under a megabyte. A file far beyond that is no save of this game, and
+    /// reading it whole would cost seconds and a lot of memory before the first frame.
+    /// </summary>
+    public const long MaxBytes = 16L << 20;
+
+    // Set when the main file is there but may not be read: nothing is written over it (or rotated into ".bak",
+    // from where the next save would delete it), and the session's changes stay in memory.
+    private string writeRefusal;
+
     public StoreFile(string mainPath)
     {
+        // A save that is a link to a file elsewhere is written through to that file: replacing the link by a
+        // regular file would leave its target stale. A link to anything but a file with contents (a device, a
+        // pipe, nothing) is not followed: that link is what gets set aside, never what it points at.
+        mainPath = LinkedFile(mainPath);
         MainPath = mainPath;
         BackupPath = mainPath + ".bak";
         TempPath = mainPath + ".tmp";
@@ -30,7 +45,24 @@ internal sealed class StoreFile
     /// <summary>The file whose contents were loaded, or null when the store started empty.</summary>
     public string LoadedFrom { get; private set; }
 
-    private enum ReadResult { Ok, Missing, Bad }
+    /// <summary>Why nothing is written this session (the main file cannot be read), or null.</summary>
+    public string WriteRefusal => writeRefusal;
+
+    private enum ReadResult { Ok, Missing, Bad, Unreadable }
+
+    private static string LinkedFile(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.LinkTarget == null) return path;
+            return info.ResolveLinkTarget(returnFinalTarget: true) is FileInfo { Exists: true, Length: > 0 } target ? target.FullName : path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return path;
+        }
+    }
 
     public void Load(Dictionary<string, StoreValue> entries, Action<string> error)
     {
@@ -54,6 +86,16 @@ internal sealed class StoreFile
             LoadedFrom = MainPath;
             return;
         }
+        if (main == ReadResult.Unreadable)
+        {
+            // Not damage: the player's newest progress is in there. Keep it exactly as it is and play on in memory,
+            // from the last good copy when that can be read.
+            writeRefusal = $"Save file \"{MainPath}\" is there but {mainReason}; nothing is saved this session so that it is not written over.";
+            var copy = TryRead(BackupPath, entries, out _);
+            LoadedFrom = copy == ReadResult.Ok ? BackupPath : null;
+            error(writeRefusal + (copy == ReadResult.Ok ? $" Playing on from the last good copy \"{BackupPath}\"." : " Playing on from an empty store."));
+            return;
+        }
         string mainProblem = main == ReadResult.Missing ? $"Save file \"{MainPath}\" is missing" : $"Save file \"{MainPath}\" is unusable because {mainReason}";
         if (main == ReadResult.Bad) untrusted.Add(MainPath);
 
@@ -64,7 +106,7 @@ internal sealed class StoreFile
             error($"{mainProblem}; loaded the last good copy \"{BackupPath}\".");
             return;
         }
-        if (backup == ReadResult.Bad) untrusted.Add(BackupPath);
+        if (backup is ReadResult.Bad or ReadResult.Unreadable) untrusted.Add(BackupPath);
 
         // A complete ".tmp" is a save that was cut off before its rename: newer than anything else on disk.
         var temp = TryRead(TempPath, entries, out _);
@@ -85,21 +127,12 @@ internal sealed class StoreFile
 
     private static ReadResult TryRead(string path, Dictionary<string, StoreValue> entries, out string reason)
     {
-        reason = null;
         entries.Clear();
-        byte[] bytes;
-        try
+        switch (BoundedFile.Read(path, MaxBytes, out byte[] bytes, out reason))
         {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return ReadResult.Missing;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            reason = "it cannot be read (" + e.Message + ")";
-            return ReadResult.Bad;
+            case BoundedFile.Outcome.Missing: return ReadResult.Missing;
+            case BoundedFile.Outcome.Unreadable: return ReadResult.Unreadable;
+            case BoundedFile.Outcome.Refused: return ReadResult.Bad;
         }
         try
         {
@@ -117,6 +150,7 @@ internal sealed class StoreFile
     /// <summary>Writes the entries durably; returns null on success, else the reason it failed.</summary>
     public string Save(Dictionary<string, StoreValue> entries)
     {
+        if (writeRefusal != null) return writeRefusal;
         try
         {
             MoveAsideFolders();

@@ -143,19 +143,17 @@ public sealed partial class GameLogic : Component
             EndGame();
             int next = Prefs.GetInt(PlayerKeys.NextLevel);
             if (next == 0) next = 1;
-            if (PlayTest.Active)
+            // A play-test from the editor records nothing. Otherwise the win is one write: the frontier, the unlock
+            // flag (which tells the map that this very frontier move is new; replaying an older level unlocks
+            // nothing) and the level's best stars and score so far, so a kill never keeps one without the others.
+            if (!PlayTest.Active)
             {
-                // A play-test from the editor moves no frontier.
-            }
-            else if (levelInfo.Number == next)
-            {
-                // One write: the unlock flag tells the map that this very frontier move is new.
-                Prefs.Apply(new StoreBatch().SetInt(PlayerKeys.NextLevel, levelInfo.Number + 1).SetInt(PlayerKeys.UnlockedNextLevel, 1));
-            }
-            else
-            {
-                // Replaying an older level unlocks nothing.
-                Prefs.SetInt(PlayerKeys.UnlockedNextLevel, 0);
+                var win = new StoreBatch();
+                if (levelInfo.Number == next)
+                    win.SetInt(PlayerKeys.NextLevel, levelInfo.Number + 1).SetInt(PlayerKeys.UnlockedNextLevel, 1);
+                else win.SetInt(PlayerKeys.UnlockedNextLevel, 0);
+                int score = gameState.Score;
+                Prefs.Apply(WinRecord.AddBest(win, levelInfo.Number, WinRecord.Stars(levelInfo, score), score));
             }
             if (playerBubbles.NumBubblesLeft > 1)
             {

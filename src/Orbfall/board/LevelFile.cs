@@ -25,6 +25,16 @@ public static class LevelFile
     /// <summary>The widest board measured within that budget; wider boards also leave bubbles too small to aim at.</summary>
     public const int MaxColumns = 32;
 
+    /// <summary>
+    /// The most shots a level may give (docs/levels.md): five times the course's most (28), and as many as a
+    /// player could use on the largest board the frame budget allows. Every shot is played out by the level tool
+    /// and the editor's prove, so an unbounded count would make them run for minutes; the shots counter also
+    /// shows every count up to here from texts made once.
+    /// </summary>
+    public const int MaxShots = 150;
+
+    static readonly int ColorCount = Enum.GetValues<ColorBubbleType>().Length;
+
     static readonly string[] KnownFields =
     {
         "Number", "Rows", "Columns", "NumBubbles", "Star1Score", "Star2Score", "Star3Score", "BackgroundSprite",
@@ -86,6 +96,8 @@ public static class LevelFile
             IsCircleBombAvailable = OptionalBool(root, "IsCircleBombAvailable"),
         };
 
+        if (info.NumBubbles > MaxShots)
+            throw new FormatError("\"NumBubbles\" is " + info.NumBubbles + " but a level gives at most " + MaxShots + " shots");
         if (info.Columns > MaxColumns)
             throw new FormatError("\"Columns\" is " + info.Columns + " but the play screen takes at most " + MaxColumns);
         if ((long)info.Rows * info.Columns > MaxCells)
@@ -95,7 +107,17 @@ public static class LevelFile
         if (root.TryGetProperty("AvailableColors", out var colors))
         {
             if (colors.ValueKind != JsonValueKind.Array) throw new FormatError("\"AvailableColors\" must be a list of colour names");
-            foreach (var c in colors.EnumerateArray()) info.AvailableColors.Add(EnumByName<ColorBubbleType>(c, "colour"));
+            // Each colour once: the list is the level's random colours, shuffled and kept in the save key by key,
+            // so a longer one only costs time, memory and save keys.
+            int listed = colors.GetArrayLength();
+            if (listed > ColorCount)
+                throw new FormatError("\"AvailableColors\" lists " + listed + " colours but there are only " + ColorCount + " (each at most once)");
+            foreach (var c in colors.EnumerateArray())
+            {
+                var color = EnumByName<ColorBubbleType>(c, "colour");
+                if (info.AvailableColors.Contains(color)) throw new FormatError("\"AvailableColors\" lists " + color + " twice");
+                info.AvailableColors.Add(color);
+            }
         }
 
         if (root.TryGetProperty("Goals", out var goals))

@@ -75,5 +75,8 @@ public static class OrbfallGame
         // The hooks' profile objects belong to the package that has just been reset.
         AdController.gameOverInterstitial = null;
         AdControllerRewarded.continueRewardedAd = null;
+        // The listeners of a world thrown away whole never ran their clean-up; kept, they would keep that world alive.
+        CoinsSystem.ForgetShared();
+        EventManager.RegisteredListeners.Clear();
     }
 }

@@ -269,7 +269,7 @@ public sealed class EditorScreen : BaseScreen
                 case EditorField.Number: l.Fields.Number = v; break;
                 case EditorField.Rows: l.Resize(Math.Min(v, LevelFile.MaxCells + 1), l.Columns); break;
                 case EditorField.Columns: l.Resize(l.Rows, Math.Min(v, LevelFile.MaxColumns + 1)); break;
-                case EditorField.Shots: l.Fields.NumBubbles = v; break;
+                case EditorField.Shots: l.Fields.NumBubbles = Math.Min(v, LevelFile.MaxShots + 1); break;
                 case EditorField.Star1: l.Fields.Star1Score = v; break;
                 case EditorField.Star2: l.Fields.Star2Score = v; break;
                 case EditorField.Star3: l.Fields.Star3Score = v; break;

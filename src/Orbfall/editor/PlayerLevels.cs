@@ -78,8 +78,8 @@ public static class PlayerLevels
     }
 
     /// <summary>
-    /// Writes the level as N.json into the folder, through a temporary file and a rename, so a failed write never
-    /// leaves half a level over the last good one. Refused (with the reason, nothing written) when the level is
+    /// Writes the level as N.json into the folder, through a temporary file forced to disk and a rename, so a failed
+    /// write or a power cut never leaves half a level over the last good one. Refused (with the reason, nothing written) when the level is
     /// invalid, when there is no folder, or when its number is one of the course's in the player's own folder.
     /// </summary>
     public static string Save(EditorLevel level, out string error)
@@ -96,9 +96,8 @@ public static class PlayerLevels
         try
         {
             Directory.CreateDirectory(Folder);
-            var temp = path + ".tmp";
-            File.WriteAllText(temp, level.ToJson());
-            File.Move(temp, path, overwrite: true);
+            // Forced to disk before it replaces the last good file, as the save file is.
+            DurableFile.Replace(path, new System.Text.UTF8Encoding(false).GetBytes(level.ToJson()));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -106,7 +106,7 @@ public sealed class CheckForFreeLives : Component
     /// <summary>Takes one life; a countdown already running goes on unchanged.</summary>
     public void RemoveLife()
     {
-        bool starts = !isRunningCountdown && Math.Max(StoredLives - 1, 0) < GameConfig.MaxLives;
+        bool starts = !isRunningCountdown && Math.Max(Math.Clamp(StoredLives, 0, Math.Max(0, GameConfig.MaxLives)) - 1, 0) < GameConfig.MaxLives;
         // The lower count and the due moment of its countdown go in one write: a kill between the two (quitting
         // during play takes a life on the way out) would leave lives that never come back.
         LivesSystem.RemoveLife(GameConfig, starts ? PlayerData.NextLifeTimeIn(SecondsPerLife) : null);
@@ -116,8 +116,8 @@ public sealed class CheckForFreeLives : Component
     /// <summary>Fills every life for the refill price. The caller has checked the balance.</summary>
     public void RefillLives()
     {
-        LivesSystem.Refill(GameConfig);
-        CoinsSystem.SpendCoins(GameConfig.LivesRefillCost);
+        // The full count and its price go in one write: a kill between two writes would give a free refill.
+        CoinsSystem.SpendCoins(GameConfig.LivesRefillCost, LivesSystem.RefillChange(GameConfig));
         StopCountdown();
     }
 
@@ -145,10 +145,13 @@ public sealed class CheckForFreeLives : Component
         if (!paused) CheckLives();
     }
 
-    /// <summary>Leaving the game while a level is loaded counts as abandoning it.</summary>
+    /// <summary>Leaving the game while a level is in play counts as abandoning it; after its result is decided it does not.</summary>
     public override void OnApplicationQuit()
     {
-        if (Entity.Find("GameScreen") != null) RemoveLife();
+        var screen = Entity.Find("GameScreen");
+        if (screen == null) return;
+        if (screen.GetComponent<GameScreen>() is { } game && !game.QuittingCostsLife) return;
+        RemoveLife();
     }
 
     // A zero or negative time per life in the configuration would divide by zero; one second is the least.

@@ -15,6 +15,13 @@ public sealed class CoinsSystem
     /// <summary>The game's one coin system (the one every scene's components share), made on first use.</summary>
     public static CoinsSystem Load() => shared ??= new CoinsSystem { GameConfig = GameConfiguration.Load() };
 
+    /// <summary>
+    /// Forgets the shared system when the engine's world is thrown away whole (a tool or a test booting the game
+    /// again in the same process): that world's coin counters never ran their clean-up, and as listeners they
+    /// would keep every object of every earlier world alive.
+    /// </summary>
+    internal static void ForgetShared() => shared = null;
+
     /// <summary>Listeners of the balance, told the new value after every change.</summary>
     public event Action<int> onCoinsUpdated;
 

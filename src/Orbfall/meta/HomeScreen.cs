@@ -7,11 +7,21 @@ public sealed class HomeScreen : BaseScreen
 {
     public Template bgMusicTemplate;
 
+    public const string UnreadableSaveText = "Your saved progress cannot be read. You can play, but nothing is saved until the file can be read again.";
+
+    // The save problem is told once a run, not at every return to the home screen.
+    static KeyValueStore toldAbout;
+
     public override void OnStart()
     {
         base.OnStart();
         if (Entity.FindObjectOfType<BackgroundMusic>(includeInactive: true) == null && bgMusicTemplate != null)
             bgMusicTemplate.Instantiate();
+        if (Prefs.Current.WriteRefusal != null && toldAbout != Prefs.Current)
+        {
+            toldAbout = Prefs.Current;
+            OpenPopup<AlertPopup>("Popups/AlertPopup", alert => alert?.SetText(UnreadableSaveText));
+        }
     }
 
     public void OnSettingsButtonPressed() => OpenPopup<SettingsPopup>("Popups/SettingsPopup");

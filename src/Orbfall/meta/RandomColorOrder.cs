@@ -47,24 +47,45 @@ public static class RandomColorOrder
         return true;
     }
 
-    /// <summary>Stores <paramref name="order"/> as the random colour order, in one write.</summary>
+    /// <summary>Stores <paramref name="order"/> as the random colour order, in one write that also drops any colour key
+    /// past its end (left by a longer order).</summary>
     public static void Write(IReadOnlyList<ColorBubbleType> order)
     {
         var batch = new StoreBatch().SetInt(PlayerKeys.NumAvailableColors, order.Count);
         for (int i = 0; i < order.Count; i++) batch.SetInt(PlayerKeys.AvailableColors(i), (int)order[i]);
+        foreach (var key in StoredColorKeys())
+            if (IndexOf(key) is not { } index || index >= order.Count) batch.DeleteKey(key);
         Prefs.Apply(batch);
     }
 
     /// <summary>
-    /// Deletes the count and the colour keys below the stored count, in one write. The count is bounded by
-    /// <see cref="MaxLength"/>: nothing this game writes lies beyond it, and a damaged count must not make it loop for ever.
+    /// Deletes the count and every colour key there is, in one write: not only those below the stored count, since
+    /// an older game read colour lists of any length and left thousands of keys past a count it later lowered.
     /// </summary>
     public static void Delete()
     {
-        int n = Math.Clamp(Prefs.GetInt(PlayerKeys.NumAvailableColors), 0, MaxLength);
         var batch = new StoreBatch().DeleteKey(PlayerKeys.NumAvailableColors);
-        for (int i = 0; i < n; i++) batch.DeleteKey(PlayerKeys.AvailableColors(i));
+        foreach (var key in StoredColorKeys()) batch.DeleteKey(key);
         Prefs.Apply(batch);
+    }
+
+    static readonly string ColorKeyPrefix = PlayerKeys.AvailableColorsFormat[..PlayerKeys.AvailableColorsFormat.IndexOf('{')];
+
+    static List<string> StoredColorKeys()
+    {
+        var keys = new List<string>();
+        Prefs.FindKeysStartingWith(ColorKeyPrefix, keys);
+        keys.RemoveAll(k => IndexOf(k) == null);
+        return keys;
+    }
+
+    /// <summary>The position a colour key names ("available_colors_7" is 7), or null for another key of the same prefix.</summary>
+    static int? IndexOf(string key)
+    {
+        var digits = key.AsSpan(ColorKeyPrefix.Length);
+        if (digits.Length == 0 || digits.Length > 9) return null;
+        foreach (char c in digits) if (c < '0' || c > '9') return null;
+        return int.Parse(digits, System.Globalization.CultureInfo.InvariantCulture);
     }
 
     static bool Reject(string reason)

@@ -32,6 +32,11 @@ public partial class GameScreen
 
     public const string AlertPopupPath = "Popups/AlertPopup";
     public const string MissingLevelText = "This level does not exist.";
+    /// <summary>Shown when the level's file is there but does not read as a level (the start popup says the same).</summary>
+    public const string UnreadableLevelText = StartGamePopup.UnreadableLevelText;
+
+    // The number of the level that could not be loaded, to tell a missing file from a malformed one.
+    int unloadedLevel;
 
     partial void OnLevelStarted()
     {
@@ -61,7 +66,7 @@ public partial class GameScreen
         OpenPopup<AlertPopup>(AlertPopupPath, alert =>
         {
             if (alert == null) return;
-            alert.SetText(MissingLevelText);
+            alert.SetText(FileUtils.LevelExists(unloadedLevel) ? UnreadableLevelText : MissingLevelText);
             alert.OnClose += () => Transition.LoadLevel(SceneNames.LevelMap, 1f, Color32.Black);
         });
     }
@@ -105,6 +110,13 @@ public partial class GameScreen
 
     /// <summary>Leaving or restarting a level costs a life.</summary>
     public void PenalizePlayer() => TakeLife();
+
+    /// <summary>
+    /// Whether leaving the game now abandons a level in play. Once the level is won, or lost with its life already
+    /// taken by the lose popup, its result is decided and closing the game costs nothing more; a play-test and a
+    /// level that could not be loaded cost no life either.
+    /// </summary>
+    public bool QuittingCostsLife => !PlayTest.Active && levelInfo != null && GameLogic?.GameWon != true && !LosePopupShown;
 
     /// <summary>Takes one life through the scene's lives checker (the lives system adds this).</summary>
     partial void TakeLife();

@@ -195,6 +195,7 @@ public partial class GameScreen : BaseScreen, IPlayScreen
         if (levelInfo == null)
         {
             level = null;
+            unloadedLevel = levelNum;
             return false;
         }
         level = new Level(levelInfo.Rows, levelInfo.Columns);
@@ -389,17 +390,12 @@ public partial class GameScreen : BaseScreen, IPlayScreen
         {
             // A play-test earns nothing: the stars and the best score stay the player's own.
             WinPopupShown = true;
-            ShowWinPopup(score >= levelInfo.Star3Score ? 3 : score >= levelInfo.Star2Score ? 2 : score >= levelInfo.Star1Score ? 1 : 0, score);
+            ShowWinPopup(WinRecord.Stars(levelInfo, score), score);
             return;
         }
-        string starsKey = PlayerKeys.LevelStars(n);
-        int stored = Prefs.GetInt(starsKey);
-        int stars = 0;
-        if (score >= levelInfo.Star3Score) { stars = 3; Prefs.SetInt(starsKey, 3); }
-        else if (score >= levelInfo.Star2Score) { stars = 2; if (stored <= 2) Prefs.SetInt(starsKey, 2); }
-        else if (score >= levelInfo.Star1Score) { stars = 1; if (stored <= 1) Prefs.SetInt(starsKey, 1); }
-        string scoreKey = PlayerKeys.LevelScore(n);
-        if (Prefs.GetInt(scoreKey) < score) Prefs.SetInt(scoreKey, score);
+        // The win itself was recorded when it was decided; the cash-in may have raised the score since: one write.
+        int stars = WinRecord.Stars(levelInfo, score);
+        Prefs.Apply(WinRecord.AddBest(new StoreBatch(), n, stars, score));
         WinPopupShown = true;
         ShowWinPopup(stars, score);
     }

@@ -74,6 +74,9 @@ public class LevelFileTests
     [InlineData("\"Columns\": 4|\"Columns\": \"four\"", "\"Columns\" must be a whole number")]
     [InlineData("\"Red\", \"Blue\"|\"Red\", \"Teal\"", "unknown colour \"Teal\"")]
     [InlineData("\"Red\", \"Blue\"|\"Red\", 3", "unknown colour 3")]
+    [InlineData("\"Red\", \"Blue\"|\"Red\", \"Blue\", \"Red\"", "\"AvailableColors\" lists Red twice")]
+    [InlineData("\"Red\", \"Blue\"|\"Black\", \"Blue\", \"Brown\", \"Green\", \"Orange\", \"Pink\", \"Purple\", \"Red\", \"White\", \"Yellow\", \"Red\"",
+        "\"AvailableColors\" lists 11 colours but there are only 10")]
     // Only a member's exact name: no lists of names, no padding, no other case.
     [InlineData("\"Red\", \"Blue\"|\"Red\", \"Blue,Pink\"", "unknown colour \"Blue,Pink\"")]
     [InlineData("\"Red\", \"Blue\"|\"Red\", \" Blue\"", "unknown colour \" Blue\"")]
@@ -90,6 +93,8 @@ public class LevelFileTests
     [InlineData("[\"Red\", \"Blue\"]|[]", "the level has random-colour cells but \"AvailableColors\" is empty")]
     // Colour cells only beyond the board row's width (the odd row's fourth token) count for nothing.
     [InlineData("\"R  Bi 3c .\"|\"st ir . .\"", "the board has no colour bubble")]
+    [InlineData("\"NumBubbles\": 20|\"NumBubbles\": 151", "\"NumBubbles\" is 151 but a level gives at most 150 shots")]
+    [InlineData("\"NumBubbles\": 20|\"NumBubbles\": 100000", "\"NumBubbles\" is 100000 but a level gives at most 150 shots")]
     [InlineData("\"Columns\": 4|\"Columns\": 33", "\"Columns\" is 33 but the play screen takes at most 32")]
     [InlineData("\"Rows\": 3, \"Columns\": 4|\"Rows\": 161, \"Columns\": 4", "161 × 4 = 644 cells but the play screen keeps its frame rate up to 640")]
     [InlineData("\"Rows\": 3, \"Columns\": 4|\"Rows\": 2147483647, \"Columns\": 32", "cells but the play screen")]

@@ -73,6 +73,27 @@ public sealed class FuzzTests : IDisposable
         }
     }
 
+    static readonly Regex ColorList = new("\"AvailableColors\"\\s*:\\s*\\[[^\\]]*\\]");
+    static readonly Regex Shots = new("\"NumBubbles\"\\s*:\\s*-?\\d+");
+    static readonly int[] ColorListLengths = { 0, 1, 2, 9, 10, 11, 12, 100, 10_000 };
+    static readonly string[] HostileShots = { "0", "1", "149", "150", "151", "1000", "100000", "2147483647" };
+
+    /// <summary>The fields whose size once had no limit: a colour list of any length (with repeats, or all ten
+    /// colours), a number of shots from none to the most a whole number holds.</summary>
+    static string MutateLimitedField(string text, Random random)
+    {
+        if (random.Next(2) == 0 && ColorList.IsMatch(text))
+        {
+            var names = Enum.GetNames<ColorBubbleType>();
+            int length = ColorListLengths[random.Next(ColorListLengths.Length)];
+            var list = length == names.Length && random.Next(2) == 0
+                ? names.OrderBy(_ => random.Next()).ToArray()
+                : Enumerable.Range(0, length).Select(_ => names[random.Next(names.Length)]).ToArray();
+            return ColorList.Replace(text, "\"AvailableColors\": [" + string.Join(", ", list.Select(n => "\"" + n + "\"")) + "]", 1);
+        }
+        return Shots.Replace(text, "\"NumBubbles\": " + HostileShots[random.Next(HostileShots.Length)], 1);
+    }
+
     static void AssertNoException()
     {
         var faults = Log.Lines.Where(l => l.Text.Contains("Exception") || l.Text.Contains("   at ")).Select(l => l.Text).ToList();
@@ -114,21 +135,25 @@ public sealed class FuzzTests : IDisposable
             string source = File.ReadAllText(levels[i % levels.Length]);
             // Every copy is level 1 here, so a number mismatch is not the only thing ever found.
             source = Regex.Replace(source, "\"Number\":\\s*\\d+", "\"Number\": 1");
-            string mutant = Mutate(source, random);
+            string mutant = random.Next(4) == 0 ? MutateLimitedField(source, random) : Mutate(source, random);
             if (random.Next(3) == 0) mutant = Mutate(mutant, random);
 
             // The reader runs on a thread of its own so that a hang fails the test instead of stalling the run.
 #pragma warning disable xUnit1031
-            var parse = Task.Run(() => LevelFile.Parse(mutant, target, out string error) == null ? error : null);
+            var parse = Task.Run(() => (LevelFile.Parse(mutant, target, out string error), error));
             Assert.True(parse.Wait(TimeSpan.FromSeconds(10)), "the reader hung on mutant " + i);
-            string refusal = parse.Result;
+            var (accepted, refusal) = parse.Result;
 #pragma warning restore xUnit1031
-            if (refusal != null)
+            if (accepted == null)
             {
                 Assert.Contains(target, refusal);
                 refused++;
                 continue;
             }
+            // What the game keeps per colour and plays per shot stays bounded for every level it accepts.
+            Assert.True(accepted.AvailableColors.Count <= Enum.GetValues<ColorBubbleType>().Length
+                        && accepted.AvailableColors.Distinct().Count() == accepted.AvailableColors.Count, "mutant " + i + " kept a colour list of " + accepted.AvailableColors.Count);
+            Assert.True(accepted.NumBubbles <= LevelFile.MaxShots, "mutant " + i + " kept " + accepted.NumBubbles + " shots");
             // Accepted mutants are played, a few of them: building and shooting must not fault either.
             if (played >= 12 || random.Next(8) != 0) continue;
             File.WriteAllText(target, mutant);
@@ -151,6 +176,7 @@ public sealed class FuzzTests : IDisposable
         PlayerKeys.NumLives, PlayerKeys.NumCoins, PlayerKeys.NumBoosters(0), PlayerKeys.NumBoosters(3), PlayerKeys.NextLevel,
         PlayerKeys.UnlockedNextLevel, PlayerKeys.LastSelectedLevel, PlayerKeys.LevelStars(1), PlayerKeys.LevelScore(1),
         PlayerKeys.NumAvailableColors, PlayerKeys.AvailableColors(0), PlayerKeys.AvailableColors(1), PlayerKeys.AvailableColors(2),
+        PlayerKeys.AvailableColors(10), PlayerKeys.AvailableColors(9999), // left by an older game's longer colour lists
         PlayerKeys.ScrolledHeight, PlayerKeys.MusicEnabled, PlayerKeys.SoundEnabled, PlayerKeys.LanguageSaveFile, PlayerKeys.NextLifeTime,
     };
 

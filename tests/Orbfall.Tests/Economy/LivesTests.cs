@@ -194,4 +194,36 @@ public class LivesTests : EconomyRig
         Assert.True(after.HasKey(PlayerKeys.NextLifeTime));
         Assert.True(checker.IsRunningCountdown);
     }
+
+    // A damaged save may hold any count: every change brings it into 0..MaxLives first, so nothing wraps around.
+    [Theory]
+    [InlineData(int.MinValue, "remove", 0)]
+    [InlineData(int.MinValue, "add", 1)]
+    [InlineData(int.MaxValue, "add", 5)]
+    [InlineData(int.MaxValue, "remove", 4)]
+    [InlineData(99, "remove", 4)]
+    [InlineData(-7, "add", 1)]
+    public void A_stored_count_out_of_range_is_clamped_before_it_changes(int stored, string change, int expected)
+    {
+        Prefs.SetInt(PlayerKeys.NumLives, stored);
+        if (change == "add") Lives.AddLife(Config);
+        else Lives.RemoveLife(Config);
+        Assert.Equal(expected, StoredLives);
+    }
+
+    [Fact]
+    public void A_refill_and_its_price_are_one_store_write()
+    {
+        using var store = new Orbfall.Tests.Meta.TempStore();
+        Prefs.SetInt(PlayerKeys.NumLives, 2);
+        Prefs.SetInt(PlayerKeys.NumCoins, 130);
+        var checker = MakeChecker();
+
+        checker.RefillLives();
+
+        var before = new KeyValueStore(store.FilePath + ".bak");
+        Assert.Equal((2, 130), (before.GetInt(PlayerKeys.NumLives), before.GetInt(PlayerKeys.NumCoins)));
+        var after = new KeyValueStore(store.FilePath);
+        Assert.Equal((5, 30), (after.GetInt(PlayerKeys.NumLives), after.GetInt(PlayerKeys.NumCoins)));
+    }
 }

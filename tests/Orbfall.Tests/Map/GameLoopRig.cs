@@ -25,6 +25,14 @@ sealed class GameLoopRig : IDisposable
 
     public void Dispose() => InternetConnection.Skipped = false;
 
+    /// <summary>Taps the middle of <paramref name="e"/> and lets its button and any popup it opens settle.</summary>
+    public static void Click(HeadlessHost host, Entity e)
+    {
+        Assert.True(e != null && e.ActiveInHierarchy, "nothing to tap");
+        host.Click(MapRig.CentreOf(e));
+        host.StepSeconds(0.4f);
+    }
+
     /// <summary>Steps until a transition has brought the game into <paramref name="scene"/> and its fade is gone.</summary>
     public static void WaitForScene(HeadlessHost host, string scene)
     {

@@ -13,12 +13,7 @@ public class LevelMapLoopTests
     readonly ITestOutputHelper output;
     public LevelMapLoopTests(ITestOutputHelper output) => this.output = output;
 
-    static void Click(HeadlessHost host, Entity e)
-    {
-        Assert.True(e != null && e.ActiveInHierarchy, "nothing to tap");
-        host.Click(CentreOf(e));
-        host.StepSeconds(0.4f);
-    }
+    static void Click(HeadlessHost host, Entity e) => GameLoopRig.Click(host, e);
 
     [Fact]
     public void Home_to_map_to_level_1_won_by_the_autoplay_and_back_to_the_map_with_level_2_current_and_the_avatar_walked_there()

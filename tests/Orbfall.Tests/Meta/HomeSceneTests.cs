@@ -177,4 +177,35 @@ public class HomeSceneTests : IDisposable
         Tap("SettingsButton");
         Assert.True(Entity.Find("ResetButton").GetComponent<AnimatedButton>().Interactable);
     }
+
+    [Fact]
+    public void A_save_that_cannot_be_read_is_told_once_and_left_as_it_was()
+    {
+        Prefs.SetInt(PlayerKeys.NextLevel, 7);
+        Prefs.SetInt(PlayerKeys.NumCoins, 420);
+        byte[] saved = File.ReadAllBytes(store.FilePath);
+        // A test run as root may read any file: the system's refusal is stood in for.
+        BoundedFile.ReadFault = path => path == store.FilePath ? new UnauthorizedAccessException("Access to the path is denied.") : null;
+        try
+        {
+            host = Boot();
+            var alert = Entity.FindObjectOfType<AlertPopup>();
+            Assert.True(alert != null, "the player was not told");
+            Assert.Equal(HomeScreen.UnreadableSaveText, alert.textLabel.Value);
+            Assert.Contains(store.FilePath, Prefs.Current.WriteRefusal);
+
+            // Play goes on in memory; back on the home screen the player is not told again.
+            Prefs.SetInt(PlayerKeys.NumCoins, 10);
+            alert.Close();
+            host.StepSeconds(0.6f);
+            host.LoadScene(SceneNames.First);
+            host.Step(3);
+            Assert.Null(Entity.FindObjectOfType<AlertPopup>());
+            Assert.Equal(10, Prefs.GetInt(PlayerKeys.NumCoins));
+        }
+        finally { BoundedFile.ReadFault = null; }
+
+        Assert.Equal(saved, File.ReadAllBytes(store.FilePath));
+        Assert.Equal((7, 420), (new KeyValueStore(store.FilePath).GetInt(PlayerKeys.NextLevel), new KeyValueStore(store.FilePath).GetInt(PlayerKeys.NumCoins)));
+    }
 }

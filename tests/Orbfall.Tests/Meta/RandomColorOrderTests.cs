@@ -78,4 +78,42 @@ public class RandomColorOrderTests
         Assert.False(Prefs.HasKey(PlayerKeys.NumAvailableColors));
         Assert.False(Prefs.HasKey(PlayerKeys.AvailableColors(1)));
     }
+
+    // Keys an older game left: counts it lowered later, over lists of thousands of colours.
+    public static TheoryData<string, int, int[]> LeftoverKeys => new()
+    {
+        { "count below the keys", 10, Enumerable.Range(0, 10_000).ToArray() },
+        { "keys but no count", -1, new[] { 0, 1, 2, 57, 9_999 } },
+        { "a gap", 3, new[] { 0, 1, 2, 40 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(LeftoverKeys))]
+    public void The_clean_up_deletes_every_colour_key_it_finds_and_nothing_else(string _, int count, int[] indices)
+    {
+        Prefs.UseMemory();
+        if (count >= 0) Prefs.SetInt(PlayerKeys.NumAvailableColors, count);
+        var batch = new StoreBatch();
+        foreach (int i in indices) batch.SetInt(PlayerKeys.AvailableColors(i), i % 10);
+        Prefs.Apply(batch);
+        Prefs.SetInt("available_colors_note", 1); // not a colour key: the same prefix, no index
+        Prefs.SetInt(PlayerKeys.NumLives, 3);
+
+        RandomColorOrder.Delete();
+
+        Assert.Equal(2, Prefs.Current.Count);
+        Assert.Equal((1, 3), (Prefs.GetInt("available_colors_note"), Prefs.GetInt(PlayerKeys.NumLives)));
+    }
+
+    [Fact]
+    public void A_shorter_order_written_over_a_longer_one_leaves_no_key_past_its_end()
+    {
+        Prefs.UseMemory();
+        RandomColorOrder.Write(Enum.GetValues<ColorBubbleType>());
+        RandomColorOrder.Write(new[] { ColorBubbleType.Red, ColorBubbleType.Blue });
+
+        Assert.Equal(3, Prefs.Current.Count);
+        Assert.Equal((2, (int)ColorBubbleType.Red, (int)ColorBubbleType.Blue), (Prefs.GetInt(PlayerKeys.NumAvailableColors),
+            Prefs.GetInt(PlayerKeys.AvailableColors(0)), Prefs.GetInt(PlayerKeys.AvailableColors(1))));
+    }
 }
