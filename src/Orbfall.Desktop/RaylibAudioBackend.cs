@@ -16,8 +16,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     readonly NullAudioBackend clock = new();
     readonly Dictionary<AudioClip, Sound> clips = new();
-    readonly Dictionary<int, (Sound alias, bool loop)> voices = new();
-    readonly Dictionary<int, StreamedVoice> streams = new();
+    readonly Dictionary<int, IVoice> voices = new();
 
     RaylibAudioBackend() { }
 
@@ -74,62 +73,50 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         int v = clock.CreateVoice(clip);
         if (clip == null || clip.SampleCount == 0) return v;
-        if (clip.Length >= StreamedVoice.FromSeconds) streams[v] = new StreamedVoice(clip);
-        else voices[v] = (Raylib.LoadSoundAlias(Upload(clip)), false);
+        voices[v] = clip.Length >= StreamedVoice.FromSeconds ? new StreamedVoice(clip) : new AliasVoice(Upload(clip));
         return v;
     }
 
     public void ReleaseVoice(int voice)
     {
         clock.ReleaseVoice(voice);
-        if (streams.Remove(voice, out var s)) s.Dispose();
-        if (voices.Remove(voice, out var v))
-        {
-            Raylib.StopSound(v.alias);
-            Raylib.UnloadSoundAlias(v.alias);
-        }
+        if (voices.Remove(voice, out var v)) v.Dispose();
     }
 
     public void Play(int voice)
     {
         clock.Play(voice);
-        if (voices.TryGetValue(voice, out var v)) Raylib.PlaySound(v.alias);
-        else if (streams.TryGetValue(voice, out var s)) s.Play();
+        if (voices.TryGetValue(voice, out var v)) v.Play();
     }
 
     public void Stop(int voice)
     {
         clock.Stop(voice);
-        if (voices.TryGetValue(voice, out var v)) Raylib.StopSound(v.alias);
-        else if (streams.TryGetValue(voice, out var s)) s.Stop();
+        if (voices.TryGetValue(voice, out var v)) v.Stop();
     }
 
     public void Pause(int voice)
     {
         clock.Pause(voice);
-        if (voices.TryGetValue(voice, out var v)) Raylib.PauseSound(v.alias);
-        else if (streams.TryGetValue(voice, out var s)) Raylib.PauseAudioStream(s.Stream);
+        if (voices.TryGetValue(voice, out var v)) v.Pause();
     }
 
     public void Resume(int voice)
     {
         clock.Resume(voice);
         if (!clock.IsPlaying(voice)) return;
-        if (voices.TryGetValue(voice, out var v)) Raylib.ResumeSound(v.alias);
-        else if (streams.TryGetValue(voice, out var s)) Raylib.ResumeAudioStream(s.Stream);
+        if (voices.TryGetValue(voice, out var v)) v.Resume();
     }
 
     public void SetVolume(int voice, float volume)
     {
-        if (voices.TryGetValue(voice, out var v)) Raylib.SetSoundVolume(v.alias, Math.Clamp(volume, 0f, 1f));
-        else if (streams.TryGetValue(voice, out var s)) Raylib.SetAudioStreamVolume(s.Stream, Math.Clamp(volume, 0f, 1f));
+        if (voices.TryGetValue(voice, out var v)) v.SetVolume(Math.Clamp(volume, 0f, 1f));
     }
 
     public void SetLoop(int voice, bool loop)
     {
         clock.SetLoop(voice, loop);
-        if (voices.TryGetValue(voice, out var v)) voices[voice] = (v.alias, loop);
-        else if (streams.TryGetValue(voice, out var s)) s.Loop = loop;
+        if (voices.TryGetValue(voice, out var v)) v.Loop = loop;
     }
 
     public bool IsPlaying(int voice) => clock.IsPlaying(voice);
@@ -139,20 +126,14 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public void Update()
     {
         clock.Update();
-        foreach (var (id, v) in voices)
-        {
-            // A looping voice that Raylib has finished starts over, as long as the clock says it still plays.
-            if (v.loop && clock.IsPlaying(id) && !Raylib.IsSoundPlaying(v.alias)) Raylib.PlaySound(v.alias);
-        }
-        foreach (var s in streams.Values) s.Refill();
+        // A looping sound starts over and a stream is refilled, as long as the clock says the voice still plays.
+        foreach (var (id, v) in voices) v.Update(clock.IsPlaying(id));
     }
 
     public void Dispose()
     {
-        foreach (var v in voices.Values) Raylib.UnloadSoundAlias(v.alias);
+        foreach (var v in voices.Values) v.Dispose();
         voices.Clear();
-        foreach (var s in streams.Values) s.Dispose();
-        streams.Clear();
         foreach (var s in clips.Values) Raylib.UnloadSound(s);
         clips.Clear();
         Raylib.CloseAudioDevice();

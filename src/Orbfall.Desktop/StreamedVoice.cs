@@ -8,7 +8,7 @@ namespace Orbfall.Desktop;
 /// from the clip's samples once a frame as the device empties them, round and round for a loop. The buffers hold
 /// about 0.7 s between them (64 KB), so even a scene's loading frame does not run the music dry.
 /// </summary>
-public sealed unsafe class StreamedVoice : IDisposable
+public sealed unsafe class StreamedVoice : IVoice
 {
     /// <summary>Clips at least this long are streamed.</summary>
     public const float FromSeconds = 5f;
@@ -47,6 +47,11 @@ public sealed unsafe class StreamedVoice : IDisposable
         running = false;
         Raylib.StopAudioStream(Stream);
     }
+
+    public void Pause() => Raylib.PauseAudioStream(Stream);
+    public void Resume() => Raylib.ResumeAudioStream(Stream);
+    public void SetVolume(float volume) => Raylib.SetAudioStreamVolume(Stream, volume);
+    public void Update(bool playing) => Refill();
 
     /// <summary>Sends the next part of the clip into every buffer the device has finished.</summary>
     public void Refill()

@@ -12,7 +12,7 @@ public abstract class Bubble : Component
 {
     public int Row;
     public int Column;
-    public GameLogic GameLogic;
+    public IShotRules GameLogic;
     /// <summary>Flight speed in world units per second.</summary>
     public float Speed = 14f;
     public bool CollidingWithAnotherBubble;

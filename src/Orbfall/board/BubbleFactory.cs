@@ -9,7 +9,7 @@ namespace Orbfall;
 /// </summary>
 public sealed class BubbleFactory : Component
 {
-    public GameLogic GameLogic;
+    public IShotRules GameLogic;
     public BubblePool BubblePool;
     /// <summary>Element i is the pool of the colour that Random(i+1) stands for in this level.</summary>
     public readonly List<ObjectPool> RandomizedColorBubblePools = new();

@@ -4,6 +4,9 @@ namespace Orbfall;
 public static class GameplayConstants
 {
     public const int NumBubblesNeededForMatch = 3;
+    /// <summary>A bubble's collider radius as a fraction of its picture: smaller than the 0.91 cell step, so board
+    /// neighbours never touch each other and a shot stops only when it really reaches a bubble.</summary>
+    public const float BubbleColliderRadiusFactor = 0.4f;
     public const float BubbleHitStrength = 0.05f;
     public const float TileWidthMultiplier = 0.91f;
     public const float TileHeightMultiplier = 0.85f;

@@ -1,11 +1,6 @@
 namespace Orbfall;
 
-/// <summary>Bursts the row of the bubble it hits; the booster itself is removed separately.</summary>
+/// <summary>Bursts the row of the bubble it hits; the booster itself is removed separately (the rulebook carries it out).</summary>
 public sealed class HorizontalBombBoosterBubble : PurchasableBoosterBubble
 {
-    public override void Resolve(Level level, Bubble shotBubble, Bubble touchedBubble, List<Bubble> into)
-    {
-        into.Clear();
-        if (touchedBubble != null) BoosterPatterns.AddOccupiedCellsOfRow(level, touchedBubble.Row, into);
-    }
 }

@@ -1,11 +1,6 @@
 namespace Orbfall;
 
-/// <summary>Bursts its whole row, itself included.</summary>
+/// <summary>Bursts its whole row, itself included (the rulebook carries the pattern out).</summary>
 public sealed class HorizontalBombBubble : BoosterBubble
 {
-    public override void Resolve(Level level, Bubble shotBubble, List<Bubble> into)
-    {
-        into.Clear();
-        BoosterPatterns.AddOccupiedCellsOfRow(level, Row, into);
-    }
 }

@@ -42,6 +42,17 @@ public static class LevelFile
         "IsHorizontalBombAvailable", "IsCircleBombAvailable", "Introduces",
     };
 
+    /// <summary>As <see cref="Parse(string, string, out string)"/>, for the file of level
+    /// <paramref name="expectedNumber"/>: progress is kept by number, so a copied file that kept its old
+    /// number would unlock the wrong level and is refused.</summary>
+    public static LevelInfo Parse(string json, string fileName, int expectedNumber, out string error)
+    {
+        var info = Parse(json, fileName, out error);
+        if (info == null || info.Number == expectedNumber) return info;
+        error = "Level file '" + fileName + "' is malformed: \"Number\" is " + info.Number + " but the file is level " + expectedNumber + ".";
+        return null;
+    }
+
     /// <summary>The level in <paramref name="json"/>, or null with <paramref name="error"/> set to
     /// "'file' … reason" when the text is not a valid level.</summary>
     public static LevelInfo Parse(string json, string fileName, out string error)
@@ -201,19 +212,18 @@ public static class LevelFile
             if (p.Name != "Goal" && p.Name != "Type" && p.Name != "Amount")
                 throw new FormatError("unknown goal field \"" + p.Name + "\"");
         int amount = RequiredInt(g, "Amount", 1);
-        switch (kind.GetString())
+        var goal = LevelGoal.Create(kind.GetString()) ?? throw new FormatError("unknown goal \"" + kind.GetString() + "\"");
+        goal.Amount = amount;
+        if (goal.TypeLabel != null)
         {
-            case "CollectBubblesGoal":
-                return new CollectBubblesGoal { Type = EnumByName<ColorBubbleType>(Required(g, "Type"), "colour"), Amount = amount };
-            case "CollectCollectablesGoal":
-                return new CollectCollectablesGoal { Type = EnumByName<CollectableBubbleType>(Required(g, "Type"), "collectable"), Amount = amount };
-            case "CollectLeavesGoal":
-                return new CollectLeavesGoal { Amount = amount };
-            case "CollectRandomBubblesGoal":
-                return new CollectRandomBubblesGoal { Type = EnumByName<RandomBubbleType>(Required(g, "Type"), "random colour"), Amount = amount };
-            default:
-                throw new FormatError("unknown goal \"" + kind.GetString() + "\"");
+            // By a member's exact name only: numbers would accept values outside the enumeration, and the
+            // general parser also takes padded names and comma lists ("Blue,Pink"), silently making another colour.
+            var type = Required(g, "Type");
+            if (type.ValueKind != JsonValueKind.String || !goal.TypeNames.Contains(type.GetString()))
+                throw new FormatError("unknown " + goal.TypeLabel + " " + type.GetRawText());
+            goal.SetType(type.GetString());
         }
+        return goal;
     }
 
     static JsonElement Required(JsonElement obj, string name)

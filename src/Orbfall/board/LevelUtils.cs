@@ -1,11 +1,11 @@
-using System.Runtime.InteropServices;
 using System.Numerics;
 using Orbfall.Engine;
 
 namespace Orbfall;
 
 /// <summary>
-/// Geometry of the offset hexagonal grid and the searches the rules are built on. Every lookup goes through
+/// Geometry of the offset hexagonal grid on the board's objects: neighbours, rings, free cells and cell positions
+/// (the rules' own searches work on the cells, in <see cref="Rulebook"/>). Every lookup goes through
 /// <see cref="Level.GetTile"/>. Every operation returns a new list that the caller owns; the overloads that
 /// take a list clear and fill it instead, for the shot resolution, which reuses its lists.
 /// </summary>
@@ -97,28 +97,40 @@ public static class LevelUtils
             result.Add(bubble);
             return;
         }
-        int r = bubble.Row, c = bubble.Column;
+        var cells = ringCells ??= new List<(int, int)>(64);
+        RingCells(bubble.Row, bubble.Column, radius, cells);
+        foreach (var (row, column) in cells) AddOccupied(level, result, row, column);
+    }
+
+    static List<(int, int)> ringCells;
+
+    /// <summary>The cells at exactly hex distance <paramref name="radius"/> (1 or more) from (row, column), in the
+    /// rings' order (the board's and the rulebook's rings both walk it), whether or not they are on the board.</summary>
+    public static void RingCells(int row, int column, int radius, List<(int r, int c)> into)
+    {
+        into.Clear();
+        int r = row, c = column;
         bool even = (r & 1) == 0;
         for (int i = 1; i <= radius; i++)
         {
             int k = even ? i / 2 : (i + 1) / 2;
             int left = c - radius + k;
             int right = c + radius - i + k;
-            AddOccupied(level, result, r - i, left);
-            AddOccupied(level, result, r - i, right);
-            AddOccupied(level, result, r + i, left);
-            AddOccupied(level, result, r + i, right);
+            into.Add((r - i, left));
+            into.Add((r - i, right));
+            into.Add((r + i, left));
+            into.Add((r + i, right));
             if (i == radius)
             {
                 for (int col = left + 1; col <= right - 1; col++)
                 {
-                    AddOccupied(level, result, r + i, col);
-                    AddOccupied(level, result, r - i, col);
+                    into.Add((r + i, col));
+                    into.Add((r - i, col));
                 }
             }
         }
-        AddOccupied(level, result, r, c - radius);
-        AddOccupied(level, result, r, c + radius);
+        into.Add((r, c - radius));
+        into.Add((r, c + radius));
     }
 
     static void AddOccupied(Level level, List<Bubble> list, int row, int column)
@@ -177,120 +189,5 @@ public static class LevelUtils
         var cam = Camera.Main;
         if (cam == null) return 0f;
         return cam.ScreenToWorld(new Vector2(0f, GameplayConstants.BottomPivotHeight * cam.PixelHeight)).Y;
-    }
-
-    // ---- searches used by the shot resolution ----
-
-    /// <summary>The connected same-coloured group around the bubble, depth first, the start first when it has a
-    /// same-coloured neighbour; covered bubbles count like uncovered ones. A lone bubble gives a list of one.</summary>
-    public static List<ColorBubble> GetMatches(Level level, ColorBubble colorBubble)
-    {
-        var list = new List<ColorBubble>();
-        GetMatches(level, colorBubble, list);
-        return list;
-    }
-
-    public static void GetMatches(Level level, ColorBubble colorBubble, List<ColorBubble> into)
-    {
-        into.Clear();
-        GetMatchesRecursive(level, colorBubble, into);
-        if (!into.Contains(colorBubble)) into.Add(colorBubble);
-    }
-
-    // The neighbours are read straight from the grid (twice) rather than into a list per step.
-    static void GetMatchesRecursive(Level level, ColorBubble colorBubble, List<ColorBubble> matchedBubbles)
-    {
-        var o = OffsetsFor(colorBubble.Row);
-        bool anySame = false;
-        for (int i = 0; i < 12 && !anySame; i += 2)
-            anySame = SameColour(level.GetTile(colorBubble.Row + o[i], colorBubble.Column + o[i + 1]), colorBubble.Type) != null;
-        if (!anySame) return;
-        if (!matchedBubbles.Contains(colorBubble)) matchedBubbles.Add(colorBubble);
-        for (int i = 0; i < 12; i += 2)
-        {
-            var cb = SameColour(level.GetTile(colorBubble.Row + o[i], colorBubble.Column + o[i + 1]), colorBubble.Type);
-            if (cb != null && !matchedBubbles.Contains(cb)) GetMatchesRecursive(level, cb, matchedBubbles);
-        }
-    }
-
-    static ColorBubble SameColour(Bubble b, ColorBubbleType type) => b is ColorBubble cb && cb.Type == type ? cb : null;
-
-    /// <summary>Every group of bubbles with no bubble in row 0, scanning every row (added rows included).</summary>
-    public static List<List<Bubble>> FindFloatingIslands(Level level)
-    {
-        var search = new IslandSearch();
-        search.Run(level);
-        var result = new List<List<Bubble>>(search.Count);
-        for (int i = 0; i < search.Count; i++) result.Add(new List<Bubble>(search[i].ToArray()));
-        return result;
-    }
-}
-
-/// <summary>
-/// The search for floating groups with its working sets kept between runs, so the check after every shot
-/// allocates nothing once the sets have grown to the board's size. The groups lie one after another in one list.
-/// </summary>
-public sealed class IslandSearch
-{
-    readonly HashSet<Bubble> processed = new();
-    readonly Stack<Bubble> stack = new();
-    readonly List<Bubble> members = new();
-    readonly List<int> ends = new();
-    readonly List<Bubble> neighbours = new(6);
-
-    /// <summary>Floating groups found by the last <see cref="Run"/>, in scan order.</summary>
-    public int Count => ends.Count;
-
-    /// <summary>The bubbles of group <paramref name="index"/>, valid until the next <see cref="Run"/>.</summary>
-    public ReadOnlySpan<Bubble> this[int index]
-    {
-        get
-        {
-            int start = index == 0 ? 0 : ends[index - 1];
-            return CollectionsMarshal.AsSpan(members).Slice(start, ends[index] - start);
-        }
-    }
-
-    /// <summary>Sizes the working sets for a board of <paramref name="cells"/> cells.</summary>
-    public void Reserve(int cells)
-    {
-        processed.EnsureCapacity(cells);
-        stack.EnsureCapacity(cells);
-        members.EnsureCapacity(cells);
-        ends.EnsureCapacity(cells);
-    }
-
-    public void Run(Level level)
-    {
-        members.Clear();
-        ends.Clear();
-        processed.Clear();
-        foreach (var row in level.Tiles)
-            foreach (var cell in row)
-            {
-                if (cell == null || processed.Contains(cell)) continue;
-                int start = members.Count;
-                Collect(level, cell);
-                bool anchored = false;
-                for (int i = start; i < members.Count; i++) if (members[i].Row == 0) { anchored = true; break; }
-                if (anchored) members.RemoveRange(start, members.Count - start);
-                else ends.Add(members.Count);
-            }
-    }
-
-    /// <summary>The group connected to <paramref name="start"/>, depth first, appended to the members.</summary>
-    void Collect(Level level, Bubble start)
-    {
-        stack.Clear();
-        stack.Push(start);
-        processed.Add(start);
-        while (stack.Count > 0)
-        {
-            var b = stack.Pop();
-            members.Add(b);
-            LevelUtils.GetNeighbours(level, b, neighbours);
-            foreach (var n in neighbours)
-                if (processed.Add(n)) stack.Push(n);
-        }
     }
 }

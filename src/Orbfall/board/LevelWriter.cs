@@ -57,14 +57,8 @@ public static class LevelWriter
         if (on) sb.Append("  \"").Append(name).Append("\": true,\n");
     }
 
-    static string Goal(LevelGoal goal) => goal switch
-    {
-        CollectBubblesGoal g => "{ \"Goal\": \"CollectBubblesGoal\", \"Type\": \"" + g.Type + "\", \"Amount\": " + g.Amount + " }",
-        CollectRandomBubblesGoal g => "{ \"Goal\": \"CollectRandomBubblesGoal\", \"Type\": \"" + g.Type + "\", \"Amount\": " + g.Amount + " }",
-        CollectCollectablesGoal g => "{ \"Goal\": \"CollectCollectablesGoal\", \"Type\": \"" + g.Type + "\", \"Amount\": " + g.Amount + " }",
-        CollectLeavesGoal g => "{ \"Goal\": \"CollectLeavesGoal\", \"Amount\": " + g.Amount + " }",
-        _ => throw new ArgumentException("unknown goal " + goal),
-    };
+    static string Goal(LevelGoal goal) =>
+        "{ \"Goal\": \"" + goal.Kind + "\"" + (goal.TypeText != null ? ", \"Type\": \"" + goal.TypeText + "\"" : "") + ", \"Amount\": " + goal.Amount + " }";
 
     static string Quote(string s)
     {

@@ -5,7 +5,7 @@ namespace Orbfall;
 /// over <see cref="BoardCells"/> alone (no scene objects, tweens, sounds or pools). The result is the list of
 /// <see cref="Events"/> in the order they happen, grouped into timed <see cref="Slots"/> (the bursts' rings
 /// 0.1 s apart, a detached group falling 0.04 s after its burst, a void chain 1 s later, ...), and the cells
-/// are left as the board will be. The play screen's <see cref="GameLogic"/> plays the events out with their
+/// are left as the board will be. The play screen's <c>GameLogic</c> plays the events out with their
 /// effects, sounds and timings; the autoplay and every planner run the same rules on a copy.
 /// Steps that fall due at the same moment run in the order they were scheduled, as the play screen's timers do.
 /// </summary>
@@ -96,7 +96,7 @@ public sealed class Rulebook
         var kind = cells.KindOf(s);
         Emit(RuleEventKind.Landed, s);
 
-        bool resolved = ResolveTouchedBoosters(s);
+        bool resolved = ResolveTouchedBoosterBubbles(s);
         if (!resolved)
         {
             ResolveTouchedClouds(s);
@@ -155,6 +155,16 @@ public sealed class Rulebook
         DestroyBubble(bubble, true);
         CloseSlot();
         Run();
+    }
+
+    /// <summary>Sizes the working sets for a board like <paramref name="board"/> (and the rows a shot may add),
+    /// so a resolution on it makes none.</summary>
+    public void Prepare(BoardCells board)
+    {
+        int cells = (board.Rows + 8) * board.Columns;
+        if (destroying.Length < cells * 2 + 64) destroying = new bool[cells * 2 + 64];
+        if (processed.Length < cells + 64) processed = new bool[cells + 64];
+        while (lists.Count < 12) lists.Add(new List<int>(Math.Max(16, cells)));
     }
 
     void Begin(BoardCells board, in Shot theShot, GameState state, IReadOnlyList<LevelGoal> levelGoals, int score, int left)
@@ -269,7 +279,7 @@ public sealed class Rulebook
                 CheckGoals();
                 break;
             case Step.ChainStep:
-                ChainStep();
+                ChainVoids();
                 break;
             case Step.ChainEnd:
                 voidCounter--;
@@ -300,7 +310,7 @@ public sealed class Rulebook
 
     // ---- after the snap ----
 
-    bool ResolveTouchedBoosters(int s)
+    bool ResolveTouchedBoosterBubbles(int s)
     {
         bool found = false;
         var neighbours = Rent();
@@ -413,8 +423,8 @@ public sealed class Rulebook
             else toExplode.Add(b);
         }
         var ordered = Rent();
-        RingOrder(toExplode, ordered);
-        RingExplode(ordered, transformVoids);
+        SimulatedRingExplodeBubbles(toExplode, ordered);
+        RingExplodeBubbles(ordered, transformVoids);
         Return(ordered);
         Return(toExplode);
         if (fall)
@@ -427,7 +437,7 @@ public sealed class Rulebook
 
     /// <summary>Orders a burst by ring distance from the last shot (emptying <paramref name="bubbles"/>). A bubble
     /// further than the rings reach still bursts, after the last ring: the player chose it.</summary>
-    void RingOrder(List<int> bubbles, List<int> result)
+    void SimulatedRingExplodeBubbles(List<int> bubbles, List<int> result)
     {
         result.Clear();
         if (!shot.HasRingCentre)
@@ -464,29 +474,11 @@ public sealed class Rulebook
             result.Add(shot.RingBubble);
             return;
         }
-        int r = shot.RingRow, c = shot.RingColumn;
-        bool even = (r & 1) == 0;
-        for (int i = 1; i <= radius; i++)
-        {
-            int k = even ? i / 2 : (i + 1) / 2;
-            int left = c - radius + k;
-            int right = c + radius - i + k;
-            AddOccupied(result, r - i, left);
-            AddOccupied(result, r - i, right);
-            AddOccupied(result, r + i, left);
-            AddOccupied(result, r + i, right);
-            if (i == radius)
-            {
-                for (int col = left + 1; col <= right - 1; col++)
-                {
-                    AddOccupied(result, r + i, col);
-                    AddOccupied(result, r - i, col);
-                }
-            }
-        }
-        AddOccupied(result, r, c - radius);
-        AddOccupied(result, r, c + radius);
+        LevelUtils.RingCells(shot.RingRow, shot.RingColumn, radius, ringCells);
+        foreach (var (r, c) in ringCells) AddOccupied(result, r, c);
     }
+
+    readonly List<(int r, int c)> ringCells = new(64);
 
     void AddOccupied(List<int> list, int row, int column)
     {
@@ -495,7 +487,7 @@ public sealed class Rulebook
     }
 
     /// <summary>One bubble every 0.1 s; after the last one the floating check, the scroll and a due void chain.</summary>
-    void RingExplode(List<int> bubbles, bool transformVoids)
+    void RingExplodeBubbles(List<int> bubbles, bool transformVoids)
     {
         if (bubbles.Count > 0)
         {
@@ -538,7 +530,7 @@ public sealed class Rulebook
         Schedule(Step.ChainStep, RuleTimer.Routine, GameplayConstants.VoidChainSpeed, slot);
     }
 
-    void ChainStep()
+    void ChainVoids()
     {
         var chained = Rent();
         var seen = Rent();
@@ -658,7 +650,7 @@ public sealed class Rulebook
             if (transformVoids && onBoard)
             {
                 var created = Rent();
-                TransformVoids(b, created);
+                TransformVoidBubbles(b, created);
                 var group = Rent();
                 foreach (int nb in created)
                 {
@@ -725,7 +717,7 @@ public sealed class Rulebook
     }
 
     /// <summary>Void neighbours of a bursting colour bubble take its colour, as new colour bubbles in their cells.</summary>
-    void TransformVoids(int b, List<int> created)
+    void TransformVoidBubbles(int b, List<int> created)
     {
         var voids = Rent();
         Neighbours(cells.RowOf(b), cells.ColumnOf(b), voids);

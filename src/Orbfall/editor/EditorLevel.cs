@@ -123,12 +123,5 @@ public sealed class EditorLevel
         return d;
     }
 
-    public static LevelGoal CopyGoal(LevelGoal g) => g switch
-    {
-        CollectBubblesGoal b => new CollectBubblesGoal { Type = b.Type, Amount = b.Amount },
-        CollectRandomBubblesGoal r => new CollectRandomBubblesGoal { Type = r.Type, Amount = r.Amount },
-        CollectCollectablesGoal f => new CollectCollectablesGoal { Type = f.Type, Amount = f.Amount },
-        CollectLeavesGoal l => new CollectLeavesGoal { Amount = l.Amount },
-        _ => throw new ArgumentException("unknown goal " + g),
-    };
+    public static LevelGoal CopyGoal(LevelGoal g) => g.Copy();
 }

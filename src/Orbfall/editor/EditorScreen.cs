@@ -67,45 +67,28 @@ public sealed class EditorScreen : BaseScreen
     {
         // The screen's start: sound, and the keys' walk over every button of the editor.
         base.OnStart();
-        var draft = PlayTest.TakeDraft();
-        if (draft != null)
+        // Back in the editor after leaving it (a play of the draft, another screen): the board as it was left,
+        // saved or not, with its history.
+        if (EditorDraft.TryTake(LevelToOpen, out var draft, out var history))
         {
             Level = draft;
-            History = PlayTest.TakeHistory() ?? new EditorHistory();
-        }
-        else if (kept != null && keptFor == LevelToOpen)
-        {
-            // Back in the editor after leaving it: the board as it was left, saved or not.
-            Level = kept;
-            History = keptHistory;
+            History = history ?? new EditorHistory();
         }
         else OpenLevel(LevelToOpen);
-        kept = null;
-        keptHistory = null;
-        PlayTest.End();
+        PlaySession.End();
         Refresh();
         if (openNote != null) Status.Value = openNote;
     }
 
-    // The level as the editor was left (for another screen, not a play-test), kept for the run of the program.
-    static EditorLevel kept;
-    static EditorHistory keptHistory;
-    static int keptFor;
-
     public override void OnDestroy()
     {
-        if (PlayTest.Active || Level == null) return;
-        kept = Level;
-        keptHistory = History;
-        keptFor = LevelToOpen;
+        // A play of the draft kept it when it began.
+        if (PlaySession.Current.IsDraft || Level == null) return;
+        EditorDraft.Keep(Level, History, LevelToOpen);
     }
 
     /// <summary>Forgets the level kept from the last visit (tests start afresh).</summary>
-    public static void ForgetKept()
-    {
-        kept = null;
-        keptHistory = null;
-    }
+    public static void ForgetKept() => EditorDraft.Forget();
 
     void OpenLevel(int number)
     {
@@ -336,27 +319,14 @@ public sealed class EditorScreen : BaseScreen
     public void CycleGoalKind(int i) => Edit(l =>
     {
         if (i >= l.Fields.Goals.Count) return false;
-        var g = l.Fields.Goals[i];
-        int amount = GoalAmount(g);
-        l.Fields.Goals[i] = g switch
-        {
-            CollectBubblesGoal => new CollectRandomBubblesGoal { Type = RandomBubbleType.Random1, Amount = amount },
-            CollectRandomBubblesGoal => new CollectCollectablesGoal { Type = CollectableBubbleType.Fish, Amount = amount },
-            CollectCollectablesGoal => new CollectLeavesGoal { Amount = amount },
-            _ => new CollectBubblesGoal { Type = ColorBubbleType.Red, Amount = amount },
-        };
+        l.Fields.Goals[i] = l.Fields.Goals[i].NextKind();
         return true;
     });
 
     public void CycleGoalType(int i) => Edit(l =>
     {
         if (i >= l.Fields.Goals.Count) return false;
-        switch (l.Fields.Goals[i])
-        {
-            case CollectBubblesGoal b: b.Type = (ColorBubbleType)(((int)b.Type + 1) % 10); return true;
-            case CollectRandomBubblesGoal r: r.Type = (RandomBubbleType)(((int)r.Type + 1) % 10); return true;
-            default: return false;
-        }
+        return l.Fields.Goals[i].NextType();
     });
 
     public void ChangeGoalAmount(int i, int direction) => Edit(l =>
@@ -364,24 +334,11 @@ public sealed class EditorScreen : BaseScreen
         if (i >= l.Fields.Goals.Count) return false;
         int v = Math.Max(0, GoalAmount(l.Fields.Goals[i]) + direction * (GameControls.Fine.Down ? 10 : 1));
         if (v == GoalAmount(l.Fields.Goals[i])) return false;
-        switch (l.Fields.Goals[i])
-        {
-            case CollectBubblesGoal b: b.Amount = v; break;
-            case CollectRandomBubblesGoal r: r.Amount = v; break;
-            case CollectCollectablesGoal f: f.Amount = v; break;
-            case CollectLeavesGoal g: g.Amount = v; break;
-        }
+        l.Fields.Goals[i].Amount = v;
         return true;
     });
 
-    public static int GoalAmount(LevelGoal g) => g switch
-    {
-        CollectBubblesGoal b => b.Amount,
-        CollectRandomBubblesGoal r => r.Amount,
-        CollectCollectablesGoal f => f.Amount,
-        CollectLeavesGoal l => l.Amount,
-        _ => 0,
-    };
+    public static int GoalAmount(LevelGoal g) => g?.Amount ?? 0;
 
     // ---- save, play-test, prove ----
 
@@ -405,7 +362,9 @@ public sealed class EditorScreen : BaseScreen
     public void StartPlayTest()
     {
         if (ValidationError != null) { Status.Value = "Cannot play: " + ValidationError; return; }
-        PlayTest.Begin(Level, History);
+        var played = Level.Clone();
+        EditorDraft.Keep(played, History, LevelToOpen);
+        PlaySession.Begin(PlaySession.ForDraft(played.ToLevelInfo));
         Transition.LoadLevel(SceneNames.Game, 0.5f, Color32.Black);
     }
 
@@ -468,8 +427,8 @@ public sealed class EditorScreen : BaseScreen
             line.Root.SetActive(used);
             if (!used) continue;
             var g = Level.Fields.Goals[i];
-            line.Kind.Value = g switch { CollectBubblesGoal => "Colour", CollectRandomBubblesGoal => "Random", CollectCollectablesGoal => "Fish", _ => "Leaves" };
-            line.Type.Value = g switch { CollectBubblesGoal b => b.Type.ToString(), CollectRandomBubblesGoal r => r.Type.ToString(), CollectCollectablesGoal f => f.Type.ToString(), _ => "-" };
+            line.Kind.Value = g.EditorName;
+            line.Type.Value = g.TypeText ?? "-";
             line.Amount.Value = GoalAmount(g).ToString();
         }
         if (Error != null) Error.Value = Reason(ValidationError);

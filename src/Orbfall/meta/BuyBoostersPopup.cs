@@ -96,7 +96,8 @@ public sealed class BuyBoostersPopup : Popup
         _ => config.CircleBombBoosterPrice,
     };
 
-    static bool TryGetWords(PurchasableBoosterBubbleType kind, out WordIDs name, out WordIDs description)
+    /// <summary>The shop's name and description of a booster (the intro cards say the same).</summary>
+    internal static bool TryGetWords(PurchasableBoosterBubbleType kind, out WordIDs name, out WordIDs description)
     {
         (name, description) = kind switch
         {

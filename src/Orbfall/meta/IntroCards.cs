@@ -22,8 +22,9 @@ public sealed class IntroCards : Component, ILocalizationComponent
     public Text counterText;
     public AnimatedButton okButton;
     /// <summary>By element: the picture, and the cover over it (null for none).</summary>
-    public List<Sprite> pictures = new();
-    public List<Sprite> covers = new();
+    /// <summary>Each element's picture and cover (null: none), by element; made when a card first shows it.</summary>
+    public IReadOnlyList<Sprite> pictures = Array.Empty<Sprite>();
+    public IReadOnlyList<Sprite> covers = Array.Empty<Sprite>();
     /// <summary>The popup's keys: Enter presses the card's button while a card is up.</summary>
     public PopupKeys keys;
     /// <summary>What the card stands in for while it is up (the popup's own play button, its goals): hidden, so

@@ -13,7 +13,7 @@ public sealed class LevelButton : Component
     public const string StartGamePopupPath = "Popups/StartGamePopup";
     public const string BuyLivesPopupPath = "Popups/BuyLivesPopup";
     public const string AlertPopupPath = "Popups/AlertPopup";
-    public const string MissingLevelText = "This level does not exist.";
+    public static string MissingLevelText => Localization.GetText(WordIDs.MissingLevelTextID);
 
     public int NumLevel;
     public Sprite currentButtonSprite;

@@ -60,31 +60,10 @@ public sealed class LevelGoalsPopup : Popup
     public static Sprite GoalSprite(LevelGoal goal, List<ColorBubbleType> order, List<Sprite> colorSprites,
         List<Sprite> collectableSprites, Sprite leafSprite, out int amount)
     {
-        switch (goal)
-        {
-            case CollectBubblesGoal g:
-                amount = g.Amount;
-                return At(colorSprites, (int)g.Type);
-            case CollectRandomBubblesGoal g:
-                amount = g.Amount;
-                var color = order.Count > 0 ? order[(int)g.Type % order.Count] : g.ConcreteType;
-                // A damaged store may hold a value that is no colour; the board then used the level's own colour,
-                // which the goal list fixed on the goal, so the popup shows that one rather than no picture.
-                if (!Enum.IsDefined(color)) color = g.ConcreteType;
-                return At(colorSprites, (int)color);
-            case CollectCollectablesGoal g:
-                amount = g.Amount;
-                return At(collectableSprites, (int)g.Type);
-            case CollectLeavesGoal g:
-                amount = g.Amount;
-                return leafSprite;
-            default:
-                amount = -1;
-                return null;
-        }
+        amount = goal?.Amount ?? -1;
+        return goal?.Picture(new GoalPictures(colorSprites, collectableSprites, leafSprite, order));
     }
 
-    static Sprite At(List<Sprite> sprites, int index) => index >= 0 && index < sprites.Count ? sprites[index] : null;
 
     /// <summary>The play screen when it is the popup's screen (these popups act on it and on nothing else).</summary>
     internal static GameScreen PlayScreenOf(BaseScreen screen) => (Component)screen as GameScreen;

@@ -32,6 +32,13 @@ public static class Localization
         return table.Get(current, id) ?? "";
     }
 
+    /// <summary>The word in <paramref name="language"/>, whichever language is current.</summary>
+    public static string GetText(WordIDs id, SupportedLanguages language)
+    {
+        EnsureStarted();
+        return table.Get(language, id) ?? "";
+    }
+
     /// <summary>The word whose id is named <paramref name="name"/> (any case); "" when no id has that name.</summary>
     public static string GetText(string name)
     {

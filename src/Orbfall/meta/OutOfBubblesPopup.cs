@@ -8,8 +8,6 @@ namespace Orbfall;
 public sealed class OutOfBubblesPopup : Popup
 {
     /// <summary>The offer's question, with the number of bubbles; in Turkish for Turkish players, else in English.</summary>
-    public const string QuestionTurkish = "{0} balon daha eklensin mi?";
-    public const string QuestionEnglish = "Add {0} more bubbles?";
 
     public GameConfiguration GameConfig;
     public CoinsSystem CoinsSystem;
@@ -57,7 +55,7 @@ public sealed class OutOfBubblesPopup : Popup
     }
 
     public static string Question(int extraBubbles, SupportedLanguages language) =>
-        string.Format(language == SupportedLanguages.Turkish ? QuestionTurkish : QuestionEnglish, extraBubbles);
+        string.Format(Localization.GetText(WordIDs.OutOfBubblesQuestionID, language), extraBubbles);
 
     /// <summary>Continues with the extra bubbles when the balance covers them; otherwise the popup stays open.</summary>
     public void OnBuyButtonPressed()

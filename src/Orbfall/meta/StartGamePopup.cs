@@ -11,7 +11,7 @@ namespace Orbfall;
 public sealed class StartGamePopup : Popup
 {
     public const string AlertPopupPath = "Popups/AlertPopup";
-    public const string UnreadableLevelText = "This level could not be loaded.";
+    public static string UnreadableLevelText => Localization.GetText(WordIDs.UnreadableLevelTextID);
 
     public List<Sprite> ColorBubbleSprites = new();
     public List<Sprite> CollectableBubbleSprites = new();

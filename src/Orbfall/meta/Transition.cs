@@ -40,8 +40,8 @@ public sealed class Transition : Component
     public static void LoadLevel(string level, float duration, Color32 fadeColor)
     {
         duration = MathF.Max(duration, MinDuration);
-        // Leaving a play-test for the map (the popups' way out) goes back to the editor instead.
-        if (PlayTest.Active && level == SceneNames.LevelMap) level = SceneNames.Editor;
+        // Leaving a play for the map (the popups' way out) returns where the play came from (a draft: the editor).
+        level = PlaySession.Current.Destination(level);
         var e = Entity.Create("Transition");
         var transition = e.AddComponent<Transition>();
         e.SetParent(transition.ownCanvas);

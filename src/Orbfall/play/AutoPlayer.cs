@@ -17,7 +17,7 @@ public sealed class AutoPlayer
     public enum Stage { Other, Waiting, Aiming, Resolving }
 
     readonly HeadlessHost host;
-    readonly PlayScene.Parts parts;
+    readonly PlayParts parts;
     public int Shots, Swaps, EnergyShots;
     public readonly List<string> Trace = new();
 
@@ -29,14 +29,14 @@ public sealed class AutoPlayer
     public Action BeforeFrame, AfterFrame;
     public Stage CurrentStage { get; private set; }
 
-    internal AutoPlayer(HeadlessHost host, PlayScene.Parts parts)
+    internal AutoPlayer(HeadlessHost host, PlayParts parts)
     {
         this.host = host;
         this.parts = parts;
     }
 
     /// <summary>Plays the play scene the host loaded last.</summary>
-    public AutoPlayer(HeadlessHost host) : this(host, PlayScene.Last) { }
+    public AutoPlayer(HeadlessHost host) : this(host, PlayParts.Last) { }
 
     public GameScreen Screen => parts.Screen;
     public GameLogic Logic => parts.Logic;

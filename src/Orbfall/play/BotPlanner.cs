@@ -41,6 +41,7 @@ sealed class BotPlanner
     readonly Rulebook rules = new();
     Tally t1, t2, both;
     readonly int[] need = new int[10];
+    readonly GoalNeed goalNeed = new();
     int needFish, needLeaves, rootGround;
     bool hasGoals;
     readonly List<Landing> firsts = new(), seconds = new();
@@ -127,7 +128,7 @@ sealed class BotPlanner
         left = cam.ScreenToWorld(Vector2.Zero).X;
         right = cam.ScreenToWorld(new Vector2(Orbfall.Engine.Screen.Width, 0f)).X;
         tileWidth = screen.TileWidth;
-        reach = 2f * tileWidth * BoardContent.ColliderRadiusFactor;
+        reach = 2f * tileWidth * GameplayConstants.BubbleColliderRadiusFactor;
         topY = screen.TopLine != null ? screen.TopLine.Position.Y : float.PositiveInfinity;
         topRow = screen.TilePositions;
 
@@ -136,16 +137,11 @@ sealed class BotPlanner
         var goals = screen.LevelInfo.Goals;
         hasGoals = goals.Count > 0;
         var state = bot.Logic.GameState;
-        foreach (var goal in goals)
-        {
-            switch (goal)
-            {
-                case CollectBubblesGoal g: need[(int)g.Type] += Math.Max(0, g.Amount - state.ExplodedBubbles[g.Type]); break;
-                case CollectRandomBubblesGoal g: need[(int)g.ConcreteType] += Math.Max(0, g.Amount - state.ExplodedBubbles[g.ConcreteType]); break;
-                case CollectCollectablesGoal g: needFish += Math.Max(0, g.Amount - state.CollectedCollectables[g.Type]); break;
-                case CollectLeavesGoal g: needLeaves += Math.Max(0, g.Amount - state.CollectedLeaves); break;
-            }
-        }
+        goalNeed.Clear();
+        foreach (var goal in goals) goal.AddNeed(state, goalNeed);
+        Array.Copy(goalNeed.Colours, need, need.Length);
+        needFish = goalNeed.Collectables;
+        needLeaves = goalNeed.Leaves;
     }
 
     Vector2 Position(int r, int c) => origin + new Vector2(((r & 1) != 0 ? halfShift : 0f) + c * stepX, -r * stepY);
@@ -273,7 +269,7 @@ sealed class BotPlanner
                     if (dist < reach && dist < nearest) { nearest = dist; tr = r; tc = c; }
                 }
             if (tr >= 0) return Land(board, tr, tc, p, out row, out column);
-            if (p.Y + tileWidth * BoardContent.ColliderRadiusFactor >= topY)
+            if (p.Y + tileWidth * GameplayConstants.BubbleColliderRadiusFactor >= topY)
             {
                 int best = 0;
                 float bd = float.PositiveInfinity;

@@ -2,7 +2,7 @@ using Orbfall.Engine;
 
 namespace Orbfall;
 
-// The play screen's side of the economy: lives taken, the booster row, the continue after running out.
+// The play screen's side of the economy: lives taken, the booster row, the continue bought after running out.
 public partial class GameScreen : IEconomyScreen
 {
     /// <summary>The scene's lives checker: losing, restarting or leaving a level takes a life through it.</summary>
@@ -19,21 +19,12 @@ public partial class GameScreen : IEconomyScreen
 
     public void ContinueGame() => GameLogic.ContinueGame();
 
-    partial void InitializeBoosters() => inGameBoostersWidget?.Initialize(GameConfig, levelInfo);
+    void InitializeBoosters() => inGameBoostersWidget?.Initialize(GameConfig, levelInfo);
 
-    partial void TakeLife()
+    /// <summary>Takes one life through the scene's lives checker.</summary>
+    void TakeLife()
     {
         // Trying out a board in the editor costs no life.
-        if (!PlayTest.Active) FreeLivesChecker?.RemoveLife();
-    }
-
-    partial void ShowOutOfBubblesPopup()
-    {
-        if (!CanShowPopups) return;
-        OpenPopup<OutOfBubblesPopup>(OutOfBubblesPopupPath, popup =>
-        {
-            popup?.SetInfo(this);
-            OpenTopCanvas();
-        });
+        if (PlaySession.Current.CostsLives) FreeLivesChecker?.RemoveLife();
     }
 }

@@ -28,17 +28,17 @@ public partial class GameScreen
         PlayerBubbles.NumBubblesLeft > 0 && !IsInputLocked && GameLogic.GameStarted && CurrentPopups.Count == 0
         && !SandboxAdScreen.CoversScreen;
 
-    partial void HandOverToShooter(float height) => Shooter?.Initialize(height);
+    void HandOverToShooter(float height) => Shooter?.Initialize(height);
 
     public const string AlertPopupPath = "Popups/AlertPopup";
-    public const string MissingLevelText = "This level does not exist.";
+    public static string MissingLevelText => Localization.GetText(WordIDs.MissingLevelTextID);
     /// <summary>Shown when the level's file is there but does not read as a level (the start popup says the same).</summary>
-    public const string UnreadableLevelText = StartGamePopup.UnreadableLevelText;
+    public static string UnreadableLevelText => StartGamePopup.UnreadableLevelText;
 
     // The number of the level that could not be loaded, to tell a missing file from a malformed one.
     int unloadedLevel;
 
-    partial void OnLevelStarted()
+    void OnLevelStarted()
     {
         if (levelInfo == null)
         {
@@ -94,12 +94,6 @@ public partial class GameScreen
         BackgroundImage.Size = view.Size;
     }
 
-    /// <summary>Sets up the booster buttons for the level (the booster row adds this).</summary>
-    partial void InitializeBoosters();
-
-    /// <summary>Opens the goals popup, which closes itself and starts the game (the popups add this).</summary>
-    partial void OpenLevelGoalsPopup();
-
     /// <summary>The pause button: ignored during the closing sequence of a won level.</summary>
     public void OnPauseButtonPressed()
     {
@@ -116,10 +110,8 @@ public partial class GameScreen
     /// taken by the lose popup, its result is decided and closing the game costs nothing more; a play-test and a
     /// level that could not be loaded cost no life either.
     /// </summary>
-    public bool QuittingCostsLife => !PlayTest.Active && levelInfo != null && GameLogic?.GameWon != true && !LosePopupShown;
+    public bool QuittingCostsLife => PlaySession.Current.CostsLives && levelInfo != null && GameLogic?.GameWon != true && !LosePopupShown;
 
-    /// <summary>Takes one life through the scene's lives checker (the lives system adds this).</summary>
-    partial void TakeLife();
 
     public void RestartGame() => GameLogic.RestartGame();
 
@@ -158,7 +150,4 @@ public partial class GameScreen
         LosePopupShown = true;
         ShowLosePopup();
     }
-
-    /// <summary>Opens "Popups/LosePopup" with the score and the goals (the popups add this).</summary>
-    partial void ShowLosePopup();
 }

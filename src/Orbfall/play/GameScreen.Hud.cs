@@ -1,39 +1,17 @@
-using Orbfall.Engine;
-
 namespace Orbfall;
 
-// The play screen's level popups: the goals at the start, the win with its stars, the lose.
+/// <summary>The play screen's hand-over to its display: the score bar and the goal list, set up with every level build.</summary>
 public partial class GameScreen
 {
-    /// <summary>A screen built without a canvas (a bare rules rig) has nowhere to show popups.</summary>
-    bool CanShowPopups => Canvas != null;
+    public GameUi GameUi;
+    public LevelGoalsWidget LevelGoalsWidget;
 
-    partial void OpenLevelGoalsPopup()
+    /// <summary>Gives the score bar the star scores and the goals widget the goals.</summary>
+    void HandOverToHud(LevelInfo info, List<ObjectPool> randomizedPools)
     {
-        if (!CanShowPopups) return;
-        OpenPopup<LevelGoalsPopup>(LevelGoalsPopupPath, popup => popup?.SetGoals(levelInfo));
+        GameUi?.ScoreWidget?.Fill(info.Star1Score, info.Star2Score, info.Star3Score);
+        LevelGoalsWidget?.Initialize(info.Goals, randomizedPools);
     }
 
-    partial void ShowWinPopup(int stars, int score)
-    {
-        if (!CanShowPopups) return;
-        OpenPopup<WinPopup>(WinPopupPath, popup =>
-        {
-            if (popup == null) return;
-            popup.SetStars(stars);
-            popup.SetScore(score);
-            popup.SetGoals(levelInfo.Goals, GameLogic.GameState, LevelGoalsWidget);
-        });
-    }
-
-    partial void ShowLosePopup()
-    {
-        if (!CanShowPopups) return;
-        OpenPopup<LosePopup>(LosePopupPath, popup =>
-        {
-            if (popup == null) return;
-            popup.SetScore(GameLogic.GameState.Score);
-            popup.SetGoals(levelInfo.Goals, GameLogic.GameState, LevelGoalsWidget);
-        });
-    }
+    void ResetHud() => LevelGoalsWidget?.Reset();
 }

@@ -62,9 +62,6 @@ public partial class GameScreen : BaseScreen, IPlayScreen
         OnLevelStarted();
     }
 
-    /// <summary>The rest of the level start (background, boosters, goals popup), added by the screen's flow.</summary>
-    partial void OnLevelStarted();
-
     /// <summary>The tile is the size of the Black colour bubble's picture.</summary>
     void MeasureTile()
     {
@@ -180,18 +177,12 @@ public partial class GameScreen : BaseScreen, IPlayScreen
         GameScroll.ShiftBoard(shift);
     }
 
-    /// <summary>Gives the aiming component the tile height (the aiming component adds this).</summary>
-    partial void HandOverToShooter(float height);
-
-    /// <summary>Gives the score bar the star scores and the goals widget the goals (the HUD adds this).</summary>
-    partial void HandOverToHud(LevelInfo info, List<ObjectPool> randomizedPools);
-
     /// <summary>Loads the definition and makes the empty grid. A missing or malformed file has been logged by
     /// the loader; the screen then stays without a board instead of failing further.</summary>
     public bool LoadLevel(int levelNum)
     {
-        // A play-test from the editor plays the editor's board, not a file.
-        levelInfo = PlayTest.Active ? PlayTest.Level : FileUtils.LoadLevel(levelNum);
+        // The session says where the level comes from: its file, or the editor's draft.
+        levelInfo = PlaySession.Current.LoadLevel(levelNum);
         if (levelInfo == null)
         {
             level = null;
@@ -342,9 +333,6 @@ public partial class GameScreen : BaseScreen, IPlayScreen
         LosePopupShown = false;
     }
 
-    /// <summary>Empties the goals widget before a replay (the HUD adds this).</summary>
-    partial void ResetHud();
-
     void ReturnCovers<T>() where T : BubbleCover
     {
         var covers = new List<T>();
@@ -386,9 +374,9 @@ public partial class GameScreen : BaseScreen, IPlayScreen
     {
         int score = GameLogic.GameState.Score;
         int n = levelInfo.Number;
-        if (PlayTest.Active)
+        if (!PlaySession.Current.RecordsProgress)
         {
-            // A play-test earns nothing: the stars and the best score stay the player's own.
+            // A play of the editor's draft earns nothing: the stars and the best score stay the player's own.
             WinPopupShown = true;
             ShowWinPopup(WinRecord.Stars(levelInfo, score), score);
             return;
@@ -409,10 +397,4 @@ public partial class GameScreen : BaseScreen, IPlayScreen
     /// <summary>Set once the win or out-of-bubbles popup was asked for in this attempt (tests and tools read them).</summary>
     public bool WinPopupShown { get; private set; }
     public bool OutOfBubblesPopupShown { get; private set; }
-
-    /// <summary>Opens "Popups/WinPopup" with the stars and the score (the popups add this).</summary>
-    partial void ShowWinPopup(int stars, int score);
-
-    /// <summary>Opens "Popups/OutOfBubblesPopup" (the popups add this).</summary>
-    partial void ShowOutOfBubblesPopup();
 }

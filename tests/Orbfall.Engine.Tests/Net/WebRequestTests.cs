@@ -1,3 +1,4 @@
+using Orbfall.TestSupport;
 using System.Diagnostics;
 using Orbfall.Engine;
 using Orbfall.Engine.Tests.Net;
@@ -32,16 +33,16 @@ public class WebRequestTests
     [InlineData(404, "Not Found", "nope")]
     public void AnyStatusIsAResponseAndRedirectsAreNotFollowed(int status, string reason, string body)
     {
-        using var server = new TinyHttpServer(TinyHttpServer.Response(status, reason, body,
+        using var server = new LoopbackHttpServer(_ => LoopbackHttpServer.Response(status, reason, body,
             "Location: /elsewhere", "Content-Type: text/html; charset=utf-8"));
 
-        var response = GetAndPump(server.Url("/probe"), 5f);
+        var response = GetAndPump(server.UrlOf("/probe"), 5f);
         Assert.True(response.Success, response.Error);
         Assert.Null(response.Error);
         Assert.Equal(status, response.StatusCode);
         Assert.Equal(body, response.Body);
 
-        Assert.Equal((status, body), WebRequest.GetBlocking(server.Url("/probe"), 5f));
+        Assert.Equal((status, body), WebRequest.GetBlocking(server.UrlOf("/probe"), 5f));
         Assert.All(server.RequestLines, line => Assert.StartsWith("GET /probe ", line));
         Assert.Equal(2, server.RequestLines.Count);
     }
@@ -55,18 +56,18 @@ public class WebRequestTests
     [InlineData(-5f)]
     public void AnyTimeOutStillAnswersOnceAndIsBoundedToTheMaximum(float timeout)
     {
-        using var server = new TinyHttpServer(TinyHttpServer.Response(200, "OK", "up"));
-        var response = GetAndPump(server.Url(), timeout);
+        using var server = new LoopbackHttpServer(_ => LoopbackHttpServer.Response(200, "OK", "up"));
+        var response = GetAndPump(server.Url, timeout);
         Assert.True(response.Success, response.Error);
         Assert.Equal(0, WebRequest.InFlight);
-        Assert.Equal((200, "up"), WebRequest.GetBlocking(server.Url(), timeout));
+        Assert.Equal((200, "up"), WebRequest.GetBlocking(server.Url, timeout));
         Assert.InRange(HttpFetch.TimeoutOf(timeout).TotalSeconds, 0.1, WebRequest.MaxTimeoutSeconds);
     }
 
     [Fact]
     public void A_refused_connection_is_an_error()
     {
-        string url = $"http://127.0.0.1:{TinyHttpServer.ClosedPort()}/";
+        string url = $"http://127.0.0.1:{LoopbackHttpServer.ClosedPort()}/";
         var response = GetAndPump(url, 5f);
         Assert.False(response.Success);
         Assert.Equal(0, response.StatusCode);
@@ -80,15 +81,15 @@ public class WebRequestTests
     [InlineData(true)]
     public void AServerThatNeverAnswersTimesOutWithinTheGivenSeconds(bool blocking)
     {
-        using var server = new TinyHttpServer(null);
+        using var server = LoopbackHttpServer.Silent();
         var clock = Stopwatch.StartNew();
         if (blocking)
         {
-            Assert.Equal((0, ""), WebRequest.GetBlocking(server.Url(), 1f));
+            Assert.Equal((0, ""), WebRequest.GetBlocking(server.Url, 1f));
         }
         else
         {
-            var response = GetAndPump(server.Url(), 1f);
+            var response = GetAndPump(server.Url, 1f);
             Assert.False(response.Success);
             Assert.Contains("no response within 1 s", response.Error);
         }
@@ -100,11 +101,11 @@ public class WebRequestTests
     [Fact]
     public void Callbacks_run_only_inside_pump_on_the_calling_thread()
     {
-        using var server = new TinyHttpServer(TinyHttpServer.Response(200, "OK", "hi"));
+        using var server = new LoopbackHttpServer(_ => LoopbackHttpServer.Response(200, "OK", "hi"));
         DrainEarlierRequests();
         int mainThread = Environment.CurrentManagedThreadId;
         int calledOn = -1;
-        WebRequest.Get(server.Url(), 5f, _ => calledOn = Environment.CurrentManagedThreadId);
+        WebRequest.Get(server.Url, 5f, _ => calledOn = Environment.CurrentManagedThreadId);
 
         WaitUntilFinished();
         Assert.Equal(1, WebRequest.Waiting);

@@ -1,3 +1,4 @@
+using Orbfall.TestSupport;
 using Orbfall.Engine;
 using Xunit;
 
@@ -36,7 +37,7 @@ public class InternetConnectionTests : ShopRig
     [Fact]
     public void An_answering_server_means_online_no_popup_and_two_log_lines()
     {
-        using var server = new LocalWebServer(200);
+        using var server = Page(200);
         StartCheck(server.Url);
         StepUntilChecked();
         Assert.Equal(new[] { "Success", "Internet Available!" }, InfoLines());
@@ -50,9 +51,9 @@ public class InternetConnectionTests : ShopRig
     [InlineData("error")]    // an error page is no proof of a connection
     public void Without_a_usable_answer_the_alert_opens_once(string server)
     {
-        using var silent = new LocalWebServer(silent: true);
-        using var failing = new LocalWebServer(503);
-        string url = server switch { "none" => LocalWebServer.NoServerUrl(), "silent" => silent.Url, _ => failing.Url };
+        using var silent = LoopbackHttpServer.Silent();
+        using var failing = Page(503);
+        string url = server switch { "none" => LoopbackHttpServer.ClosedUrl(), "silent" => silent.Url, _ => failing.Url };
         var started = DateTime.UtcNow;
 
         StartCheck(url, timeout: 1f);
@@ -70,7 +71,7 @@ public class InternetConnectionTests : ShopRig
     [Fact]
     public void The_check_runs_once_per_start_of_the_scene()
     {
-        using var server = new LocalWebServer(200);
+        using var server = Page(200);
         StartCheck(server.Url);
         StepUntilChecked();
         Host.Step(30);
@@ -85,4 +86,7 @@ public class InternetConnectionTests : ShopRig
         Assert.StartsWith("http://", config.ConnectivityProbeUrl);
         Assert.InRange(config.ConnectivityProbeTimeout, 1f, 10f);
     }
+
+    /// <summary>A web page that answers with <paramref name="status"/>.</summary>
+    static LoopbackHttpServer Page(int status) => LoopbackHttpServer.Answering(status, "<html><body>ok</body></html>", "Content-Type: text/html");
 }

@@ -42,9 +42,8 @@ sealed class EditorRig : IDisposable
 
     public void Dispose()
     {
-        if (PlayTest.Active) PlayTest.End();
-        PlayTest.TakeDraft();
-        PlayTest.TakeHistory();
+        PlaySession.End();
+        EditorDraft.Forget();
         PlayerLevels.Folder = null;
         PlayerLevels.FolderNamed = false;
         EditorScreen.LevelToOpen = 0;

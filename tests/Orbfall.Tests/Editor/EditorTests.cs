@@ -237,7 +237,7 @@ public class EditorTests
         var back = EditorScene.Last.Screen;
         Assert.Equal(before, back.Level.ToJson());
         Assert.True(back.History.CanUndo);
-        Assert.False(PlayTest.Active);
+        Assert.False(PlaySession.Current.IsDraft);
     }
 
     [Fact]

@@ -129,6 +129,19 @@ public class IntroCardTests
         Assert.All(start.introCards.pictures, p => Assert.NotNull(p));
     }
 
+    [Fact]
+    public void The_start_popup_paints_only_the_pictures_of_the_card_it_shows()
+    {
+        using var rig = new MapRig();
+        var start = Resources.Load<Template>(LevelButton.StartGamePopupPath).Instantiate(null).GetComponent<StartGamePopup>();
+        var pictures = Assert.IsType<SpritesOnDemand>(start.introCards.pictures);
+        Assert.All(Enumerable.Range(0, pictures.Count), i => Assert.False(pictures.IsMade(i)));
+        Assert.Equal(1, start.introCards.Show(new[] { GameElement.Ice }));
+        Assert.NotNull(start.introCards.picture.Sprite);
+        var made = Enumerable.Range(0, pictures.Count).Where(pictures.IsMade).Select(i => (GameElement)i);
+        Assert.Equal(new[] { GameElement.Ice }, made);
+    }
+
     /// <summary>
     /// The shipped levels introduce what they bring: the first level of the course that has an element on its
     /// board, in its goals or among its boosters lists it in "Introduces".

@@ -68,7 +68,8 @@ public class LevelEndRecordTests
     {
         PlayRig.WriteLevel(932, 9, new[] { EvenRow, ". . . . . . . .", ". . . . . . . . ." }, PlayRig.Unreachable, 3);
         var info = FileUtils.LoadLevel(932);
-        using var rig = new PlayRig(932, () => PlayTest.Begin(EditorLevel.From(info)));
+        var draft = EditorLevel.From(info);
+        using var rig = new PlayRig(932, () => PlaySession.Begin(PlaySession.ForDraft(draft.ToLevelInfo)));
         try
         {
             rig.WaitForStart();
@@ -78,9 +79,8 @@ public class LevelEndRecordTests
         finally
         {
             // Nothing of this play-test is left for the editor's next start.
-            PlayTest.End();
-            PlayTest.TakeDraft();
-            PlayTest.TakeHistory();
+            PlaySession.End();
+            EditorDraft.Forget();
         }
     }
 

@@ -1,5 +1,4 @@
-using System.Net;
-using System.Net.Sockets;
+using Orbfall.TestSupport;
 using System.Text;
 using System.Numerics;
 using Orbfall;
@@ -140,51 +139,8 @@ sealed class PlayRig : IDisposable
     /// <summary>A web page that answers, for the play scene's connectivity check (a background thread of the test).</summary>
     internal static class Probe
     {
-        static string url;
+        static LoopbackHttpServer server;
 
-        public static string Url
-        {
-            get
-            {
-                if (url != null) return url;
-                var listener = new TcpListener(IPAddress.Loopback, 0);
-                listener.Start();
-                url = "http://127.0.0.1:" + ((IPEndPoint)listener.LocalEndpoint).Port + "/";
-                var thread = new Thread(() => Serve(listener)) { IsBackground = true, Name = "probe page" };
-                thread.Start();
-                return url;
-            }
-        }
-
-        static void Serve(TcpListener listener)
-        {
-            var reply = Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Length: 2\r\nConnection: close\r\n\r\nok");
-            while (true)
-            {
-                using var client = listener.AcceptTcpClient();
-                var stream = client.GetStream();
-                var buffer = new byte[4096];
-                try
-                {
-                    stream.ReadTimeout = 2000;
-                    ReadRequestHead(stream, buffer);
-                    stream.Write(reply, 0, reply.Length);
-                }
-                catch (IOException) { }
-            }
-        }
-
-        // A GET has no body: the request is read once its head ends with a blank line (or the peer stops).
-        static void ReadRequestHead(NetworkStream stream, byte[] buffer)
-        {
-            int filled = 0;
-            while (filled < buffer.Length)
-            {
-                int read = stream.Read(buffer, filled, buffer.Length - filled);
-                if (read == 0) return;
-                filled += read;
-                if (Encoding.ASCII.GetString(buffer, 0, filled).Contains("\r\n\r\n")) return;
-            }
-        }
+        public static string Url => (server ??= LoopbackHttpServer.Answering(200, "ok")).Url;
     }
 }

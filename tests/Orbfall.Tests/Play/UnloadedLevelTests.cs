@@ -20,10 +20,11 @@ public class UnloadedLevelTests : IDisposable
     const string Broken = "{ \"Number\": 7, \"Rows\": ";
 
     [Theory]
-    [InlineData("missing", 952, GameScreen.MissingLevelText)]
-    [InlineData("malformed course level", 953, GameScreen.UnreadableLevelText)]
-    [InlineData("malformed own level", 954, GameScreen.UnreadableLevelText)]
-    public void The_alert_tells_a_missing_level_from_one_that_does_not_read(string kind, int number, string text)
+    // The alert's texts are words of the word table (GameScreen.MissingLevelText, GameScreen.UnreadableLevelText).
+    [InlineData("missing", 952, WordIDs.MissingLevelTextID)]
+    [InlineData("malformed course level", 953, WordIDs.UnreadableLevelTextID)]
+    [InlineData("malformed own level", 954, WordIDs.UnreadableLevelTextID)]
+    public void The_alert_tells_a_missing_level_from_one_that_does_not_read(string kind, int number, WordIDs word)
     {
         PlayerLevels.Folder = ownFolder;
         if (kind == "malformed course level") File.WriteAllText(Path.Combine(Resources.Root, "Levels", number + ".json"), Broken);
@@ -32,6 +33,7 @@ public class UnloadedLevelTests : IDisposable
         using var rig = new PlayRig(number);
 
         Assert.True(rig.Host.StepUntil(() => rig.Popup<AlertPopup>() != null, 60));
+        string text = Localization.GetText(word);
         Assert.Equal(text, rig.Popup<AlertPopup>().textLabel.Value);
         Assert.Contains(Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains(number + ".json"));
     }

@@ -10,9 +10,8 @@ namespace Orbfall;
 /// </summary>
 public static class BoardContent
 {
-    /// <summary>Collider radius as a fraction of the picture: smaller than the 0.91 cell step, so board
-    /// neighbours never touch each other and a shot stops only when it really reaches a bubble.</summary>
-    public const float ColliderRadiusFactor = 0.4f;
+    /// <summary>Collider radius as a fraction of the picture (the rules' value, which the autoplay's flights use too).</summary>
+    public const float ColliderRadiusFactor = GameplayConstants.BubbleColliderRadiusFactor;
 
     public const int PictureOrder = 1;
     public const int CoverOrder = 2;

@@ -22,21 +22,10 @@ internal static class PlayScene
         SceneManager.Register(SceneNames.Game, Build);
     }
 
-    /// <summary>Everything the scene builder made, for tests and tools.</summary>
-    public sealed class Parts
+    /// <summary>Everything the scene builder made, for tests and tools (the parts themselves are the play
+    /// screen's <see cref="PlayParts"/>).</summary>
+    public sealed class Parts : PlayParts
     {
-        public GameScreen Screen;
-        public GameLogic Logic;
-        public PlayerBubbles Player;
-        public Shooter Shooter;
-        public InputDetector Input;
-        public KeyAim KeyAim;
-        public GameScroll Scroll;
-        public Canvas Canvas;
-        public Entity Hud, ScoreArea, GoalsArea, LivesArea, CoinsArea, BoostersArea;
-        public AnimatedButton PauseButton;
-        public Entity SwapIcon, EnergyOrb;
-        public Fox Fox;
     }
 
     /// <summary>The parts of the scene built last (the scene has one play screen at a time).</summary>
@@ -46,6 +35,7 @@ internal static class PlayScene
     {
         var parts = new Parts();
         Last = parts;
+        PlayParts.Last = parts;
 
         var cameraObject = Entity.Create("Main Camera");
         cameraObject.Tag = Camera.MainTag;
@@ -127,7 +117,7 @@ internal static class PlayScene
         Resources.Prepare(HudPopups.EndOfLevelArt);
         Resources.Prepare("Play/Banner");
 
-        if (PlayTest.Active) Entity.Create("PlayTestReturn").AddComponent<PlayTestReturn>();
+        if (PlaySession.Current.IsDraft) Entity.Create("PlayTestReturn").AddComponent<PlayTestReturn>();
 
         parts.Screen = screen;
         parts.Logic = board.Logic;

@@ -193,8 +193,9 @@ internal static class LevelMapScene
         }
         int first = MapLayout.NumButtons + OwnLevelsGap;
         var sign = MapLayout.Button(first) - new Vector2(0, MapLayout.ButtonSpacing * 0.55f);
-        var label = Label(levels, "OwnLevelsSign", "Your levels", 26, Color32.White, Vector2.Zero, Vector2.Zero, new Vector2(220, 40),
+        var label = Label(levels, "OwnLevelsSign", "", 26, Color32.White, Vector2.Zero, Vector2.Zero, new Vector2(220, 40),
             outline: new Color32(60, 30, 120), outlineSize: 3f);
+        label.Entity.AddComponent<LocalizedText>().Word = WordIDs.OwnLevelsSignTextID;
         var rt = label.GetComponent<RectTransform>();
         rt.Pivot = new Vector2(0.5f, 0.5f);
         rt.AnchoredPosition = new Vector2(MapLayout.Width * 0.5f, sign.Y);

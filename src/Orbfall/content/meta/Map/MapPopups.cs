@@ -87,41 +87,40 @@ internal static class MapPopups
         return cards;
     }
 
-    /// <summary>Each element's picture as the board draws it; the covers over a plain bubble.</summary>
+    /// <summary>Each element's picture as the board draws it; the covers over a plain bubble. Painted when a card
+    /// first shows the element, not when the popup opens.</summary>
     static void IntroPictures(IntroCards cards)
     {
-        var boosters = EconomyArt.BoosterSprites();
-        foreach (GameElement e in Enum.GetValues<GameElement>())
-        {
-            (Sprite picture, Sprite cover) = e switch
-            {
-                GameElement.Stone => (BoardArt.Blocker(BlockerBubbleType.Stone), null),
-                GameElement.Iron => (BoardArt.Blocker(BlockerBubbleType.IronBubble), null),
-                GameElement.Void => (BoardArt.Blocker(BlockerBubbleType.VoidBubble), null),
-                GameElement.Sticky => (BoardArt.Blocker(BlockerBubbleType.StickyBubble), null),
-                GameElement.Ice => (BoardArt.ColorBubble(ColorBubbleType.Blue), BoardArt.Cover(CoverType.Ice)),
-                GameElement.Cloud => (BoardArt.ColorBubble(ColorBubbleType.Pink), BoardArt.Cover(CoverType.Cloud)),
-                GameElement.Bomb => (BoardArt.Booster(BoosterBubbleType.Bomb), null),
-                GameElement.HorizontalBomb => (BoardArt.Booster(BoosterBubbleType.HorizontalBomb), null),
-                GameElement.ColorBomb => (BoardArt.Booster(BoosterBubbleType.ColorBomb), null),
-                GameElement.Fish => (BoardArt.Fish(), null),
-                GameElement.Leaves => (BoardArt.Leaf(), null),
-                GameElement.RandomColors => (BoardArt.ColorBubble(ColorBubbleType.Purple), null),
-                GameElement.SuperAimBooster => (boosters[(int)PurchasableBoosterBubbleType.SuperAim], null),
-                GameElement.RainbowBooster => (boosters[(int)PurchasableBoosterBubbleType.RainbowBubble], null),
-                GameElement.HorizontalBombBooster => (boosters[(int)PurchasableBoosterBubbleType.HorizontalBomb], null),
-                _ => (boosters[(int)PurchasableBoosterBubbleType.CircleBomb], null),
-            };
-            cards.pictures.Add(picture);
-            cards.covers.Add(cover);
-        }
+        int count = Enum.GetValues<GameElement>().Length;
+        cards.pictures = new SpritesOnDemand(count, i => IntroPicture((GameElement)i).picture);
+        cards.covers = new SpritesOnDemand(count, i => IntroPicture((GameElement)i).cover);
     }
+
+    static (Sprite picture, Sprite cover) IntroPicture(GameElement e) => e switch
+    {
+        GameElement.Stone => (BoardArt.Blocker(BlockerBubbleType.Stone), null),
+        GameElement.Iron => (BoardArt.Blocker(BlockerBubbleType.IronBubble), null),
+        GameElement.Void => (BoardArt.Blocker(BlockerBubbleType.VoidBubble), null),
+        GameElement.Sticky => (BoardArt.Blocker(BlockerBubbleType.StickyBubble), null),
+        GameElement.Ice => (BoardArt.ColorBubble(ColorBubbleType.Blue), BoardArt.Cover(CoverType.Ice)),
+        GameElement.Cloud => (BoardArt.ColorBubble(ColorBubbleType.Pink), BoardArt.Cover(CoverType.Cloud)),
+        GameElement.Bomb => (BoardArt.Booster(BoosterBubbleType.Bomb), null),
+        GameElement.HorizontalBomb => (BoardArt.Booster(BoosterBubbleType.HorizontalBomb), null),
+        GameElement.ColorBomb => (BoardArt.Booster(BoosterBubbleType.ColorBomb), null),
+        GameElement.Fish => (BoardArt.Fish(), null),
+        GameElement.Leaves => (BoardArt.Leaf(), null),
+        GameElement.RandomColors => (BoardArt.ColorBubble(ColorBubbleType.Purple), null),
+        GameElement.SuperAimBooster => (Resources.Load<Sprite>(EconomyArt.BoosterPrefix + PurchasableBoosterBubbleType.SuperAim), null),
+        GameElement.RainbowBooster => (Resources.Load<Sprite>(EconomyArt.BoosterPrefix + PurchasableBoosterBubbleType.RainbowBubble), null),
+        GameElement.HorizontalBombBooster => (Resources.Load<Sprite>(EconomyArt.BoosterPrefix + PurchasableBoosterBubbleType.HorizontalBomb), null),
+        _ => (Resources.Load<Sprite>(EconomyArt.BoosterPrefix + PurchasableBoosterBubbleType.CircleBomb), null),
+    };
 
     static void Loading(Entity root)
     {
         root.AddComponent<LoadingPopup>();
         var frame = PopupFrame(root, new Vector2(400, 300), null);
-        frame.FindChild("Header/Title").AddComponent<BilingualText>().Set("Loading", "Yükleniyor");
+        frame.FindChild("Header/Title").AddComponent<LocalizedText>().Word = WordIDs.LoadingHeadlineID;
         var ring = Rect(frame, "Spinner", Center, new Vector2(0, -10), new Vector2(120, 120)).Entity;
         for (int i = 0; i < MetaArt.BubbleColors.Length; i++)
         {

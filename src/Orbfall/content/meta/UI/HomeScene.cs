@@ -83,7 +83,8 @@ internal static class HomeScene
             editor.Scene = SceneNames.Editor;
             // In the top corner, clear of the title and of the buttons of play.
             var editorButton = Button(root, "EditorButton", "UI/ButtonOrange", new Vector2(1, 1), new Vector2(-10, -10), new Vector2(196, 54), editor.PerformTransition);
-            Label(editorButton.Entity, "Label", "Level editor", TextStyles.EditorLink, Center, new Vector2(0, 2), new Vector2(186, 48));
+            Label(editorButton.Entity, "Label", "", TextStyles.EditorLink, Center, new Vector2(0, 2), new Vector2(186, 48))
+                .Entity.AddComponent<LocalizedText>().Word = WordIDs.LevelEditorButtonTextID;
         }
 
         // The four round buttons along the bottom.
@@ -119,6 +120,6 @@ internal static class HomeScene
         Label(title, "Shadow", "Orbfall", TextStyles.TitleShadow, Center, new Vector2(4, -54), new Vector2(500, 130));
         Label(title, "Name", "Orbfall", TextStyles.Title, Center, new Vector2(0, -48), new Vector2(500, 130));
         Label(title, "Tagline", "", TextStyles.Tagline, Center, new Vector2(0, -122), new Vector2(460, 40))
-            .Entity.AddComponent<BilingualText>().Set("Pop. Match. Drop.", "Patlat. Eşleştir. Düşür.");
+            .Entity.AddComponent<LocalizedText>().Word = WordIDs.HomeTaglineID;
     }
 }

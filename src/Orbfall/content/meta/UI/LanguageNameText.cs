@@ -12,6 +12,6 @@ internal sealed class LanguageNameText : Component, ILocalizationComponent
     public void Refresh()
     {
         text ??= GetComponent<Text>();
-        if (text != null) text.Value = Localization.CurrentLanguage == SupportedLanguages.Turkish ? "Türkçe" : "English";
+        if (text != null) text.Value = Localization.GetText(WordIDs.LanguageNameID);
     }
 }

@@ -165,21 +165,13 @@ internal static class MetaPopups
         Keys(root, first, close);
     }
 
-    static readonly (string en, string tr)[] Letters =
-    {
-        ("Welcome to Orbfall! Aim, bounce off the walls and pop three or more bubbles of one colour.",
-         "Orbfall'a hoş geldin! Nişan al, duvarlardan sektir ve aynı renkten üç ya da daha fazla balonu patlat."),
-        ("Tip: bubbles that lose their hold on the ceiling all fall at once. Go for the big drops!",
-         "İpucu: tavana tutunamayan balonlar hep birlikte düşer. Büyük düşüşlerin peşine düş!"),
-        ("Lives come back one by one, even while the game is closed. See you soon!",
-         "Canların, oyun kapalıyken bile birer birer yenilenir. Yakında görüşürüz!"),
-    };
+    static readonly WordIDs[] Letters = { WordIDs.MailboxLetter1TextID, WordIDs.MailboxLetter2TextID, WordIDs.MailboxLetter3TextID };
 
     static void Mailbox(Entity root)
     {
         var popup = root.AddComponent<MailboxPopup>();
         var frame = PopupFrame(root, new Vector2(480, 600), null);
-        frame.FindChild("Header/Title").AddComponent<BilingualText>().Set("Mailbox", "Posta Kutusu");
+        frame.FindChild("Header/Title").AddComponent<LocalizedText>().Word = WordIDs.MailboxHeadlineID;
         CloseButton(frame, popup.OnCloseButtonPressed);
         for (int i = 0; i < Letters.Length; i++)
         {
@@ -188,7 +180,7 @@ internal static class MetaPopups
             card.Color = new Color32(70, 105, 190);
             Image(card.Entity, "Icon", "UI/IconMail", new Vector2(0, 0.5f), new Vector2(22, 3), new Vector2(46, 46));
             Label(card.Entity, "Text", "", TextStyles.LetterText, new Vector2(0, 0.5f), new Vector2(82, 3), new Vector2(322, 92))
-                .Entity.AddComponent<BilingualText>().Set(Letters[i].en, Letters[i].tr);
+                .Entity.AddComponent<LocalizedText>().Word = Letters[i];
         }
         Keys(root, WordButton(frame, "OkButton", "UI/ButtonGreen", Bottom, new Vector2(0, 60), new Vector2(200, 76), WordIDs.OkID, 32, popup.OnButtonPressed));
     }
@@ -201,7 +193,7 @@ internal static class MetaPopups
         var subtitle = Label(frame, "Subtitle", "", TextStyles.PopupText.Sized(22), Top, new Vector2(0, -95), new Vector2(420, 36));
         subtitle.BestFit = true; // one line in either language and at any text size
         subtitle.BestFitMinSize = 14;
-        subtitle.Entity.AddComponent<BilingualText>().Set("Your best ever, on the levels you have played", "Oynadığın bölümlerde en iyi puanların");
+        subtitle.Entity.AddComponent<LocalizedText>().Word = WordIDs.RankingSubtitleID;
         for (int i = 0; i < RankingPopup.MaxRows; i++)
         {
             var rowBack = Image(frame, "Row" + (i + 1), null, Top, new Vector2(0, -130 - i * 42), new Vector2(400, 38));
@@ -211,12 +203,12 @@ internal static class MetaPopups
             popup.rowObjects.Add(rowBack.Entity);
         }
         popup.emptyText = Label(frame, "Empty", "", TextStyles.PopupText, Center, new Vector2(0, 20), new Vector2(400, 120));
-        popup.emptyText.Entity.AddComponent<BilingualText>().Set("No scores yet. Win a level to get on the board!", "Henüz puanın yok. Listeye girmek için bir bölümü geç!");
+        popup.emptyText.Entity.AddComponent<LocalizedText>().Word = WordIDs.RankingEmptyTextID;
         // Clear of the OK button below it and of the last row above it.
         var total = Rect(frame, "Total", Bottom, new Vector2(0, 146), new Vector2(400, 44)).Entity;
         Image(total, "Star", "UI/IconStar", new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(40, 40));
         Label(total, "Label", "", TextStyles.RankingRow.Sized(24), new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(200, 40))
-            .Entity.AddComponent<BilingualText>().Set("Total", "Toplam");
+            .Entity.AddComponent<LocalizedText>().Word = WordIDs.RankingTotalTextID;
         popup.totalText = Label(total, "Value", "0", TextStyles.RankingTotal, new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(180, 40));
         Keys(root, WordButton(frame, "OkButton", "UI/ButtonGreen", Bottom, new Vector2(0, 60), new Vector2(200, 76), WordIDs.OkID, 32, popup.OnButtonPressed));
     }
@@ -233,7 +225,7 @@ internal static class MetaPopups
         developer.BestFit = true;
         developer.BestFitMinSize = 16;
         Label(frame, "Team", "the Orbfall team", TextStyles.PopupText.Sized(22), Center, new Vector2(0, 10), new Vector2(400, 36))
-            .Entity.AddComponent<BilingualText>().Set("© the Orbfall team", "© Orbfall ekibi");
+            .Entity.AddComponent<LocalizedText>().Word = WordIDs.AboutCreditTextID;
         // Room for the Turkish thanks on two lines.
         Word(frame, "ThankYou", WordIDs.ThankYouID, TextStyles.AboutThanks, Center, new Vector2(0, -45), new Vector2(400, 66));
         for (int i = 0; i < 3; i++)

@@ -7,9 +7,10 @@ namespace Orbfall;
 /// The player's own levels: N.json files in a folder of their own (the host sets it: "levels" in the data
 /// folder, or a folder named on the command line), in the game's level format. The course's levels are never
 /// written there under their own numbers, since progress is kept by number and the course's file would win
-/// anyway; a designer who names the game's level folder with the flag may write any number.
+/// anyway; a designer who names the game's level folder with the flag may write any number. Finding and
+/// reading them is the board's; the editor adds saving (PlayerLevels.Save.cs).
 /// </summary>
-public static class PlayerLevels
+public static partial class PlayerLevels
 {
     /// <summary>The folder the editor saves into and the map's own levels come from; null when there is none.</summary>
     public static string Folder;
@@ -31,6 +32,13 @@ public static class PlayerLevels
         }
     }
 
+    /// <summary>Whether own level <paramref name="number"/> has a file, and its path: every own-level lookup asks here.</summary>
+    public static bool TryFind(int number, out string path)
+    {
+        path = PathOf(number);
+        return path != null && File.Exists(path);
+    }
+
     public static string PathOf(int number) => Folder == null ? null : Path.Combine(Folder, number.ToString(CultureInfo.InvariantCulture) + FileSuffix);
 
     /// <summary>The numbers of the own levels above the course, in order (for the map).</summary>
@@ -50,7 +58,7 @@ public static class PlayerLevels
     public static int NextFreeNumber()
     {
         int n = CourseLength + 1;
-        while (PathOf(n) is { } p && File.Exists(p)) n++;
+        while (TryFind(n, out _)) n++;
         return n;
     }
 
@@ -59,8 +67,7 @@ public static class PlayerLevels
     public static LevelInfo Load(int number, out string error)
     {
         error = null;
-        var path = PathOf(number);
-        if (path == null || !File.Exists(path)) return null;
+        if (!TryFind(number, out var path)) return null;
         string text;
         try { text = File.ReadAllText(path); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -68,43 +75,6 @@ public static class PlayerLevels
             error = "Level file '" + path + "' could not be read: " + ex.Message;
             return null;
         }
-        var info = LevelFile.Parse(text, path, out error);
-        if (info != null && info.Number != number)
-        {
-            error = "Level file '" + path + "' is malformed: \"Number\" is " + info.Number + " but the file is level " + number + ".";
-            return null;
-        }
-        return info;
-    }
-
-    /// <summary>
-    /// Writes the level as N.json into the folder, through a temporary file forced to disk and a rename, so a failed
-    /// write or a power cut never leaves half a level over the last good one. Refused (with the reason, nothing written) when the level is
-    /// invalid, when there is no folder, or when its number is one of the course's in the player's own folder.
-    /// </summary>
-    public static string Save(EditorLevel level, out string error)
-    {
-        var path = PathOf(level.Fields.Number);
-        if (path == null) { error = "There is no folder for your own levels."; return null; }
-        error = level.Validate(path);
-        if (error != null) return null;
-        if (!FolderNamed && level.Fields.Number <= CourseLength)
-        {
-            error = "Level " + level.Fields.Number + " is one of the game's own levels: give yours a number above " + CourseLength + ".";
-            return null;
-        }
-        try
-        {
-            Directory.CreateDirectory(Folder);
-            // Forced to disk before it replaces the last good file, as the save file is.
-            DurableFile.Replace(path, new System.Text.UTF8Encoding(false).GetBytes(level.ToJson()));
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            error = "Level file '" + path + "' could not be written: " + ex.Message;
-            return null;
-        }
-        Log.Info("Level " + level.Fields.Number + " saved to '" + path + "'.");
-        return path;
+        return LevelFile.Parse(text, path, number, out error);
     }
 }

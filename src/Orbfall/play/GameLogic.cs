@@ -10,7 +10,7 @@ namespace Orbfall;
 /// objects with their timings, effects and sounds; keeps the account and decides win or out of bubbles.
 /// Timed steps are tween sequences and routines on the main loop.
 /// </summary>
-public sealed partial class GameLogic : Component
+public sealed partial class GameLogic : Component, IShotRules
 {
     // Designer-set references (filled by the scene builder).
     internal GameConfiguration gameConfig;
@@ -143,10 +143,10 @@ public sealed partial class GameLogic : Component
             EndGame();
             int next = Prefs.GetInt(PlayerKeys.NextLevel);
             if (next == 0) next = 1;
-            // A play-test from the editor records nothing. Otherwise the win is one write: the frontier, the unlock
+            // A play of the editor's draft records nothing. Otherwise the win is one write: the frontier, the unlock
             // flag (which tells the map that this very frontier move is new; replaying an older level unlocks
             // nothing) and the level's best stars and score so far, so a kill never keeps one without the others.
-            if (!PlayTest.Active)
+            if (PlaySession.Current.RecordsProgress)
             {
                 var win = new StoreBatch();
                 if (levelInfo.Number == next)

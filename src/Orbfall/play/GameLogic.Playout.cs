@@ -402,13 +402,18 @@ public sealed partial class GameLogic
     // A colour bomb or a long chain can burst most of a board at once: a sequence and two calls per bubble.
     const int MaxPreparedBursts = 200;
 
-    /// <summary>As the level begins: the timed steps of a burst of the whole board, so the first big burst of a
-    /// session makes none mid-level.</summary>
+    /// <summary>As the level begins: the timed steps of a burst of the whole board, and a resolution's cells and
+    /// searches sized for this board, so the first shots of a session make none of them mid-level.</summary>
     public void PrepareFor(Level board, int bubbles)
     {
         int n = Math.Min(bubbles, MaxPreparedBursts);
         Tweens.ReserveSequences(n);
         SlotStep.Reserve(2 * n);
+        var p = freePlayouts.Count > 0 ? freePlayouts.Peek() : RentPlayout();
+        p.Cells.Read(board, null, p.Objects);
+        p.Rules.Prepare(p.Cells);
+        p.Objects.Clear();
+        if (playouts.Contains(p)) ReleasePlayout(p);
     }
 
     /// <summary>
