@@ -32,6 +32,7 @@ public sealed class DesktopHost
     bool backBufferKept;
     FrameStats stats;
     WindowAutoPlay autoPlay;
+    ReplayKeys replayKeys;
     int gameX, gameY, gameW, gameH;
     int lastVersion = -1;
     bool paused;
@@ -116,7 +117,7 @@ public sealed class DesktopHost
 
         int frame = 0;
         int exitCode = 0;
-        bool fixedStep = options.Frames > 0; // counted runs are deterministic: every frame is 1/60 s of game time
+        bool counted = options.Frames > 0; // counted runs are deterministic: every frame is 1/60 s of game time
         double last = Raylib.GetTime();
         double started = Raylib.GetTime();
         while (!Application.QuitRequested)
@@ -155,9 +156,22 @@ public sealed class DesktopHost
             RaylibInput.Poll();
 
             double now = Raylib.GetTime();
-            float dt = fixedStep ? (float)DefaultFramePeriod : (float)Math.Min(now - last, 0.1);
+            // In play every frame is one fixed step of game time, as the headless host steps it, so a recorded play
+            // depends on its input alone and plays back the same: a late frame slows the game for a moment instead
+            // of moving it further. A replay plays at the frame time it was recorded with.
+            bool fixedStep = counted || SceneManager.ActiveSceneName == SceneNames.Game;
+            float dt = ReplaySession.Active ? ReplaySession.Replay.FrameTime
+                : fixedStep ? (float)DefaultFramePeriod : (float)Math.Min(now - last, 0.1);
             last = now;
-            FrameLoop.Step(dt);
+            // A replay started here or from a popup: the window's keys drive it, and Esc leaves it.
+            replayKeys = ReplaySession.Active ? replayKeys ?? new ReplayKeys() : null;
+            if (replayKeys != null && ReplayKeys.LeaveRequested)
+            {
+                if (ReplaySession.ReturnScene == null) { Application.Quit(); break; }
+                ReplayReturn.Leave();
+            }
+            int steps = replayKeys?.FramesThisTick() ?? 1;
+            for (int s = 0; s < steps && !Application.QuitRequested; s++) FrameLoop.Step(dt);
             frame++;
 
             bool final = options.Frames > 0 && frame >= options.Frames;
@@ -175,7 +189,7 @@ public sealed class DesktopHost
             if (!presented) Raylib.PollInputEvents();
             stats?.EndFrame(presented, presenter.LastDrawnShare);
             // Counted runs (tests, screenshots) go as fast as they can; play keeps the target frame rate.
-            if (!fixedStep)
+            if (!counted)
             {
                 double rest = FramePeriod() - (Raylib.GetTime() - frameStart);
                 FrameWait.For(rest);
@@ -252,8 +266,9 @@ public sealed class DesktopHost
     void TrackFocus()
     {
         bool away = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
-        // Counted runs (tests, screenshots) never pause: a virtual display may report no focus.
-        if (options.Frames > 0) away = false;
+        // Counted runs (tests, screenshots) never pause: a virtual display may report no focus. Nor does a replay
+        // for the watcher's window: it pauses where the recorded window went away.
+        if (options.Frames > 0 || ReplaySession.Active) away = false;
         if (away == paused) return;
         paused = away;
         // A window coming back may have lost its pixels while covered or minimised.

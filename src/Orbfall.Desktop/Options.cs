@@ -37,6 +37,8 @@ public sealed class Options
     public string LevelsDir;
     /// <summary>The level tool the editor's "prove" runs.</summary>
     public string LevelTool;
+    /// <summary>A replay file to play back (in the window, or with --headless without one).</summary>
+    public string Replay;
     /// <summary>The sandbox ad network's settings from the command line, "key=value" each.</summary>
     public readonly List<string> AdSandbox = new();
     public const int DefaultWidth = 540;
@@ -102,6 +104,7 @@ public sealed class Options
             Editor = result.GetValue(c.Editor),
             LevelsDir = result.GetValue(c.LevelsDir),
             LevelTool = result.GetValue(c.LevelTool),
+            Replay = result.GetValue(c.Replay),
             // The parser's own help option: --help, -h or -?.
             Help = result.Action is HelpAction,
         };
@@ -117,6 +120,8 @@ public sealed class Options
             if (value != null && value.Trim().Length == 0) { error = flag + " wants a " + what + ", not an empty name"; return null; }
         if (o.Screenshot != null && o.Frames == 0) { error = "--screenshot needs --frames N"; return null; }
         if (o.Screenshot != null && o.Headless) { error = "--screenshot needs a window; drop --headless"; return null; }
+        if (o.Replay != null && o.AutoPlay) { error = "--replay plays a recorded play; drop --autoplay"; return null; }
+        if (o.Replay != null && o.Scene != null && o.Scene != "Game") { error = "--replay plays in the Game scene; drop --scene"; return null; }
         return o;
     }
 
@@ -199,6 +204,11 @@ public sealed class Options
         public readonly Option<double> QuitAfter = new("--quit-after") { Description = "quit after S seconds of real time", HelpName = "S", CustomParser = r => Seconds(r, "--quit-after", allowZero: false) };
         public readonly Option<bool> AutoPlay = new("--autoplay") { Description = "in the Game scene, the game's autoplay plays the level in the window, then quits" };
         public readonly Option<bool> FullRedraw = new("--full-redraw") { Description = "redraw and present the whole picture on every change (for comparison)" };
+        public readonly Option<string> Replay = new("--replay")
+        {
+            Description = "play back a replay file from its level's start to its end and check that it ends as recorded (keys: Space pause, Right step, 1 2 4 speed, Esc quit)",
+            HelpName = "FILE",
+        };
         public readonly Option<bool> CheckPresent = new("--check-present") { Description = "on exit, compare the picture and the window with a fresh full redraw and print the pixels that differ (for tests)" };
 
         public Command()
@@ -206,7 +216,7 @@ public sealed class Options
             foreach (var option in new System.CommandLine.Option[]
                      {
                          DataDir, Scene, Language, TextSize, Level, Frames, Screenshot, Size, Headless, OfflineOk, AdSandbox, AdDebug, AdInspectorDump, AdInspector, TraceStart,
-                         FrameStats, StatsFrom, QuitAfter, AutoPlay, FullRedraw, CheckPresent, Editor, LevelsDir, LevelTool,
+                         FrameStats, StatsFrom, QuitAfter, AutoPlay, FullRedraw, CheckPresent, Editor, LevelsDir, LevelTool, Replay,
                      })
                 Root.Options.Add(option);
             // --ad-sandbox is repeated, one setting each time; the value after it is never a second setting.

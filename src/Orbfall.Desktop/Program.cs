@@ -76,6 +76,9 @@ public static class Program
         // A tool run on the player's own save sees their progress but leaves the file as it was.
         if (readOnlySave) Prefs.UseReadOnlyCopyOf(Path.Combine(dataDir, SaveFileName));
         else Prefs.Open(Path.Combine(dataDir, SaveFileName));
+        // The player's plays are kept as replays beside the save (not those of a tool's counted run).
+        if (!readOnlySave) ReplayShelf.Folder = Path.Combine(dataDir, ReplayShelf.FolderName);
+        PlayRecorder.Finished = ReplayShelf.Keep;
         host?.RestoreWindow();
         StartTrace.Mark("store open");
         OrbfallGame.RegisterContent();
@@ -90,7 +93,9 @@ public static class Program
         }
         StartTrace.Mark("content registered");
 
-        string scene = options.Scene ?? (SceneManager.IsRegistered(SceneNames.First) ? SceneNames.First : DemoScene.Name);
+        if (options.Replay != null && !BeginReplay(options.Replay)) return 2;
+        string scene = options.Replay != null ? SceneNames.Game
+            : options.Scene ?? (SceneManager.IsRegistered(SceneNames.First) ? SceneNames.First : DemoScene.Name);
         if (!SceneManager.IsRegistered(scene))
         {
             Console.Error.WriteLine(TerminalText.Printable("orbfall: there is no scene called '" + scene + "'"));
@@ -102,7 +107,7 @@ public static class Program
             return 2;
         }
         if (options.Level > 0 && scene == SceneNames.Editor) EditorScreen.LevelToOpen = options.Level;
-        else if (options.Level > 0) OrbfallGame.SelectLevel(options.Level);
+        else if (options.Level > 0 && options.Replay == null) OrbfallGame.SelectLevel(options.Level);
         if (options.Language != null)
             Localization.SetCurrentLanguage(options.Language == "tr" ? SupportedLanguages.Turkish : SupportedLanguages.English);
         if (options.TextSize != null)
@@ -111,11 +116,48 @@ public static class Program
         // A scene without ads waits for nothing: the ad package starts once its first frame is shown.
         bool adsWait = host != null && OrbfallGame.AdsMayWaitFor(scene);
         if (!adsWait) StartAds();
-        int code = host == null ? RunHeadless(options, scene) : host.Run(scene, adsWait ? StartAds : null);
+        int code = host == null && options.Replay != null ? RunReplayHeadless(options)
+            : host == null ? RunHeadless(options, scene) : host.Run(scene, adsWait ? StartAds : null);
         return code == 0 && dumpWritten != null && !dumpWritten() ? 1 : code;
     }
 
     static Func<bool> dumpWritten;
+
+    /// <summary>Reads the replay and checks it against its level as it is now; false after one line saying why not.</summary>
+    static bool BeginReplay(string file)
+    {
+        var replay = ReplayFile.Load(file, out string error);
+        if (replay == null)
+        {
+            Console.Error.WriteLine("orbfall: " + error);
+            return false;
+        }
+        if (replay.GameVersion != ReplayVersion.Current)
+            Console.Error.WriteLine("orbfall: replay '" + file + "' was recorded by version " + replay.GameVersion + " of the game, this is " + ReplayVersion.Current + "; it may end otherwise.");
+        if (!ReplaySession.Begin(replay, file, null, out string refusal))
+        {
+            Console.Error.WriteLine("orbfall: " + refusal);
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// A replay without a window: the play scene at the recorded screen size, stepped at the recorded frame time
+    /// until the end is checked. Exit code 0 when it ended as recorded, 3 on a mismatch.
+    /// </summary>
+    static int RunReplayHeadless(Options options)
+    {
+        var replay = ReplaySession.Replay;
+        Screen.SetSize(replay.ScreenWidth, replay.ScreenHeight);
+        World.LoadSceneNow(SceneNames.Game);
+        int limit = options.Frames > 0 ? options.Frames : replay.End.Frame + ReplayPlayer.GraceFrames + 10;
+        for (int i = 0; i < limit && ReplaySession.Result == null && !Application.QuitRequested; i++) FrameLoop.Step(replay.FrameTime);
+        var result = ReplaySession.Result;
+        Console.WriteLine(result == null ? "replay: stopped at frame " + limit + " before its end" : result.Message);
+        Application.Quit();
+        return result == null ? 1 : result.Matched ? 0 : 3;
+    }
 
     static void StartAds()
     {

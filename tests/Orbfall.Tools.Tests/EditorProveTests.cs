@@ -78,6 +78,16 @@ public class EditorProveTests : IDisposable
         Assert.Equal(stars, new[] { screen.Level.Fields.Star1Score, screen.Level.Fields.Star2Score, screen.Level.Fields.Star3Score });
         host.TapKey(Key.Z);
         Assert.Equal(30, screen.Level.Fields.Star3Score);
+
+        // "Watch win" plays the proof's kept win on the play screen, exactly, and comes back to the board as it was.
+        Assert.NotNull(proof.WonReplay);
+        host.Click(AutoPlayer.CentreOf(Entity.Find("WatchWin")));
+        Assert.True(host.StepUntil(() => SceneManager.ActiveSceneName == SceneNames.Game && ReplaySession.Active, 300), "the replay did not start: " + screen.Status.Value);
+        Assert.True(host.StepUntil(() => ReplaySession.Result != null, 6000), "the replay never ended");
+        Assert.True(ReplaySession.Result.Matched, ReplaySession.Result.Message);
+        Assert.True(host.StepUntil(() => SceneManager.ActiveSceneName == SceneNames.Editor && !ReplaySession.Active, 600), "the replay did not go back to the editor");
+        host.Step(2);
+        Assert.Equal(5, Entity.FindObjectOfType<EditorScreen>().Level.Columns);
     }
 
     [Theory]

@@ -12,8 +12,11 @@ public sealed record TrialResult(int Level, int Seed, bool Won, int Shots, int B
 /// </summary>
 static class LevelTrial
 {
-    public static TrialResult Play(string resourceRoot, LevelInfo info, int seed, TextWriter trace = null)
+    /// <param name="recorded">when given, receives the play's replay: a lost play is then carried on to the lose popup
+    /// (its quit button pressed, as a player gives up), where a play's replay ends</param>
+    public static TrialResult Play(string resourceRoot, LevelInfo info, int seed, TextWriter trace = null, Action<ReplayFile> recorded = null)
     {
+        var earlier = PlayRecorder.LastFinished;
         var host = new HeadlessHost(540, 960, 1f / 60f, seed: seed);
         Resources.Root = resourceRoot;
         ListShuffle.Seed(seed);
@@ -32,8 +35,23 @@ static class LevelTrial
         bool won = bot.PlayLevel(maxShots: info.NumBubbles * 3 + 20);
         if (trace != null) foreach (var line in bot.Trace) trace.WriteLine("  " + line);
         int score = bot.Logic.GameState.Score;
+        if (recorded != null && !bot.Stalled) Finish(host, bot, won, earlier, recorded);
         string stall = bot.Stalled ? bot.StallReason : bot.Logic.GameStarted ? "the level did not end after " + bot.Shots + " shots" : null;
         return new TrialResult(info.Number, seed, won, bot.Shots, won ? bot.BubblesLeftAtEnd : 0, score, Stars(info, score), stall);
+    }
+
+    static void Finish(HeadlessHost host, AutoPlayer bot, bool won, ReplayFile earlier, Action<ReplayFile> recorded)
+    {
+        if (!won)
+        {
+            host.StepUntil(() => Entity.FindObjectOfType<OutOfBubblesPopup>() != null, 300);
+            var quit = Entity.FindObjectOfType<OutOfBubblesPopup>()?.Entity.FindDeep("QuitButton");
+            if (quit == null) return;
+            host.StepSeconds(0.5f);
+            host.Click(AutoPlayer.CentreOf(quit));
+        }
+        if (host.StepUntil(() => PlayRecorder.LastFinished != earlier && PlayRecorder.LastFinished != null, 600))
+            recorded(PlayRecorder.LastFinished);
     }
 
     public static int Stars(LevelInfo info, int score) =>

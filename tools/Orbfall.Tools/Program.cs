@@ -30,6 +30,7 @@ public static class Program
         var dir = DirOption();
         var json = new Option<string>("--out") { Description = "also write the rows as JSON to this file (the curve reads it)" };
         var progress = new Option<string>("--progress") { Description = "append one line to this file as each play ends (for a caller that shows progress)" };
+        var replays = new Option<string>("--replays") { Description = "keep one winning and one losing play of each level in this folder, as replays (N-won.orbreplay, N-lost.orbreplay) the game plays with --replay" };
         var playSeconds = new Option<int>("--play-seconds")
         {
             Description = "the most one play may take; a longer one ends its level's row with \"did not end in S s\"",
@@ -37,9 +38,9 @@ public static class Program
         };
         var verify = new Command("verify", "load each level as the game does and let the autoplay play it on K seeds")
         {
-            levels, seeds, dir, json, progress, playSeconds,
+            levels, seeds, dir, json, progress, playSeconds, replays,
         };
-        verify.SetAction(r => Verify(r.GetValue(levels), r.GetValue(seeds), r.GetValue(dir), r.GetValue(json), r.GetValue(progress), r.GetValue(playSeconds)));
+        verify.SetAction(r => Verify(r.GetValue(levels), r.GetValue(seeds), r.GetValue(dir), r.GetValue(json), r.GetValue(progress), r.GetValue(playSeconds), r.GetValue(replays)));
         root.Subcommands.Add(verify);
 
         var renderLevels = LevelsArgument();
@@ -78,9 +79,26 @@ public static class Program
         var trialSeeds = new Option<int>("--seeds") { DefaultValueFactory = _ => 5 };
         var trialRoot = new Option<string>("--root") { Required = true };
         var trialTrace = new Option<bool>("--trace") { Description = "write the autoplay's reasoning, shot by shot, to the error stream" };
-        var trial = new Command("trial", "plays one level (used by verify, one process per level)") { trialLevel, trialSeeds, trialRoot, trialTrace };
+        var trialReplays = new Option<string>("--replays");
+        var trial = new Command("trial", "plays one level (used by verify, one process per level)") { trialLevel, trialSeeds, trialRoot, trialTrace, trialReplays };
         trial.Hidden = true;
-        trial.SetAction(r => Verifier.Trial(r.GetValue(trialRoot), r.GetValue(trialLevel), r.GetValue(trialSeeds), r.GetValue(trialTrace)));
+        trial.SetAction(r => Verifier.Trial(r.GetValue(trialRoot), r.GetValue(trialLevel), r.GetValue(trialSeeds), r.GetValue(trialTrace), r.GetValue(trialReplays)));
+
+        var solutionLevels = LevelsArgument();
+        var solutionOut = new Option<string>("--out") { Description = "the folder of shipped solutions", DefaultValueFactory = _ => Path.Combine("src", "Orbfall", "Resources", "Solutions") };
+        var solutionSeeds = new Option<int>("--seeds") { Description = "seeds tried in order (1…K) until the autoplay wins", DefaultValueFactory = _ => 20 };
+        var solutions = new Command("solutions", "record each level's solution: the autoplay's first win on seeds 1…K, as the replay the game ships") { solutionLevels, solutionOut, solutionSeeds };
+        solutions.SetAction(r => Solutions.Record(r.GetValue(solutionLevels), r.GetValue(solutionOut), r.GetValue(solutionSeeds)));
+        root.Subcommands.Add(solutions);
+
+        var oneLevel = new Argument<int>("level");
+        var oneRoot = new Option<string>("--root") { Required = true };
+        var oneOut = new Option<string>("--out") { Required = true };
+        var oneSeeds = new Option<int>("--seeds") { DefaultValueFactory = _ => 20 };
+        var one = new Command("solution", "records one level's solution (used by solutions, one process per level)") { oneLevel, oneRoot, oneOut, oneSeeds };
+        one.Hidden = true;
+        one.SetAction(r => Solutions.One(r.GetValue(oneRoot), r.GetValue(oneLevel), r.GetValue(oneOut), r.GetValue(oneSeeds)));
+        root.Subcommands.Add(one);
         root.Subcommands.Add(trial);
 
         return root;
@@ -109,7 +127,7 @@ public static class Program
         return 0;
     }
 
-    static int Verify(string[] selection, int seeds, string dir, string json, string progress = null, int playSeconds = Verifier.DefaultPlaySeconds)
+    static int Verify(string[] selection, int seeds, string dir, string json, string progress = null, int playSeconds = Verifier.DefaultPlaySeconds, string replays = null)
     {
         if (seeds < 1) { Console.Error.WriteLine("verify: --seeds must be at least 1"); return 2; }
         if (playSeconds < 1) { Console.Error.WriteLine("verify: --play-seconds must be at least 1"); return 2; }
@@ -118,9 +136,10 @@ public static class Program
         var console = AnsiConsole.Console;
         // Piped into a file or a CI log, the table keeps its rows on one line each.
         if (Console.IsOutputRedirected) console.Profile.Width = 132;
-        var outcome = Verifier.Run(set, seeds, console, progressFile: progress, playSeconds: playSeconds);
+        var outcome = Verifier.Run(set, seeds, console, progressFile: progress, playSeconds: playSeconds, replays: replays);
         foreach (var e in outcome.Errors) Console.Error.WriteLine(TerminalText.Printable(e));
         console.Write(Verifier.Table(outcome.Rows, seeds));
+        if (replays != null) Console.WriteLine("replays: " + Directory.GetFiles(replays, "*" + Orbfall.ReplayFile.Extension).Length + " in " + Path.GetFullPath(replays));
         if (json != null) Report.Save(json, seeds, outcome.Rows);
         int never = outcome.Rows.Count(r => r.Wins == 0);
         Console.WriteLine(outcome.Rows.Count + " levels played on " + seeds + " seeds; " + never + " never won; " + outcome.Errors.Count + " could not be loaded.");

@@ -26,10 +26,12 @@ public static class Verifier
     /// </summary>
     public const int DefaultPlaySeconds = 120;
 
+    /// <param name="replays">when given, a folder that receives one winning and one losing play of each level
+    /// (N-won.orbreplay, N-lost.orbreplay), for a designer to watch what the autoplay did</param>
     /// <param name="playSeconds">the most one play may take (the first also boots the game); a level whose play
     /// runs longer gets the row "did not end in N s" and its child process is stopped</param>
     public static Outcome Run(LevelSet set, int seeds, IAnsiConsole console, int parallel = 0, string progressFile = null,
-        int playSeconds = DefaultPlaySeconds)
+        int playSeconds = DefaultPlaySeconds, string replays = null)
     {
         var errors = new List<string>();
         var infos = new List<LevelInfo>();
@@ -52,7 +54,7 @@ public static class Verifier
             };
             Parallel.For(0, infos.Count, new ParallelOptions { MaxDegreeOfParallelism = parallel }, i =>
             {
-                var trials = RunTrials(set.ResourceRoot, infos[i].Number, seeds, playSeconds, each, out string failure);
+                var trials = RunTrials(set.ResourceRoot, infos[i].Number, seeds, playSeconds, each, out string failure, replays);
                 rows[i] = failure != null
                     ? new LevelSummary(infos[i].Number, infos[i].NumBubbles, 0, 0, 0, 0, 0, 0, failure)
                     : LevelSummary.Of(infos[i], trials);
@@ -72,12 +74,13 @@ public static class Verifier
     }
 
     /// <summary>The plays of one level, from a child process running the "trial" command.</summary>
-    static List<TrialResult> RunTrials(string root, int level, int seeds, int playSeconds, Action played, out string failure)
+    static List<TrialResult> RunTrials(string root, int level, int seeds, int playSeconds, Action played, out string failure, string replays = null)
     {
         failure = null;
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(typeof(Verifier).Assembly.Location);
         foreach (var a in new[] { "trial", level.ToString(), "--seeds", seeds.ToString(), "--root", root }) psi.ArgumentList.Add(a);
+        if (replays != null) { psi.ArgumentList.Add("--replays"); psi.ArgumentList.Add(Path.GetFullPath(replays)); }
         using var p = Process.Start(psi);
         // Disposing the process does not close its redirected streams: without these the parent kept two pipe
         // handles per finished child until a collection happened to run their finalizers.
@@ -111,12 +114,26 @@ public static class Verifier
     }
 
     /// <summary>The hidden "trial" command: plays one level on seeds 1…K and prints one JSON line per play.</summary>
-    public static int Trial(string root, int level, int seeds, bool trace = false)
+    public static int Trial(string root, int level, int seeds, bool trace = false, string replays = null)
     {
         var info = LevelSet.Load(root, level, out string error);
         if (info == null) { Console.Error.WriteLine(TerminalText.Printable(error)); return 1; }
+        if (replays != null) Directory.CreateDirectory(replays);
+        bool keptWin = false, keptLoss = false;
         for (int seed = 1; seed <= seeds; seed++)
-            Console.WriteLine(JsonSerializer.Serialize(LevelTrial.Play(root, info, seed, trace ? Console.Error : null)));
+        {
+            Action<ReplayFile> keep = null;
+            // The first win and the first loss are kept; later plays are not recorded to a file.
+            if (replays != null && (!keptWin || !keptLoss))
+                keep = r =>
+                {
+                    bool win = r.End.Outcome == ReplayOutcome.Won;
+                    if (win ? keptWin : keptLoss) return;
+                    File.WriteAllBytes(Path.Combine(replays, level + (win ? "-won" : "-lost") + ReplayFile.Extension), r.ToBytes());
+                    if (win) keptWin = true; else keptLoss = true;
+                };
+            Console.WriteLine(JsonSerializer.Serialize(LevelTrial.Play(root, info, seed, trace ? Console.Error : null, keep)));
+        }
         return 0;
     }
 

@@ -11,6 +11,14 @@ public static class FrameLoop
 
     static double fixedAccumulator;
 
+    /// <summary>Game time waiting for the next fixed step: where the fixed steps stand against the frames. A
+    /// recording keeps it from its first frame, so a playback's fixed steps fall in the same frames.</summary>
+    public static double FixedStepPhase
+    {
+        get => fixedAccumulator;
+        set => fixedAccumulator = Math.Clamp(value, 0.0, Time.FixedDeltaTime);
+    }
+
     public static void Step(float frameSeconds)
     {
         if (frameSeconds < 0f) frameSeconds = 0f;
@@ -20,6 +28,8 @@ public static class FrameLoop
         Time.TimeAsDouble += scaled;
         Time.UnscaledTime += frameSeconds;
         Time.FrameCount++;
+        // A recorder sees, and a playback sets, the input the frame is about to use.
+        Input.Tap?.BeforeFrame();
 
         // A benchmark's profile times each phase; without one each mark is a null check.
         var profile = FrameProfile.Active;
@@ -116,10 +126,14 @@ public static class FrameLoop
         }
     }
 
+    /// <summary>Builds the picture again without running a frame (a paused playback whose label changed).</summary>
+    public static void RebuildPicture() => RenderList.Build();
+
     /// <summary>Clears time, input, the world and every engine system.</summary>
     public static void ResetAll()
     {
         fixedAccumulator = 0;
+        Input.Tap = null;
         Time.Reset();
         Input.Reset();
         Application.Reset();

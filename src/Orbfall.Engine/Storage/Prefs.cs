@@ -14,6 +14,9 @@ public static class Prefs
     /// <summary>Switches to an in-memory store seeded from <paramref name="filePath"/>; the file is never written.</summary>
     public static KeyValueStore UseReadOnlyCopyOf(string filePath) => Current = KeyValueStore.ReadOnlyCopyOf(filePath);
 
+    /// <summary>Switches to <paramref name="store"/> (a playback's throwaway copy, and back to the player's own).</summary>
+    public static KeyValueStore Use(KeyValueStore store) => Current = store ?? throw new ArgumentNullException(nameof(store));
+
     /// <summary>Switches to a fresh, empty in-memory store.</summary>
     public static KeyValueStore UseMemory() => Current = new KeyValueStore();
 

@@ -13,6 +13,8 @@ public sealed class BubbleFactory : Component
     public BubblePool BubblePool;
     /// <summary>Element i is the pool of the colour that Random(i+1) stands for in this level.</summary>
     public readonly List<ObjectPool> RandomizedColorBubblePools = new();
+    /// <summary>The level's random colour order as this start of it uses it (a replay keeps it).</summary>
+    public IReadOnlyList<ColorBubbleType> ColourOrder => storedOrder;
     public readonly List<ObjectPool> ShootingColorBubblePools = new();
     bool poolsInitialized;
     readonly List<ColorBubbleType> seenColors = new();

@@ -381,6 +381,16 @@ public sealed class EditorScreen : BaseScreen
         });
     }
 
+    /// <summary>Watches one of the last proof's plays (a win or a loss) on the play screen; it comes back here.</summary>
+    public void WatchProof(bool won)
+    {
+        string path = Proof == null ? null : won ? Proof.WonReplay : Proof.LostReplay;
+        if (path == null) { Status.Value = won ? "The last proof kept no win: prove the level first." : "The last proof kept no loss: every play was won."; return; }
+        var replay = ReplayFile.Load(path, out string error);
+        if (replay == null) { Status.Value = error; return; }
+        if (!ReplayWatch.Start(replay, path, SceneNames.Editor, Proof.ProvedText, out string refusal)) Status.Value = refusal;
+    }
+
     /// <summary>"Use stars" takes what a finished proof found; until one has run there is nothing to take.</summary>
     void ShowProof()
     {

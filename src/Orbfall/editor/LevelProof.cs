@@ -30,6 +30,11 @@ public sealed class LevelProof : Component
     public int Plays { get; private set; }
     public int[] SuggestedStars { get; private set; } = new int[3];
     public bool Finished { get; private set; }
+    /// <summary>The last proof's kept plays (replays of a win and of a loss), when it had them; and the board they played.</summary>
+    public string WonReplay => Kept("won");
+    public string LostReplay => Kept("lost");
+    public string ProvedText { get; private set; }
+    int provedNumber;
 
     Process process;
     string folder, progressFile, outFile;
@@ -52,7 +57,9 @@ public sealed class LevelProof : Component
         {
             if (Directory.Exists(folder)) Directory.Delete(folder, true);
             Directory.CreateDirectory(folder);
-            File.WriteAllText(Path.Combine(folder, n + PlayerLevels.FileSuffix), level.ToJson());
+            ProvedText = level.ToJson();
+            provedNumber = n;
+            File.WriteAllText(Path.Combine(folder, n + PlayerLevels.FileSuffix), ProvedText);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -69,7 +76,8 @@ public sealed class LevelProof : Component
             UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true,
         };
         if (tool.EndsWith(".dll", StringComparison.Ordinal)) psi.ArgumentList.Add(tool);
-        foreach (var a in new[] { "verify", n.ToString(), "--seeds", Seeds.ToString(), "--dir", folder, "--out", outFile, "--progress", progressFile })
+        foreach (var a in new[] { "verify", n.ToString(), "--seeds", Seeds.ToString(), "--dir", folder, "--out", outFile, "--progress", progressFile,
+                                  "--replays", Path.Combine(folder, "replays") })
             psi.ArgumentList.Add(a);
         try { process = Process.Start(psi); }
         catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException)
@@ -173,6 +181,13 @@ public sealed class LevelProof : Component
         int two = Math.Max(one + 10, Tens(medianScore * 0.85));
         int three = Math.Max(two + 10, Tens(medianScore * 1.1));
         return new[] { one, two, three };
+    }
+
+    string Kept(string outcome)
+    {
+        if (!Finished || folder == null) return null;
+        string path = Path.Combine(folder, "replays", provedNumber + "-" + outcome + ReplayFile.Extension);
+        return File.Exists(path) ? path : null;
     }
 
     void Show()

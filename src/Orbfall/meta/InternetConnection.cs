@@ -23,6 +23,8 @@ public sealed class InternetConnection : Component
     public override void OnStart()
     {
         gameConfig ??= GameConfiguration.Load();
+        // A replay shows the recorded play; whether this machine is online now has no part in it.
+        if (ReplaySession.Active) return;
         if (Skipped)
         {
             Log.Info("Connectivity check skipped (--offline-ok).");

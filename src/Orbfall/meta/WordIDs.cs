@@ -73,6 +73,12 @@ public enum WordIDs
     QuitTextID = 83,
     QuitConfirmTextID = 84,
     QuitConfirmDetailTextID = 85,
+    ReplayLabelTextID = 86,
+    ReplayPausedTextID = 87,
+    ReplayMatchedTextID = 88,
+    ReplayMismatchTextID = 89,
+    WatchAgainTextID = 90,
+    WatchSolutionTextID = 91,
     // Texts that were written in code: the home, mailbox, ranking, about and loading lines, the intro cards,
     // the out-of-bubbles question, the language's own name and the alerts about levels.
     HomeTaglineID = 400,

@@ -139,6 +139,9 @@ internal static class EditorScene
         screen.UseStarsButton = Btn(root, parts, "UseStars", "Use stars", new Vector2(468, 421), new Vector2(64, 24), screen.UseSuggestedStars, "UI/ButtonOrange", 11);
         // No bar until a proof runs: an empty bar says nothing.
         barBack.Entity.SetActive(false);
+        // The proof's plays, watched on the play screen as any replay is.
+        Btn(root, parts, "WatchWin", "Watch win", new Vector2(398, 444), new Vector2(64, 24), () => screen.WatchProof(true), "UI/ButtonBlue", 11);
+        Btn(root, parts, "WatchLoss", "Watch loss", new Vector2(466, 444), new Vector2(64, 24), () => screen.WatchProof(false), "UI/ButtonBlue", 11);
         screen.Proof = proof;
         parts.Proof = proof;
         screen.Status = Small(root, "Status", "", new Vector2(10, 446), new Vector2(520, 20), 13, color: new Color32(255, 240, 160));

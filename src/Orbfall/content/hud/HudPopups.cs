@@ -134,6 +134,17 @@ internal static class HudPopups
 
         WordButton(frame, "ReplayButton", "UI/ButtonOrange", Bottom, new Vector2(-108, 62), new Vector2(196, 80), WordIDs.WinPopupReplayButtonTextID, 30, popup.OnReplayButtonPressed);
         Keys(root, WordButton(frame, "NextButton", "UI/ButtonGreen", Bottom, new Vector2(108, 62), new Vector2(196, 80), WordIDs.WinPopupNextButtonTextID, 30, popup.OnCloseButtonPressed));
+        WatchAgainButton(frame, 147);
+    }
+
+    /// <summary>"Watch again": the play that has just ended, replayed on the play screen; <paramref name="y"/> is its
+    /// lower edge, just above the popup's bottom buttons.</summary>
+    static void WatchAgainButton(Entity frame, float y)
+    {
+        var watch = WordButton(frame, "WatchAgainButton", "UI/ButtonOrange", Bottom, new Vector2(0, y), new Vector2(220, 36), WordIDs.WatchAgainTextID, 20,
+            () => ReplayWatch.Again());
+        watch.Entity.SetActive(false);
+        frame.AddComponent<ReplayButtonShown>().Button = watch.Entity;
     }
 
     static (Image, ParticleSystem, ParticleSystem) WinStar(Entity parent, string name, Vector2 position, float size, float tilt, float delay)
@@ -164,5 +175,6 @@ internal static class HudPopups
 
         Button(frame, "MapButton", "UI/RoundBlue", Bottom, new Vector2(-150, 62), new Vector2(84, 84), popup.OnCloseButtonPressed, "UI/IconHome", 44);
         Keys(root, WordButton(frame, "RetryButton", "UI/ButtonGreen", Bottom, new Vector2(42, 62), new Vector2(250, 84), WordIDs.LosePopupRetryButtonTextID, 32, popup.OnReplayButtonPressed));
+        WatchAgainButton(frame, 151);
     }
 }

@@ -118,6 +118,8 @@ internal static class PlayScene
         Resources.Prepare("Play/Banner");
 
         if (PlaySession.Current.IsDraft) Entity.Create("PlayTestReturn").AddComponent<PlayTestReturn>();
+        PlayReplays.AttachTo(screen);
+        if (ReplaySession.Active) ReplayLabelView.Build();
 
         parts.Screen = screen;
         parts.Logic = board.Logic;

@@ -53,6 +53,13 @@ internal static class MapPopups
         popup.playButton = WordButton(frame, "PlayButton", "UI/ButtonGreen", Bottom, new Vector2(0, 64), new Vector2(260, 88), WordIDs.StartGamePopupPlayButtonTextID, 38,
             popup.OnPlayButtonPressed);
         Keys(root, popup.playButton);
+        // Offered once the level has been lost twice: the game's own player winning it.
+        var solution = WordButton(frame, "WatchSolutionButton", "UI/ButtonOrange", Bottom, new Vector2(0, 156), new Vector2(240, 36), WordIDs.WatchSolutionTextID, 19,
+            () => ReplayWatch.Solution(popup.numLevel));
+        solution.Entity.SetActive(false);
+        var shown = frame.AddComponent<ReplayButtonShown>();
+        shown.Button = solution.Entity;
+        shown.StartPopup = popup;
         popup.introCards = IntroCard(root, frame, size);
         popup.introCards.coveredWhileShown.Add(popup.playButton.Entity);
         popup.introCards.coveredWhileShown.Add(goals);
