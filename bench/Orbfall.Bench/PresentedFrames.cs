@@ -24,6 +24,8 @@ sealed class PresentedFrames
     public const int GroupMs = 2, PassMs = 8, PauseMs = 250, LongMs = 18;
 
     public int Frames, FrameTimes, Long, Late, Pauses;
+    /// <summary>The late frame times: how long, and when (bench ticks) the report that ended each arrived.</summary>
+    public readonly List<(int Ms, long EndTicks)> LateFrames = new();
     public double Seconds, MedianMs = double.NaN, LongestMs = double.NaN, PixelsPerFrame = double.NaN;
 
     public double Fps => Seconds > 0 ? Frames / Seconds : double.NaN;
@@ -35,6 +37,7 @@ sealed class PresentedFrames
     {
         var f = new PresentedFrames { Seconds = seconds };
         var times = new List<int>();
+        var ends = new List<long>(); // per frame time, when its last frame's first report arrived
         var drawn = new List<DamageReport>(); // the rectangles of the frame so far
         long pixels = 0;
         uint frameStart = 0;
@@ -53,7 +56,11 @@ sealed class PresentedFrames
             {
                 int since = (int)(r.ServerMs - frameStart);
                 if (since >= PauseMs) f.Pauses++;
-                else times.Add(since);
+                else
+                {
+                    times.Add(since);
+                    ends.Add(r.ClientTicks);
+                }
             }
             frameStart = r.ServerMs;
             drawn.Clear();
@@ -62,13 +69,18 @@ sealed class PresentedFrames
         if (f.Frames > 0) f.PixelsPerFrame = pixels / (double)f.Frames;
         f.FrameTimes = times.Count;
         if (times.Count == 0) return f;
-        times.Sort();
-        f.MedianMs = times.Count % 2 == 1 ? times[times.Count / 2] : (times[times.Count / 2 - 1] + times[times.Count / 2]) / 2.0;
-        f.LongestMs = times[^1];
-        foreach (int t in times)
+        var sorted = times.ToArray();
+        Array.Sort(sorted);
+        f.MedianMs = sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2.0;
+        f.LongestMs = sorted[^1];
+        for (int i = 0; i < times.Count; i++)
         {
-            if (t >= LongMs) f.Long++;
-            if (t > 1.5 * f.MedianMs) f.Late++;
+            if (times[i] >= LongMs) f.Long++;
+            if (times[i] > 1.5 * f.MedianMs)
+            {
+                f.Late++;
+                f.LateFrames.Add((times[i], ends[i]));
+            }
         }
         return f;
     }

@@ -30,6 +30,10 @@ static class WindowBench
         /// <summary>The measured stretch, in <see cref="Stopwatch"/> ticks, and what the X server saw presented in it.</summary>
         public long From, To;
         public PresentedFrames Seen;
+        /// <summary>The program's own record of its presents that came long after the one before.</summary>
+        public readonly List<ProgramGap> Gaps = new();
+        /// <summary>The program printed that record (an older build does not).</summary>
+        public bool GapsReported;
     }
 
     internal static int Run(string[] args)
@@ -121,7 +125,7 @@ static class WindowBench
         foreach (var (scenario, list) in ours)
         {
             string n = scenario == "play" ? "play" : scenario + "_idle";
-            Print(n, list, notWatched);
+            Print(n, list, notWatched, ours: true);
             if (scenario == "play")
             {
                 int clean = list.Count(f => f.OverAfterFirstShot == 0);
@@ -129,7 +133,7 @@ static class WindowBench
             }
             if (theirs.TryGetValue(scenario, out var peerList))
             {
-                Print("peer_" + n, peerList, notWatched);
+                Print("peer_" + n, peerList, notWatched, ours: false);
                 double ratio = Median(list, f => f.Cores) / Median(peerList, f => f.Cores);
                 Console.WriteLine($"{n}_cores_ratio_to_peer: {F(ratio)}");
                 Console.WriteLine($"{n}_peak_rss_mb_ratio_to_peer: {F(Median(list, f => f.PeakRssMb) / Median(peerList, f => f.PeakRssMb))}");
@@ -144,7 +148,7 @@ static class WindowBench
         return 0;
     }
 
-    static void Print(string n, List<Figures> list, string notWatched)
+    static void Print(string n, List<Figures> list, string notWatched, bool ours)
     {
         Console.WriteLine($"{n}_cores: {F(Median(list, f => f.Cores))}  (x server {F(Median(list, f => f.XCores))}; runs {string.Join(" ", list.Select(f => F(f.Cores)))})");
         Console.WriteLine($"{n}_presented_fps: {F(Median(list, f => f.Fps))}");
@@ -165,6 +169,17 @@ static class WindowBench
         Console.WriteLine($"{n}_x_frame_ms_median: {F(Median(list, f => Seen(f, s => s.MedianMs)))}");
         Console.WriteLine($"{n}_x_frames_over_16_7ms: {P(Median(list, f => Seen(f, s => s.LongShare)))}{own}");
         Console.WriteLine($"{n}_x_frames_late: {P(Median(list, f => Seen(f, s => s.LateShare)))}  (over 1.5 times the median)");
+        // What made them late, from the program's own record of the same moments (ours only).
+        if (ours && list.All(f => f.GapsReported))
+        {
+            var causes = new LateFrameCauses();
+            foreach (var f in list)
+                if (f.Seen != null) causes.Add(f.Seen.LateFrames, f.Gaps, 1000.0 / 60);
+            Console.WriteLine($"{n}_x_late_causes: {causes}  (all runs)");
+            // A present after frames that had nothing new is not a missed beat: the share of the others.
+            int times = list.Sum(f => f.Seen?.FrameTimes ?? 0);
+            Console.WriteLine($"{n}_x_frames_late_with_change: {P(times == 0 ? double.NaN : (causes.Total - causes.NothingChanged) / (double)times)}  (all runs; late frames after which something had changed)");
+        }
         Console.WriteLine($"{n}_x_longest_frame_ms: {F(Longest(list))}" +
             (list.Any(f => !double.IsNaN(f.LongestAfterFirstShotMs)) ? $"  (own longest after the first shot {F(list.Max(f => f.LongestAfterFirstShotMs))})" : ""));
         Console.WriteLine($"{n}_x_pauses: {F(Median(list, f => Seen(f, s => s.Pauses)))}  (gaps of {PresentedFrames.PauseMs} ms or more)");
@@ -345,6 +360,10 @@ static class WindowBench
         double afterFrames = Get("after_mark_frames");
         if (!double.IsNaN(afterFrames)) f.FramesAfterFirstShot = (int)afterFrames;
         f.LongestAfterFirstShotMs = Get("after_mark_frame_ms_max");
+        const string gapLine = "stats.present_gap: ";
+        f.GapsReported = output.Any(line => line.StartsWith("stats.present_gaps: ", StringComparison.Ordinal));
+        foreach (var line in output)
+            if (line.StartsWith(gapLine, StringComparison.Ordinal) && ProgramGap.Parse(line[gapLine.Length..]) is ProgramGap g) f.Gaps.Add(g);
     }
 
     /// <summary>frozen-bubble on the same display: its menu, a board without the shot timer, or a level played by keys.</summary>

@@ -38,6 +38,7 @@ public sealed class DesktopHost
     bool paused;
 
     readonly WindowMemory memory;
+    readonly FramePacer pacer = new();
     // The left button's presses and releases between frames (quick clicks), and the frame-by-frame hand-over.
     RawButtons rawButtons;
     readonly PressQueue leftButton = new();
@@ -123,6 +124,7 @@ public sealed class DesktopHost
         while (!Application.QuitRequested)
         {
             double frameStart = Raylib.GetTime();
+            stats?.Woke();
             if (Raylib.WindowShouldClose()) { Application.Quit(); break; }
             if (options.QuitAfter > 0 && frameStart - started >= options.QuitAfter) { Application.Quit(); break; }
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -191,8 +193,9 @@ public sealed class DesktopHost
             // Counted runs (tests, screenshots) go as fast as they can; play keeps the target frame rate.
             if (!counted)
             {
-                double rest = FramePeriod() - (Raylib.GetTime() - frameStart);
-                FrameWait.For(rest);
+                double waitFrom = Raylib.GetTime(), wake = pacer.Next(frameStart, waitFrom, FramePeriod());
+                stats?.Sleeping(wake - waitFrom);
+                FrameWait.For(wake - waitFrom);
             }
 
             if (final)

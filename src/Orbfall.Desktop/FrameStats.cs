@@ -26,7 +26,53 @@ public sealed class FrameStats
 
     public FrameStats(double fromSeconds) { this.fromSeconds = fromSeconds; }
 
-    public void BeginFrame() => frameStart = Stopwatch.GetTimestamp();
+    /// <summary>The loop is back from its wait: a new frame begins (the autoplay's thinking comes before its work).</summary>
+    public void Woke()
+    {
+        wokeAt = Stopwatch.GetTimestamp();
+        if (plannedWake != 0) gapLateWakeMs = Math.Max(gapLateWakeMs, Ms(wokeAt - plannedWake));
+        plannedWake = 0;
+    }
+
+    public void BeginFrame()
+    {
+        frameStart = Stopwatch.GetTimestamp();
+        if (wokeAt != 0) gapPreludeMs = Math.Max(gapPreludeMs, Ms(frameStart - wokeAt));
+        wokeAt = 0;
+    }
+
+    /// <summary>The loop sleeps for <paramref name="seconds"/> before the next frame (none when it is late).</summary>
+    public void Sleeping(double seconds) =>
+        plannedWake = Stopwatch.GetTimestamp() + (long)(Math.Max(0, seconds) * Stopwatch.Frequency);
+
+    // A present that came long after the one before, and what the frames between did: the window benchmark
+    // matches these with the long intervals the X server saw, to say what made each one long.
+    readonly record struct Gap(long At, float Ms, int Unchanged, float WorkMs, float LateWakeMs, float PreludeMs);
+
+    /// <summary>Presents this long after the one before are kept (1.5 × 16.7 ms, less a little for the server's stamps).</summary>
+    const double GapMs = 24;
+    readonly List<Gap> gaps = new(4096); // made once: a long level has a few hundred; the record stops when full
+    long plannedWake, wokeAt, lastPresent;
+    int unchanged;
+    float gapWorkMs, gapLateWakeMs, gapPreludeMs;
+
+    static float Ms(long ticks) => (float)(ticks * 1000.0 / Stopwatch.Frequency);
+
+    void TrackGap(bool didPresent, float workMs)
+    {
+        gapWorkMs = Math.Max(gapWorkMs, workMs);
+        if (!didPresent)
+        {
+            unchanged++;
+            return;
+        }
+        long now = Stopwatch.GetTimestamp();
+        if (lastPresent != 0 && Ms(now - lastPresent) >= GapMs && gaps.Count < gaps.Capacity)
+            gaps.Add(new Gap(now, Ms(now - lastPresent), unchanged, gapWorkMs, gapLateWakeMs, gapPreludeMs));
+        lastPresent = now;
+        unchanged = 0;
+        gapWorkMs = gapLateWakeMs = gapPreludeMs = 0;
+    }
 
     /// <summary>The frame's work is done (before the wait for the next one).</summary>
     public void EndFrame(bool didPresent, float drawnShare)
@@ -34,6 +80,7 @@ public sealed class FrameStats
         double now = clock.Elapsed.TotalSeconds;
         if (now < fromSeconds) return;
         float ms = (float)Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+        TrackGap(didPresent, ms);
         if (firstCounted < 0) firstCounted = now;
         lastCounted = now;
         workMs.Add(ms);
@@ -76,6 +123,11 @@ public sealed class FrameStats
             o.WriteLine("stats.after_mark_over_16_7ms: " + Over(after));
             o.WriteLine("stats.after_mark_frame_ms_max: " + F(after.Length == 0 ? 0 : after.Max()));
         }
+        // Stamps on the monotonic clock (Stopwatch ticks); the longest frame work, late wake and time before a
+        // frame's work (the window autoplay's thinking) of the frames in the gap, in milliseconds.
+        o.WriteLine("stats.present_gaps: " + gaps.Count + " (at ms unchanged_frames work_ms late_wake_ms before_work_ms)");
+        foreach (var g in gaps)
+            o.WriteLine("stats.present_gap: " + g.At.ToString(inv) + " " + F(g.Ms) + " " + g.Unchanged.ToString(inv) + " " + F(g.WorkMs) + " " + F(g.LateWakeMs) + " " + F(g.PreludeMs));
         long hwm = PeakRssKb();
         if (hwm > 0) o.WriteLine("stats.peak_rss_mb: " + F(hwm / 1024.0));
         // How much of that is the managed heap (the rest: runtime, GL driver, fonts, uploaded pictures).

@@ -84,12 +84,17 @@ public sealed class DirtyRegion
     }
 
     // Overlapping rectangles must merge (the area would count twice); neighbours merge when the union
-    // adds little, since every separate rectangle costs a pass over the draw list.
+    // adds no more than a separate rectangle costs (a pass over the draw list and a few more draws, about
+    // as much as redrawing this many pixels on software GL; 64 × 64 measured 3 % more instructions a frame
+    // of play). A slack in proportion to the area would let a chain of small things (the guide's dots along
+    // a diagonal) grow into the whole box around them, most of it unchanged.
+    const long RectCost = 32 * 32;
+
     static bool WorthMerging(RectInt a, RectInt b)
     {
         var u = Union(a, b);
         long areaA = (long)a.W * a.H, areaB = (long)b.W * b.H, areaU = (long)u.W * u.H;
-        return Overlaps(a, b) || areaU <= (areaA + areaB) * 5 / 4 + 64 * 64;
+        return Overlaps(a, b) || areaU <= areaA + areaB + RectCost;
     }
 
     int CheapestMerge(RectInt r)

@@ -142,6 +142,19 @@ public class DirtyRectTests
         Assert.True(d.Full);
     }
 
+    [Fact]
+    public void A_chain_of_small_changes_along_a_diagonal_stays_a_few_small_rectangles()
+    {
+        // The guide's dots while aiming: nine small squares along a slanted line, whose box is 17 times their area.
+        var d = new DirtyRegion();
+        d.SetScreen(540, 960);
+        d.Clear();
+        for (int i = 0; i < 9; i++) d.Add(new RectInt(100 + i * 20, 100 + i * 40, 20, 20));
+        for (int i = 0; i < 9; i++) Assert.True(Covers(d, 110 + i * 20, 110 + i * 40));
+        // Their box would be 180 × 340; a few rectangles around the dots are a third of it.
+        Assert.InRange(d.Area, 9 * 20 * 20, 180 * 340 / 3);
+    }
+
     // ---- the diff against a reference painter ----
 
     static DrawCommand[] frame = Array.Empty<DrawCommand>();
