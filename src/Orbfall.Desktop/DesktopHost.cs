@@ -12,7 +12,17 @@ namespace Orbfall.Desktop;
 public sealed class DesktopHost
 {
     // The game is laid out for a 9:16 portrait surface; a window of another shape gets bars.
-    const float Aspect = 9f / 16f;
+    /// <summary>The game area's shape: the game's portrait 9:16, unless a scene asks for another (the ad demo's landscape).</summary>
+    float Aspect = 9f / 16f;
+
+    /// <summary>A scene asks for a drawing surface of this size: the window takes it and the game area its shape.</summary>
+    void RequestSize(int width, int height)
+    {
+        if (width < 1 || height < 1) return;
+        Aspect = width / (float)height;
+        WindowSize.Reshape(width, height);
+        presenter.Invalidate();
+    }
     const double DefaultFramePeriod = 1.0 / 60.0;
 
     readonly Options options;
@@ -101,8 +111,10 @@ public sealed class DesktopHost
         audio = RaylibAudioBackend.TryCreate();
         if (audio != null) AudioDevice.Backend = audio;
 
+        Screen.SizeRequestHandler = RequestSize;
         Layout();
         World.LoadSceneNow(scene);
+        if (options.AdInspector) AdInspectorOverlay.Open();
 
         int frame = 0;
         int exitCode = 0;
@@ -120,6 +132,8 @@ public sealed class DesktopHost
                 Raylib.ToggleBorderlessWindowed();
                 memory.Save();
             }
+            // The ad inspector in any scene; closed, it is this one key check.
+            if (Raylib.IsKeyPressed(KeyboardKey.F10)) AdInspectorOverlay.Toggle();
             memory.Track();
             bool resized = Layout();
             // The display may clear the window when it carries out a resize asked for earlier (a remembered

@@ -27,6 +27,10 @@ public sealed class Options
     public bool CheckPresent;
     public bool TraceStart;
     public bool AdDebug;
+    /// <summary>The ad inspector's report is written here as JSON when the program quits.</summary>
+    public string AdInspectorDump;
+    /// <summary>The ad inspector (F10) is open from the start.</summary>
+    public bool AdInspector;
     /// <summary>The home screen offers the level editor.</summary>
     public bool Editor;
     /// <summary>The editor's folder instead of the player's own ("levels" in the data folder).</summary>
@@ -95,6 +99,8 @@ public sealed class Options
             CheckPresent = result.GetValue(c.CheckPresent),
             TraceStart = result.GetValue(c.TraceStart),
             AdDebug = result.GetValue(c.AdDebug),
+            AdInspectorDump = result.GetValue(c.AdInspectorDump),
+            AdInspector = result.GetValue(c.AdInspector),
             Editor = result.GetValue(c.Editor),
             LevelsDir = result.GetValue(c.LevelsDir),
             LevelTool = result.GetValue(c.LevelTool),
@@ -139,7 +145,7 @@ public sealed class Options
                           "(sprites, a path tween, a button, Turkish text, particles). " +
                           "One panel on its own: DebugStartGamePopup (for --level), DebugLoadingPopup, DebugSetLanguage, DebugHud, " +
                           "DebugGoalsPopup, DebugWinPopup, DebugLosePopup. " +
-                          "The ads (docs/ads.md): DebugLoseAd, DebugContinueAd, DebugMapVideo. " +
+                          "The ads (docs/ads.md): DebugLoseAd, DebugContinueAd, DebugMapVideo; AdsDemo is the ad package's demo panels. " +
                           "One popup over the home screen: DebugLanguageSaved, DebugSettingsPopup, DebugResetConfirmation, DebugControlsPopup, " +
                           "DebugMailboxPopup, DebugRankingPopup, DebugAboutPopup. " +
                           "Over the map: DebugBuyLivesPopup, DebugBuyLivesShort, DebugAlertPopup, DebugIntroCard (for --level). " +
@@ -186,6 +192,12 @@ public sealed class Options
             Arity = ArgumentArity.OneOrMore,
         };
         public readonly Option<bool> AdDebug = new("--ad-debug") { Description = "write the ad package's debug lines (the shipped ad configuration has them off)" };
+        public readonly Option<string> AdInspectorDump = new("--ad-inspector-dump")
+        {
+            Description = "on exit, write the ad inspector's report (profiles, next networks, limits, breaks, consent, the probe, the last 50 events) as JSON to FILE",
+            HelpName = "FILE",
+        };
+        public readonly Option<bool> AdInspector = new("--ad-inspector") { Description = "open the ad inspector (F10 in any scene) from the start" };
         public readonly Option<bool> TraceStart = new("--trace-start") { Description = "print a line when the window is shown and when each scene is first drawn (with the time since launch), for the start-up benchmark" };
         public readonly Option<bool> FrameStats = new("--frame-stats") { Description = "on exit, print frames run and presented, frame-time percentiles, frames over 16.7 ms, the share of the picture redrawn and the peak memory" };
         public readonly Option<double> StatsFrom = new("--stats-from") { Description = "with --frame-stats: leave out the first S seconds", HelpName = "S", CustomParser = r => Seconds(r, "--stats-from", allowZero: true) };
@@ -203,7 +215,7 @@ public sealed class Options
         {
             foreach (var option in new System.CommandLine.Option[]
                      {
-                         DataDir, Scene, Language, TextSize, Level, Frames, Screenshot, Size, Headless, OfflineOk, AdSandbox, AdDebug, TraceStart,
+                         DataDir, Scene, Language, TextSize, Level, Frames, Screenshot, Size, Headless, OfflineOk, AdSandbox, AdDebug, AdInspectorDump, AdInspector, TraceStart,
                          FrameStats, StatsFrom, QuitAfter, AutoPlay, FullRedraw, CheckPresent, Editor, LevelsDir, LevelTool, Replay,
                      })
                 Root.Options.Add(option);

@@ -60,7 +60,8 @@ public static class Program
 
         FrameLoop.ResetAll();
         if (!UseAdSandbox(options, dataDir)) return 2;
-        Mediara.Internal.MediaraInitialize.ForceDebugMode = options.AdDebug;
+        // The ad demo prints the package's status lines, so it always has them.
+        Mediara.Internal.MediaraInitialize.ForceDebugMode = options.AdDebug || options.Scene == AdsDemoScene.Name;
         if (options.OfflineOk)
         {
             InternetConnection.Skipped = true;
@@ -82,6 +83,14 @@ public static class Program
         StartTrace.Mark("store open");
         OrbfallGame.RegisterContent();
         DemoScene.Register();
+        AdsDemoScene.Register();
+        if (options.AdInspectorDump != null)
+        {
+            string dump = options.AdInspectorDump;
+            bool written = true;
+            Application.Quitting += () => written = AdInspectorOverlay.Dump(dump);
+            dumpWritten = () => written;
+        }
         StartTrace.Mark("content registered");
 
         if (options.Replay != null && !BeginReplay(options.Replay)) return 2;
@@ -107,9 +116,12 @@ public static class Program
         // A scene without ads waits for nothing: the ad package starts once its first frame is shown.
         bool adsWait = host != null && OrbfallGame.AdsMayWaitFor(scene);
         if (!adsWait) StartAds();
-        if (host == null && options.Replay != null) return RunReplayHeadless(options);
-        return host == null ? RunHeadless(options, scene) : host.Run(scene, adsWait ? StartAds : null);
+        int code = host == null && options.Replay != null ? RunReplayHeadless(options)
+            : host == null ? RunHeadless(options, scene) : host.Run(scene, adsWait ? StartAds : null);
+        return code == 0 && dumpWritten != null && !dumpWritten() ? 1 : code;
     }
+
+    static Func<bool> dumpWritten;
 
     /// <summary>Reads the replay and checks it against its level as it is now; false after one line saying why not.</summary>
     static bool BeginReplay(string file)
@@ -183,6 +195,7 @@ public static class Program
     {
         Screen.SetSize(options.Width, options.Height);
         World.LoadSceneNow(scene);
+        if (options.AdInspector) AdInspectorOverlay.Open();
         var autoPlay = options.AutoPlay ? new WindowAutoPlay(() => Console.WriteLine("autoplay: first shot"), null) : null;
         int frames = options.Frames > 0 ? options.Frames : autoPlay != null ? int.MaxValue : 600;
         var clock = System.Diagnostics.Stopwatch.StartNew();

@@ -37,4 +37,17 @@ public static class WindowSize
             Console.Error.WriteLine($"orbfall: a {width}x{height} window is larger than the screen ({mw}x{mh}); the window is {w}x{h}");
         if (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight()) Raylib.SetWindowSize(w, h);
     }
+
+    /// <summary>A new shape asked for while running (portrait to landscape): sized as above, and moved back on screen where it would stick out.</summary>
+    public static void Reshape(int width, int height)
+    {
+        Apply(width, height);
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        var at = Raylib.GetWindowPosition();
+        int x = (int)at.X, y = (int)at.Y;
+        if (mw > 0 && x + Raylib.GetScreenWidth() > mw) x = Math.Max(0, mw - Raylib.GetScreenWidth());
+        if (mh > 0 && y + Raylib.GetScreenHeight() > mh) y = Math.Max(0, mh - Raylib.GetScreenHeight());
+        if (x != (int)at.X || y != (int)at.Y) Raylib.SetWindowPosition(x, y);
+    }
 }

@@ -38,7 +38,8 @@ public sealed class AdWorld : IDisposable
         MobileAds.Reset();
         MediaraInitialize.ResetForTests();
         Resources.ClearRegistered();
-        Orbfall.AdsContent.RegisterContent();
+        HouseAdTemplates.Register();
+        NetworkIcons.Register();
         Application.UrlOpener = OpenedUrls.Add;
         Data = TestConfig.Make();
         configure?.Invoke(Data);

@@ -25,6 +25,7 @@ public class HelpListTests
         FrameLoop.ResetAll();
         Orbfall.OrbfallGame.RegisterContent();
         DemoScene.Register();
+        AdsDemoScene.Register();
         string usage = Options.Usage;
         var missing = SceneManager.RegisteredNames.Where(name => !usage.Contains(name)).ToList();
         Assert.True(missing.Count == 0, "--help does not name the scenes " + string.Join(", ", missing));

@@ -13,6 +13,18 @@ public sealed class AdRequest
         Extras = extras;
     }
 
+    /// <summary>
+    /// What the request says about the player's consent, as the sandbox's ads print it: personalised or not (the
+    /// "npa" extra, "1" for non-personalised), or not said; and whether it asks for child-directed treatment.
+    /// </summary>
+    public string ConsentSummary()
+    {
+        string personal = Extras.TryGetValue("npa", out var npa)
+            ? (npa == "1" ? "non-personalised" : "personalised")
+            : "personalisation not said";
+        return TagForChildDirectedTreatment == true ? personal + ", child-directed" : personal;
+    }
+
     public sealed class Builder
     {
         bool? childDirected;

@@ -22,6 +22,9 @@ public static class SandboxAdScreen
     /// <summary>The strip drawn for a banner view, or null while it is not on screen (tools and tests find it here).</summary>
     public static Entity EntityOf(BannerView view) => SandboxAdViews.EntityOf(view);
 
+    /// <summary>The child of a banner strip that says which consent the banner was requested with.</summary>
+    public const string ConsentLabelName = SandboxAdViews.ConsentLabelName;
+
     /// <summary>The drawn full-screen ad, with its "Close" button (and "Countdown" for a rewarded ad), or null.</summary>
     public static Entity FullScreenEntity => SandboxAdViews.FullScreenEntity;
 

@@ -114,8 +114,14 @@ internal static class SandboxAdViews
         // The network that would fill it, not the ad unit's id (a string of digits that means nothing on screen).
         AddLabel(e, "Label", MobileAd.SdkNetwork, 14, TextAnchor.MiddleCenter, Vector2.Zero, Vector2.One).Bold = true;
         AddLabel(e, "Badge", TestAdText, 10, TextAnchor.UpperLeft, new Vector2(0.01f, 0.5f), new Vector2(0.4f, 1f)).Color = Accent;
+        // The consent the banner was requested with, so a tester sees a changed choice reach the network.
+        AddLabel(e, ConsentLabelName, ConsentText(view.LastRequest), 10, TextAnchor.LowerRight, new Vector2(0.3f, 0f), new Vector2(0.99f, 0.5f));
         return e;
     }
+
+    public const string ConsentLabelName = "Consent";
+
+    static string ConsentText(AdRequest request) => request == null ? "" : "Consent: " + request.ConsentSummary();
 
     static (float x, float y) AnchorOf(AdPosition p) => p switch
     {

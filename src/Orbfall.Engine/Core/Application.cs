@@ -21,11 +21,15 @@ public static class Application
     /// <summary>The desktop's link opener. Receives one checked http(s) address as a plain argument.</summary>
     public static Action<string> UrlOpener = DefaultOpener;
 
+    /// <summary>Raised once when quitting starts, before any component hears of it (tools read the world as it was).</summary>
+    public static event Action Quitting;
+
     /// <summary>Quit notifications go to every component first; then the host stops.</summary>
     public static void Quit()
     {
         if (QuitRequested) return;
         QuitRequested = true;
+        Quitting?.Invoke();
         World.Broadcast(c => c.OnApplicationQuit());
     }
 

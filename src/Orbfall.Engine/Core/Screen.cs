@@ -18,6 +18,19 @@ public static class Screen
         Resized?.Invoke();
     }
 
+    /// <summary>
+    /// The host that can change the window's size and shape (the desktop's); without one a request sets the size at
+    /// once, as a headless host has no window to change.
+    /// </summary>
+    public static Action<int, int> SizeRequestHandler;
+
+    /// <summary>Asks for a drawing surface of this size, for example to show a landscape layout on a portrait window.</summary>
+    public static void RequestSize(int width, int height)
+    {
+        if (SizeRequestHandler != null) SizeRequestHandler(width, height);
+        else SetSize(width, height);
+    }
+
     /// <summary>Seconds of inactivity before the screen may sleep. Stored only: a desktop does not sleep for a game.</summary>
     public static int SleepTimeout { get; set; } = -1;
     public const int NeverSleep = -1;

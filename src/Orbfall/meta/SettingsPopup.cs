@@ -1,11 +1,13 @@
+using Mediara;
 using Orbfall.Engine;
 
 namespace Orbfall;
 
 /// <summary>
 /// The home screen's settings: the sound and music switches with their levels, the colour-symbol and
-/// calm-motion switches (two-position sliders), the text size, the language, the controls screen, and the
-/// reset of progress (asked first). Every choice is stored and takes effect at once.
+/// calm-motion switches (two-position sliders), the player's ad consent (personalised ads, child-directed), the
+/// text size, the language, the controls screen, and the reset of progress (asked first). Every choice is stored
+/// and takes effect at once.
 /// </summary>
 public sealed class SettingsPopup : Popup
 {
@@ -16,6 +18,9 @@ public sealed class SettingsPopup : Popup
     /// <summary>The levels of the effects and the music, 0 to 100 %.</summary>
     public Slider soundVolumeSlider, musicVolumeSlider;
     public Slider calmSlider;
+    /// <summary>The ad consent switches: stored in the ad package's own keys, read by every network at its next request.</summary>
+    public Slider personalisedAdsSlider;
+    public Slider childDirectedSlider;
     /// <summary>The name of the chosen text size, between its arrows.</summary>
     public Text textSizeText;
     public AnimatedButton resetProgressButton;
@@ -34,8 +39,17 @@ public sealed class SettingsPopup : Popup
         musicVolumeSlider?.SetValueWithoutNotify(Volumes.Music);
         calmSlider?.SetValueWithoutNotify(CalmMotion.IsOn ? 1 : 0);
         calmSlider?.GetComponent<SwitchLook>()?.Show(calmSlider.Value);
+        // The consent switches show what the next request says; showing it is no choice of the player's.
+        personalisedAdsSlider?.SetValueWithoutNotify(MediaraConsent.PersonalizedAdsInEffect() ? 1 : 0);
+        personalisedAdsSlider?.GetComponent<SwitchLook>()?.Show(personalisedAdsSlider.Value);
+        childDirectedSlider?.SetValueWithoutNotify(MediaraConsent.ChildDirected() ? 1 : 0);
+        childDirectedSlider?.GetComponent<SwitchLook>()?.Show(childDirectedSlider.Value);
         ShowTextSize();
     }
+
+    public void OnPersonalisedAdsChanged() => MediaraConsent.SetPersonalizedAds((int)personalisedAdsSlider.Value == 1);
+
+    public void OnChildDirectedChanged() => MediaraConsent.SetChildDirected((int)childDirectedSlider.Value == 1);
 
     public override void Update()
     {

@@ -153,5 +153,8 @@ public enum WordIDs
     MusicVolumeTextID = 328,
     SoundVolumeTextID = 329,
     ControlsNoneID = 330,
+    // The ad consent switches of the settings.
+    PersonalisedAdsTextID = 360,
+    ChildDirectedTextID = 361,
     ControlHintID = 600,
 }

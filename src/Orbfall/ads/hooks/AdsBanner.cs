@@ -1,3 +1,4 @@
+using Mediara;
 using Orbfall.Engine;
 
 /// <summary>
@@ -23,7 +24,7 @@ public sealed class AdsBanner : Component
         banner.OnAdLoaded += ReklamYuklendi;
         banner.OnAdFailedToLoad += ReklamYuklenemedi;
         banner.OnAdLeavingApplication += OyunTerkediliyor;
-        banner.LoadAd(new AdRequest.Builder().Build());
+        banner.LoadAd(MediaraConsent.BuildRequest()); // the player's consent choices, as every network gets them
     }
 
     public void BannerShow()

@@ -1,3 +1,4 @@
+using Mediara;
 using Orbfall.Engine;
 
 /// <summary>
@@ -25,7 +26,7 @@ public sealed class GecisReklami : Component
         InterGecisReklami.OnAdOpening += acildi;
         InterGecisReklami.OnAdClosed += kapatildi;
         InterGecisReklami.OnAdLeavingApplication += arkaplanaatildimi;
-        InterGecisReklami.LoadAd(new AdRequest.Builder().Build());
+        InterGecisReklami.LoadAd(MediaraConsent.BuildRequest()); // the player's consent choices, as every network gets them
     }
 
     public void GecisReklamiGoster()

@@ -1,6 +1,6 @@
 namespace Orbfall;
 
-/// <summary>The ad package's designer content: the house-ad canvas and panels, the network icons.</summary>
+/// <summary>The ad package's designer content as this game uses it: the package's house-ad canvas, panels and network icons.</summary>
 public static class AdsContent
 {
     /// <summary>Registers the content and the ad preview scenes; the ad package itself starts separately (OrbfallGame.StartAds).</summary>
@@ -12,7 +12,7 @@ public static class AdsContent
 
     public static void RegisterContent()
     {
-        HouseAdTemplates.Register();
-        NetworkIcons.Register();
+        Mediara.Internal.HouseAdTemplates.Register();
+        Mediara.Internal.NetworkIcons.Register();
     }
 }

@@ -28,7 +28,7 @@ internal static class MetaPopups
 
     /// <summary>
     /// The settings: a scrolling list of rows (sound and music with their levels, colour symbols, calm motion,
-    /// text size, language, the controls screen), so more rows fit in later, over the reset of progress, which
+    /// text size, language, personalised ads and child-directed ads, the controls screen), so more rows fit in later, over the reset of progress, which
     /// stays at the foot of the popup.
     /// </summary>
     static void Settings(Entity root)
@@ -93,6 +93,15 @@ internal static class MetaPopups
             notice.Entity.SetActive(false);
         }
         popup.languageNotices = notices;
+
+        // The player's ad consent, changed or withdrawn here at any time (below the language, where the list scrolls to).
+        var personalised = Row("PersonalisedAdsRow");
+        RowLabel(personalised, "PersonalisedAdsLabel", WordIDs.PersonalisedAdsTextID, 10, 284);
+        popup.personalisedAdsSlider = Switch(personalised, "PersonalisedAdsSwitch", right, new Vector2(-6, 0), popup.OnPersonalisedAdsChanged);
+
+        var childDirected = Row("ChildDirectedRow");
+        RowLabel(childDirected, "ChildDirectedLabel", WordIDs.ChildDirectedTextID, 10, 284);
+        popup.childDirectedSlider = Switch(childDirected, "ChildDirectedSwitch", right, new Vector2(-6, 0), popup.OnChildDirectedChanged);
 
         var controls = Row("ControlsRow");
         WordButton(controls, "ControlsButton", "UI/ButtonBlue", Center, Vector2.Zero, new Vector2(300, 64), WordIDs.ControlsTextID, 28, popup.OnControlsButtonPressed);

@@ -6,7 +6,7 @@ using Xunit;
 namespace Mediara.Tests;
 
 /// <summary>The game's hook components on the package and on the mobile ads SDK, each on its own scene object.</summary>
-public class GameHookTests
+public class GameHookTests : Orbfall.Tests.Ads.PackageWorldCleanup
 {
     const string Removed = "<b>(Interstitial)</b> Ads has been removed from the game.";
 

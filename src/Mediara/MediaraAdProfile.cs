@@ -50,6 +50,7 @@ public abstract class MediaraAdProfile
     /// <summary>Sends the request, then records it as requested.</summary>
     void RequestNetwork(int network)
     {
+        if (network >= 0 && network < RequestsByNetwork.Length) RequestsByNetwork[network]++;
         Send(format.Request, network);
         RecordRequestedNetwork(network);
         adRequested = true;
@@ -84,6 +85,13 @@ public abstract class MediaraAdProfile
     // ---- shared helpers ----
 
     internal string ProfileID => Definition?.ID ?? "";
+
+    /// <summary>Requests this object sent to each network (by Network value) in this run, for the ad inspector.</summary>
+    internal readonly int[] RequestsByNetwork = new int[5];
+    internal AdFormat DefinitionForInspector => Definition;
+    internal int RequestedNetworkForInspector => RequestedNetworkValue;
+    internal static string NetworkNameOf(int network) => NetworkName(network);
+    internal string FormatName => format.Word;
 
     protected static Data ManagerData => MediaraSceneManager.Exists ? MediaraSceneManager.instance.data : null;
     protected static bool HouseAds => ManagerData?.settings.showInteractiveAdsOnDevice ?? false;

@@ -17,6 +17,13 @@ public sealed class MediaraKeys
     public const string GDPRPersonalizedAds = "Mediara-GDPR-PersonalizedAds";
     public const string CCPAConsent = "Mediara-CCPAConsent";
     public const string CCPAPrivacy = "Mediara-CCPA-Privacy";
+    /// <summary>The player's child-directed choice (1 = child-directed), read with the COPPA switch at every request.</summary>
+    public const string COPPAChildDirected = "Mediara-COPPA-ChildDirected";
+    /// <summary>
+    /// 1 = the player chose about personalised ads themselves (the choice is in the GDPR answer keys), so it is sent
+    /// even where the configuration's GDPR switch is off. An answer stored without it keeps the regime's rule.
+    /// </summary>
+    public const string PersonalizedAdsChosen = "Mediara-PersonalizedAdsChosen";
 
     public readonly string OrderNetworkPlace;
     public readonly string LastNetwork;

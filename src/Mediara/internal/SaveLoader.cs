@@ -68,11 +68,30 @@ public static class SaveLoader
         }
     }
 
-    /// <summary>The configuration the game shipped with, built into the library, or null when none was built in.</summary>
+    /// <summary>The name under which a game builds its shipped configuration into one of its assemblies.</summary>
+    public const string ShippedResourceName = "Shipped/" + Path + ".json";
+
+    /// <summary>
+    /// The configuration the game shipped with, built into one of its assemblies as <see cref="ShippedResourceName"/>,
+    /// or null when none was built in. The package does not know the game's assembly, so it asks every loaded one.
+    /// </summary>
     internal static Save Shipped()
     {
-        string json = Orbfall.ShippedData.Read(Path);
+        string json = ShippedText();
         return json == null ? null : Parse(json, "the shipped " + Path, out _);
+    }
+
+    static string ShippedText()
+    {
+        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+        {
+            if (assembly.IsDynamic) continue;
+            using var stream = assembly.GetManifestResourceStream(ShippedResourceName);
+            if (stream == null) continue;
+            using var reader = new StreamReader(stream);
+            return reader.ReadToEnd();
+        }
+        return null;
     }
 
     public static string ToJson(Save save) => JsonSerializer.Serialize(save, SaveJsonContext.Default.Save);

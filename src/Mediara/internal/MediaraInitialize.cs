@@ -32,6 +32,7 @@ public static class MediaraInitialize
 
     public static void InitializeMediaraSceneManager()
     {
+        RegisterHouseAdContent();
         save = SaveLoader.Load();
         if (save == null) return;
         data = save.dataFile;
@@ -48,6 +49,16 @@ public static class MediaraInitialize
     {
         if (!EntityAlive(sceneManagerObject)) sceneManagerObject = Entity.Create(SceneManagerObjectName);
         sceneManagerObject.AddComponent<MediaraSceneManager>();
+    }
+
+    /// <summary>
+    /// The package's own house-ad templates and network icons, unless the game has registered templates of its own
+    /// under the same paths: test mode works in any game without designer assets.
+    /// </summary>
+    static void RegisterHouseAdContent()
+    {
+        if (!Resources.Exists(InteractiveAds.CanvasPath)) HouseAdTemplates.Register();
+        if (!Resources.Exists(NetworkIcons.PathPrefix + "admob")) NetworkIcons.Register();
     }
 
     /// <summary>An entity that has not been destroyed and still belongs to the world (a world reset drops everything).</summary>
@@ -72,5 +83,7 @@ public static class MediaraInitialize
         Plugins.IronSourcePlugin.instance = null;
         Plugins.AdColonyPlugin.instance = null;
         InteractiveAds.ResetStatics();
+        MediaraEventHistory.Clear();
+        MediaraSceneManager.LastProbeConnected = null;
     }
 }

@@ -182,14 +182,24 @@ public sealed class MediaraSceneManager : Component
     /// </summary>
     public static bool ProbeSkipped;
 
+    /// <summary>The last probe's answer and when it came (real seconds), for the ad inspector; null before any.</summary>
+    public static bool? LastProbeConnected;
+    public static double LastProbeTime;
+    public static bool LastProbeSkipped;
+
     public bool IsConnected()
     {
+        LastProbeTime = Time.UnscaledTime;
+        LastProbeSkipped = ProbeSkipped;
         if (ProbeSkipped)
         {
             Log.Info("<b>(Scene Manager)</b> Connectivity probe skipped (--offline-ok): counted as connected.");
+            LastProbeConnected = true;
             return true;
         }
-        return GetHtmlFromUri(data.settings.connectivityProbeUrl) != "";
+        bool connected = GetHtmlFromUri(data.settings.connectivityProbeUrl) != "";
+        LastProbeConnected = connected;
+        return connected;
     }
 
     /// <summary>

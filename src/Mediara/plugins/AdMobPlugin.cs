@@ -70,14 +70,7 @@ public sealed class AdMobPlugin : Component, IMediaraAdapter
         while (routine.MoveNext()) { } // detached: no flag is ever set, so nothing waits
     }
 
-    static AdRequest BuildRequest()
-    {
-        var sdk = Config.sdk;
-        var builder = new AdRequest.Builder();
-        if (sdk.coppaCompliant) builder.TagForChildDirectedTreatment(true);
-        if (sdk.gdprCompliant) builder.AddExtra("npa", Prefs.GetInt(MediaraKeys.GDPRPersonalizedAds) == 1 ? "0" : "1");
-        return builder.Build();
-    }
+    static AdRequest BuildRequest() => MediaraConsent.BuildRequest();
 
     static string UnitId(string test, string real) => Config.adMob.testMode ? test : real;
 

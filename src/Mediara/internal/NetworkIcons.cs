@@ -1,11 +1,12 @@
 using Orbfall.Engine;
 
-namespace Orbfall;
+namespace Mediara.Internal;
 
 /// <summary>The network icons of the house ads, drawn at start-up: a shaded disc in the network's colour with a white mark.</summary>
 public static class NetworkIcons
 {
     public const int Size = 64;
+    public const string PathPrefix = "Textures/Icons/Networks/";
 
     public static void Register()
     {
@@ -19,7 +20,7 @@ public static class NetworkIcons
     enum Mark { Triangle, Bar, Ring, Dot, Square }
 
     static void Add(string name, Color32 colour, Mark mark) =>
-        Resources.RegisterLazy("Textures/Icons/Networks/" + name, () => Draw(name, colour, mark));
+        Resources.RegisterLazy(PathPrefix + name, () => Draw(name, colour, mark));
 
     static Sprite Draw(string name, Color32 colour, Mark mark)
     {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Mediara.Internal;
 using Orbfall.Engine;
 
-namespace Orbfall;
+namespace Mediara.Internal;
 
 /// <summary>
 /// The house-ad templates: the canvas and one panel per format. Each panel's root is the ad itself (a button),
