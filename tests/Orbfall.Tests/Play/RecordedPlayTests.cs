@@ -112,19 +112,21 @@ public class RecordedPlayTests
         return sb.ToString();
     }
 
-    // Recording writes one file per level beside the fixture; ORBFALL_RECORD=1 then joins them (see below).
+    // Recording (ORBFALL_RECORD=1) writes one file per level into parts/ beside the fixture; plays.txt is their
+    // join: the header line once, then every part's plays in level order.
     static void Record(int level)
     {
         var plays = PlayRecordings.Seeds.Select(seed => PlayRecordings.Run(level, seed)).ToList();
         var dir = Path.Combine(Path.GetDirectoryName(PlayRecordings.FilePath), "parts");
         PlayRecordings.Write(plays, Path.Combine(dir, level.ToString("00") + ".txt"));
-        // The full boards, for reading a difference later (not kept in the repository).
+        // The full boards, for reading a difference later (not kept in the repository), in the temporary folder.
         var boards = new System.Text.StringBuilder();
         foreach (var p in plays)
             for (int i = 0; i < p.Shots.Count; i++)
                 boards.Append("level ").Append(p.Level).Append(" seed ").Append(p.Seed).Append(" shot ").Append(i)
                       .Append('\n').Append(p.Shots[i].Board).Append('\n');
-        Directory.CreateDirectory("/tmp/h25/boards");
-        File.WriteAllText("/tmp/h25/boards/" + level.ToString("00") + ".txt", boards.ToString());
+        var boardsDir = Path.Combine(Path.GetTempPath(), "orbfall-recorded-boards");
+        Directory.CreateDirectory(boardsDir);
+        File.WriteAllText(Path.Combine(boardsDir, level.ToString("00") + ".txt"), boards.ToString());
     }
 }
