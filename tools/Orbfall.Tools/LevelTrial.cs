@@ -13,6 +13,9 @@ public sealed record TrialResult(int Level, int Seed, bool Won, int Shots, int B
 /// </summary>
 static class LevelTrial
 {
+    /// <summary>An address that refuses at once (the discard port of this machine): "offline" without a lookup.</summary>
+    const string OfflineProbe = "http://127.0.0.1:9/";
+
     /// <param name="recorded">when given, receives the play's replay: a lost play is then carried on to the lose popup
     /// (its quit button pressed, as a player gives up), where a play's replay ends</param>
     public static TrialResult Play(string resourceRoot, LevelInfo info, int seed, TextWriter trace = null, PlayerModel model = null,
@@ -27,6 +30,10 @@ static class LevelTrial
         OrbfallGame.Boot();
         // The tool runs offline: the play scene's connectivity alert would cover the board.
         InternetConnection.Skipped = true;
+        // The ad package still asks whether it is online before each ad; here it is not, and it should learn so at
+        // once: a refused local port instead of a name lookup, which many trial processes at once turned into
+        // seconds-long waits on the machine's resolver.
+        Mediara.Internal.MediaraInitialize.data.settings.connectivityProbeUrl = OfflineProbe;
         OrbfallGame.SelectLevel(info.Number);
         host.LoadScene("Game");
         host.Step(2);
