@@ -173,7 +173,7 @@ public static class Program
         }
         if (rows.Count == 0) { Console.Error.WriteLine("curve: no levels to plot"); return 2; }
         CurvePlot.Save(rows, seeds, output);
-        Console.WriteLine("curve of " + rows.Count + " levels: " + output);
+        Console.WriteLine("curve of " + rows.Select(r => r.Level).Distinct().Count() + " levels: " + output);
         return 0;
     }
 
