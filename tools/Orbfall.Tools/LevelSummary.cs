@@ -6,7 +6,9 @@ namespace Orbfall.Tools;
 /// rate from 20 plays is read as the rough figure it is.
 /// </summary>
 public sealed record LevelSummary(int Level, int NumBubbles, int Plays, int Wins, double MedianShotsLeft, double MedianScore, int LowestWinScore, int Stars, string Problem,
-    string Model = "careful", double WinLow = 0, double WinHigh = 0, int BestShotsUsed = 0, IReadOnlyList<int> WinScores = null)
+    string Model = "careful", double WinLow = 0, double WinHigh = 0, int BestShotsUsed = 0,
+    // Every win's score, for the tuning's star thresholds; not kept in a report.
+    [property: System.Text.Json.Serialization.JsonIgnore] IReadOnlyList<int> WinScores = null)
 {
     public double WinRate => Plays == 0 ? 0 : (double)Wins / Plays;
 

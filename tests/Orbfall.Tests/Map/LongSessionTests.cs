@@ -56,6 +56,10 @@ public class LongSessionTests
             Click(host, Entity.FindObjectOfType<OutOfBubblesPopup>().Entity.FindDeep("QuitButton"));
             Assert.True(host.StepUntil(() => Entity.FindObjectOfType<LosePopup>() != null, 600), "no lose popup on level " + level);
             host.StepSeconds(1f);
+            // The game-over interstitial may cover the lose popup (whether the sandbox fills it depends on the ad
+            // package's state of the run): closed as a player closes it, once its close delay allows.
+            Assert.True(host.StepUntil(() => !SandboxAdScreen.CoversScreen || SandboxAdScreen.CloseFullScreen(), 900), "the game-over ad never let itself be closed");
+            host.Step(2);
             Click(host, Entity.FindObjectOfType<LosePopup>().Entity.FindDeep("MapButton"));
         }
         GameLoopRig.WaitForScene(host, SceneNames.LevelMap);

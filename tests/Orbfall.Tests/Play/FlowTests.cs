@@ -422,9 +422,11 @@ public class FlowTests
     public void Pause_locks_the_input_and_restart_costs_a_life_and_rebuilds_the_board()
     {
         using var rig = Started(1);
+        // Level 1's own shots, as its file gives them (the course's tuning sets them).
+        int shots = rig.Screen.LevelInfo.NumBubbles;
         rig.Aim(rig.Bot().BestPlan(null).Dir);
         rig.Settle();
-        Assert.Equal(21, rig.Player.NumBubblesLeft);
+        Assert.Equal(shots - 1, rig.Player.NumBubblesLeft);
 
         rig.Tap(PlayRig.CentreOf(rig.Parts.PauseButton.Entity));
         rig.Host.StepSeconds(0.2f);
@@ -447,7 +449,7 @@ public class FlowTests
         rig.Host.StepSeconds(0.6f);
         Assert.Empty(rig.Screen.CurrentPopups);
         Assert.Equal(0, rig.Logic.GameState.Score);
-        Assert.Equal(22, rig.Player.NumBubblesLeft);
+        Assert.Equal(shots, rig.Player.NumBubblesLeft);
         Assert.True(rig.Logic.GameStarted);
         Assert.Equal(30, CountBubbles(rig.Level));
         Assert.True(rig.Ready);
