@@ -8,7 +8,7 @@ namespace Orbfall.Engine.Tests.Storage;
 /// Save files that are not plain files: links, devices, pipes, huge files, files the system will not let us read.
 /// None of them may hang the start, exhaust memory, cost the player what was stored, or be deleted.
 /// </summary>
-public class SpecialSaveFileTests
+public class NonRegularSaveFileTests
 {
     // Leaves the main file holding {a, b} and ".bak" holding {a}.
     static void WriteTwoGenerations(StoreTestDir dir)
@@ -35,22 +35,22 @@ public class SpecialSaveFileTests
 #pragma warning restore xUnit1031
     }
 
-    public enum Special { LinkToDevZero, NamedPipe, FarTooLong }
+    public enum Oddity { LinkToDevZero, NamedPipe, FarTooLong }
 
     [Theory]
-    [InlineData(Special.LinkToDevZero, "not a regular file")]
-    [InlineData(Special.NamedPipe, "not a regular file")]
-    [InlineData(Special.FarTooLong, "bytes long")]
-    public void A_main_file_that_is_no_save_is_refused_at_once_and_kept_while_the_copy_loads(Special special, string reason)
+    [InlineData(Oddity.LinkToDevZero, "not a regular file")]
+    [InlineData(Oddity.NamedPipe, "not a regular file")]
+    [InlineData(Oddity.FarTooLong, "bytes long")]
+    public void A_main_file_that_is_no_save_is_refused_at_once_and_kept_while_the_copy_loads(Oddity oddity, string reason)
     {
         using var dir = new StoreTestDir();
         WriteTwoGenerations(dir);
         File.Delete(dir.SaveFile);
-        switch (special)
+        switch (oddity)
         {
-            case Special.LinkToDevZero: File.CreateSymbolicLink(dir.SaveFile, "/dev/zero"); break;
-            case Special.NamedPipe: MakeFifo(dir.SaveFile); break;
-            case Special.FarTooLong:
+            case Oddity.LinkToDevZero: File.CreateSymbolicLink(dir.SaveFile, "/dev/zero"); break;
+            case Oddity.NamedPipe: MakeFifo(dir.SaveFile); break;
+            case Oddity.FarTooLong:
                 using (var f = File.Create(dir.SaveFile)) f.SetLength(StoreFile.MaxBytes + 1); // sparse: costs no disk
                 break;
         }
@@ -68,8 +68,8 @@ public class SpecialSaveFileTests
         Assert.Equal(3, OpenWithin(dir).GetInt("c"));
         var kept = new FileInfo(dir.SaveFile + ".corrupt");
         Assert.True(kept.Exists || kept.LinkTarget != null, "the refused file is kept");
-        if (special == Special.LinkToDevZero) Assert.Equal("/dev/zero", kept.LinkTarget);
-        if (special == Special.FarTooLong) Assert.Equal(StoreFile.MaxBytes + 1, kept.Length);
+        if (oddity == Oddity.LinkToDevZero) Assert.Equal("/dev/zero", kept.LinkTarget);
+        if (oddity == Oddity.FarTooLong) Assert.Equal(StoreFile.MaxBytes + 1, kept.Length);
         Assert.True(File.Exists("/dev/zero"));
     }
 
