@@ -52,9 +52,10 @@ public class DesktopWindowTests
     {
         Skip.If(SmokeTests.XvfbRun() == null || !Has("xdotool") || !Has("xprop"), "needs xvfb-run, xdotool and xprop");
         var dir = Directory.CreateTempSubdirectory("orbfall-class").FullName;
-        // The window is looked for while the program runs; it quits by itself after a few seconds.
+        // The window is looked for while the program runs, until it has its name (it opens titled with the id, which
+        // becomes its class, and is renamed at once); it quits by itself after a few seconds.
         string script = "$PROGRAM --data-dir '" + dir + "' --quit-after 20 --offline-ok & pid=$!\n" +
-                        "for i in $(seq 1 100); do w=$(xdotool search --pid $pid 2>/dev/null | head -n 1); [ -n \"$w\" ] && xprop -id $w WM_CLASS _NET_WM_NAME | grep -q 'Orbfall\"$' && break; sleep 0.2; done\n" +
+                        "for i in $(seq 1 100); do w=$(xdotool search --pid $pid 2>/dev/null | head -n 1); [ -n \"$w\" ] && xprop -id $w _NET_WM_NAME | grep -q '= \"Orbfall\"$' && break; sleep 0.2; done\n" +
                         "xprop -id \"$w\" WM_CLASS _NET_WM_NAME\n" +
                         "kill $pid; wait $pid; exit 0";
         var (code, stdout) = RunScript(output, "1280x1024x24", script);
