@@ -153,6 +153,7 @@ public sealed partial class GameLogic : Component, IShotRules
                     win.SetInt(PlayerKeys.NextLevel, levelInfo.Number + 1).SetInt(PlayerKeys.UnlockedNextLevel, 1);
                 else win.SetInt(PlayerKeys.UnlockedNextLevel, 0);
                 int score = gameState.Score;
+                LevelLosses.EndStreak(win, levelInfo.Number);
                 Prefs.Apply(WinRecord.AddBest(win, levelInfo.Number, WinRecord.Stars(levelInfo, score), score));
             }
             if (playerBubbles.NumBubblesLeft > 1)

@@ -147,6 +147,7 @@ public partial class GameScreen
     public void OpenLosePopup()
     {
         TakeLife();
+        LevelLosses.Add(levelInfo?.Number ?? 0);
         LosePopupShown = true;
         ShowLosePopup();
     }

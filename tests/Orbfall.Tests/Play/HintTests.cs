@@ -26,7 +26,7 @@ public class HintTests
     [Fact]
     public void Two_losses_in_a_row_begin_the_next_play_with_a_free_hint_whose_shot_lands_where_it_was_planned()
     {
-        using var rig = new PlayRig(5, () => Prefs.SetInt(LossStreak.Key(5), LossStreak.FreeHintAfter));
+        using var rig = new PlayRig(5, () => Prefs.SetInt(LevelLosses.StreakKey(5), LevelLosses.FreeHintAfter));
         int coins = Prefs.GetInt(PlayerKeys.NumCoins);
         rig.WaitForStart();
         var hint = rig.Parts.Hint;
@@ -89,7 +89,7 @@ public class HintTests
     public void A_loss_adds_to_the_levels_streak_and_a_win_clears_it()
     {
         PlayRig.WriteLevel(931, 9, new[] { "R R B B Y Y R R B", ". . . . . . . .", ". . . . . . . . ." }, PlayRig.Unreachable, 1);
-        using (var rig = new PlayRig(931, () => Prefs.SetInt(LossStreak.Key(931), 1)))
+        using (var rig = new PlayRig(931, () => Prefs.SetInt(LevelLosses.StreakKey(931), 1)))
         {
             rig.WaitForStart();
             rig.Aim(rig.Bot().DirectionTo(1, 3));
@@ -98,14 +98,14 @@ public class HintTests
             rig.TapButton(rig.Popup<OutOfBubblesPopup>().Entity, "QuitButton");
             Assert.True(rig.Host.StepUntil(() => rig.Popup<LosePopup>() != null, 60));
             rig.Host.Step(2);
-            Assert.Equal(2, LossStreak.Of(931));
+            Assert.Equal(2, LevelLosses.InARow(931));
         }
 
-        using (var rig = new PlayRig(1, () => Prefs.SetInt(LossStreak.Key(1), 3)))
+        using (var rig = new PlayRig(1, () => Prefs.SetInt(LevelLosses.StreakKey(1), 3)))
         {
             Assert.True(rig.Bot().PlayLevel(), "level 1 was not won");
-            Assert.Equal(0, LossStreak.Of(1));
-            Assert.False(Prefs.HasKey(LossStreak.Key(1)));
+            Assert.Equal(0, LevelLosses.InARow(1));
+            Assert.False(Prefs.HasKey(LevelLosses.StreakKey(1)));
         }
     }
 }

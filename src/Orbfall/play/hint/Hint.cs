@@ -7,7 +7,7 @@ namespace Orbfall;
 /// A hint for a stuck player: the aim the careful player model would take with the current bubble, shown as a
 /// gold guide for a few seconds. The search runs on a copy of the board, a few steps a frame (see
 /// <see cref="HintSearch"/>), so no frame waits for it; it never moves the launcher and never changes the board.
-/// A level lost <see cref="LossStreak.FreeHintAfter"/> times in a row begins with a free hint at its first shot;
+/// A level lost <see cref="LevelLosses.FreeHintAfter"/> times in a row begins with a free hint at its first shot;
 /// the booster row's hint button buys one at any time (<see cref="HintButton"/>).
 /// </summary>
 public sealed class Hint : Component
@@ -36,7 +36,7 @@ public sealed class Hint : Component
     HintSearch search;
     Entity forBubble;
     float left;
-    bool lossSeen, winSeen, owedChecked, records = true;
+    bool owedChecked, records = true;
 
     public override void OnStart()
     {
@@ -63,11 +63,10 @@ public sealed class Hint : Component
 
     public override void Update()
     {
-        WatchTheResult();
         if (!owedChecked && Level > 0)
         {
             owedChecked = true;
-            FreeHintPending = records && LossStreak.Of(Level) >= LossStreak.FreeHintAfter;
+            FreeHintPending = records && LevelLosses.InARow(Level) >= LevelLosses.FreeHintAfter;
         }
         if (FreeHintPending && Current == State.Idle && GameScreen.GameLogic is { GameStarted: true } && PlayerBubbles.CurrentBubble != null && Request())
             FreeHintPending = false;
@@ -104,17 +103,5 @@ public sealed class Hint : Component
         float w = GameScreen.TileWidth, h = GameScreen.TileHeight;
         return cells[0][0] + new Vector2(((row & 1) != 0 ? w * 0.5f : 0f) + column * w * GameplayConstants.TileWidthMultiplier,
             -row * h * GameplayConstants.TileHeightMultiplier);
-    }
-
-    /// <summary>Counts a lost level towards the free hint, and a won one clears the count (not in a play-test).</summary>
-    void WatchTheResult()
-    {
-        if (!records || GameScreen == null) return;
-        // Edges, not states: a restart in the same scene clears both, and the next result counts again.
-        bool lost = GameScreen.LosePopupShown, won = GameScreen.GameLogic is { GameWon: true };
-        if (lost && !lossSeen) LossStreak.Lost(Level);
-        if (won && !winSeen) LossStreak.Won(Level);
-        lossSeen = lost;
-        winSeen = won;
     }
 }

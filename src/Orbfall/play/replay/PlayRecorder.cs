@@ -103,7 +103,6 @@ public sealed class PlayRecorder : Component, IInputTap
         replay.Fingerprint = ReplayLevels.Now(Screen.LevelInfo.Number, out _) ?? LevelFingerprint.Of("", Screen.LevelInfo);
         replay.Level = Screen.LevelInfo.Number;
         replay.End = BoardChecksum.Take(Screen, frameIndex, watch.Shots);
-        if (replay.End.Outcome == ReplayOutcome.Lost) LevelLosses.Add(replay.Level);
         if (!repeatable)
         {
             Log.Info("This play cannot be repeated exactly (its frames were not of one fixed length), so it is not kept as a replay.");
