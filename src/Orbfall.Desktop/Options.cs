@@ -23,6 +23,8 @@ public sealed class Options
     public double StatsFrom;
     public double QuitAfter;
     public bool AutoPlay;
+    /// <summary>Seeds the game's random draws from the start (--seed), so two runs draw the same pictures.</summary>
+    public int? Seed;
     public bool FullRedraw;
     public bool CheckPresent;
     public bool TraceStart;
@@ -95,6 +97,7 @@ public sealed class Options
             StatsFrom = result.GetValue(c.StatsFrom),
             QuitAfter = result.GetValue(c.QuitAfter),
             AutoPlay = result.GetValue(c.AutoPlay),
+            Seed = result.GetValue(c.Seed),
             FullRedraw = result.GetValue(c.FullRedraw),
             CheckPresent = result.GetValue(c.CheckPresent),
             TraceStart = result.GetValue(c.TraceStart),
@@ -121,6 +124,7 @@ public sealed class Options
         if (o.Screenshot != null && o.Frames == 0) { error = "--screenshot needs --frames N"; return null; }
         if (o.Screenshot != null && o.Headless) { error = "--screenshot needs a window; drop --headless"; return null; }
         if (o.Replay != null && o.AutoPlay) { error = "--replay plays a recorded play; drop --autoplay"; return null; }
+        if (o.Replay != null && o.Seed != null) { error = "--replay brings its own seeds; drop --seed"; return null; }
         if (o.Replay != null && o.Scene != null && o.Scene != "Game") { error = "--replay plays in the Game scene; drop --scene"; return null; }
         return o;
     }
@@ -203,6 +207,7 @@ public sealed class Options
         public readonly Option<double> StatsFrom = new("--stats-from") { Description = "with --frame-stats: leave out the first S seconds", HelpName = "S", CustomParser = r => Seconds(r, "--stats-from", allowZero: true) };
         public readonly Option<double> QuitAfter = new("--quit-after") { Description = "quit after S seconds of real time", HelpName = "S", CustomParser = r => Seconds(r, "--quit-after", allowZero: false) };
         public readonly Option<bool> AutoPlay = new("--autoplay") { Description = "in the Game scene, the game's autoplay plays the level in the window, then quits" };
+        public readonly Option<int?> Seed = new("--seed") { Description = "seed the game's random draws (boards, bubbles, sparks) with N, so two runs draw the same frames (for comparing pictures and measurements)", HelpName = "N" };
         public readonly Option<bool> FullRedraw = new("--full-redraw") { Description = "redraw and present the whole picture on every change (for comparison)" };
         public readonly Option<string> Replay = new("--replay")
         {
@@ -216,7 +221,7 @@ public sealed class Options
             foreach (var option in new System.CommandLine.Option[]
                      {
                          DataDir, Scene, Language, TextSize, Level, Frames, Screenshot, Size, Headless, OfflineOk, AdSandbox, AdDebug, AdInspectorDump, AdInspector, TraceStart,
-                         FrameStats, StatsFrom, QuitAfter, AutoPlay, FullRedraw, CheckPresent, Editor, LevelsDir, LevelTool, Replay,
+                         FrameStats, StatsFrom, QuitAfter, AutoPlay, Seed, FullRedraw, CheckPresent, Editor, LevelsDir, LevelTool, Replay,
                      })
                 Root.Options.Add(option);
             // --ad-sandbox is repeated, one setting each time; the value after it is never a second setting.

@@ -113,6 +113,13 @@ public static class Program
         if (options.TextSize != null)
             Orbfall.TextSize.Set(options.TextSize switch { "large" => Orbfall.TextSize.Level.Large, "larger" => Orbfall.TextSize.Level.Larger, _ => Orbfall.TextSize.Level.Normal });
 
+        // Seeded here, before any scene draws, so the recorder and the scenes carry the same sequence on.
+        if (options.Seed is int seed)
+        {
+            Rng.Seed(seed);
+            ListShuffle.Seed(seed);
+        }
+
         // A scene without ads waits for nothing: the ad package starts once its first frame is shown.
         bool adsWait = host != null && OrbfallGame.AdsMayWaitFor(scene);
         if (!adsWait) StartAds();

@@ -13,7 +13,7 @@ public class OptionsTests
             "--data-dir", "/tmp/d", "--scene", "Game", "--level", "7", "--frames", "30", "--screenshot", "x.png",
             "--size", "300X400", "--offline-ok", "--ad-sandbox", "fillRate=0.5", "--ad-sandbox", "seed=3", "--trace-start",
             "--frame-stats", "--stats-from", "0", "--quit-after", "2.5", "--autoplay", "--full-redraw", "--check-present",
-            "--language", "tr", "--ad-debug",
+            "--language", "tr", "--ad-debug", "--seed", "-3",
         }, out string error);
         Assert.Null(error);
         Assert.Equal(("/tmp/d", "Game", 7, 30, "x.png"), (o.DataDir, o.Scene, o.Level, o.Frames, o.Screenshot));
@@ -24,11 +24,13 @@ public class OptionsTests
         Assert.False(o.Headless || o.Help);
         Assert.Equal("tr", o.Language);
         Assert.True(o.AdDebug);
+        Assert.Equal(-3, o.Seed);
         Assert.False(o.KeepsSaveUntouched); // it has its own data folder
 
         var plain = Options.Parse(Array.Empty<string>(), out error);
         Assert.Null(error);
         Assert.Equal((Options.DefaultWidth, Options.DefaultHeight, false, 0), (plain.Width, plain.Height, plain.SizeGiven, plain.Level));
+        Assert.Null(plain.Seed);
         Assert.True(Options.Parse(new[] { "--headless" }, out _).Headless);
         Assert.False(plain.KeepsSaveUntouched); // a player's run
         Assert.True(Options.Parse(new[] { "--frames", "5" }, out _).KeepsSaveUntouched);
@@ -54,6 +56,8 @@ public class OptionsTests
     [InlineData("--screenshot x.png", "--screenshot needs --frames N")]
     [InlineData("--screenshot x.png --frames 2 --headless", "--screenshot needs a window")]
     [InlineData("--language de", "--language wants en or tr, not 'de'")]
+    [InlineData("--replay a.replay --seed 3", "--replay brings its own seeds")]
+    [InlineData("--seed x", "--seed")]
     [InlineData("--bogus", "--bogus")]
     [InlineData("--version", "--version")]
     [InlineData("--level", "--level")]
