@@ -112,6 +112,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
         return opaque;
     }
 
+    /// <summary>Texels of padding drawn around each glyph: as many as bilinear sampling can reach.</summary>
+    const int DrawnPadding = 1;
+
     const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     static bool Overlaps(RectInt a, RectInt b) =>
@@ -211,6 +214,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         if (string.IsNullOrEmpty(c.Text) || c.Color.A == 0) return;
         var font = fonts.Pick(c.FontSize, c.FontBold);
+        // Each glyph is drawn as a quad over its atlas cell, padding included, and nine times for an outlined
+        // text. Bilinear sampling reads one texel around a pixel's centre, so past one texel of padding every
+        // sample is empty and the pixels are left as they were: quads one texel larger than the glyph draw
+        // the same pixels, shading half as many at the HUD's sizes. The atlas keeps its wider padding apart.
+        if (font.GlyphPadding > DrawnPadding) font.GlyphPadding = DrawnPadding;
         float size = c.FontSize, spacing = FontSet.Spacing(size);
         var pos = new Vector2(MathF.Round(c.X), MathF.Round(c.Y));
         if (c.Outline.A > 0 && c.OutlineSize > 0)
