@@ -31,7 +31,7 @@ public sealed class LowerLayers
     RectInt[] keptBounds = new RectInt[64], prevBounds = new RectInt[64];
     int keptCount, prevCount;
     readonly int[] firstChanges = new int[StillFrames];
-    int frames, nextSlot, changedRun;
+    int frames, changedRun;
 
     /// <summary>Commands [0, Split) are in the picture; 0 when there is none.</summary>
     public int Split => keptCount;
@@ -53,9 +53,7 @@ public sealed class LowerLayers
         Repaint.SetScreen(width, height);
         Repaint.Clear();
         int firstChange = FirstDifference(prev, prevBounds, prevCount, list, bounds, count);
-        firstChanges[nextSlot] = firstChange;
-        nextSlot = (nextSlot + 1) % StillFrames;
-        if (frames < StillFrames) frames++;
+        firstChanges[frames++ % StillFrames] = firstChange;
         Remember(ref prev, ref prevBounds, ref prevCount, list, bounds, count);
         if (!usePicture)
         {
@@ -72,7 +70,8 @@ public sealed class LowerLayers
     int ChooseSplit(DrawCommand[] list, RectInt[] bounds, int count, int firstChange)
     {
         int still = count;
-        for (int i = 0; i < frames; i++) still = Math.Min(still, firstChanges[i]);
+        int seen = Math.Min(frames, StillFrames);
+        for (int i = 0; i < seen; i++) still = Math.Min(still, firstChanges[i]);
         if (frames < StillFrames) still = 0; // not seen long enough yet
 
         int split = keptCount == 0 ? 0 : Realign(list, bounds, count);
