@@ -11,18 +11,12 @@ namespace Orbfall.Desktop;
 /// GPU, where a full redraw costs next to nothing) every presented frame is drawn whole. A resize, a moved
 /// surface or a window that was covered or minimised gets a full redraw. Screenshots are a fresh full
 /// redraw into an off-screen surface.
-/// <para>A partial redraw keeps a picture of the lower layers that stand still (<see cref="LowerLayers"/>):
-/// each redrawn rectangle copies it and draws only what lies above, and the picture is painted again only
-/// where its own commands changed.</para>
 /// </summary>
 public sealed unsafe class Presenter
 {
     readonly RaylibRenderer renderer;
     int surfaceW, surfaceH, offsetX, offsetY;
     bool fullNext = true;
-    readonly LowerLayers lower = new();
-    readonly LowerPicture lowerPicture = new();
-    RectInt[] bounds = new RectInt[64];
 
     /// <summary>The window's back buffer keeps its pixels across a swap, so partial redraws are enough.</summary>
     public bool BackBufferKept { get; }
@@ -62,29 +56,11 @@ public sealed unsafe class Presenter
         LastDrawnShare = 0f;
         if (!full && dirty.IsEmpty) return false; // only invisible commands changed
 
-        int n = RenderList.Count;
-        if (bounds.Length < n) bounds = new RectInt[Math.Max(n, bounds.Length * 2)];
-        for (int i = 0; i < n; i++) bounds[i] = RenderList.BoundsOf(i);
-        // A whole redraw paints the list directly; the picture starts again from what stands still after it.
-        if (!full && lowerPicture.Ensure(surfaceW, surfaceH)) lower.Invalidate();
-        lower.Next(RenderList.Commands, bounds, n, surfaceW, surfaceH, usePicture: !full);
-        int split = lower.Split;
-        if (split > 0 && !lower.Repaint.IsEmpty) renderer.DrawLower(lowerPicture.Target, lower.Repaint, split);
-
         Raylib.BeginDrawing();
         if (full)
         {
             Raylib.ClearBackground(Color.Black); // the bars around the surface
             renderer.Draw(surfaceW, surfaceH, new RectInt(0, 0, surfaceW, surfaceH), offsetX, offsetY);
-        }
-        else if (split > 0)
-        {
-            // Every copy first: a copy waits for what was drawn into the window before it.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableScissorTest();
-            int windowHeight = Raylib.GetRenderHeight();
-            for (int i = 0; i < dirty.Count; i++) lowerPicture.CopyTo(dirty[i], offsetX, offsetY, windowHeight);
-            for (int i = 0; i < dirty.Count; i++) renderer.DrawAbove(surfaceH, dirty[i], offsetX, offsetY, split);
         }
         else
             for (int i = 0; i < dirty.Count; i++) renderer.Draw(surfaceW, surfaceH, dirty[i], offsetX, offsetY);

@@ -37,37 +37,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// region is the outermost clip, and commands whose pixels miss it are not sent at all, nor (unless
     /// <paramref name="everything"/>) those hidden under an opaque cover.
     /// </summary>
-    public void Draw(int width, int height, RectInt region, int offsetX, int offsetY, bool everything = false) =>
-        Draw(height, region, offsetX, offsetY, 0, RenderList.Count, everything);
-
-    /// <summary>
-    /// Paints commands [0, <paramref name="split"/>) into <paramref name="picture"/> (the game surface's size)
-    /// inside the rectangles of <paramref name="where"/>, or all of it when that is full.
-    /// </summary>
-    public void DrawLower(RenderTexture2D picture, DirtyRegion where, int split)
-    {
-        int w = picture.Texture.Width, h = picture.Texture.Height;
-        Raylib.BeginTextureMode(picture);
-        if (where.Full) Draw(h, new RectInt(0, 0, w, h), 0, 0, 0, split, false);
-        else
-            for (int i = 0; i < where.Count; i++) Draw(h, where[i], 0, 0, 0, split, false);
-        Raylib.EndTextureMode();
-    }
-
-    /// <summary>
-    /// Like <see cref="Draw(int, int, RectInt, int, int, bool)"/> over what commands [0, <paramref name="split"/>)
-    /// paint, already in the target (copied from their picture, see <see cref="DrawLower"/>): only the commands
-    /// from there on are sent.
-    /// </summary>
-    public void DrawAbove(int height, RectInt region, int offsetX, int offsetY, int split) =>
-        Draw(height, region, offsetX, offsetY, split, RenderList.Count, false);
-
-    void Draw(int height, RectInt region, int offsetX, int offsetY, int from, int to, bool everything)
+    public void Draw(int width, int height, RectInt region, int offsetX, int offsetY, bool everything = false)
     {
         surfaceHeight = height;
         clipOffsetX = offsetX;
         clipOffsetY = offsetY;
         var list = RenderList.Commands;
+        int n = RenderList.Count;
         Rlgl.DrawRenderBatchActive();
         Rlgl.PushMatrix();
         Rlgl.Translatef(offsetX, offsetY, 0f);
@@ -78,12 +54,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         // Whatever an opaque picture covers wholly is never seen: start at the last such cover (for most of
-        // the screen the backdrop), or else over the lower layers' picture. On software GL every layer under
-        // a changed pixel is shaded again.
-        int cover = everything ? -1 : OpaqueCover.Last(list, to, region, isOpaque);
-        int start = Math.Max(cover, from);
-        if (cover < 0 && from == 0) Raylib.ClearBackground(RlColor.Black);
-        for (int i = start; i < to; i++)
+        // the screen the backdrop). On software GL every layer under a changed pixel is shaded again.
+        int cover = everything ? -1 : OpaqueCover.Last(list, n, region, isOpaque);
+        if (cover < 0) Raylib.ClearBackground(RlColor.Black);
+        for (int i = Math.Max(cover, 0); i < n; i++)
         {
             ref var c = ref list[i];
             if ((c.Kind == DrawKind.Quad || c.Kind == DrawKind.Text) && !Overlaps(RenderList.BoundsOf(i), region)) continue;
