@@ -89,6 +89,9 @@ public sealed class DesktopHost
         Raylib.EndDrawing();
         StartTrace.Mark("first frame");
         backBufferKept = Presenter.ProbeBackBuffer(backdrop);
+        // GL is up: what loading its shader compiler read is not read again.
+        spentCode = SpentCodePages.Open();
+        spentCode?.Release();
         return true;
     }
 
@@ -96,6 +99,8 @@ public sealed class DesktopHost
     /// Runs <paramref name="scene"/> in the open window until the game quits. <paramref name="firstFrameShown"/>
     /// runs once, right after the scene's first frame is on screen (work the first picture need not wait for).
     /// </summary>
+    SpentCodePages spentCode;
+
     public int Run(string scene, Action firstFrameShown = null)
     {
         renderer = new RaylibRenderer(AppContext.BaseDirectory);
@@ -183,6 +188,7 @@ public sealed class DesktopHost
                 presented = presenter.Present();
                 lastVersion = RenderList.Version;
                 StartTrace.Presented();
+                spentCode?.AfterPresent(SceneManager.ActiveSceneName, frameStart);
                 var shown = firstFrameShown;
                 firstFrameShown = null;
                 shown?.Invoke();
