@@ -39,6 +39,8 @@ public sealed class DesktopHost
 
     readonly WindowMemory memory;
     readonly FramePacer pacer = new();
+    // The shader compiler's pages, given back once read (software GL; null without it).
+    SpentCodePages spentCode;
     // The left button's presses and releases between frames (quick clicks), and the frame-by-frame hand-over.
     RawButtons rawButtons;
     readonly PressQueue leftButton = new();
@@ -99,8 +101,6 @@ public sealed class DesktopHost
     /// Runs <paramref name="scene"/> in the open window until the game quits. <paramref name="firstFrameShown"/>
     /// runs once, right after the scene's first frame is on screen (work the first picture need not wait for).
     /// </summary>
-    SpentCodePages spentCode;
-
     public int Run(string scene, Action firstFrameShown = null)
     {
         renderer = new RaylibRenderer(AppContext.BaseDirectory);

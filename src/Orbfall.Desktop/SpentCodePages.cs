@@ -114,6 +114,7 @@ internal sealed class SpentCodePages
             return read / 8;
         }
         catch (IOException) { return -1; }
+        catch (UnauthorizedAccessException) { return -1; }
     }
 
     internal static class Mappings
