@@ -86,13 +86,16 @@ public sealed class DesktopHost
         Raylib.SetWindowMinSize(minW, minH);
         Raylib.SetExitKey(KeyboardKey.Null);
         SetIcon();
+        // GL is up: what loading its shader compiler read is not read again. Its first compile comes next,
+        // while the program is small, and its pages go too.
+        spentCode = SpentCodePages.Open();
+        spentCode?.Release();
         Raylib.BeginDrawing();
+        if (spentCode != null) ShaderWarmUp.Draw();
         Raylib.ClearBackground(new Color(backdrop.R, backdrop.G, backdrop.B, (byte)255));
         Raylib.EndDrawing();
         StartTrace.Mark("first frame");
         backBufferKept = Presenter.ProbeBackBuffer(backdrop);
-        // GL is up: what loading its shader compiler read is not read again.
-        spentCode = SpentCodePages.Open();
         spentCode?.Release();
         return true;
     }
