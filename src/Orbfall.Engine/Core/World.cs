@@ -12,6 +12,15 @@ public static class World
     /// <summary>Every component not yet destroyed, in creation order; the frame loop walks it by index.</summary>
     internal static readonly List<Component> components = new();
 
+    // The same components, in the same order, kept only where a pass of the frame loop has work: a board holds
+    // thousands of components (transforms, renderers, colliders) with no per-frame hook, and reading each of
+    // them three times a frame only to skip it was most of an idle frame's update. Until it has started, every
+    // component is in the update pass (its OnStart runs there, in creation order).
+    internal static readonly List<Component> updatePass = new();
+    internal static readonly List<Component> fixedUpdatePass = new();
+    internal static readonly List<Component> lateUpdatePass = new();
+    static bool updatePassStale;
+
     static int buildDepth;
     static readonly List<Component> pendingCreate = new();
     // Batches being created; reused, so instantiating allocates no list once warm.
@@ -91,9 +100,13 @@ public static class World
         if (c.Entity != null) throw new InvalidOperationException("A component belongs to one entity only.");
         c.Entity = e;
         c.hooks = ComponentHooks.Of(c);
+        e.uiKinds |= UIKinds.Of(c);
         e.components.Add(c);
         c.worldIndex = components.Count;
         components.Add(c);
+        updatePass.Add(c);
+        if ((c.hooks & ComponentHooks.FixedUpdate) != 0) fixedUpdatePass.Add(c);
+        if ((c.hooks & ComponentHooks.LateUpdate) != 0) lateUpdatePass.Add(c);
         if (buildDepth > 0) { pendingCreate.Add(c); return; }
         c.created = true;
         Safe(c, 0);
@@ -235,6 +248,36 @@ public static class World
         }
         if (w < components.Count) components.RemoveRange(w, components.Count - w);
         anyDestroyed = false;
+        updatePassStale = true;
+        DropFromUpdatePass();
+        DropDestroyed(fixedUpdatePass);
+        DropDestroyed(lateUpdatePass);
+    }
+
+    static void DropDestroyed(List<Component> pass)
+    {
+        int w = 0;
+        for (int r = 0; r < pass.Count; r++)
+            if (!pass[r].destroyed) pass[w++] = pass[r];
+        if (w < pass.Count) pass.RemoveRange(w, pass.Count - w);
+    }
+
+    /// <summary>A component without an Update of its own started in this pass: it leaves the pass after it.</summary>
+    internal static void StartedWithoutUpdate() => updatePassStale = true;
+
+    /// <summary>Takes out of the update pass what has nothing more to do there (started without an Update, destroyed).</summary>
+    internal static void DropFromUpdatePass()
+    {
+        if (!updatePassStale) return;
+        updatePassStale = false;
+        int w = 0;
+        for (int r = 0; r < updatePass.Count; r++)
+        {
+            var c = updatePass[r];
+            if (c.destroyed || (c.started && (c.hooks & ComponentHooks.Update) == 0)) continue;
+            updatePass[w++] = c;
+        }
+        if (w < updatePass.Count) updatePass.RemoveRange(w, updatePass.Count - w);
     }
 
     // ---- scenes ----
@@ -343,6 +386,10 @@ public static class World
     public static void Reset()
     {
         components.Clear();
+        updatePass.Clear();
+        fixedUpdatePass.Clear();
+        lateUpdatePass.Clear();
+        updatePassStale = false;
         pendingCreate.Clear();
         destroyQueue.Clear();
         destroyComponentQueue.Clear();

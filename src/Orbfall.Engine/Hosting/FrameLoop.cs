@@ -60,9 +60,9 @@ public static class FrameLoop
 
     static void RunUpdates(FrameProfile profile)
     {
-        var list = World.components;
+        var list = World.updatePass;
         int n = list.Count; // components created during this pass start next frame
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < n && i < list.Count; i++)
         {
             var c = list[i];
             // A started component without an Update of its own has nothing to do here.
@@ -71,12 +71,19 @@ public static class FrameLoop
             try
             {
                 long t0 = profile != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
-                if (!c.started) { c.started = true; c.OnStart(); if (c.destroyed || !c.IsActiveAndEnabled) continue; }
+                if (!c.started)
+                {
+                    c.started = true;
+                    if ((c.hooks & ComponentHooks.Update) == 0) World.StartedWithoutUpdate();
+                    c.OnStart();
+                    if (c.destroyed || !c.IsActiveAndEnabled) continue;
+                }
                 c.Update();
                 profile?.ComponentDone(c, FramePhase.Updates, t0);
             }
             catch (Exception ex) { Log.Error(c + " failed: " + ex); }
         }
+        World.DropFromUpdatePass();
     }
 
     static void RunFixedSteps(float scaled, FrameProfile profile, FrameProfile timed, ref long t)
@@ -89,12 +96,11 @@ public static class FrameLoop
             if (++steps > MaxFixedStepsPerFrame) { fixedAccumulator = 0; break; }
             Time.InFixedStep = true;
             Time.DeltaTime = Time.FixedDeltaTime;
-            var list = World.components;
+            var list = World.fixedUpdatePass;
             int n = list.Count;
-            for (int i = 0; i < n; i++)
+            for (int i = 0; i < n && i < list.Count; i++)
             {
                 var c = list[i];
-                if ((c.hooks & ComponentHooks.FixedUpdate) == 0) continue;
                 if (c.destroyed || !c.started || !c.Enabled || !c.Entity.ActiveInHierarchy) continue;
                 long t0 = timed != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
                 try { c.FixedUpdate(); }
@@ -112,12 +118,11 @@ public static class FrameLoop
 
     static void RunLateUpdates(FrameProfile profile)
     {
-        var list = World.components;
+        var list = World.lateUpdatePass;
         int n = list.Count;
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < n && i < list.Count; i++)
         {
             var c = list[i];
-            if ((c.hooks & ComponentHooks.LateUpdate) == 0) continue;
             if (c.destroyed || !c.started || !c.Enabled || !c.Entity.ActiveInHierarchy) continue;
             long t0 = profile != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
             try { c.LateUpdate(); }
