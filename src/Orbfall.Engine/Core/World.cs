@@ -14,12 +14,13 @@ public static class World
 
     // The same components, in the same order, kept only where a pass of the frame loop has work: a board holds
     // thousands of components (transforms, renderers, colliders) with no per-frame hook, and reading each of
-    // them three times a frame only to skip it was most of an idle frame's update. Until it has started, every
-    // component is in the update pass (its OnStart runs there, in creation order).
-    internal static readonly List<Component> updatePass = new();
-    internal static readonly List<Component> fixedUpdatePass = new();
-    internal static readonly List<Component> lateUpdatePass = new();
-    static bool updatePassStale;
+    // them three times a frame only to skip it was most of an idle frame's update; nor does a pass keep what is
+    // inactive (a pool's hidden objects) once it has passed it. Until it has started, every component is in the
+    // update pass (its OnStart runs there, in creation order).
+    internal static readonly ComponentPass updatePass = new(ComponentHooks.Update, dropStartedWithoutUpdate: true);
+    internal static readonly ComponentPass fixedUpdatePass = new(ComponentHooks.FixedUpdate);
+    internal static readonly ComponentPass lateUpdatePass = new(ComponentHooks.LateUpdate);
+    static long nextOrder;
 
     static int buildDepth;
     static readonly List<Component> pendingCreate = new();
@@ -103,6 +104,7 @@ public static class World
         e.uiKinds |= UIKinds.Of(c);
         e.components.Add(c);
         c.worldIndex = components.Count;
+        c.order = nextOrder++;
         components.Add(c);
         updatePass.Add(c);
         if ((c.hooks & ComponentHooks.FixedUpdate) != 0) fixedUpdatePass.Add(c);
@@ -146,6 +148,7 @@ public static class World
             if (c.destroyed || !c.created) continue;
             if (e.ActiveInHierarchy)
             {
+                if (c.Enabled) Wake(c);
                 if (c.Enabled && !c.enabledCalled) { c.enabledCalled = true; Safe(c, 1); }
             }
             else
@@ -165,6 +168,7 @@ public static class World
     internal static void ComponentEnabledChanged(Component c)
     {
         if (!c.created || c.destroyed || c.Entity == null || !c.Entity.ActiveInHierarchy) return;
+        if (c.Enabled) Wake(c);
         if (c.Enabled && !c.enabledCalled) { c.enabledCalled = true; Safe(c, 1); }
         else if (!c.Enabled && c.enabledCalled) { c.enabledCalled = false; Safe(c, 2); }
     }
@@ -248,36 +252,18 @@ public static class World
         }
         if (w < components.Count) components.RemoveRange(w, components.Count - w);
         anyDestroyed = false;
-        updatePassStale = true;
-        DropFromUpdatePass();
-        DropDestroyed(fixedUpdatePass);
-        DropDestroyed(lateUpdatePass);
+        updatePass.Compact();
+        fixedUpdatePass.Compact();
+        lateUpdatePass.Compact();
     }
 
-    static void DropDestroyed(List<Component> pass)
+    /// <summary>The component may have become active: back into the passes it was parked from.</summary>
+    static void Wake(Component c)
     {
-        int w = 0;
-        for (int r = 0; r < pass.Count; r++)
-            if (!pass[r].destroyed) pass[w++] = pass[r];
-        if (w < pass.Count) pass.RemoveRange(w, pass.Count - w);
-    }
-
-    /// <summary>A component without an Update of its own started in this pass: it leaves the pass after it.</summary>
-    internal static void StartedWithoutUpdate() => updatePassStale = true;
-
-    /// <summary>Takes out of the update pass what has nothing more to do there (started without an Update, destroyed).</summary>
-    internal static void DropFromUpdatePass()
-    {
-        if (!updatePassStale) return;
-        updatePassStale = false;
-        int w = 0;
-        for (int r = 0; r < updatePass.Count; r++)
-        {
-            var c = updatePass[r];
-            if (c.destroyed || (c.started && (c.hooks & ComponentHooks.Update) == 0)) continue;
-            updatePass[w++] = c;
-        }
-        if (w < updatePass.Count) updatePass.RemoveRange(w, updatePass.Count - w);
+        if (c.passOut == 0 && c.passLeaving == 0) return;
+        updatePass.Wake(c);
+        fixedUpdatePass.Wake(c);
+        lateUpdatePass.Wake(c);
     }
 
     // ---- scenes ----
@@ -389,7 +375,6 @@ public static class World
         updatePass.Clear();
         fixedUpdatePass.Clear();
         lateUpdatePass.Clear();
-        updatePassStale = false;
         pendingCreate.Clear();
         destroyQueue.Clear();
         destroyComponentQueue.Clear();

@@ -60,21 +60,21 @@ public static class FrameLoop
 
     static void RunUpdates(FrameProfile profile)
     {
-        var list = World.updatePass;
-        int n = list.Count; // components created during this pass start next frame
-        for (int i = 0; i < n && i < list.Count; i++)
+        var pass = World.updatePass;
+        pass.BeginWalk();
+        while (pass.Next(out var c))
         {
-            var c = list[i];
             // A started component without an Update of its own has nothing to do here.
             if (c.started && (c.hooks & ComponentHooks.Update) == 0) continue;
-            if (c.destroyed || !c.created || !c.Enabled || !c.Entity.ActiveInHierarchy) continue;
+            if (c.destroyed || !c.created) continue;
+            if (!c.Enabled || !c.Entity.ActiveInHierarchy) { pass.Park(c); continue; }
             try
             {
                 long t0 = profile != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
                 if (!c.started)
                 {
                     c.started = true;
-                    if ((c.hooks & ComponentHooks.Update) == 0) World.StartedWithoutUpdate();
+                    if ((c.hooks & ComponentHooks.Update) == 0) pass.MarkStale();
                     c.OnStart();
                     if (c.destroyed || !c.IsActiveAndEnabled) continue;
                 }
@@ -83,7 +83,7 @@ public static class FrameLoop
             }
             catch (Exception ex) { Log.Error(c + " failed: " + ex); }
         }
-        World.DropFromUpdatePass();
+        pass.EndWalk();
     }
 
     static void RunFixedSteps(float scaled, FrameProfile profile, FrameProfile timed, ref long t)
@@ -96,17 +96,18 @@ public static class FrameLoop
             if (++steps > MaxFixedStepsPerFrame) { fixedAccumulator = 0; break; }
             Time.InFixedStep = true;
             Time.DeltaTime = Time.FixedDeltaTime;
-            var list = World.fixedUpdatePass;
-            int n = list.Count;
-            for (int i = 0; i < n && i < list.Count; i++)
+            var pass = World.fixedUpdatePass;
+            pass.BeginWalk();
+            while (pass.Next(out var c))
             {
-                var c = list[i];
-                if (c.destroyed || !c.started || !c.Enabled || !c.Entity.ActiveInHierarchy) continue;
+                if (c.destroyed || !c.started) continue;
+                if (!c.Enabled || !c.Entity.ActiveInHierarchy) { pass.Park(c); continue; }
                 long t0 = timed != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
                 try { c.FixedUpdate(); }
                 catch (Exception ex) { Log.Error(c + " failed: " + ex); }
                 timed?.ComponentDone(c, FramePhase.FixedUpdates, t0);
             }
+            pass.EndWalk();
             t = Mark(profile, FramePhase.FixedUpdates, t);
             EngineSystems.FixedStep(Time.FixedDeltaTime);
             t = Mark(profile, FramePhase.Physics, t);
@@ -118,17 +119,18 @@ public static class FrameLoop
 
     static void RunLateUpdates(FrameProfile profile)
     {
-        var list = World.lateUpdatePass;
-        int n = list.Count;
-        for (int i = 0; i < n && i < list.Count; i++)
+        var pass = World.lateUpdatePass;
+        pass.BeginWalk();
+        while (pass.Next(out var c))
         {
-            var c = list[i];
-            if (c.destroyed || !c.started || !c.Enabled || !c.Entity.ActiveInHierarchy) continue;
+            if (c.destroyed || !c.started) continue;
+            if (!c.Enabled || !c.Entity.ActiveInHierarchy) { pass.Park(c); continue; }
             long t0 = profile != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
             try { c.LateUpdate(); }
             catch (Exception ex) { Log.Error(c + " failed: " + ex); }
             profile?.ComponentDone(c, FramePhase.LateUpdates, t0);
         }
+        pass.EndWalk();
     }
 
     /// <summary>Builds the picture again without running a frame (a paused playback whose label changed).</summary>

@@ -58,4 +58,35 @@ public class FramePassTests
             "u2.update@3", "f.fixed@3", "hl.late@3", "l.late@3",
         }, Probe.Journal);
     }
+
+    [Fact]
+    public void Hidden_components_come_back_in_their_place_when_shown_enabled_or_moved_under_a_shown_parent()
+    {
+        Probe Make(string id, Entity e) { Probe.NextId = id; return e.AddComponent<Probe>(); }
+        var a = Make("a", Entity.Create("a"));
+        var xe = Entity.Create("x"); xe.SetActive(false);
+        Make("x", xe);
+        var b = Make("b", Entity.Create("b"));
+        var ye = Entity.Create("y"); ye.SetActive(false);
+        Make("y", ye);
+        var z = Make("z", Entity.Create("z"));
+        z.Enabled = false;
+        var hidden = Entity.Create("hidden"); hidden.SetActive(false);
+        var we = Entity.Create("w", hidden);
+        Make("w", we);
+        // Frame 2: a shows y (made after a: it starts this frame), b shows x (made before b: next frame).
+        // Frame 3: a enables z, which comes after it; b moves w (made after it) out from under the hidden parent.
+        a.OnUpdate = _ => { if (Time.FrameCount == 2) ye.SetActive(true); if (Time.FrameCount == 3) z.Enabled = true; };
+        b.OnUpdate = _ => { if (Time.FrameCount == 2) xe.SetActive(true); if (Time.FrameCount == 3) we.SetParent(null); };
+        new HostStepper().Step(4);
+        Probe.Journal.RemoveAll(s => s.Contains("create") || s.Contains("enable") || s.Contains("disable"));
+        Assert.Equal(new[]
+        {
+            "a.start@1", "a.update@1", "b.start@1", "b.update@1",
+            "a.update@2", "b.update@2", "y.start@2", "y.update@2",
+            "a.update@3", "x.start@3", "x.update@3", "b.update@3", "y.update@3", "z.start@3", "z.update@3",
+            "w.start@3", "w.update@3",
+            "a.update@4", "x.update@4", "b.update@4", "y.update@4", "z.update@4", "w.update@4",
+        }, Probe.Journal);
+    }
 }
