@@ -100,8 +100,9 @@ public static class FrameLoop
             pass.BeginWalk();
             while (pass.Next(out var c))
             {
-                if (c.destroyed || !c.started) continue;
+                if (c.destroyed || !c.created) continue;
                 if (!c.Enabled || !c.Entity.ActiveInHierarchy) { pass.Park(c); continue; }
+                if (!c.started) continue;
                 long t0 = timed != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
                 try { c.FixedUpdate(); }
                 catch (Exception ex) { Log.Error(c + " failed: " + ex); }
@@ -123,8 +124,9 @@ public static class FrameLoop
         pass.BeginWalk();
         while (pass.Next(out var c))
         {
-            if (c.destroyed || !c.started) continue;
+            if (c.destroyed || !c.created) continue;
             if (!c.Enabled || !c.Entity.ActiveInHierarchy) { pass.Park(c); continue; }
+            if (!c.started) continue;
             long t0 = profile != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
             try { c.LateUpdate(); }
             catch (Exception ex) { Log.Error(c + " failed: " + ex); }
