@@ -39,6 +39,8 @@ public sealed class DesktopHost
 
     readonly WindowMemory memory;
     readonly FramePacer pacer = new();
+    // The shader compiler's pages, given back once read (software GL; null without it).
+    SpentCodePages spentCode;
     // The left button's presses and releases between frames (quick clicks), and the frame-by-frame hand-over.
     RawButtons rawButtons;
     readonly PressQueue leftButton = new();
@@ -84,11 +86,17 @@ public sealed class DesktopHost
         Raylib.SetWindowMinSize(minW, minH);
         Raylib.SetExitKey(KeyboardKey.Null);
         SetIcon();
+        // GL is up: what loading its shader compiler read is not read again. Its first compile comes next,
+        // while the program is small, and its pages go too.
+        spentCode = SpentCodePages.Open();
+        spentCode?.Release();
         Raylib.BeginDrawing();
+        if (spentCode != null) ShaderWarmUp.Draw();
         Raylib.ClearBackground(new Color(backdrop.R, backdrop.G, backdrop.B, (byte)255));
         Raylib.EndDrawing();
         StartTrace.Mark("first frame");
         backBufferKept = Presenter.ProbeBackBuffer(backdrop);
+        spentCode?.Release();
         return true;
     }
 
@@ -183,6 +191,7 @@ public sealed class DesktopHost
                 presented = presenter.Present();
                 lastVersion = RenderList.Version;
                 StartTrace.Presented();
+                spentCode?.AfterPresent(SceneManager.ActiveSceneName, frameStart);
                 var shown = firstFrameShown;
                 firstFrameShown = null;
                 shown?.Invoke();

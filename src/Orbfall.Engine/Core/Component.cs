@@ -20,6 +20,10 @@ public abstract class Component
     internal byte hooks;
     internal bool destroyed;
     internal bool enabledCalled;
+    /// <summary>Creation order, for the frame loop's passes (<see cref="ComponentPass"/>).</summary>
+    internal long order;
+    /// <summary>The passes this component is parked from, and those it leaves after the current walk.</summary>
+    internal byte passOut, passLeaving;
     internal int worldIndex = -1;
     bool enabled = true;
 

@@ -1,9 +1,9 @@
 namespace Orbfall.Engine;
 
 /// <summary>
-/// Which per-frame hooks a component type overrides, found once per type. The frame loop passes over every
-/// live component three times a frame; most (transforms, renderers, colliders, pool markers) have none of
-/// these hooks, and skipping them before the active-in-hierarchy walk is most of a big board's update.
+/// Which per-frame hooks a component type overrides, found once per type. Most components (transforms,
+/// renderers, colliders, pool markers) have none of these hooks; the world keeps each pass of the frame loop
+/// to the components that have its hook, so the others cost nothing a frame.
 /// </summary>
 internal static class ComponentHooks
 {

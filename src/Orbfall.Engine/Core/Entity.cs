@@ -21,6 +21,8 @@ public sealed class Entity
     internal Entity parent;
     internal readonly List<Entity> children = new();
     internal readonly List<Component> components = new();
+    /// <summary>The UI parts its components have ever played (<see cref="UIKinds"/>).</summary>
+    internal byte uiKinds;
 
     Vector2 localPosition;
     float localRotation;

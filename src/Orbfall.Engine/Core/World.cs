@@ -12,6 +12,16 @@ public static class World
     /// <summary>Every component not yet destroyed, in creation order; the frame loop walks it by index.</summary>
     internal static readonly List<Component> components = new();
 
+    // The same components, in the same order, kept only where a pass of the frame loop has work: a board holds
+    // thousands of components (transforms, renderers, colliders) with no per-frame hook, and reading each of
+    // them three times a frame only to skip it was most of an idle frame's update; nor does a pass keep what is
+    // inactive (a pool's hidden objects) once it has passed it. Until it has started, every component is in the
+    // update pass (its OnStart runs there, in creation order).
+    internal static readonly ComponentPass updatePass = new(ComponentHooks.Update, dropStartedWithoutUpdate: true);
+    internal static readonly ComponentPass fixedUpdatePass = new(ComponentHooks.FixedUpdate);
+    internal static readonly ComponentPass lateUpdatePass = new(ComponentHooks.LateUpdate);
+    static long nextOrder;
+
     static int buildDepth;
     static readonly List<Component> pendingCreate = new();
     // Batches being created; reused, so instantiating allocates no list once warm.
@@ -91,9 +101,14 @@ public static class World
         if (c.Entity != null) throw new InvalidOperationException("A component belongs to one entity only.");
         c.Entity = e;
         c.hooks = ComponentHooks.Of(c);
+        e.uiKinds |= UIKinds.Of(c);
         e.components.Add(c);
         c.worldIndex = components.Count;
+        c.order = nextOrder++;
         components.Add(c);
+        updatePass.Add(c);
+        if ((c.hooks & ComponentHooks.FixedUpdate) != 0) fixedUpdatePass.Add(c);
+        if ((c.hooks & ComponentHooks.LateUpdate) != 0) lateUpdatePass.Add(c);
         if (buildDepth > 0) { pendingCreate.Add(c); return; }
         c.created = true;
         Safe(c, 0);
@@ -133,6 +148,7 @@ public static class World
             if (c.destroyed || !c.created) continue;
             if (e.ActiveInHierarchy)
             {
+                if (c.Enabled) Wake(c);
                 if (c.Enabled && !c.enabledCalled) { c.enabledCalled = true; Safe(c, 1); }
             }
             else
@@ -152,6 +168,7 @@ public static class World
     internal static void ComponentEnabledChanged(Component c)
     {
         if (!c.created || c.destroyed || c.Entity == null || !c.Entity.ActiveInHierarchy) return;
+        if (c.Enabled) Wake(c);
         if (c.Enabled && !c.enabledCalled) { c.enabledCalled = true; Safe(c, 1); }
         else if (!c.Enabled && c.enabledCalled) { c.enabledCalled = false; Safe(c, 2); }
     }
@@ -235,6 +252,18 @@ public static class World
         }
         if (w < components.Count) components.RemoveRange(w, components.Count - w);
         anyDestroyed = false;
+        updatePass.Compact();
+        fixedUpdatePass.Compact();
+        lateUpdatePass.Compact();
+    }
+
+    /// <summary>The component may have become active: back into the passes it was parked from.</summary>
+    static void Wake(Component c)
+    {
+        if (c.passOut == 0 && c.passLeaving == 0) return;
+        updatePass.Wake(c);
+        fixedUpdatePass.Wake(c);
+        lateUpdatePass.Wake(c);
     }
 
     // ---- scenes ----
@@ -343,6 +372,9 @@ public static class World
     public static void Reset()
     {
         components.Clear();
+        updatePass.Clear();
+        fixedUpdatePass.Clear();
+        lateUpdatePass.Clear();
         pendingCreate.Clear();
         destroyQueue.Clear();
         destroyComponentQueue.Clear();

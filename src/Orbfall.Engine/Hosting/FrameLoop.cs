@@ -60,23 +60,30 @@ public static class FrameLoop
 
     static void RunUpdates(FrameProfile profile)
     {
-        var list = World.components;
-        int n = list.Count; // components created during this pass start next frame
-        for (int i = 0; i < n; i++)
+        var pass = World.updatePass;
+        pass.BeginWalk();
+        while (pass.Next(out var c))
         {
-            var c = list[i];
             // A started component without an Update of its own has nothing to do here.
             if (c.started && (c.hooks & ComponentHooks.Update) == 0) continue;
-            if (c.destroyed || !c.created || !c.Enabled || !c.Entity.ActiveInHierarchy) continue;
+            if (c.destroyed || !c.created) continue;
+            if (!c.Enabled || !c.Entity.ActiveInHierarchy) { pass.Park(c); continue; }
             try
             {
                 long t0 = profile != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
-                if (!c.started) { c.started = true; c.OnStart(); if (c.destroyed || !c.IsActiveAndEnabled) continue; }
+                if (!c.started)
+                {
+                    c.started = true;
+                    if ((c.hooks & ComponentHooks.Update) == 0) pass.MarkStale();
+                    c.OnStart();
+                    if (c.destroyed || !c.IsActiveAndEnabled) continue;
+                }
                 c.Update();
                 profile?.ComponentDone(c, FramePhase.Updates, t0);
             }
             catch (Exception ex) { Log.Error(c + " failed: " + ex); }
         }
+        pass.EndWalk();
     }
 
     static void RunFixedSteps(float scaled, FrameProfile profile, FrameProfile timed, ref long t)
@@ -89,18 +96,19 @@ public static class FrameLoop
             if (++steps > MaxFixedStepsPerFrame) { fixedAccumulator = 0; break; }
             Time.InFixedStep = true;
             Time.DeltaTime = Time.FixedDeltaTime;
-            var list = World.components;
-            int n = list.Count;
-            for (int i = 0; i < n; i++)
+            var pass = World.fixedUpdatePass;
+            pass.BeginWalk();
+            while (pass.Next(out var c))
             {
-                var c = list[i];
-                if ((c.hooks & ComponentHooks.FixedUpdate) == 0) continue;
-                if (c.destroyed || !c.started || !c.Enabled || !c.Entity.ActiveInHierarchy) continue;
+                if (c.destroyed || !c.created) continue;
+                if (!c.Enabled || !c.Entity.ActiveInHierarchy) { pass.Park(c); continue; }
+                if (!c.started) continue;
                 long t0 = timed != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
                 try { c.FixedUpdate(); }
                 catch (Exception ex) { Log.Error(c + " failed: " + ex); }
                 timed?.ComponentDone(c, FramePhase.FixedUpdates, t0);
             }
+            pass.EndWalk();
             t = Mark(profile, FramePhase.FixedUpdates, t);
             EngineSystems.FixedStep(Time.FixedDeltaTime);
             t = Mark(profile, FramePhase.Physics, t);
@@ -112,18 +120,19 @@ public static class FrameLoop
 
     static void RunLateUpdates(FrameProfile profile)
     {
-        var list = World.components;
-        int n = list.Count;
-        for (int i = 0; i < n; i++)
+        var pass = World.lateUpdatePass;
+        pass.BeginWalk();
+        while (pass.Next(out var c))
         {
-            var c = list[i];
-            if ((c.hooks & ComponentHooks.LateUpdate) == 0) continue;
-            if (c.destroyed || !c.started || !c.Enabled || !c.Entity.ActiveInHierarchy) continue;
+            if (c.destroyed || !c.created) continue;
+            if (!c.Enabled || !c.Entity.ActiveInHierarchy) { pass.Park(c); continue; }
+            if (!c.started) continue;
             long t0 = profile != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
             try { c.LateUpdate(); }
             catch (Exception ex) { Log.Error(c + " failed: " + ex); }
             profile?.ComponentDone(c, FramePhase.LateUpdates, t0);
         }
+        pass.EndWalk();
     }
 
     /// <summary>Builds the picture again without running a frame (a paused playback whose label changed).</summary>

@@ -9,6 +9,9 @@ internal static class Renderers
     static Renderer[] registry = new Renderer[64];
     static int count;
     static Renderer[] sorted = new Renderer[64];
+    // The drawing order is kept from frame to frame while the same renderers are registered: a frame only
+    // checks that it still holds (a layer or order may have been changed) instead of sorting them all again.
+    static int registryVersion, sortedVersion = -1, sortedCount;
     // A cached delegate: sorting a span with it allocates nothing.
     static readonly Comparison<Renderer> order = Compare;
 
@@ -20,6 +23,7 @@ internal static class Renderers
         if (count == registry.Length) Array.Resize(ref registry, registry.Length * 2);
         r.registryIndex = count;
         registry[count++] = r;
+        registryVersion++;
     }
 
     internal static void Unregister(Renderer r)
@@ -32,6 +36,7 @@ internal static class Renderers
         last.registryIndex = i;
         registry[count] = null;
         r.registryIndex = -1;
+        registryVersion++;
     }
 
     internal static void Reset()
@@ -40,14 +45,23 @@ internal static class Renderers
         Array.Clear(registry);
         Array.Clear(sorted);
         count = 0;
+        registryVersion++;
+        sortedVersion = -1;
+        sortedCount = 0;
     }
 
     internal static void DrawWorld(Camera camera)
     {
         int n = count;
-        if (sorted.Length < registry.Length) Array.Resize(ref sorted, registry.Length);
-        Array.Copy(registry, sorted, n);
-        sorted.AsSpan(0, n).Sort(order);
+        if (sortedVersion != registryVersion || !StillSorted(n))
+        {
+            if (sorted.Length < registry.Length) Array.Resize(ref sorted, registry.Length);
+            Array.Copy(registry, sorted, n);
+            if (sortedCount > n) Array.Clear(sorted, n, sortedCount - n);
+            sorted.AsSpan(0, n).Sort(order);
+            sortedVersion = registryVersion;
+            sortedCount = n;
+        }
 
         // Visibility first (its notifications may change what is drawn this frame), then drawing.
         var view = camera != null ? camera.ViewBounds : default;
@@ -68,7 +82,14 @@ internal static class Renderers
                 catch (Exception ex) { Log.Error(r + " failed to draw: " + ex); }
             }
         }
-        Array.Clear(sorted, 0, n);
+    }
+
+    /// <summary>The kept order is the sorted one: every neighbour pair in order (creation breaks every tie).</summary>
+    static bool StillSorted(int n)
+    {
+        for (int i = 1; i < n; i++)
+            if (Compare(sorted[i - 1], sorted[i]) > 0) return false;
+        return true;
     }
 
     static int Compare(Renderer a, Renderer b)

@@ -23,13 +23,15 @@ internal static class UIRenderer
     {
         UISystem.LayoutNode(e);
         var comps = e.components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is CanvasGroup g && !g.destroyed && g.Enabled) alpha *= g.Alpha;
+        byte kinds = e.uiKinds;
+        if ((kinds & UIKinds.Group) != 0)
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is CanvasGroup g && !g.destroyed && g.Enabled) alpha *= g.Alpha;
         if (alpha <= 0f) return;
 
         bool masked = false;
         Rect outer = clip;
-        for (int i = 0; i < comps.Count; i++)
+        for (int i = 0; (kinds & UIKinds.Mask) != 0 && i < comps.Count; i++)
         {
             if (comps[i] is RectMask m && !m.destroyed && m.Enabled && e.GetComponent<RectTransform>() is { } rt)
             {
@@ -46,7 +48,7 @@ internal static class UIRenderer
 
         UIDraw d = default;
         bool haveDraw = false;
-        for (int i = 0; i < comps.Count; i++)
+        for (int i = 0; (kinds & UIKinds.Drawn) != 0 && i < comps.Count; i++)
         {
             var c = comps[i];
             if (c.destroyed || !c.Enabled) continue;

@@ -67,10 +67,13 @@ internal static class UISystem
     internal static void LayoutNode(Entity e)
     {
         var comps = e.components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is RectTransform rt && !rt.destroyed) { rt.Layout(false); break; }
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is LayoutGroup g && !g.destroyed && g.Enabled) g.Refresh();
+        byte kinds = e.uiKinds;
+        if ((kinds & UIKinds.Rect) != 0)
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is RectTransform rt && !rt.destroyed) { rt.Layout(false); break; }
+        if ((kinds & UIKinds.Layout) != 0)
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is LayoutGroup g && !g.destroyed && g.Enabled) g.Refresh();
     }
 
     // ---- world-space canvases go through the main camera (none: world units are pixels) ----

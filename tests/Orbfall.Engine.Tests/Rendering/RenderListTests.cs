@@ -107,6 +107,38 @@ public class RenderListTests
     }
 
     [Fact]
+    public void A_changed_layer_or_order_redraws_in_the_new_order_on_the_next_frame()
+    {
+        var host = new HeadlessHost();
+        RenderFixture.MakeCamera();
+        var a = RenderFixture.MakeSprite("a", Vector2.Zero, null, order: 0);
+        var b = RenderFixture.MakeSprite("b", Vector2.Zero, null, order: 1);
+        var c = RenderFixture.MakeSprite("c", Vector2.Zero, null, order: 2);
+        string Drawn()
+        {
+            host.Step();
+            var s = "";
+            for (int i = 0; i < RenderList.Count; i++)
+            {
+                var t = RenderList.Commands[i].Texture;
+                if (RenderList.Commands[i].Kind == DrawKind.Quad) s += t == a.Sprite.Texture ? "a" : t == b.Sprite.Texture ? "b" : "c";
+            }
+            return s;
+        }
+        Assert.Equal("abc", Drawn());
+        Assert.Equal("abc", Drawn());
+        a.SortingOrder = 5;
+        Assert.Equal("bca", Drawn());
+        c.SortingLayer = -1;
+        Assert.Equal("cba", Drawn());
+        b.Enabled = false;
+        Assert.Equal("ca", Drawn());
+        b.Enabled = true;
+        b.SortingOrder = 9;
+        Assert.Equal("cab", Drawn());
+    }
+
+    [Fact]
     public void Disabled_inactive_and_destroyed_renderers_are_not_drawn()
     {
         var host = new HeadlessHost();

@@ -54,6 +54,37 @@ public class UiDrawingTests
     }
 
     [Fact]
+    public void Parts_added_to_an_element_already_drawn_take_effect_from_the_next_frame()
+    {
+        var host = new HeadlessHost();
+        var canvas = UiKit.MakeCanvas();
+        var panel = UiKit.Place(RectTransform.Create("Panel", canvas.Entity), 0, 0, 100, 100);
+        UiKit.MakeImage(panel.Entity, "A", 0, 0, 100, 40, Red);
+        UiKit.MakeImage(panel.Entity, "B", 0, 0, 100, 40, Green);
+        host.Step();
+        Assert.Equal(new[] { Red, Green }, UiKit.Commands(DrawKind.Quad).ConvertAll(q => q.Color));
+
+        panel.Entity.AddComponent<Image>().Color = Blue;
+        host.Step();
+        Assert.Equal(new[] { Blue, Red, Green }, UiKit.Commands(DrawKind.Quad).ConvertAll(q => q.Color));
+
+        panel.Entity.AddComponent<RectMask>();
+        host.Step();
+        Assert.Single(UiKit.Commands(DrawKind.ClipBegin));
+
+        // A column stacks the two children instead of leaving them on top of each other.
+        panel.Entity.AddComponent<VerticalLayoutGroup>();
+        host.Step();
+        var quads = UiKit.Commands(DrawKind.Quad);
+        Assert.NotEqual(quads[1].Y, quads[2].Y);
+
+        IAlphaTarget fade = panel.Entity.AddComponent<CanvasGroup>();
+        fade.Alpha = 0f;
+        host.Step();
+        Assert.Empty(UiKit.Commands(DrawKind.Quad));
+    }
+
+    [Fact]
     public void Group_alpha_multiplies_and_hidden_parts_draw_nothing()
     {
         var host = new HeadlessHost();
