@@ -41,6 +41,7 @@ public sealed class DesktopHost
     readonly FramePacer pacer = new();
     // The shader compiler's pages, given back once read (software GL; null without it).
     SpentCodePages spentCode;
+    readonly SceneSettle settle = new();
     // The left button's presses and releases between frames (quick clicks), and the frame-by-frame hand-over.
     RawButtons rawButtons;
     readonly PressQueue leftButton = new();
@@ -191,6 +192,7 @@ public sealed class DesktopHost
                 presented = presenter.Present();
                 lastVersion = RenderList.Version;
                 StartTrace.Presented();
+                settle.AfterPresent(SceneManager.ActiveSceneName);
                 spentCode?.AfterPresent(SceneManager.ActiveSceneName, frameStart);
                 var shown = firstFrameShown;
                 firstFrameShown = null;
