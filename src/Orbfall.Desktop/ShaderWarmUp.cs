@@ -10,9 +10,11 @@ namespace Orbfall.Desktop;
 /// the scene's loaded pictures and is the program's peak of resident memory; drawn here, before anything is
 /// loaded, the compiler's pages are given back (<see cref="SpentCodePages"/>) before the scene needs memory.
 /// Two small draws in the renderer's blend: a plain rectangle, and a picture whose width is a power of two and
-/// whose height is not (a shape otherwise first drawn when a level ends, compiled then on top of play). The
-/// caller clears the picture before it is shown; whatever the renderer draws later still works, compiled
-/// when first drawn.
+/// whose height is not (a shape otherwise first drawn when a level ends, compiled then on top of play); and a
+/// clear inside a scissor, which software GL does by drawing with a shader of its own: a scene whose cover is
+/// a plain colour (the level map) clears so in its first partial redraw, and that first compile mapped some
+/// 24 MB of the compiler on top of the loaded map. The caller clears the picture before it is shown; whatever
+/// the renderer draws later still works, compiled when first drawn.
 /// </summary>
 internal static unsafe class ShaderWarmUp
 {
@@ -40,5 +42,8 @@ internal static unsafe class ShaderWarmUp
         Raylib.DrawTexturePro(picture, new Rectangle(0, 0, PictureWidth, PictureHeight), new Rectangle(0, 0, 4, 4), Vector2.Zero, 0, Color.White);
         Raylib.EndBlendMode(); // draws the batch
         Raylib.UnloadTexture(picture);
+        Raylib.BeginScissorMode(0, 0, 4, 4);
+        Raylib.ClearBackground(Color.Black);
+        Raylib.EndScissorMode();
     }
 }
